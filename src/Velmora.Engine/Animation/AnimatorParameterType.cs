@@ -1,0 +1,9 @@
+namespace Velmora.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Trigger,
+    Int,
+    Float,
+    Bool,
+}

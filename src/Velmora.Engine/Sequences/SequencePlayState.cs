@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Sequences;
+
+public enum SequencePlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
