@@ -1,0 +1,16 @@
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.Engine.HostLink;
+
+/// <summary>
+/// What the click, key and dump control frames act on: the UI and input of the running game, as a person would
+/// use them. Each answers false with a reason when it cannot.
+/// </summary>
+public interface IHostControlSurface
+{
+    bool Click(string uiPath, out string error);
+
+    bool PressKey(string keyName, out string error);
+
+    bool Dump(string uiPath, out JToken content, out string error);
+}
