@@ -1,0 +1,8 @@
+using _Velmora.Game.App.Events;
+
+namespace _Velmora.Game.App.Catalogue;
+
+/// <summary>Change callbacks taking a 64-bit integer.</summary>
+public class LongEvent : EditorCallbackList<long>
+{
+}

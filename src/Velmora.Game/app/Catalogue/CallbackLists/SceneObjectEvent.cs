@@ -1,0 +1,9 @@
+using Velmora.Engine;
+using _Velmora.Game.App.Events;
+
+namespace _Velmora.Game.App.Catalogue;
+
+/// <summary>Change callbacks taking a scene object.</summary>
+public class SceneObjectEvent : EditorCallbackList<SceneObject?>
+{
+}

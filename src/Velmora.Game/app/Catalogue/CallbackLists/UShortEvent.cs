@@ -1,0 +1,8 @@
+using _Velmora.Game.App.Events;
+
+namespace _Velmora.Game.App.Catalogue;
+
+/// <summary>Change callbacks taking an unsigned 16-bit integer.</summary>
+public class UShortEvent : EditorCallbackList<ushort>
+{
+}

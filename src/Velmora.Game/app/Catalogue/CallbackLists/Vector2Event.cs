@@ -1,0 +1,9 @@
+using System.Numerics;
+using _Velmora.Game.App.Events;
+
+namespace _Velmora.Game.App.Catalogue;
+
+/// <summary>Change callbacks taking a 2D vector.</summary>
+public class Vector2Event : EditorCallbackList<Vector2>
+{
+}

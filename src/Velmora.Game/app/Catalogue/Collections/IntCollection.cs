@@ -1,0 +1,8 @@
+using _Velmora.Game.App.Variables;
+
+namespace _Velmora.Game.App.Catalogue;
+
+/// <summary>A collection asset of a 32-bit integer items.</summary>
+public class IntCollection : Collection<int>
+{
+}

@@ -1,0 +1,8 @@
+using _Velmora.Game.App.Events;
+
+namespace _Velmora.Game.App.Catalogue;
+
+/// <summary>A scene component that runs its response with the value of each raise of its IntGameEvent.</summary>
+public class IntGameEventListener : BaseGameEventListener<int, IntGameEvent, IntEvent>
+{
+}

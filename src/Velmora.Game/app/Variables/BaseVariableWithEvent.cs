@@ -1,0 +1,39 @@
+using _Velmora.Game.App.Events;
+
+namespace _Velmora.Game.App.Variables;
+
+/// <summary>
+/// A shared variable with change callbacks: they receive the new value and run only when a write really changes the
+/// value, inside <see cref="SetValue(T)"/> and so before the new value is stored (a callback reading
+/// <see cref="BaseVariable{T}.Value"/> still sees the old one); the channel listeners run after the store.
+/// </summary>
+public abstract class BaseVariable<T, TEvent> : BaseVariable<T>
+    where TEvent : EditorCallbackList<T>, new()
+{
+    /// <summary>The change callbacks: those set in content plus those added by code.</summary>
+    internal TEvent _event = new();
+
+    public override T SetValue(T value)
+    {
+        T result = base.SetValue(value);
+        if (!ValueEquality.AreEqual(result, _value)) _event?.Invoke(result);
+        return result;
+    }
+
+    public void AddListener(Action<T> changeCallback)
+    {
+        if (changeCallback is not null) _event.AddListener(changeCallback);
+    }
+
+    public void RemoveListener(Action<T> changeCallback)
+    {
+        if (changeCallback is not null) _event.RemoveListener(changeCallback);
+    }
+
+    /// <summary>The channel's <see cref="GameEventBase.RemoveAll"/>, then every change callback added by code.</summary>
+    public override void RemoveAll()
+    {
+        base.RemoveAll();
+        _event.RemoveAllListeners();
+    }
+}
