@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using Newtonsoft.Json.Serialization;
+
+namespace _Velmora.Game.App.Serialization;
+
+/// <summary>
+/// Resolves "$type" names for network JSON. Only the game's own types, plain values and the standard collections
+/// of them may be named; anything else fails the read. The serializer itself then refuses a named type that is not
+/// the expected one or derived from it, so text from the network never chooses what it creates.
+/// </summary>
+public sealed class OwnTypesBinder : ISerializationBinder
+{
+    public static readonly OwnTypesBinder Instance = new();
+
+    private static readonly HashSet<Type> CollectionDefinitions = new()
+    {
+        typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>),
+    };
+
+    private readonly ConcurrentDictionary<(string?, string), Type> _cache = new();
+    private readonly DefaultSerializationBinder _fallback = new();
+
+    public Type BindToType(string? assemblyName, string typeName) => _cache.GetOrAdd((assemblyName, typeName), key =>
+    {
+        Type type = _fallback.BindToType(key.Item1, key.Item2);
+        if (!IsAllowed(type)) throw new Newtonsoft.Json.JsonSerializationException($"Type '{typeName}' may not be named in network data.");
+        return type;
+    });
+
+    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
+        _fallback.BindToName(serializedType, out assemblyName, out typeName);
+
+    /// <summary>The game's own types, primitives, texts and the standard collections and arrays of allowed types.</summary>
+    public static bool IsAllowed(Type type)
+    {
+        if (type.IsArray) return type.GetArrayRank() == 1 && IsAllowed(type.GetElementType()!);
+        if (type.IsGenericType)
+        {
+            Type definition = type.GetGenericTypeDefinition();
+            if (definition == typeof(Nullable<>)) return IsAllowed(type.GetGenericArguments()[0]);
+            if (!CollectionDefinitions.Contains(definition) && !IsOwn(definition)) return false;
+            return type.GetGenericArguments().All(IsAllowed);
+        }
+        if (type.IsPrimitive || type == typeof(string) || type == typeof(decimal) || type == typeof(Guid) ||
+            type == typeof(DateTime) || type == typeof(TimeSpan)) return true;
+        if (type.IsEnum) return IsOwn(type);
+        return IsOwn(type) && !typeof(Delegate).IsAssignableFrom(type);
+    }
+
+    private static bool IsOwn(Type type) => type.Assembly.GetName().Name?.StartsWith("Velmora", StringComparison.Ordinal) == true;
+}
