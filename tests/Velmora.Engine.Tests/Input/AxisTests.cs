@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Tests.Input;
+namespace Velmora.Engine.Tests.Inputs;
 
 public class AxisTests
 {

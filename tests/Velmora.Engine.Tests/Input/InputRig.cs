@@ -1,6 +1,6 @@
 using Velmora.Engine.Logging;
 
-namespace Velmora.Engine.Tests.Input;
+namespace Velmora.Engine.Tests.Inputs;
 
 /// <summary>An engine of its own with its input module and injector; frames are stepped by hand.</summary>
 internal sealed class InputRig : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Logging;
 
-namespace Velmora.Engine.Tests.Input;
+namespace Velmora.Engine.Tests.Inputs;
 
 public class KeysAndMouseTests
 {
@@ -64,7 +64,7 @@ public class KeysAndMouseTests
 
         protected internal override void Update()
         {
-            if (Velmora.Engine.Input.GetButton("Jump")) Seen.Add((Time.FrameCount, Velmora.Engine.Input.GetButtonDown("Jump"), Velmora.Engine.Input.GetButton("Jump")));
+            if (Input.GetButton("Jump")) Seen.Add((Time.FrameCount, Input.GetButtonDown("Jump"), Input.GetButton("Jump")));
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Tests.Input;
+namespace Velmora.Engine.Tests.Inputs;
 
 public class TouchEmulationTests
 {
@@ -102,11 +102,11 @@ public class TouchEmulationTests
     public void With_multi_touch_off_only_finger_zero_is_reported()
     {
         using var rig = new InputRig();
-        Velmora.Engine.Input.MultiTouchEnabled = false;
+        Input.MultiTouchEnabled = false;
         rig.Inject.PressKey(KeyCode.LeftControl);
         rig.Inject.PressMouseButton(0);
         rig.Step();
-        Assert.Equal(1, Velmora.Engine.Input.TouchCount);
-        Assert.Equal(0, Velmora.Engine.Input.GetTouch(0).FingerId);
+        Assert.Equal(1, Input.TouchCount);
+        Assert.Equal(0, Input.GetTouch(0).FingerId);
     }
 }
