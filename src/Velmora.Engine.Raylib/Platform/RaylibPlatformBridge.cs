@@ -35,11 +35,14 @@ public sealed class RaylibPlatformBridge : IDisposable
         _input.Capture(_window.Height);
     }
 
-    /// <summary>Detaches the keyboard and mouse from the engine.</summary>
+    /// <summary>Detaches the keyboard and mouse, and leaves the screen a headless window of the last size (so nothing calls raylib after the window closed).</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _runtime.FindModule<InputModule>()?.RemoveDevice(_input);
+        PlatformModule? platform = _runtime.FindModule<PlatformModule>();
+        if (platform is not null && ReferenceEquals(platform.Window, _window))
+            platform.AttachWindow(new HeadlessWindow { Width = _window.Width, Height = _window.Height, Dpi = _window.Dpi, IsFocused = _window.IsFocused, IsPaused = _window.IsPaused });
     }
 }

@@ -16,6 +16,7 @@ public sealed class InputInjector : IInputDevice
     private readonly bool[] _buttonsHeld = new bool[InputDeviceReport.MouseButtonCount];
     private readonly bool[] _buttonsTapped = new bool[InputDeviceReport.MouseButtonCount];
     private Vector2 _position;
+    private bool _hasPosition;
     private bool _positionMoved;
     private Vector2 _pendingDelta;
     private Vector2 _pendingScroll;
@@ -49,13 +50,17 @@ public sealed class InputInjector : IInputDevice
         }
     }
 
-    /// <summary>Puts the pointer at <paramref name="position"/> (pixels, origin bottom-left); the jump counts as mouse motion.</summary>
+    /// <summary>
+    /// Puts the pointer at <paramref name="position"/> (pixels, origin bottom-left). A jump from a position set
+    /// before counts as mouse motion; the first placement does not.
+    /// </summary>
     public void SetMousePosition(Vector2 position)
     {
         lock (_gate)
         {
-            _pendingDelta += position - _position;
+            if (_hasPosition) _pendingDelta += position - _position;
             _position = position;
+            _hasPosition = true;
             _positionMoved = true;
         }
     }
@@ -67,6 +72,7 @@ public sealed class InputInjector : IInputDevice
         {
             _pendingDelta += delta;
             _position += delta;
+            _hasPosition = true;
             _positionMoved = true;
         }
     }

@@ -119,7 +119,11 @@ public sealed class InputModule : EngineModule
         return !_buttons[i] && _previousButtons[i];
     }
 
-    /// <summary>The axis's smoothed value in −1..1 (mouse axes: this frame's motion, not smoothed).</summary>
+    /// <summary>
+    /// The axis's value. Key axes are smoothed in −1..1: each frame the value moves toward the raw value by 3 units
+    /// per second of unscaled time (toward 0 by 3 units per second when no key is held), and snaps to 0 first when
+    /// the keys reverse. Mouse axes are this frame's motion × <see cref="MouseAxisUnitsPerPixel"/>, not smoothed.
+    /// </summary>
     public float GetAxis(string axisName) => Axis(axisName).Value;
 
     /// <summary>The axis's value before smoothing: −1, 0 or +1 for key axes.</summary>

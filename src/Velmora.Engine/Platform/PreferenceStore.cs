@@ -10,9 +10,9 @@ namespace Velmora.Engine.Platform;
 /// <c>{"format":1,"values":{"key":{"type":"int"|"float"|"string","value":…}}}</c>, keys in ordinal order.
 /// The file is read once when the store is made and rewritten whole, atomically (<see cref="AtomicFile"/>), by
 /// <see cref="Save"/>. A missing file means no values. A file that does not read is moved aside to
-/// "<c>file</c>.bad" with one warning and the store starts empty (the defaults). A read that fails for another
-/// reason (the disk, the rights) leaves the file alone and keeps this session's changes in memory only.
-/// Reading a key as another type than it was stored with gives the default.
+/// "<c>file</c>.bad" (replacing an older one) with one warning and the store starts empty (the defaults). A read
+/// that fails for another reason (the disk, the rights) leaves the file alone and keeps this session's changes in
+/// memory only. Reading a key as another type than it was stored with gives the default. Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {

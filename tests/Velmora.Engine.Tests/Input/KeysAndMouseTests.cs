@@ -74,6 +74,7 @@ public class KeysAndMouseTests
         using var rig = new InputRig();
         rig.Inject.SetMousePosition(new Vector2(100, 200));
         rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Module.MouseDelta); // placing the pointer is no motion
         rig.Inject.MoveMouse(new Vector2(5, -3));
         rig.Inject.MoveMouse(new Vector2(1, 1));
         rig.Inject.Scroll(new Vector2(0, 2));
@@ -86,6 +87,10 @@ public class KeysAndMouseTests
         Assert.Equal(new Vector2(106, 198), rig.Module.MousePosition);
         Assert.Equal(Vector2.Zero, rig.Module.MouseDelta);
         Assert.Equal(Vector2.Zero, rig.Module.MouseScrollDelta);
+
+        rig.Inject.SetMousePosition(new Vector2(100, 100)); // a jump from a known position is motion
+        rig.Step();
+        Assert.Equal(new Vector2(-6, -98), rig.Module.MouseDelta);
     }
 
     [Fact]
