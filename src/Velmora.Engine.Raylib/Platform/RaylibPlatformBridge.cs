@@ -12,7 +12,7 @@ public sealed class RaylibPlatformBridge : IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly RaylibInputDevice _input = new();
-    private readonly RaylibWindow _window = new();
+    private readonly RaylibWindowState _window = new();
     private bool _disposed;
 
     public RaylibPlatformBridge(EngineRuntime runtime)

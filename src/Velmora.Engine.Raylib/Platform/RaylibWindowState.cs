@@ -7,7 +7,7 @@ namespace Velmora.Engine.Raylib;
 /// The raylib window as the platform services see it: a capture of its size, DPI, focus and minimised state,
 /// taken by <see cref="Capture"/> on the window's thread. Turning swaps the window's width and height.
 /// </summary>
-internal sealed class RaylibWindow : IPlatformWindow
+internal sealed class RaylibWindowState : IPlatformWindow
 {
     private const float BaseDpi = 96f;
 
