@@ -7,7 +7,7 @@ namespace Velmora.Engine.Platform;
 /// "<c>path</c>.tmp", is flushed to the disk, and then replaces the file by a rename. A write that fails part-way
 /// leaves the old file as it was (and removes the temporary one when it can).
 /// </summary>
-internal sealed class AtomicFile
+public sealed class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 

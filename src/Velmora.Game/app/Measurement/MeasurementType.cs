@@ -1,0 +1,7 @@
+namespace _Velmora.Game.App.Measurement;
+
+public enum MeasurementType
+{
+    Yards = 0,
+    Meters = 1,
+}

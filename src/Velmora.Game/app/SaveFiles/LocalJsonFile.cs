@@ -1,0 +1,78 @@
+using Newtonsoft.Json;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
+
+namespace _Velmora.Game.App.SaveFiles;
+
+/// <summary>
+/// The game's own small JSON files: one compact object per file, public fields in declaration order. Writes go to
+/// a temporary file that replaces the old one, so a crash mid-write loses nothing. A file that is empty or cannot be
+/// read is moved aside as "&lt;name&gt;.bad" with one error line, and the caller starts from defaults.
+/// </summary>
+internal static class LocalJsonFile
+{
+    public const string BrokenSuffix = ".bad";
+
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        Formatting = Formatting.None,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        MaxDepth = 8,
+    };
+
+    public enum ReadResult
+    {
+        Missing,
+        Loaded,
+        Broken,
+    }
+
+    public static ReadResult TryRead<T>(string path, out T? record) where T : class
+    {
+        record = null;
+        if (!File.Exists(path)) return ReadResult.Missing;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+            record = string.IsNullOrWhiteSpace(text) ? null : JsonConvert.DeserializeObject<T>(text, Settings);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, e.Message);
+            return ReadResult.Broken;
+        }
+        if (record is null)
+        {
+            SetAside(path, "the file is empty");
+            return ReadResult.Broken;
+        }
+        return ReadResult.Loaded;
+    }
+
+    public static string ToJson<T>(T record) => JsonConvert.SerializeObject(record, Settings);
+
+    /// <summary>Replaces the file with the record; false (with an error line) when the disk refuses.</summary>
+    public static bool Write<T>(string path, T record)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            new AtomicFile().WriteAllText(path, ToJson(record));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Could not write {Path.GetFileName(path)}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        string aside = path + BrokenSuffix;
+        try { File.Move(path, aside, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + e.Message + ")"; }
+        EngineLog.Error($"{Path.GetFileName(path)} could not be read ({reason}); defaults are used and the file was kept as {aside}");
+    }
+}
