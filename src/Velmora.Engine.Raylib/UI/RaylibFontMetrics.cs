@@ -82,6 +82,7 @@ public sealed class RaylibFontMetrics : IFontMetrics, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (!Raylib_cs.Raylib.IsWindowReady()) return; // the GPU context went with the window, and the fonts with it
         for (int i = 0; i < 4; i++)
         {
             if (_owned[i]) Raylib_cs.Raylib.UnloadFont(_fonts[i]);

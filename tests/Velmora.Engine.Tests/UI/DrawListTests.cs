@@ -228,6 +228,26 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_copy_of_an_element_shares_its_sprite_and_lays_its_text_out_on_its_own()
+    {
+        using var scene = new UiTestScene();
+        SceneObject panel = scene.AddBox("Panel", 0, 0, 100, 50);
+        var sprite = new Sprite(new FakeTexture(8, 8), new UiRect(0, 0, 8, 8));
+        panel.GetComponent<Image>()!.Sprite = sprite;
+        SceneObject label = new("Label");
+        label.Transform.SetParent(panel.Transform, false);
+        label.AddComponent<Text>().Value = "one";
+        scene.Ui.Rebuild();
+
+        SceneObject copy = EngineObject.Instantiate(panel, scene.CanvasObject.Transform);
+        Assert.Same(sprite, copy.GetComponent<Image>()!.Sprite);
+        copy.GetComponentInChildren<Text>()!.Value = "two";
+        List<UiDrawCommand> c = Commands(scene);
+        Assert.Equal(new[] { "one", "two" }, c.Where(x => x.Kind == UiDrawKind.Text).Select(x => x.Text));
+        Assert.Equal("one", label.GetComponent<Text>()!.Segments.Single().Text);
+    }
+
+    [Fact]
     public void A_graphic_that_throws_is_logged_and_the_rest_still_draws()
     {
         using var scene = new UiTestScene();

@@ -32,9 +32,9 @@ public sealed class EventSystem : Behaviour
     private static readonly Action<ISelectHandler, EventSystem> Select = static (h, e) => h.OnSelect(e);
     private static readonly Action<IDeselectHandler, EventSystem> Deselect = static (h, e) => h.OnDeselect(e);
 
-    private readonly List<PointerState> _pointers = new();
-    private List<SceneObject> _chainScratch = new();
-    private bool _changingSelection;
+    [NonSerialized] private readonly List<PointerState> _pointers = new();
+    [NonSerialized] private List<SceneObject> _chainScratch = new();
+    [NonSerialized] private bool _changingSelection;
 
     private sealed class PointerState
     {

@@ -23,12 +23,12 @@ public sealed class Text : Graphic
     private float _lineSpacing = 1f;
     private bool _richText = true;
 
-    private readonly List<StyledRun> _runs = new();
-    private readonly List<TextSegment> _segments = new();
-    private bool _runsDirty = true;
-    private TextLayoutSettings _laidOutWith;
-    private IFontMetrics? _laidOutMetrics;
-    private Vector2 _preferredSize;
+    [NonSerialized] private readonly List<StyledRun> _runs = new();
+    [NonSerialized] private readonly List<TextSegment> _segments = new();
+    [NonSerialized] private bool _runsDirty = true;
+    [NonSerialized] private TextLayoutSettings _laidOutWith;
+    [NonSerialized] private IFontMetrics? _laidOutMetrics;
+    [NonSerialized] private Vector2 _preferredSize;
 
     /// <summary>The text to show; null reads as empty.</summary>
     public string Value
