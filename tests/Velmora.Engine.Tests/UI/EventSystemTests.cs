@@ -208,6 +208,29 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_click_that_destroys_its_button_leaves_the_pointer_over_nothing_next_frame()
+    {
+        using var f = new Fixture();
+        f.Box("Back", 0, 0, 1000, 500, handler: false);
+        SceneObject popup = f.Box("Popup", 100, 100, 100, 100);
+        popup.AddComponent<DestroyOnClick>();
+        f.Scene.Runner.Step();
+
+        f.Pointer(150, 150, down: true, up: true);
+        Assert.Contains("click:Popup", f.Log);
+        f.Scene.Runner.Step(); // the deferred destroy happens, the next layout drops the popup
+
+        f.Pointer(150, 150);
+        Assert.Equal("Back", f.Events.GetPointer(0)!.Hovered!.Name);
+        Assert.Null(f.Events.SelectedObject);
+    }
+
+    private sealed class DestroyOnClick : Behaviour, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData e) => Destroy(SceneObject);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_run()
     {
         using var f = new Fixture();

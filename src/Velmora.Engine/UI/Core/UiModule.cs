@@ -53,19 +53,34 @@ public sealed class UiModule : EngineModule
 
     protected internal override void OnAttached() => Runtime.AddStageHook(FrameStage.Draw, DrawHookOrder, Rebuild);
 
-    internal void Register(Canvas canvas)
+    // Registries compare by reference: engine objects' equality treats every destroyed object as null.
+    internal void Register(Canvas canvas) => AddOnce(_canvases, canvas);
+
+    internal void Unregister(Canvas canvas) => RemoveOnce(_canvases, canvas);
+
+    internal void Register(EventSystem system) => AddOnce(_eventSystems, system);
+
+    internal void Unregister(EventSystem system) => RemoveOnce(_eventSystems, system);
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (IndexOfReference(list, item) < 0) list.Add(item);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
-
-    internal void Register(EventSystem system)
+    private static void RemoveOnce<T>(List<T> list, T item) where T : class
     {
-        if (!_eventSystems.Contains(system)) _eventSystems.Add(system);
+        int i = IndexOfReference(list, item);
+        if (i >= 0) list.RemoveAt(i);
     }
 
-    internal void Unregister(EventSystem system) => _eventSystems.Remove(system);
+    internal static int IndexOfReference<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item)) return i;
+        }
+        return -1;
+    }
 
     /// <summary>Gives <paramref name="obj"/> a rect transform when it has none.</summary>
     internal static RectTransform EnsureRectTransform(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();

@@ -51,8 +51,10 @@ public sealed class EventSystem : Behaviour
 
     public float DragThreshold { get; set; } = DefaultDragThreshold;
 
-    /// <summary>The object with keyboard focus, or null.</summary>
-    public SceneObject? SelectedObject { get; private set; }
+    [NonSerialized] private SceneObject? _selected;
+
+    /// <summary>The object with keyboard focus, or null (also once that object is destroyed).</summary>
+    public SceneObject? SelectedObject => _selected.AliveOrNull();
 
     internal override void OnEngineEnable() => Module.Register(this);
 
@@ -117,7 +119,7 @@ public sealed class EventSystem : Behaviour
             EndPress(data);
         }
         UpdateHover(state, null);
-        _pointers.Remove(state);
+        _pointers.RemoveAt(_pointers.IndexOf(state));
     }
 
     /// <summary>Moves keyboard focus: the old object gets its deselect, the new one its select. Null clears it.</summary>
@@ -129,12 +131,12 @@ public sealed class EventSystem : Behaviour
             return;
         }
         if (selected.IsNull()) selected = null;
-        if (ReferenceEquals(selected, SelectedObject.AliveOrNull())) return;
+        if (ReferenceEquals(selected, SelectedObject)) return;
         _changingSelection = true;
         try
         {
-            SceneObject? previous = SelectedObject.AliveOrNull();
-            SelectedObject = selected;
+            SceneObject? previous = SelectedObject;
+            _selected = selected;
             if (previous is not null) Send(previous, this, Deselect);
             if (selected is not null) Send(selected, this, Select);
         }
@@ -156,11 +158,11 @@ public sealed class EventSystem : Behaviour
         List<SceneObject> previous = state.HoverChain;
         foreach (SceneObject o in previous)
         {
-            if (!next.Contains(o) && o.IsAlive()) Send(o, data, Exit);
+            if (UiModule.IndexOfReference(next, o) < 0 && o.IsAlive()) Send(o, data, Exit);
         }
         for (int i = next.Count - 1; i >= 0; i--)
         {
-            if (!previous.Contains(next[i]) && next[i].IsAlive()) Send(next[i], data, Enter);
+            if (UiModule.IndexOfReference(previous, next[i]) < 0 && next[i].IsAlive()) Send(next[i], data, Enter);
         }
         previous.Clear();
         state.HoverChain = next;
@@ -182,7 +184,7 @@ public sealed class EventSystem : Behaviour
         data.PointerDrag = hovered is null ? null : FindHandler<IDragHandler>(hovered);
 
         SceneObject? selectable = hovered is null ? null : FindHandler<ISelectHandler>(hovered);
-        if (!ReferenceEquals(selectable, SelectedObject.AliveOrNull())) SetSelectedObject(selectable);
+        if (!ReferenceEquals(selectable, SelectedObject)) SetSelectedObject(selectable);
     }
 
     private void UpdateDrag(PointerEventData data)
