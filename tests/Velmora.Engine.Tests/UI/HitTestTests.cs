@@ -49,6 +49,12 @@ public sealed class HitTestTests
         overlay.SortOrder = 6;
         scene.Ui.Rebuild();
         Assert.Equal("Popup", TopAt(scene, 20, 20));
+
+        // One canvas's own hits.
+        var hits = new List<UiRaycastHit>();
+        scene.Canvas.Raycast(new Vector2(20, 20), hits);
+        Assert.Equal(new[] { "Child", "Panel" }, hits.Select(h => h.SceneObject.Name));
+        Assert.All(hits, h => Assert.Same(scene.Canvas, h.Canvas));
     }
 
     [Fact]
@@ -71,6 +77,14 @@ public sealed class HitTestTests
         innerGroup.IgnoreParentGroups = true;
         scene.Ui.Rebuild();
         Assert.Equal("Inner", TopAt(scene, 120, 120));
+
+        // Interactable is a separate switch; it does not change hits.
+        group.Interactable = false;
+        Assert.False(CanvasGroup.IsInteractableInHierarchy(overlay));
+        Assert.True(CanvasGroup.IsInteractableInHierarchy(inner)); // its own group ignores the parents
+        innerGroup.IgnoreParentGroups = false;
+        Assert.False(CanvasGroup.IsInteractableInHierarchy(inner));
+        innerGroup.IgnoreParentGroups = true;
 
         // A disabled group has no effect.
         group.Enabled = false;

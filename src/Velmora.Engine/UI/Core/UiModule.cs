@@ -20,7 +20,7 @@ public sealed class UiModule : EngineModule
     private readonly List<Canvas> _roots = new();
     private readonly List<EventSystem> _eventSystems = new();
     private readonly List<UiRaycastHit> _targets = new();
-    private readonly List<(bool HasClip, UiRect Clip)> _targetClips = new();
+    private readonly List<(bool HasClip, UiRect Clip)> _targetClips = new(); // parallel to _targets
     private readonly UiDrawList _drawList = new();
     private readonly UiMeshBuilder _builder;
     private Vector2 _screenSize = DefaultScreenSize;
@@ -101,6 +101,7 @@ public sealed class UiModule : EngineModule
         public bool BlocksRaycasts;
         public bool HasClip;
         public UiRect Clip;        // screen pixels
+        public Canvas Canvas;      // the root canvas of the tree
     }
 
     /// <summary>Lays out every canvas and rebuilds the draw list and the hit-test targets.</summary>
@@ -127,6 +128,7 @@ public sealed class UiModule : EngineModule
                 Mapping = new UiMapping(Vector2.Zero, new Vector2(scale)),
                 Alpha = 1f,
                 BlocksRaycasts = true,
+                Canvas = canvas,
             };
             Visit(obj, node, isRoot: true);
         }
@@ -190,7 +192,7 @@ public sealed class UiModule : EngineModule
             if (showGraphic) Emit(obj, graphic, screenRect, node);
             if (graphic.RaycastTarget && node.BlocksRaycasts)
             {
-                _targets.Add(new UiRaycastHit(graphic, screenRect));
+                _targets.Add(new UiRaycastHit(graphic, screenRect, node.Canvas));
                 _targetClips.Add((node.HasClip, node.Clip));
             }
         }
@@ -230,12 +232,16 @@ public sealed class UiModule : EngineModule
     /// (pixels, y up), topmost first: later canvases and later siblings are above. Only graphics that are raycast
     /// targets, are not under a canvas group that lets raycasts through, and are inside their masks count.
     /// </summary>
-    public int Raycast(Vector2 screenPoint, List<UiRaycastHit> results)
+    public int Raycast(Vector2 screenPoint, List<UiRaycastHit> results) => Raycast(screenPoint, results, null);
+
+    /// <summary>As <see cref="Raycast(Vector2, List{UiRaycastHit})"/>, limited to the tree of one root canvas when <paramref name="canvas"/> is given.</summary>
+    public int Raycast(Vector2 screenPoint, List<UiRaycastHit> results, Canvas? canvas)
     {
+        ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
-            if (IsHit(i, screenPoint)) results.Add(_targets[i]);
+            if ((canvas is null || ReferenceEquals(_targets[i].Canvas, canvas)) && IsHit(i, screenPoint)) results.Add(_targets[i]);
         }
         return results.Count;
     }

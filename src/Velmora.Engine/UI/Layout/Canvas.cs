@@ -17,9 +17,16 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
+    /// <summary>
+    /// The graphics of this canvas's tree under <paramref name="screenPoint"/>, topmost first, as of the last layout
+    /// (see <see cref="UiModule.Raycast(System.Numerics.Vector2, List{UiRaycastHit}, Canvas?)"/>); none for a nested canvas.
+    /// </summary>
+    public int Raycast(System.Numerics.Vector2 screenPoint, List<UiRaycastHit> results) =>
+        (SceneObject.Runtime ?? EngineRuntime.Current).GetModule<UiModule>().Raycast(screenPoint, results, this);
+
     internal override void OnEngineAwake() => UiModule.EnsureRectTransform(SceneObject);
 
-    internal override void OnEngineEnable() => EngineRuntime.Current.GetModule<UiModule>().Register(this);
+    internal override void OnEngineEnable() => (SceneObject.Runtime ?? EngineRuntime.Current).GetModule<UiModule>().Register(this);
 
     internal override void OnEngineDisable() => EngineRuntime.CurrentOrNull?.FindModule<UiModule>()?.Unregister(this);
 }
