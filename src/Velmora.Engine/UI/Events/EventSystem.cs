@@ -60,7 +60,7 @@ public sealed class EventSystem : Behaviour
 
     internal override void OnEngineDisable()
     {
-        EngineRuntime.CurrentOrNull?.FindModule<UiModule>()?.Unregister(this);
+        (SceneObject.Runtime ?? EngineRuntime.CurrentOrNull)?.FindModule<UiModule>()?.Unregister(this);
         while (_pointers.Count > 0) RemovePointer(_pointers[0].Data.PointerId);
     }
 

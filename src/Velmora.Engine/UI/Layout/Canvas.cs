@@ -28,5 +28,5 @@ public sealed class Canvas : Behaviour
 
     internal override void OnEngineEnable() => (SceneObject.Runtime ?? EngineRuntime.Current).GetModule<UiModule>().Register(this);
 
-    internal override void OnEngineDisable() => EngineRuntime.CurrentOrNull?.FindModule<UiModule>()?.Unregister(this);
+    internal override void OnEngineDisable() => (SceneObject.Runtime ?? EngineRuntime.CurrentOrNull)?.FindModule<UiModule>()?.Unregister(this);
 }
