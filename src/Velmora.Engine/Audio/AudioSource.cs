@@ -5,7 +5,8 @@ namespace Velmora.Engine.Audio;
 /// <summary>
 /// Plays a clip through the engine's <see cref="AudioSystem"/>. States: stopped → playing (Play) → paused (Pause)
 /// → playing (UnPause, or Play, which resumes a paused source where it stopped) → stopped (Stop, the end of a
-/// non-looping clip, a new clip, or the source being disabled). <see cref="Time"/> and <see cref="TimeSamples"/>
+/// non-looping clip, a new clip, or the source being disabled). <see cref="PlayOneShot"/> layers clips on top
+/// that end by themselves; Pause holds them and Stop ends them. <see cref="Time"/> and <see cref="TimeSamples"/>
 /// seek, also before Play; stopping rewinds to 0. A source with <see cref="SpatialBlend"/> above 0 is heard from
 /// its position, faded by distance (<see cref="AudioRolloff"/>) and panned left or right of the listener.
 /// </summary>
@@ -26,17 +27,20 @@ public sealed class AudioSource : Behaviour
     private float _spread;
 
     // Playback state, owned by the mixer while playing; never copied to an instantiated copy.
-    [NonSerialized] internal PlaybackState _state;
-    [NonSerialized] internal double _position;      // in clip frames
+    [NonSerialized] internal bool _playing;         // the main clip is playing (possibly paused)
+    [NonSerialized] internal bool _paused;          // held by Pause until UnPause or Play
+    [NonSerialized] internal double _position;      // of the main clip, in clip frames
     [NonSerialized] internal bool _hasGains;        // the gains below were used for the previous block
     [NonSerialized] internal float _gainLeft, _gainRight;
+    [NonSerialized] internal List<OneShot>? _oneShots;
     [NonSerialized] private AudioSystem? _system;
 
-    internal enum PlaybackState
+    /// <summary>A clip played once on top of the main clip (<see cref="PlayOneShot"/>).</summary>
+    internal struct OneShot
     {
-        Stopped,
-        Playing,
-        Paused,
+        public AudioClip Clip;
+        public double Position;
+        public float VolumeScale;
     }
 
     /// <summary>The clip to play. Giving a different clip stops the source and rewinds it.</summary>
@@ -119,8 +123,8 @@ public sealed class AudioSource : Behaviour
         set => _spread = Math.Clamp(CheckNumber(value, nameof(Spread)), 0f, 360f);
     }
 
-    /// <summary>True while playing and not paused.</summary>
-    public bool IsPlaying => _state == PlaybackState.Playing;
+    /// <summary>True while the clip or a one-shot plays and the source is not paused.</summary>
+    public bool IsPlaying => !_paused && (_playing || _oneShots is { Count: > 0 });
 
     /// <summary>Playback position in seconds; setting it seeks (held within the clip's length).</summary>
     public float Time
@@ -167,30 +171,54 @@ public sealed class AudioSource : Behaviour
             EngineLog.Warning($"AudioSource on '{Name}' has no clip to play.");
             return;
         }
-        if (_state == PlaybackState.Playing) _position = 0d;
-        _state = PlaybackState.Playing;
+        if (_paused) _paused = false;       // resume where it was held
+        else if (_playing) _position = 0d;  // restart
+        _playing = true;
         _hasGains = false;
     }
 
-    /// <summary>Stops and rewinds to 0.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on top of whatever the source plays, with the source's volume (times
+    /// <paramref name="volumeScale"/>), pitch, position and group. It does not move <see cref="Time"/>; Stop ends it
+    /// and Pause holds it.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsActiveAndEnabled)
+        {
+            EngineLog.Warning($"AudioSource on '{Name}' cannot play while it is disabled or inactive.");
+            return;
+        }
+        (_oneShots ??= new List<OneShot>(2)).Add(new OneShot
+        {
+            Clip = clip,
+            VolumeScale = Math.Clamp(CheckNumber(volumeScale, nameof(volumeScale)), 0f, 1f),
+        });
+        if (!_playing && !_paused) _hasGains = false;
+    }
+
+    /// <summary>Stops the clip and every one-shot, and rewinds to 0.</summary>
     public void Stop()
     {
-        _state = PlaybackState.Stopped;
+        _playing = false;
+        _paused = false;
         _position = 0d;
         _hasGains = false;
+        _oneShots?.Clear();
     }
 
     /// <summary>Holds a playing source where it is; <see cref="IsPlaying"/> is false until it is resumed.</summary>
     public void Pause()
     {
-        if (_state == PlaybackState.Playing) _state = PlaybackState.Paused;
+        if (IsPlaying) _paused = true;
     }
 
     /// <summary>Resumes a paused source where it was paused; nothing otherwise.</summary>
     public void UnPause()
     {
-        if (_state != PlaybackState.Paused) return;
-        _state = PlaybackState.Playing;
+        if (!_paused) return;
+        _paused = false;
         _hasGains = false;
     }
 
@@ -212,12 +240,11 @@ public sealed class AudioSource : Behaviour
         _system = null;
     }
 
-    /// <summary>Called by the mixer when a non-looping clip has played to its end.</summary>
+    /// <summary>Called by the mixer when a non-looping main clip has played to its end.</summary>
     internal void FinishedByItself()
     {
-        _state = PlaybackState.Stopped;
+        _playing = false;
         _position = 0d;
-        _hasGains = false;
     }
 
     private float CheckNumber(float value, string property)

@@ -46,29 +46,52 @@ internal static class SoftwareMixer
         right = gain * (pan < 0f ? 1f + pan : 1f);
     }
 
-    /// <summary>Adds <paramref name="frames"/> frames of the source into <paramref name="block"/>; ends a non-looping clip at its end.</summary>
+    /// <summary>
+    /// Adds <paramref name="frames"/> frames of the source's clip and one-shots into <paramref name="block"/>; a
+    /// non-looping clip that reaches its end stops, and finished one-shots are dropped.
+    /// </summary>
     public static void MixSource(AudioSource source, Span<float> block, int frames, int outputRate, float targetLeft, float targetRight)
     {
-        AudioClip? clip = source.Clip;
-        if (clip is null || clip.Samples == 0)
-        {
-            source.FinishedByItself();
-            return;
-        }
         float startLeft = source._hasGains ? source._gainLeft : targetLeft;
         float startRight = source._hasGains ? source._gainRight : targetRight;
-        double step = (double)source.Pitch * clip.Frequency / outputRate;
-        bool ended = clip.Format == AudioSampleFormat.Pcm16
-            ? Mix(new Pcm16Samples(clip.Pcm16Data), clip, source, block, frames, step, startLeft, startRight, targetLeft, targetRight)
-            : Mix(new FloatSamples(clip.FloatData), clip, source, block, frames, step, startLeft, startRight, targetLeft, targetRight);
-        if (ended)
+        if (source._playing)
         {
-            source.FinishedByItself();
-            return;
+            AudioClip? clip = source.Clip;
+            bool ended = clip is null || MixClip(clip, ref source._position, source.Loop, source.Pitch, outputRate, block, frames,
+                startLeft, startRight, targetLeft, targetRight);
+            if (ended) source.FinishedByItself();
+        }
+        List<AudioSource.OneShot>? oneShots = source._oneShots;
+        if (oneShots is { Count: > 0 })
+        {
+            for (int i = 0; i < oneShots.Count; i++)
+            {
+                AudioSource.OneShot shot = oneShots[i];
+                float scale = shot.VolumeScale;
+                bool ended = shot.Clip.IsNull() || MixClip(shot.Clip, ref shot.Position, false, source.Pitch, outputRate, block, frames,
+                    startLeft * scale, startRight * scale, targetLeft * scale, targetRight * scale);
+                if (ended)
+                {
+                    oneShots.RemoveAt(i--);
+                    continue;
+                }
+                oneShots[i] = shot;
+            }
         }
         source._gainLeft = targetLeft;
         source._gainRight = targetRight;
         source._hasGains = true;
+    }
+
+    /// <summary>Mixes one clip from <paramref name="position"/> (clip frames, advanced); true when a non-looping clip ended.</summary>
+    private static bool MixClip(AudioClip clip, ref double position, bool loop, float pitch, int outputRate, Span<float> block, int frames,
+        float startLeft, float startRight, float targetLeft, float targetRight)
+    {
+        if (clip.Samples == 0) return true;
+        double step = (double)pitch * clip.Frequency / outputRate;
+        return clip.Format == AudioSampleFormat.Pcm16
+            ? Mix(new Pcm16Samples(clip.Pcm16Data), clip, loop, ref position, block, frames, step, startLeft, startRight, targetLeft, targetRight)
+            : Mix(new FloatSamples(clip.FloatData), clip, loop, ref position, block, frames, step, startLeft, startRight, targetLeft, targetRight);
     }
 
     /// <summary>Holds every sample within [−1, 1].</summary>
@@ -98,13 +121,12 @@ internal static class SoftwareMixer
 
     // Generic over the sample store so the JIT makes one tight loop per format. Returns true when a
     // non-looping clip reached its end.
-    private static bool Mix<T>(T samples, AudioClip clip, AudioSource source, Span<float> block, int frames, double step,
+    private static bool Mix<T>(T samples, AudioClip clip, bool loop, ref double clipPosition, Span<float> block, int frames, double step,
         float startLeft, float startRight, float targetLeft, float targetRight) where T : struct, ISamples
     {
         int length = clip.Samples;
         bool stereo = clip.Channels == 2;
-        bool loop = source.Loop;
-        double position = source._position;
+        double position = clipPosition; // a local in the loop; written back on the way out
         float stepLeft = (targetLeft - startLeft) / frames;
         float stepRight = (targetRight - startRight) / frames;
         float gainLeft = startLeft, gainRight = startRight;
@@ -112,7 +134,11 @@ internal static class SoftwareMixer
         {
             if (position >= length)
             {
-                if (!loop) return true;
+                if (!loop)
+                {
+                    clipPosition = position;
+                    return true;
+                }
                 position %= length;
             }
             int i = (int)position;
@@ -137,12 +163,8 @@ internal static class SoftwareMixer
             block[2 * f + 1] += right * gainRight;
             position += step;
         }
-        if (position >= length)
-        {
-            if (!loop) return true;
-            position %= length;
-        }
-        source._position = position;
-        return false;
+        if (position >= length && loop) position %= length;
+        clipPosition = position;
+        return position >= length;
     }
 }

@@ -64,4 +64,32 @@ public class MixerSumTests
         Assert.Equal(0.75f, kit.LastLeft, 4);
         Assert.Equal(0f, kit.LastRight, 4);
     }
+
+    [Fact]
+    public void A_one_shot_plays_once_on_top_of_the_clip_without_moving_its_time()
+    {
+        using var kit = new AudioTestKit();
+        AudioSource music = kit.Source(AudioTestKit.Constant(0.2f, 5000), volume: 0.5f);
+        music.PlayOneShot(AudioTestKit.Constant(0.8f, 150), volumeScale: 0.5f);
+        kit.Runner.Step(0.1f);
+        Assert.Equal(0.1f + 0.2f, kit.LastLeft, 5);     // 0.2 × 0.5 + 0.8 × 0.5 × 0.5
+        Assert.Equal(0.1f, music.Time, 4);
+
+        kit.Runner.Step(0.1f);                            // the one-shot ends 50 frames in
+        Assert.Equal(0.3f, kit.Audio.OutputBuffer[2 * 49], 5);
+        Assert.Equal(0.1f, kit.LastLeft, 5);
+
+        AudioSource jingle = kit.Source(AudioTestKit.Constant(0.5f, 1000), play: false);
+        jingle.PlayOneShot(AudioTestKit.Constant(0.5f, 150));
+        Assert.True(jingle.IsPlaying);
+        jingle.Pause();
+        kit.Runner.Step(0.1f);
+        Assert.Equal(0.1f, kit.LastLeft, 5);              // held while paused
+        jingle.UnPause();
+        kit.Runner.StepFrames(2, 0.1f);
+        Assert.False(jingle.IsPlaying);                   // 150 frames played, then it ends by itself
+        jingle.PlayOneShot(AudioTestKit.Constant(0.5f, 150));
+        jingle.Stop();
+        Assert.False(jingle.IsPlaying);
+    }
 }
