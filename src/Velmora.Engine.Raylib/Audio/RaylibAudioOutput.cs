@@ -78,7 +78,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
             failureReason = string.Empty;
             return true;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
             failureReason = $"the raylib library could not be loaded: {e.Message}";
             return false;

@@ -42,5 +42,6 @@ public sealed class AudioMixerGroup : ContentAsset
         _volumeDb = volumeDb;
     }
 
-    internal void AttachTo(AudioMixer mixer) => _audioMixer = mixer;
+    /// <summary>Ties a group loaded from content to its mixer; a group that already has one keeps it.</summary>
+    internal void AttachTo(AudioMixer mixer) => _audioMixer ??= mixer;
 }
