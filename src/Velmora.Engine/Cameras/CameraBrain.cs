@@ -66,8 +66,15 @@ public sealed class CameraBrain : Behaviour
     internal void UpdateBrain(VirtualCamera? live, float scaledDelta, float unscaledDelta)
     {
         float dt = IgnoreTimeScale ? unscaledDelta : scaledDelta;
+        if (live is null)
+        {
+            // no enabled camera: the real camera keeps the last pose shown
+            _active = null;
+            IsBlending = false;
+            return;
+        }
         VirtualCamera? previous = _active.AliveOrNull();
-        if (!ReferenceEquals(live, previous) && live is not null)
+        if (!ReferenceEquals(live, previous))
         {
             if (previous is not null)
             {
@@ -88,11 +95,9 @@ public sealed class CameraBrain : Behaviour
             _active = live;
             try { CameraActivated?.Invoke(live, previous); }
             catch (Exception e) { SceneObject.Runtime?.Logger.Exception(e, "Camera activated handler failed"); }
-            previous = live;
         }
-        if (previous is null) return;
 
-        CameraState shown = previous.State;
+        CameraState shown = live.State;
         if (IsBlending)
         {
             _blendElapsed += dt;

@@ -58,6 +58,12 @@ public class BrainTests
         flight.SceneObject.SetActive(false);
         f.Step();
         Assert.Same(aiming, f.Brain.ActiveVirtualCamera);
+
+        foreach (VirtualCamera c in new[] { aiming, spectator }) c.Enabled = false;
+        Vector3 shown = f.Camera.Transform.Position;
+        f.Step();
+        Assert.Null(f.Brain.ActiveVirtualCamera);           // nothing live: the last pose stays
+        Assert.Equal(shown, f.Camera.Transform.Position);
     }
 
     [Fact]
