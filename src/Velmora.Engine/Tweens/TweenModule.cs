@@ -338,8 +338,18 @@ public sealed class TweenModule : EngineModule
             SeekLocal(s, yoyo && (s.SequenceLoop & 1) == 1 ? 0f : d);
             if (!s.Alive) return;
             s.SequenceLoop = loop;
-            s.SequencePrevious = yoyo && (loop & 1) == 1 ? d + 1f : -1f;
-            if (!yoyo) ResetChildren(s);
+            if (yoyo)
+            {
+                s.SequencePrevious = (loop & 1) == 1 ? d + 1f : -1f;
+            }
+            else
+            {
+                // rewind every started child, last first, so earlier children's start values win
+                SeekLocal(s, 0f);
+                if (!s.Alive) return;
+                s.SequencePrevious = -1f;
+                ResetChildren(s);
+            }
         }
         SeekLocal(s, local);
     }

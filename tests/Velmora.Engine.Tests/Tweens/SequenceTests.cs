@@ -57,7 +57,9 @@ public class SequenceTests
             .SetLoops(2);
         f.Step(6);                              // 0.75 s: second child half way from 1 to 3
         Assert.Equal(2f, f.Value, 4);
-        f.Step(3);                              // 1.125 s: second loop, first child at a quarter
+        f.Step(2);                              // 1 s: the second loop starts from the first child's start
+        Assert.Equal(0f, f.Value, 4);
+        f.Step(1);                              // 1.125 s: first child at a quarter
         Assert.Equal(0.25f, f.Value, 4);
         Assert.Equal(1, quarterCalls);
         f.Step(1);
