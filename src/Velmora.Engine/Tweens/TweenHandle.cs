@@ -145,7 +145,7 @@ public readonly record struct TweenHandle
         if (Record is { } r) r.Paused = true;
     }
 
-    public void Play()
+    public void Resume()
     {
         if (Record is { } r) r.Paused = false;
     }

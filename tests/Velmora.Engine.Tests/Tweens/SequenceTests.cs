@@ -69,6 +69,19 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_back_on_every_second_loop()
+    {
+        using var f = new TweenFixture();
+        f.Tweens.Sequence().Append(f.TweenValue(1f, 0.5f).SetEase(Ease.Linear)).AppendInterval(0.5f).SetLoops(2, LoopType.Yoyo);
+        f.Step(10);                             // 1.25 s: back in the interval
+        Assert.Equal(1f, f.Value);
+        f.Step(4);                              // 1.75 s: half way back
+        Assert.Equal(0.5f, f.Value, 4);
+        f.Step(4);
+        Assert.Equal(0f, f.Value);
+    }
+
+    [Fact]
     public void Killing_a_sequence_with_completion_finishes_every_child_and_callback()
     {
         using var f = new TweenFixture();

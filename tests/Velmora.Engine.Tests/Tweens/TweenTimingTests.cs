@@ -116,7 +116,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Pause_play_and_restart()
+    public void Pause_resume_and_restart()
     {
         using var f = new TweenFixture();
         TweenHandle h = f.TweenValue(8f, 1f).SetEase(Ease.Linear);
@@ -125,7 +125,7 @@ public class TweenTimingTests
         Assert.False(h.IsPlaying);
         f.Step(4);
         Assert.Equal(2f, f.Value, 4);
-        h.Play();
+        h.Resume();
         f.Step(2);
         Assert.Equal(4f, f.Value, 4);
         h.Restart();
@@ -246,5 +246,33 @@ public class TweenTimingTests
         Assert.Equal(0f, second);
         f.Step(1);
         Assert.Equal(0.5f, second, 4);
+    }
+
+    private sealed class Watcher : Behaviour
+    {
+        public Func<float> Read = () => 0f;
+        public float InUpdate, InLateUpdate;
+
+        protected internal override void Update() => InUpdate = Read();
+        protected internal override void LateUpdate() => InLateUpdate = Read();
+    }
+
+    [Fact]
+    public void Frame_tweens_run_between_update_and_late_update_and_fixed_ones_before_the_physics_step()
+    {
+        using var f = new TweenFixture();
+        Watcher watcher = new SceneObject("Watcher").AddComponent<Watcher>();
+        watcher.Read = () => f.Value;
+        f.TweenValue(1f, 1f).SetEase(Ease.Linear);
+        f.Step(1);
+        Assert.Equal(0f, watcher.InUpdate);
+        Assert.Equal(0.125f, watcher.InLateUpdate, 5);
+
+        f.Runner.Runtime.Time.FixedDeltaTime = 0.125f;
+        float fixedValue = 0f, seenByPhysics = -1f;
+        f.Tweens.To(() => fixedValue, v => fixedValue = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed);
+        f.Runner.Runtime.AddStageHook(FrameStage.FixedStep, 200, () => seenByPhysics = fixedValue);
+        f.Step(1);
+        Assert.Equal(0.125f, seenByPhysics, 5);
     }
 }
