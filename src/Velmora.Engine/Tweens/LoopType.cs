@@ -9,6 +9,9 @@ public enum LoopType
     /// <summary>Plays backwards on every second loop (an even loop count therefore ends on the start value).</summary>
     Yoyo,
 
-    /// <summary>Each loop starts where the last one ended and adds the same change again.</summary>
+    /// <summary>
+    /// Each loop starts where the last one ended and adds the same change again. Rotations, punches, shakes,
+    /// paths and sequences have no change to add up and loop as <see cref="Restart"/>.
+    /// </summary>
     Incremental,
 }
