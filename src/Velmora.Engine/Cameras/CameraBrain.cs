@@ -10,7 +10,7 @@ namespace Velmora.Engine.Cameras;
 /// <see cref="CameraActivated"/> with the incoming and the outgoing camera. A switch during a blend blends on from
 /// the pose shown at that moment.
 /// </summary>
-public sealed class CameraBrain : Behaviour
+public sealed class CameraBrain : Behaviour, Sequences.ICameraShotReceiver
 {
     private CameraRigModule? _module;
     private VirtualCamera? _active;
@@ -112,8 +112,35 @@ public sealed class CameraBrain : Behaviour
                 shown = CameraState.Blend(_fromState, shown, _blend.Weight(_blendElapsed / _blend.Time));
             }
         }
+        if (SequenceShot() is { } sequence) shown = sequence;
         OutputState = shown;
         ApplyToCamera(shown);
+    }
+
+    [NonSerialized] private VirtualCamera? _shotFrom, _shotTo;
+    [NonSerialized] private float _shotWeight;
+
+    /// <summary>A cut-scene's shot: shown instead of the brain's own choice until cleared.</summary>
+    public void SetSequenceShot(SceneObject? from, SceneObject? to, float weight)
+    {
+        _shotFrom = from.AliveOrNull()?.GetComponent<VirtualCamera>();
+        _shotTo = to.AliveOrNull()?.GetComponent<VirtualCamera>();
+        _shotWeight = Math.Clamp(weight, 0f, 1f);
+    }
+
+    public void ClearSequenceShot()
+    {
+        _shotFrom = _shotTo = null;
+    }
+
+    /// <summary>True while a cut-scene decides what is shown.</summary>
+    public bool HasSequenceShot => _shotTo.IsAlive();
+
+    private CameraState? SequenceShot()
+    {
+        if (_shotTo.AliveOrNull() is not { } to) return null;
+        if (_shotFrom.AliveOrNull() is not { } from) return to.State;
+        return CameraState.Blend(from.State, to.State, _shotWeight);
     }
 
     private void ApplyToCamera(in CameraState state)
