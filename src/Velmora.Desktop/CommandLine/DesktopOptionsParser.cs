@@ -4,7 +4,7 @@ namespace Velmora.Desktop.CommandLine;
 
 /// <summary>
 /// Reads the program's options ("--name value" or "--name=value"). Anything it does not know, a missing or bad
-/// value, or options that cannot go together, give an error text and no options.
+/// value, or options that cannot go together, give an error text and no options; --help anywhere asks for the usage.
 /// </summary>
 public static class DesktopOptionsParser
 {
@@ -30,6 +30,11 @@ public static class DesktopOptionsParser
         ArgumentNullException.ThrowIfNull(args);
         options = new DesktopOptions();
         error = null;
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            options = options with { ShowHelp = true }; // help wins over whatever else is on the line
+            return true;
+        }
         bool screenshotAtGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -45,9 +50,6 @@ public static class DesktopOptionsParser
 
             switch (name)
             {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    continue;
                 case "--headless":
                     options = options with { Headless = true };
                     continue;
@@ -108,7 +110,6 @@ public static class DesktopOptionsParser
             }
         }
 
-        if (options.ShowHelp) return true;
         if (screenshotAtGiven && options.ScreenshotPath is null) error = "--screenshot-at needs --screenshot FILE";
         else if (options.ScreenshotPath is not null && options.Headless) error = "--screenshot needs a window and cannot go with --headless";
         else if (options.Realtime && !options.Headless) error = "--realtime goes with --headless (a window always runs in real time)";

@@ -52,16 +52,23 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_disposed) return;
         _frame++;
         Rl.BeginDrawing();
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
-        for (int c = 0; c < frame.Cameras.Count; c++) DrawCamera(frame, frame.Cameras[c], width, height);
-        for (int t = 0; t < frame.Texts.Count; t++)
+        try
         {
-            ScreenText text = frame.Texts[t];
-            _text.Draw(text.Text, text.Position, text.FontSize, text.Color);
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+            for (int c = 0; c < frame.Cameras.Count; c++) DrawCamera(frame, frame.Cameras[c], width, height);
+            for (int t = 0; t < frame.Texts.Count; t++)
+            {
+                ScreenText text = frame.Texts[t];
+                _text.Draw(text.Text, text.Position, text.FontSize, text.Color);
+            }
+            if (frame.ScreenshotPath is { } path) SaveScreenshot(path);
         }
-        if (frame.ScreenshotPath is { } path) SaveScreenshot(path);
-        Rl.EndDrawing();
+        finally
+        {
+            // Ending the frame also paces it and polls the window's events, so it must happen even after a fault.
+            Rl.EndDrawing();
+        }
         if (_frame % TrimAfterFrames == 0)
         {
             _meshes.Trim(_frame - TrimAfterFrames);
@@ -100,17 +107,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 break;
         }
 
+        // BeginMode3D keeps raylib's matrix stack and depth state in order; its matrices are replaced by ours.
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(GlCameraMatrices.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(GlCameraMatrices.ToRaylib(view));
-        Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableBackfaceCulling();
-        _lightingStamp++;
-        int end = camera.FirstItem + camera.ItemCount;
-        for (int i = camera.FirstItem; i < end; i++) DrawItem(frame.Items[i], camera, lighting);
-        Rl.EndMode3D();
-        Rlgl.Viewport(0, 0, width, height);
-        if (partial) Rl.EndScissorMode();
+        try
+        {
+            Rlgl.SetMatrixProjection(GlCameraMatrices.ToRaylib(projection));
+            Rlgl.SetMatrixModelView(GlCameraMatrices.ToRaylib(view));
+            Rlgl.Viewport(x, y, w, h);
+            Rlgl.EnableBackfaceCulling();
+            _lightingStamp++;
+            int end = camera.FirstItem + camera.ItemCount;
+            for (int i = camera.FirstItem; i < end; i++) DrawItem(frame.Items[i], camera, lighting);
+        }
+        finally
+        {
+            Rl.EndMode3D();
+            Rlgl.Viewport(0, 0, width, height);
+            if (partial) Rl.EndScissorMode();
+        }
     }
 
     private unsafe void DrawItem(in DrawItem item, in CameraView camera, in FrameLighting lighting)

@@ -104,7 +104,15 @@ public sealed class DrawingModule : EngineModule
             foreach (Renderer renderer in _renderers)
             {
                 if ((mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
-                renderer.CollectDrawItems(_frame, frustum);
+                try
+                {
+                    renderer.CollectDrawItems(_frame, frustum);
+                }
+                catch (Exception e)
+                {
+                    // One broken renderer is left out of the frame; the rest still draw.
+                    Runtime.Logger.Exception(e, $"{renderer.GetType().Name} on '{renderer.SceneObject.Path}' could not be drawn");
+                }
             }
             Transform t = camera.Transform;
             _frame.AddCamera(new CameraView(t.Position, t.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
