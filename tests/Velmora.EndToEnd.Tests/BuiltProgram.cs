@@ -28,7 +28,8 @@ internal static class BuiltProgram
         return false;
     }
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         string apphost = Path.Combine(Directory, "velmora");
         string dll = Path.Combine(Directory, "velmora.dll");
@@ -39,6 +40,11 @@ internal static class BuiltProgram
         else command.AddRange(new[] { "dotnet", dll });
         command.AddRange(args);
         start.FileName = command[0];
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         foreach (string part in command.Skip(1)) start.ArgumentList.Add(part);
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");

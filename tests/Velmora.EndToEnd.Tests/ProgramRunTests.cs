@@ -30,6 +30,30 @@ public class ProgramRunTests
     }
 
     [Fact]
+    public void WithoutAReachableDisplayTheWindowedProgramFailsCleanly()
+    {
+        using var data = new TempFolder();
+        // An X display number nothing listens on: raylib itself would crash the process here.
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--quit-after", "1", "--data-dir", data.Path },
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = ":4917", ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not open a window", run.StandardError);
+        Assert.Contains("--headless", run.StandardError);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsReportedAndTheRunFails()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "not-a-folder");
+        File.WriteAllText(file, "x");
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--quit-after", "1", "--data-dir", file });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot use the data folder", run.StandardError);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void HelpListsTheOptionsAndExitsZero()
     {
         BuiltProgram.Result run = BuiltProgram.Run(new[] { "--help" });

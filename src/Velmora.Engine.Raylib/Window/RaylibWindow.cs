@@ -20,6 +20,11 @@ public sealed class RaylibWindow : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.Width < 1 || settings.Height < 1)
             throw new ArgumentOutOfRangeException(nameof(settings), settings, "The window needs a positive size.");
+        if (!DisplayProbe.CanOpenWindow(out string? noDisplay))
+        {
+            failure = $"could not open a window ({noDisplay})";
+            return null;
+        }
         if (Interlocked.Exchange(ref _open, 1) == 1) throw new InvalidOperationException("A window is already open.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -147,7 +147,7 @@ public sealed class DrawingModule : EngineModule
         {
             foreach (Light light in _lights)
             {
-                if (light.Type == LightType.Directional) { sun = light; break; }
+                if (light.Type == LightType.Directional && (sun is null || light.InstanceId < sun.InstanceId)) sun = light;
             }
         }
         Vector3 sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);

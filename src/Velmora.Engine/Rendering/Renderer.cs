@@ -11,7 +11,8 @@ namespace Velmora.Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private Material?[] _sharedMaterials = Array.Empty<Material?>();
-    private bool _materialsInstanced;
+    // Not copied by Instantiate: a copy makes its own instance materials on first read, never sharing the original's.
+    [NonSerialized] private bool _materialsInstanced;
     [NonSerialized] private DrawingModule? _module;
 
     /// <summary>One material per sub-mesh, as assigned (no copies made).</summary>

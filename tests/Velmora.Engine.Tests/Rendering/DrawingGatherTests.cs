@@ -102,6 +102,11 @@ public class DrawingGatherTests
         Assert.Equal(Color.Green, shared.Color);
         Assert.Same(shared, b.SharedMaterial);
         Assert.Equal("Grass (Instance)", own.Name);
+
+        // A copy of the renderer makes its own instance on first read instead of sharing the original's.
+        MeshRenderer copy = EngineObject.Instantiate(a);
+        copy.Material!.Color = Color.Blue;
+        Assert.Equal(Color.Red, a.Material!.Color);
     }
 
     [Fact]
@@ -136,6 +141,8 @@ public class DrawingGatherTests
         first.Intensity = 2f;
         var second = new SceneObject("Second").AddComponent<Light>();
         second.Color = Color.Red;
+        first.Enabled = false;
+        first.Enabled = true; // enabled again after the second: creation order still decides
 
         FrameLighting lighting = f.Drawing.BuildFrame().Lighting;
         Assert.True(lighting.HasSun);
