@@ -9,7 +9,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws engine frames in the raylib window: per camera its clear (gradient sky, colour, depth or nothing), then its
+/// Draws engine frames in the raylib window (cameras with a target texture into their framebuffers): per camera its clear (gradient sky, colour, depth or nothing), then its
 /// draw items with their materials' programs, lit by the frame's sun, ambient and fog; then the text; then the
 /// screenshot, if one was asked for. Make it after the window opened and dispose it before the window closes.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly EngineLogger _logger;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
+    private readonly GpuRenderTargetCache _targets = new();
     private readonly GpuShaderCache _shaders;
     private readonly RaylibText _text;
     private Raylib_cs.Material _material;
@@ -56,7 +57,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
-            for (int c = 0; c < frame.Cameras.Count; c++) DrawCamera(frame, frame.Cameras[c], width, height);
+            for (int c = 0; c < frame.Cameras.Count; c++)
+            {
+                CameraView camera = frame.Cameras[c];
+                if (camera.Target is { } target)
+                {
+                    Rl.BeginTextureMode(_targets.Get(target, _frame));
+                    try { DrawCamera(frame, camera, target.Width, target.Height); }
+                    finally { Rl.EndTextureMode(); }
+                }
+                else
+                {
+                    DrawCamera(frame, camera, width, height);
+                }
+            }
             for (int t = 0; t < frame.Texts.Count; t++)
             {
                 ScreenText text = frame.Texts[t];
@@ -73,6 +87,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             _meshes.Trim(_frame - TrimAfterFrames);
             _textures.Trim(_frame - TrimAfterFrames);
+            _targets.Trim(_frame - TrimAfterFrames);
         }
     }
 
@@ -138,11 +153,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             shader.LightingStamp = _lightingStamp;
         }
         shader.ApplyMaterial(material);
-        Velmora.Engine.Rendering.Texture2D? texture = material?.MainTexture;
         _material.Shader = shader.Program;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is { IsDestroyed: false }
-            ? _textures.Get(texture, _frame)
-            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.MainTexture switch
+        {
+            Velmora.Engine.Rendering.Texture2D { IsDestroyed: false } pixels => _textures.Get(pixels, _frame),
+            RenderTexture { IsDestroyed: false } target => _targets.Get(target, _frame).Texture,
+            _ => new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material?.Color ?? EngineColor.White);
         Rl.DrawMesh(mesh, _material, GlCameraMatrices.ToRaylib(item.LocalToWorld));
     }
@@ -210,6 +227,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _disposed = true;
         _meshes.Dispose();
         _textures.Dispose();
+        _targets.Dispose();
         _shaders.Dispose();
         _text.Dispose();
         // Only the map array belongs to us: the shader and textures in it were unloaded above or are raylib's own.

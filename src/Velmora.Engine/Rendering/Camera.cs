@@ -46,6 +46,12 @@ public sealed class Camera : Behaviour
     /// <summary>Normalised viewport rectangle (x, y, width, height) in 0..1 of the target, origin bottom left.</summary>
     public Vector4 Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>
+    /// Where the camera draws: null for the screen, or a texture. Cameras with a target draw before those on the
+    /// screen, so the screen's materials show this frame's picture; their viewport and aspect are the target's.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>The enabled camera tagged "MainCamera" drawn first, or null.</summary>
     public static Camera? Main => EngineRuntime.Current.GetModule<DrawingModule>().FindMainCamera();
 
@@ -97,7 +103,7 @@ public sealed class Camera : Behaviour
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, local.Z);
     }
 
-    /// <summary>Screen pixels of a world point, origin at the bottom left of the screen; z as in <see cref="WorldToViewportPoint"/>.</summary>
+    /// <summary>Pixels of a world point on the camera's target (the screen, or its texture), origin at the bottom left; z as in <see cref="WorldToViewportPoint"/>.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
         Vector3 viewport = WorldToViewportPoint(worldPoint);
@@ -107,6 +113,7 @@ public sealed class Camera : Behaviour
 
     private (int Width, int Height) ScreenSize()
     {
+        if (TargetTexture is { IsDestroyed: false } target) return (target.Width, target.Height);
         IRenderBackend? backend = (_module ?? SceneObject.Runtime?.FindModule<DrawingModule>())?.Backend;
         return backend is null ? (0, 0) : (backend.ScreenWidth, backend.ScreenHeight);
     }

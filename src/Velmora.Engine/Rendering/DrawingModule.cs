@@ -5,7 +5,8 @@ namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// The engine's drawing layer. Cameras, renderers and lights register here while enabled; at the Draw stage the
-/// module gathers a <see cref="RenderFrame"/> (cameras by depth, for each the renderers whose layer is in its culling
+/// module gathers a <see cref="RenderFrame"/> (cameras drawing into textures first, then those on the screen, each
+/// group by depth with creation order breaking ties; for each camera the renderers whose layer is in its culling
 /// mask and whose bounds touch its view) and hands it to the <see cref="Backend"/>. Hooks at the Draw stage with an
 /// order below <see cref="DrawStageOrder"/> may still add text for the frame.
 /// </summary>
@@ -96,7 +97,9 @@ public sealed class DrawingModule : EngineModule
         foreach (Camera camera in _drawOrder)
         {
             Vector4 viewport = camera.Viewport;
-            float aspect = viewport.W > 0f ? screenAspect * viewport.Z / viewport.W : screenAspect;
+            RenderTexture? target = camera.TargetTexture is { IsDestroyed: false } t0 ? t0 : null;
+            float targetAspect = target is null ? screenAspect : (float)target.Width / target.Height;
+            float aspect = viewport.W > 0f ? targetAspect * viewport.Z / viewport.W : targetAspect;
             if (!(aspect > 0f)) continue;
             var frustum = new FrustumPlanes(camera.WorldToCameraMatrix * camera.GetProjectionMatrix(aspect));
             int first = _frame.ItemCount;
@@ -116,7 +119,7 @@ public sealed class DrawingModule : EngineModule
             }
             Transform t = camera.Transform;
             _frame.AddCamera(new CameraView(t.Position, t.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
-                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first));
+                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first, target));
         }
         foreach (ScreenText text in _pendingTexts) _frame.AddText(text);
         _pendingTexts.Clear();
@@ -166,7 +169,9 @@ public sealed class DrawingModule : EngineModule
 
         public int Compare(Camera? a, Camera? b)
         {
-            int byDepth = a!.Depth.CompareTo(b!.Depth);
+            bool aOnScreen = a!.TargetTexture is not { IsDestroyed: false }, bOnScreen = b!.TargetTexture is not { IsDestroyed: false };
+            if (aOnScreen != bOnScreen) return aOnScreen ? 1 : -1; // texture targets first
+            int byDepth = a.Depth.CompareTo(b.Depth);
             return byDepth != 0 ? byDepth : a.InstanceId.CompareTo(b.InstanceId);
         }
     }

@@ -15,7 +15,7 @@ public sealed class Material : ContentAsset
     private readonly List<(string Name, float Value)> _floats = new();
     private readonly List<(string Name, Color Value)> _colors = new();
     private readonly List<(string Name, Vector4 Value)> _vectors = new();
-    private readonly List<(string Name, Texture2D? Value)> _textures = new();
+    private readonly List<(string Name, Texture? Value)> _textures = new();
 
     public Material() { }
 
@@ -46,7 +46,7 @@ public sealed class Material : ContentAsset
     }
 
     /// <summary>The main texture ("_MainTex").</summary>
-    public Texture2D? MainTexture
+    public Texture? MainTexture
     {
         get => GetTexture(MainTextureProperty);
         set => SetTexture(MainTextureProperty, value);
@@ -64,8 +64,8 @@ public sealed class Material : ContentAsset
     public Vector4 GetVector(string name) => Get(_vectors, name);
     public bool HasVector(string name) => IndexOf(_vectors, name) >= 0;
 
-    public void SetTexture(string name, Texture2D? value) => Set(_textures, name, value);
-    public Texture2D? GetTexture(string name) => Get(_textures, name);
+    public void SetTexture(string name, Texture? value) => Set(_textures, name, value);
+    public Texture? GetTexture(string name) => Get(_textures, name);
     public bool HasTexture(string name) => IndexOf(_textures, name) >= 0;
 
     /// <summary>True when a property of any kind has this name.</summary>
@@ -74,7 +74,7 @@ public sealed class Material : ContentAsset
     internal IReadOnlyList<(string Name, float Value)> Floats => _floats;
     internal IReadOnlyList<(string Name, Color Value)> Colors => _colors;
     internal IReadOnlyList<(string Name, Vector4 Value)> Vectors => _vectors;
-    internal IReadOnlyList<(string Name, Texture2D? Value)> Textures => _textures;
+    internal IReadOnlyList<(string Name, Texture? Value)> Textures => _textures;
 
     private void Set<T>(List<(string Name, T Value)> list, string name, T value)
     {

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Rendering;
 /// An RGBA texture whose pixels stay readable on the CPU (8 bits a channel). Pixel (0, 0) is the bottom-left
 /// corner, texture coordinate v = 0 the bottom edge. Pixel changes reach the screen after <see cref="Apply"/>.
 /// </summary>
-public sealed class Texture2D : ContentAsset
+public sealed class Texture2D : Texture
 {
     private byte[] _pixels;
 
@@ -12,21 +12,11 @@ public sealed class Texture2D : ContentAsset
 
     public Texture2D(int width, int height)
     {
-        if (width < 1) throw new ArgumentOutOfRangeException(nameof(width), width, "A texture is at least one pixel wide.");
-        if (height < 1) throw new ArgumentOutOfRangeException(nameof(height), height, "A texture is at least one pixel high.");
-        if ((long)width * height > 16384L * 16384L) throw new ArgumentOutOfRangeException(nameof(width), "Textures hold at most 16384 × 16384 pixels.");
+        CheckSize(width, height);
         Width = width;
         Height = height;
         _pixels = new byte[width * height * 4];
     }
-
-    public int Width { get; private set; } = 1;
-
-    public int Height { get; private set; } = 1;
-
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
-
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Grows on every <see cref="Apply"/>; the backend uploads again when it moves.</summary>
     public int Version { get; private set; }

@@ -54,6 +54,25 @@ public class DrawingGatherTests
     }
 
     [Fact]
+    public void CamerasDrawingIntoTexturesComeFirstWithTheTexturesAspect()
+    {
+        using var f = new Fixture();
+        f.AddCamera(-5f, x: 2f);
+        Camera toTexture = f.AddCamera(10f, x: 1f);
+        var target = new RenderTexture(100, 400);
+        toTexture.TargetTexture = target;
+        RenderFrame frame = f.Drawing.BuildFrame();
+        Assert.Equal(new[] { 1f, 2f }, frame.Cameras.Select(c => c.Position.X));
+        Assert.Same(target, frame.Cameras[0].Target);
+        Assert.Null(frame.Cameras[1].Target);
+        Assert.Equal(0.25f, toTexture.Aspect, 4);
+        // A box beside the view axis: outside the narrow texture view, inside the wide screen view.
+        f.AddBox("beside", new Vector3(3.5f, 0f, 5f));
+        frame = f.Drawing.BuildFrame();
+        Assert.Equal((0, 1), (frame.Cameras[0].ItemCount, frame.Cameras[1].ItemCount));
+    }
+
+    [Fact]
     public void RenderersAreDrawnByLayerMaskActivityAndView()
     {
         using var f = new Fixture();

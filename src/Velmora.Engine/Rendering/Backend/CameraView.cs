@@ -4,7 +4,7 @@ namespace Velmora.Engine.Rendering.Backend;
 
 /// <summary>
 /// One camera of a frame, in the engine's left-handed world: its pose, lens, viewport and clearing, and the range
-/// of <see cref="RenderFrame.Items"/> it draws.
+/// of <see cref="RenderFrame.Items"/> it draws; <see cref="Target"/> is null for the screen.
 /// </summary>
 public readonly record struct CameraView(
     Vector3 Position,
@@ -18,7 +18,8 @@ public readonly record struct CameraView(
     CameraClearFlags ClearFlags,
     Color BackgroundColor,
     int FirstItem,
-    int ItemCount)
+    int ItemCount,
+    RenderTexture? Target = null)
 {
     /// <summary>World to camera space (camera looking along +Z), as the engine sees it.</summary>
     public Matrix4x4 WorldToCamera
