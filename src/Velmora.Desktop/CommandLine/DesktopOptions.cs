@@ -17,7 +17,7 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>Seed of the game's random source, or null for a fresh one each run.</summary>
+    /// <summary>Seed for the game's random source, or null for a fresh one each run.</summary>
     public int? Seed { get; init; }
 
     public double? QuitAfterSeconds { get; init; }

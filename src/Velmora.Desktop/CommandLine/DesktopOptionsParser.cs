@@ -18,7 +18,7 @@ public static class DesktopOptionsParser
           --data-dir DIR           keep preferences and saved data in DIR (default: the user's data folder)
           --width PIXELS           window or screen width (default 1280)
           --height PIXELS          window or screen height (default 720)
-          --seed N                 seed of the game's random source (an integer)
+          --seed N                 seed for the game's random source (an integer)
           --quit-after SECONDS     stop after this many seconds of engine time
           --screenshot FILE        save a PNG of the window to FILE (needs a window)
           --screenshot-at SECONDS  when to take the screenshot (default: the first frame)

@@ -43,6 +43,7 @@ public static class DesktopApp
             return ExitFailure;
         }
         log.Info($"Velmora data folder: {dataFolder}");
+        // The seed waits for the game's random source: the sample scene draws nothing at random.
         if (options.Seed is { } seed) log.Info(string.Create(CultureInfo.InvariantCulture, $"Velmora random seed: {seed}"));
 
         var schedule = new RunSchedule(options);

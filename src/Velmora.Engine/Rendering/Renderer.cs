@@ -60,9 +60,6 @@ public abstract class Renderer : Behaviour
         set => SharedMaterial = value;
     }
 
-    /// <summary>False for renderers that exist (and are queried) but are not drawn.</summary>
-    public bool IsVisible => IsActiveAndEnabled;
-
     private void InstanceMaterials()
     {
         if (_materialsInstanced) return;
