@@ -1,0 +1,381 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Velmora.Engine.Content.Loading;
+using Velmora.Engine.Logging;
+
+namespace Velmora.Engine.Content;
+
+/// <summary>
+/// The game's content: assets, templates and scenes read from JSON files by id (the file's path under the content
+/// root without ".json"). Assets and templates are loaded once and kept until released; a scene file is read anew
+/// for each load. An asset's OnEnable runs when the load that needed it has finished binding, so assets that refer
+/// to each other see each other's fields. Main thread only.
+/// </summary>
+public sealed class ContentDatabase
+{
+    public const string BuildScenesId = "BuildScenes";
+    public const string ResourcesFolder = "Resources";
+
+    private static readonly JsonLoadSettings LoadSettings = new()
+    {
+        LineInfoHandling = LineInfoHandling.Load,
+        DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
+        CommentHandling = CommentHandling.Ignore,
+    };
+
+    private readonly Dictionary<string, ContentAsset> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    private readonly List<ContentAsset> _pendingEnable = new();
+    private readonly List<ContentError> _errors = new();
+    private readonly EngineLogger? _logger;
+    private int _loadDepth;
+
+    public ContentDatabase(IContentSource source, ContentOptions? options = null, EngineLogger? logger = null)
+    {
+        Source = source ?? throw new ArgumentNullException(nameof(source));
+        Options = options ?? new ContentOptions();
+        _logger = logger;
+    }
+
+    /// <summary>A database over a content folder.</summary>
+    public ContentDatabase(string root, ContentOptions? options = null, EngineLogger? logger = null)
+        : this(new DirectoryContentSource(root), options, logger) { }
+
+    public IContentSource Source { get; }
+
+    public ContentOptions Options { get; }
+
+    /// <summary>Every error reported so far, in order (also in strict mode, before the throw).</summary>
+    public IReadOnlyList<ContentError> Errors => _errors;
+
+    public bool Exists(string id) => ContentId.IsValid(id) && Source.TryRead(id, out _);
+
+    // ---------------------------------------------------------------- assets
+
+    /// <summary>The asset with this id, loaded on first use; null (with an error) when missing or of another type.</summary>
+    public T? LoadAsset<T>(string id) where T : ContentAsset => Fit<T>(LoadAsset(id), id);
+
+    public ContentAsset? LoadAsset(string id) => Guarded(() => LoadAssetCore(id, reportMissing: true));
+
+    /// <summary>
+    /// A resource by path: "Configs/LogConfigs/LogConfig" is the asset "Resources/Configs/LogConfigs/LogConfig".
+    /// A missing resource gives null without an error (the caller decides); a broken one reports its errors.
+    /// </summary>
+    public T? LoadResource<T>(string path) where T : ContentAsset
+    {
+        string id = $"{ResourcesFolder}/{path}";
+        if (!Exists(id)) return null;
+        return Fit<T>(Guarded(() => LoadAssetCore(id, reportMissing: false)), id);
+    }
+
+    public bool TryGetLoadedAsset(string id, out ContentAsset asset) => _assets.TryGetValue(id, out asset!);
+
+    internal ContentAsset? LoadAssetFor(string id, JToken token, LoadContext from)
+    {
+        if (!_assets.ContainsKey(id) && Source.TryRead(id, out _) && PeekKind(id) is { } kind && kind != ContentKind.Asset)
+            throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not an asset");
+        return LoadAssetCore(id, reportMissing: false);
+    }
+
+    private ContentAsset? LoadAssetCore(string id, bool reportMissing)
+    {
+        if (_assets.TryGetValue(id, out ContentAsset? cached)) return cached;
+        JObject? document = Read(id, ContentKind.Asset, reportMissing);
+        if (document is null) return null;
+        var context = new LoadContext(this, id, Source.DisplayName(id));
+        try
+        {
+            CheckKeys(document, "kind", "type", "fields");
+            JToken typeToken = document["type"] ?? throw new BindException(document, "an asset needs a \"type\"");
+            if (typeToken.Type != JTokenType.String) throw new BindException(typeToken, "expected a type name");
+            Type type = ContentTypeIndex.Resolve((string)typeToken!, out string? problem) ?? throw new BindException(typeToken, problem!);
+            if (!typeof(ContentAsset).IsAssignableFrom(type) || type.IsAbstract) throw new BindException(typeToken, $"{type.Name} is not a concrete asset type");
+            JToken? fields = document["fields"];
+            if (fields is not null and not JObject) throw new BindException(fields, "expected an object of fields");
+
+            var asset = (ContentAsset)Activator.CreateInstance(type, nonPublic: true)!;
+            asset.Name = ContentId.NameOf(id);
+            asset.Id = id;
+            _assets[id] = asset; // before binding, so assets that refer to each other meet this one
+            _pendingEnable.Add(asset);
+            ValueBinder.BindMembers(fields as JObject ?? new JObject(), asset, context, skipOnError: true);
+            return asset;
+        }
+        catch (BindException e)
+        {
+            context.Report(e.Token, e.Message);
+            return null;
+        }
+    }
+
+    // ---------------------------------------------------------------- templates
+
+    /// <summary>The root of the template with this id, built on first use (it lives in no scene); null with an error when missing.</summary>
+    public SceneObject? LoadTemplate(string id) => Guarded(() => LoadTemplateCore(id, reportMissing: true));
+
+    /// <summary>Instantiates a template into the active scene (or under <paramref name="parent"/>); null when it cannot be loaded.</summary>
+    public SceneObject? InstantiateTemplate(string id, Transform? parent = null)
+    {
+        SceneObject? template = LoadTemplate(id);
+        return template is null ? null : EngineRuntime.Current.Instantiate(template, parent);
+    }
+
+    internal SceneObject? LoadTemplateFor(string id, JToken token, LoadContext from)
+    {
+        if (!_templates.ContainsKey(id) && Source.TryRead(id, out _) && PeekKind(id) is { } kind && kind != ContentKind.Template)
+            throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not a template");
+        return LoadTemplateCore(id, reportMissing: false);
+    }
+
+    private SceneObject? LoadTemplateCore(string id, bool reportMissing)
+    {
+        if (_templates.TryGetValue(id, out SceneObject? cached)) return cached;
+        JObject? document = Read(id, ContentKind.Template, reportMissing);
+        if (document is null) return null;
+        var context = new LoadContext(this, id, Source.DisplayName(id));
+        try
+        {
+            CheckKeys(document, "kind", "root");
+            JToken rootToken = document["root"] ?? throw new BindException(document, "a template needs a \"root\" object");
+            var builder = new ObjectTreeBuilder(context);
+            SceneObject? root = builder.CreateObject(rootToken);
+            if (root is null) return null;
+            _templates[id] = root; // before binding, so templates that refer to each other meet this one
+            builder.BindFields();
+            return root;
+        }
+        catch (BindException e)
+        {
+            context.Report(e.Token, e.Message);
+            return null;
+        }
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    /// <summary>Reads and checks a scene file; null (with an error) when it is missing or not a scene.</summary>
+    internal JObject? ReadScene(string id) => Guarded(() => Read(id, ContentKind.Scene, reportMissing: true));
+
+    /// <summary>Builds the root objects of a scene file read by <see cref="ReadScene"/>, as templates to bring to life.</summary>
+    internal List<SceneObject> BuildScene(string id, JObject document) => Guarded(() =>
+    {
+        var roots = new List<SceneObject>();
+        var context = new LoadContext(this, id, Source.DisplayName(id));
+        try
+        {
+            CheckKeys(document, "kind", "objects");
+            JToken? objects = document["objects"];
+            if (objects is null) return roots;
+            if (objects is not JArray list) throw new BindException(objects, "expected a list of objects");
+            var builder = new ObjectTreeBuilder(context);
+            foreach (JToken token in list)
+            {
+                if (builder.CreateObject(token) is { } root) roots.Add(root);
+            }
+            builder.BindFields();
+        }
+        catch (BindException e)
+        {
+            context.Report(e.Token, e.Message);
+        }
+        return roots;
+    })!;
+
+    /// <summary>The scene ids of the build list file "BuildScenes", in order; empty when there is none.</summary>
+    public IReadOnlyList<string> ReadBuildSceneIds() => Guarded(() =>
+    {
+        var ids = new List<string>();
+        if (!Exists(BuildScenesId)) return ids;
+        JObject? document = Read(BuildScenesId, ContentKind.BuildScenes, reportMissing: true);
+        if (document is null) return ids;
+        var context = new LoadContext(this, BuildScenesId, Source.DisplayName(BuildScenesId));
+        try
+        {
+            CheckKeys(document, "kind", "scenes");
+            JToken scenes = document["scenes"] ?? throw new BindException(document, "the build list needs \"scenes\"");
+            if (scenes is not JArray list) throw new BindException(scenes, "expected a list of scene ids");
+            foreach (JToken entry in list)
+            {
+                string? id = entry.Type == JTokenType.String ? (string?)entry : null;
+                if (id is null || !ContentId.IsValid(id)) context.Report(entry, "expected a scene id");
+                else if (PeekKind(id) != ContentKind.Scene) context.Report(entry, $"no scene file has the id '{id}'");
+                else if (ids.Contains(id)) context.Report(entry, $"the scene '{id}' is listed twice");
+                else ids.Add(id);
+            }
+        }
+        catch (BindException e)
+        {
+            context.Report(e.Token, e.Message);
+        }
+        return ids;
+    })!;
+
+    // ---------------------------------------------------------------- release and checks
+
+    /// <summary>Releases a loaded asset (its OnDisable runs and it counts as destroyed) or a loaded template; false when neither is loaded.</summary>
+    public bool Release(string id)
+    {
+        if (_assets.Remove(id, out ContentAsset? asset))
+        {
+            asset.Release();
+            return true;
+        }
+        if (_templates.Remove(id, out SceneObject? template))
+        {
+            EngineRuntime.CurrentOrNull?.Destroy(template, immediate: true);
+            return true;
+        }
+        return false;
+    }
+
+    public bool Release(ContentReference? reference) => reference is { IsValid: true } && Release(reference.Id);
+
+    /// <summary>
+    /// Loads every content file and resolves every reference: assets and templates are loaded (and kept), scenes are
+    /// built without being brought to life, the build list is checked. Returns the errors found (none in strict
+    /// mode, which throws at the first).
+    /// </summary>
+    public IReadOnlyList<ContentError> ValidateAll()
+    {
+        int before = _errors.Count;
+        foreach (string id in Source.EnumerateIds())
+        {
+            if (!ContentId.IsValid(id))
+            {
+                Report(new ContentError(Source.DisplayName(id), string.Empty, 0, "the file name is not a valid content id"));
+                continue;
+            }
+            switch (PeekKind(id))
+            {
+                case ContentKind.Asset: LoadAsset(id); break;
+                case ContentKind.Template: LoadTemplate(id); break;
+                case ContentKind.Scene:
+                    if (ReadScene(id) is { } scene) BuildScene(id, scene);
+                    break;
+                case ContentKind.BuildScenes: ReadBuildSceneIds(); break;
+                default: Read(id, ContentKind.Asset, reportMissing: true, anyKind: true); break;
+            }
+        }
+        return _errors.Skip(before).ToArray();
+    }
+
+    // ---------------------------------------------------------------- reading and reporting
+
+    internal void Report(ContentError error)
+    {
+        _errors.Add(error);
+        if (Options.Strict) throw new ContentLoadException(error);
+        (_logger ?? EngineLog.Logger).Error($"Content error: {error}");
+    }
+
+    private ContentKind? PeekKind(string id)
+    {
+        if (!Source.TryRead(id, out string text)) return null;
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text));
+            // The kind is the first key by convention; fall back to a full parse when it is not.
+            if (reader.Read() && reader.TokenType == JsonToken.StartObject && reader.Read() &&
+                reader.TokenType == JsonToken.PropertyName && (string?)reader.Value == "kind" && reader.Read() && reader.TokenType == JsonToken.String)
+                return ParseKind((string?)reader.Value);
+            return JObject.Parse(text, LoadSettings)["kind"] is { Type: JTokenType.String } kind ? ParseKind((string?)kind) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static ContentKind? ParseKind(string? word) => word switch
+    {
+        "asset" => ContentKind.Asset,
+        "template" => ContentKind.Template,
+        "scene" => ContentKind.Scene,
+        "buildScenes" => ContentKind.BuildScenes,
+        _ => null,
+    };
+
+    private JObject? Read(string id, ContentKind expected, bool reportMissing, bool anyKind = false)
+    {
+        string file = Source.DisplayName(id);
+        if (!ContentId.IsValid(id))
+        {
+            Report(new ContentError(file, string.Empty, 0, $"'{id}' is not a valid content id"));
+            return null;
+        }
+        if (!Source.TryRead(id, out string text))
+        {
+            if (reportMissing) Report(new ContentError(file, string.Empty, 0, $"no content file has the id '{id}'"));
+            return null;
+        }
+        JObject document;
+        try
+        {
+            document = JObject.Parse(text, LoadSettings);
+        }
+        catch (JsonException e)
+        {
+            int line = e is JsonReaderException r ? r.LineNumber : 0;
+            Report(new ContentError(file, string.Empty, line, $"not valid JSON: {e.Message}"));
+            return null;
+        }
+        JToken? kindToken = document["kind"];
+        ContentKind? kind = kindToken is { Type: JTokenType.String } ? ParseKind((string?)kindToken) : null;
+        if (kind is null)
+        {
+            var context = new LoadContext(this, id, file);
+            context.Report(kindToken ?? document, "\"kind\" must be \"asset\", \"template\", \"scene\" or \"buildScenes\"");
+            return null;
+        }
+        if (kind != expected && !anyKind)
+        {
+            new LoadContext(this, id, file).Report(kindToken, $"expected a {Word(expected)} file, found a {Word(kind.Value)}");
+            return null;
+        }
+        return document;
+    }
+
+    private static string Word(ContentKind kind) => kind == ContentKind.BuildScenes ? "build list" : kind.ToString().ToLowerInvariant();
+
+    private static void CheckKeys(JObject document, params string[] keys)
+    {
+        foreach (JProperty property in document.Properties())
+        {
+            if (!keys.Contains(property.Name, StringComparer.Ordinal))
+                throw new BindException(property, $"unknown key '{property.Name}'; expected one of {string.Join(", ", keys)}");
+        }
+    }
+
+    private T? Fit<T>(ContentAsset? asset, string id) where T : ContentAsset
+    {
+        if (asset is null || asset is T) return asset as T;
+        Report(new ContentError(Source.DisplayName(id), string.Empty, 0, $"the asset is a {asset.GetType().Name}, not a {typeof(T).Name}"));
+        return null;
+    }
+
+    /// <summary>
+    /// Runs a load; when the outermost load ends, the assets it made are enabled in the order their loads began.
+    /// </summary>
+    private TResult? Guarded<TResult>(Func<TResult?> load)
+    {
+        _loadDepth++;
+        try
+        {
+            return load();
+        }
+        finally
+        {
+            if (--_loadDepth == 0) EnablePending();
+        }
+    }
+
+    private void EnablePending()
+    {
+        while (_pendingEnable.Count > 0)
+        {
+            ContentAsset[] batch = _pendingEnable.ToArray();
+            _pendingEnable.Clear();
+            foreach (ContentAsset asset in batch) asset.Enable();
+        }
+    }
+}
