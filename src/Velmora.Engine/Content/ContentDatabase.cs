@@ -329,13 +329,19 @@ public sealed class ContentDatabase
         }
         if (kind != expected && !anyKind)
         {
-            new LoadContext(this, id, file).Report(kindToken, $"expected a {Word(expected)} file, found a {Word(kind.Value)}");
+            new LoadContext(this, id, file).Report(kindToken, $"expected {Word(expected)} file, found {Word(kind.Value)}");
             return null;
         }
         return document;
     }
 
-    private static string Word(ContentKind kind) => kind == ContentKind.BuildScenes ? "build list" : kind.ToString().ToLowerInvariant();
+    private static string Word(ContentKind kind) => kind switch
+    {
+        ContentKind.Asset => "an asset",
+        ContentKind.Template => "a template",
+        ContentKind.Scene => "a scene",
+        _ => "a build list",
+    };
 
     private static void CheckKeys(JObject document, params string[] keys)
     {

@@ -24,7 +24,7 @@ internal static class ValueBinder
     {
         if (token.Type == JTokenType.Null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw new BindException(token, $"null is not a {Describe(type)}");
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw new BindException(token, $"null is not allowed for {Describe(type)}");
             return null;
         }
         if (Nullable.GetUnderlyingType(type) is { } underlying) return Bind(token, underlying, context);
