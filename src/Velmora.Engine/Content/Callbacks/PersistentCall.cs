@@ -50,6 +50,11 @@ public sealed class PersistentCall
 
     /// <summary>The public instance methods of a name with a given parameter count, in declaration order.</summary>
     internal static MethodInfo[] Candidates(Type targetType, string name, int parameterCount) =>
+        CandidateCache.GetOrAdd((targetType, name, parameterCount), static key => FindCandidates(key.Type, key.Name, key.Count));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name, int Count), MethodInfo[]> CandidateCache = new();
+
+    private static MethodInfo[] FindCandidates(Type targetType, string name, int parameterCount) =>
         targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == name && !m.IsGenericMethodDefinition && m.GetParameters().Length == parameterCount &&
                         m.GetParameters().All(p => !p.ParameterType.IsByRef))

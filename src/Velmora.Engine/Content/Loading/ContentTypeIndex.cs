@@ -12,12 +12,22 @@ namespace Velmora.Engine.Content.Loading;
 internal static class ContentTypeIndex
 {
     private static readonly object Gate = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Type> Resolved = new(StringComparer.Ordinal);
     private static Dictionary<string, List<Type>> _byShortName = new(StringComparer.Ordinal);
     private static Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
     private static int _assemblyCount = -1;
     private static bool _referencesLoaded;
 
     public static Type? Resolve(string name, out string? problem)
+    {
+        problem = null;
+        if (Resolved.TryGetValue(name, out Type? known)) return known; // a resolved name never changes its meaning
+        Type? found = ResolveSlow(name, out problem);
+        if (found is not null) Resolved.TryAdd(name, found);
+        return found;
+    }
+
+    private static Type? ResolveSlow(string name, out string? problem)
     {
         problem = null;
         lock (Gate)
