@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Velmora.Engine.Content.Loading;
 using Velmora.Engine.Logging;
 
@@ -15,13 +14,6 @@ public sealed class ContentDatabase
 {
     public const string BuildScenesId = "BuildScenes";
     public const string ResourcesFolder = "Resources";
-
-    private static readonly JsonLoadSettings LoadSettings = new()
-    {
-        LineInfoHandling = LineInfoHandling.Load,
-        DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
-        CommentHandling = CommentHandling.Ignore,
-    };
 
     private readonly Dictionary<string, ContentAsset> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
@@ -70,7 +62,7 @@ public sealed class ContentDatabase
 
     public bool TryGetLoadedAsset(string id, out ContentAsset asset) => _assets.TryGetValue(id, out asset!);
 
-    internal ContentAsset? LoadAssetFor(string id, JToken token, LoadContext from)
+    internal ContentAsset? LoadAssetFor(string id, JsonNode token, LoadContext from)
     {
         if (!_assets.ContainsKey(id) && Source.TryRead(id, out _) && PeekKind(id) is { } kind && kind != ContentKind.Asset)
             throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not an asset");
@@ -80,30 +72,30 @@ public sealed class ContentDatabase
     private ContentAsset? LoadAssetCore(string id, bool reportMissing)
     {
         if (_assets.TryGetValue(id, out ContentAsset? cached)) return cached;
-        JObject? document = Read(id, ContentKind.Asset, reportMissing);
+        JsonNode? document = Read(id, ContentKind.Asset, reportMissing);
         if (document is null) return null;
         var context = new LoadContext(this, id, Source.DisplayName(id));
         try
         {
             CheckKeys(document, "kind", "type", "fields");
-            JToken typeToken = document["type"] ?? throw new BindException(document, "an asset needs a \"type\"");
-            if (typeToken.Type != JTokenType.String) throw new BindException(typeToken, "expected a type name");
-            Type type = ContentTypeIndex.Resolve((string)typeToken!, out string? problem) ?? throw new BindException(typeToken, problem!);
+            JsonNode typeToken = document["type"] ?? throw new BindException(document, "an asset needs a \"type\"");
+            if (typeToken.Kind != JsonNodeKind.String) throw new BindException(typeToken, "expected a type name");
+            Type type = ContentTypeIndex.Resolve(typeToken.Text!, out string? problem) ?? throw new BindException(typeToken, problem!);
             if (!typeof(ContentAsset).IsAssignableFrom(type) || type.IsAbstract) throw new BindException(typeToken, $"{type.Name} is not a concrete asset type");
-            JToken? fields = document["fields"];
-            if (fields is not null and not JObject) throw new BindException(fields, "expected an object of fields");
+            JsonNode? fields = document["fields"];
+            if (fields is not null && fields.Kind != JsonNodeKind.Object) throw new BindException(fields, "expected an object of fields");
 
             var asset = (ContentAsset)Activator.CreateInstance(type, nonPublic: true)!;
             asset.Name = ContentId.NameOf(id);
             asset.Id = id;
             _assets[id] = asset; // before binding, so assets that refer to each other meet this one
             _pendingEnable.Add(asset);
-            ValueBinder.BindMembers(fields as JObject ?? new JObject(), asset, context, skipOnError: true);
+            ValueBinder.BindMembers(fields ?? new JsonNode { Kind = JsonNodeKind.Object }, asset, context, skipOnError: true);
             return asset;
         }
         catch (BindException e)
         {
-            context.Report(e.Token, e.Message);
+            context.Report(e.Node, e.Message);
             return null;
         }
     }
@@ -120,7 +112,7 @@ public sealed class ContentDatabase
         return template is null ? null : EngineRuntime.Current.Instantiate(template, parent);
     }
 
-    internal SceneObject? LoadTemplateFor(string id, JToken token, LoadContext from)
+    internal SceneObject? LoadTemplateFor(string id, JsonNode token, LoadContext from)
     {
         if (!_templates.ContainsKey(id) && Source.TryRead(id, out _) && PeekKind(id) is { } kind && kind != ContentKind.Template)
             throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not a template");
@@ -130,13 +122,13 @@ public sealed class ContentDatabase
     private SceneObject? LoadTemplateCore(string id, bool reportMissing)
     {
         if (_templates.TryGetValue(id, out SceneObject? cached)) return cached;
-        JObject? document = Read(id, ContentKind.Template, reportMissing);
+        JsonNode? document = Read(id, ContentKind.Template, reportMissing);
         if (document is null) return null;
         var context = new LoadContext(this, id, Source.DisplayName(id));
         try
         {
             CheckKeys(document, "kind", "root");
-            JToken rootToken = document["root"] ?? throw new BindException(document, "a template needs a \"root\" object");
+            JsonNode rootToken = document["root"] ?? throw new BindException(document, "a template needs a \"root\" object");
             var builder = new ObjectTreeBuilder(context);
             SceneObject? root = builder.CreateObject(rootToken);
             if (root is null) return null;
@@ -146,7 +138,7 @@ public sealed class ContentDatabase
         }
         catch (BindException e)
         {
-            context.Report(e.Token, e.Message);
+            context.Report(e.Node, e.Message);
             return null;
         }
     }
@@ -154,21 +146,21 @@ public sealed class ContentDatabase
     // ---------------------------------------------------------------- scenes
 
     /// <summary>Reads and checks a scene file; null (with an error) when it is missing or not a scene.</summary>
-    internal JObject? ReadScene(string id) => Guarded(() => Read(id, ContentKind.Scene, reportMissing: true));
+    internal JsonNode? ReadScene(string id) => Guarded(() => Read(id, ContentKind.Scene, reportMissing: true));
 
     /// <summary>Builds the root objects of a scene file read by <see cref="ReadScene"/>, as templates to bring to life.</summary>
-    internal List<SceneObject> BuildScene(string id, JObject document) => Guarded(() =>
+    internal List<SceneObject> BuildScene(string id, JsonNode document) => Guarded(() =>
     {
         var roots = new List<SceneObject>();
         var context = new LoadContext(this, id, Source.DisplayName(id));
         try
         {
             CheckKeys(document, "kind", "objects");
-            JToken? objects = document["objects"];
+            JsonNode? objects = document["objects"];
             if (objects is null) return roots;
-            if (objects is not JArray list) throw new BindException(objects, "expected a list of objects");
+            if (objects.Kind != JsonNodeKind.Array) throw new BindException(objects, "expected a list of objects");
             var builder = new ObjectTreeBuilder(context);
-            foreach (JToken token in list)
+            foreach (JsonNode token in objects.Items)
             {
                 if (builder.CreateObject(token) is { } root) roots.Add(root);
             }
@@ -176,7 +168,7 @@ public sealed class ContentDatabase
         }
         catch (BindException e)
         {
-            context.Report(e.Token, e.Message);
+            context.Report(e.Node, e.Message);
         }
         return roots;
     })!;
@@ -186,17 +178,17 @@ public sealed class ContentDatabase
     {
         var ids = new List<string>();
         if (!Exists(BuildScenesId)) return ids;
-        JObject? document = Read(BuildScenesId, ContentKind.BuildScenes, reportMissing: true);
+        JsonNode? document = Read(BuildScenesId, ContentKind.BuildScenes, reportMissing: true);
         if (document is null) return ids;
         var context = new LoadContext(this, BuildScenesId, Source.DisplayName(BuildScenesId));
         try
         {
             CheckKeys(document, "kind", "scenes");
-            JToken scenes = document["scenes"] ?? throw new BindException(document, "the build list needs \"scenes\"");
-            if (scenes is not JArray list) throw new BindException(scenes, "expected a list of scene ids");
-            foreach (JToken entry in list)
+            JsonNode scenes = document["scenes"] ?? throw new BindException(document, "the build list needs \"scenes\"");
+            if (scenes.Kind != JsonNodeKind.Array) throw new BindException(scenes, "expected a list of scene ids");
+            foreach (JsonNode entry in scenes.Items)
             {
-                string? id = entry.Type == JTokenType.String ? (string?)entry : null;
+                string? id = entry.Kind == JsonNodeKind.String ? entry.Text : null;
                 if (id is null || !ContentId.IsValid(id)) context.Report(entry, "expected a scene id");
                 else if (PeekKind(id) != ContentKind.Scene) context.Report(entry, $"no scene file has the id '{id}'");
                 else if (ids.Contains(id)) context.Report(entry, $"the scene '{id}' is listed twice");
@@ -205,7 +197,7 @@ public sealed class ContentDatabase
         }
         catch (BindException e)
         {
-            context.Report(e.Token, e.Message);
+            context.Report(e.Node, e.Message);
         }
         return ids;
     })!;
@@ -278,7 +270,7 @@ public sealed class ContentDatabase
             if (reader.Read() && reader.TokenType == JsonToken.StartObject && reader.Read() &&
                 reader.TokenType == JsonToken.PropertyName && (string?)reader.Value == "kind" && reader.Read() && reader.TokenType == JsonToken.String)
                 return ParseKind((string?)reader.Value);
-            return JObject.Parse(text, LoadSettings)["kind"] is { Type: JTokenType.String } kind ? ParseKind((string?)kind) : null;
+            return JsonNodeReader.Parse(text)["kind"] is { Kind: JsonNodeKind.String } kind ? ParseKind(kind.Text) : null;
         }
         catch (JsonException)
         {
@@ -295,7 +287,7 @@ public sealed class ContentDatabase
         _ => null,
     };
 
-    private JObject? Read(string id, ContentKind expected, bool reportMissing, bool anyKind = false)
+    private JsonNode? Read(string id, ContentKind expected, bool reportMissing, bool anyKind = false)
     {
         string file = Source.DisplayName(id);
         if (!ContentId.IsValid(id))
@@ -308,10 +300,11 @@ public sealed class ContentDatabase
             if (reportMissing) Report(new ContentError(file, string.Empty, 0, $"no content file has the id '{id}'"));
             return null;
         }
-        JObject document;
+        JsonNode document;
         try
         {
-            document = JObject.Parse(text, LoadSettings);
+            document = JsonNodeReader.Parse(text);
+            if (document.Kind != JsonNodeKind.Object) throw new JsonReaderException("A content file holds one JSON object.", string.Empty, document.Line, 0, null);
         }
         catch (JsonException e)
         {
@@ -319,8 +312,8 @@ public sealed class ContentDatabase
             Report(new ContentError(file, string.Empty, line, $"not valid JSON: {e.Message}"));
             return null;
         }
-        JToken? kindToken = document["kind"];
-        ContentKind? kind = kindToken is { Type: JTokenType.String } ? ParseKind((string?)kindToken) : null;
+        JsonNode? kindToken = document["kind"];
+        ContentKind? kind = kindToken is { Kind: JsonNodeKind.String } ? ParseKind(kindToken.Text) : null;
         if (kind is null)
         {
             var context = new LoadContext(this, id, file);
@@ -343,12 +336,12 @@ public sealed class ContentDatabase
         _ => "a build list",
     };
 
-    private static void CheckKeys(JObject document, params string[] keys)
+    private static void CheckKeys(JsonNode document, params string[] keys)
     {
-        foreach (JProperty property in document.Properties())
+        foreach (JsonNode property in document.Items)
         {
-            if (!keys.Contains(property.Name, StringComparer.Ordinal))
-                throw new BindException(property, $"unknown key '{property.Name}'; expected one of {string.Join(", ", keys)}");
+            if (!keys.Contains(property.Key, StringComparer.Ordinal))
+                throw new BindException(property, $"unknown key '{property.Key}'; expected one of {string.Join(", ", keys)}");
         }
     }
 

@@ -1,4 +1,4 @@
-using Newtonsoft.Json.Linq;
+using Velmora.Engine.Content.Loading;
 using Velmora.Engine.Routines;
 
 namespace Velmora.Engine.SceneManagement;
@@ -15,7 +15,7 @@ public sealed class SceneLoadOperation : CustomYieldInstruction
     public const float ReadyProgress = 0.9f;
 
     private Action<SceneLoadOperation>? _completed;
-    private JObject? _document;
+    private JsonNode? _document;
     private List<SceneObject>? _roots;
 
     internal SceneLoadOperation(string sceneId, int buildIndex, LoadSceneMode mode)

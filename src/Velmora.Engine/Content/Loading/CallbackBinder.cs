@@ -1,5 +1,4 @@
 using System.Reflection;
-using Newtonsoft.Json.Linq;
 using Velmora.Engine.Content.Callbacks;
 
 namespace Velmora.Engine.Content.Loading;
@@ -13,33 +12,33 @@ internal static class CallbackBinder
 {
     private static readonly string[] CallKeys = { "target", "method", "argument", "dynamic" };
 
-    public static CallbackListBase Bind(JToken token, Type listType, LoadContext context)
+    public static CallbackListBase Bind(JsonNode token, Type listType, LoadContext context)
     {
         if (listType.IsAbstract) throw new BindException(token, $"{listType.Name} is abstract");
-        if (token is not JArray calls) throw new BindException(token, "expected a list of calls");
+        if (token.Kind != JsonNodeKind.Array) throw new BindException(token, "expected a list of calls");
         var list = (CallbackListBase)Activator.CreateInstance(listType, nonPublic: true)!;
-        foreach (JToken call in calls) list.AddPersistentCall(BindCall(call, list.ArgumentType, context));
+        foreach (JsonNode call in token.Items) list.AddPersistentCall(BindCall(call, list.ArgumentType, context));
         return list;
     }
 
-    private static PersistentCall BindCall(JToken token, Type? listArgument, LoadContext context)
+    private static PersistentCall BindCall(JsonNode call, Type? listArgument, LoadContext context)
     {
-        if (token is not JObject call) throw new BindException(token, "expected a call {\"target\": ..., \"method\": ...}");
-        foreach (JProperty property in call.Properties())
+        if (call.Kind != JsonNodeKind.Object) throw new BindException(call, "expected a call {\"target\": ..., \"method\": ...}");
+        foreach (JsonNode property in call.Items)
         {
-            if (!CallKeys.Contains(property.Name, StringComparer.Ordinal))
-                throw new BindException(property, $"unknown key '{property.Name}' in a call; expected {string.Join(", ", CallKeys)}");
+            if (!CallKeys.Contains(property.Key, StringComparer.Ordinal))
+                throw new BindException(property, $"unknown key '{property.Key}' in a call; expected {string.Join(", ", CallKeys)}");
         }
-        JToken targetToken = call["target"] ?? throw new BindException(call, "a call needs a \"target\"");
-        if (targetToken.Type == JTokenType.Null) throw new BindException(targetToken, "a call needs a target");
+        JsonNode targetToken = call["target"] ?? throw new BindException(call, "a call needs a \"target\"");
+        if (targetToken.Kind == JsonNodeKind.Null) throw new BindException(targetToken, "a call needs a target");
         var target = (EngineObject)ValueBinder.Bind(targetToken, typeof(EngineObject), context)!;
-        JToken? methodToken = call["method"];
-        if (methodToken is not { Type: JTokenType.String }) throw new BindException(methodToken ?? call, "a call needs a \"method\" name");
-        string methodName = (string)methodToken!;
+        JsonNode? methodToken = call["method"];
+        if (methodToken is not { Kind: JsonNodeKind.String }) throw new BindException(methodToken ?? call, "a call needs a \"method\" name");
+        string methodName = methodToken.Text!;
         Type targetType = target.GetType();
 
-        bool dynamic = call["dynamic"] is { } dynamicToken && (dynamicToken.Type == JTokenType.Boolean ? (bool)dynamicToken : throw new BindException(dynamicToken, "expected true or false"));
-        JToken? argumentToken = call["argument"];
+        bool dynamic = call["dynamic"] is { } dynamicToken && (dynamicToken.Kind == JsonNodeKind.Boolean ? dynamicToken.Boolean : throw new BindException(dynamicToken, "expected true or false"));
+        JsonNode? argumentToken = call["argument"];
         if (dynamic && argumentToken is not null) throw new BindException(call, "a call takes either a constant \"argument\" or \"dynamic\": true, not both");
 
         if (dynamic)
@@ -71,6 +70,6 @@ internal static class CallbackBinder
         return new PersistentCall(target, plain, PersistentCallMode.NoArgument, null);
     }
 
-    private static BindException NoMethod(JToken token, Type type, string name, string shape) =>
+    private static BindException NoMethod(JsonNode token, Type type, string name, string shape) =>
         new(token, $"{type.Name} has no public method '{name}' with {shape}");
 }

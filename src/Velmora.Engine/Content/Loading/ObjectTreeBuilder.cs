@@ -1,5 +1,4 @@
 using System.Numerics;
-using Newtonsoft.Json.Linq;
 
 namespace Velmora.Engine.Content.Loading;
 
@@ -13,26 +12,26 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
     private static readonly string[] ObjectKeys = { "name", "id", "active", "tag", "layer", "position", "rotation", "scale", "components", "children" };
     private static readonly string[] ComponentKeys = { "type", "id", "enabled", "fields" };
 
-    private readonly List<(Component Component, JObject Fields)> _pendingFields = new();
+    private readonly List<(Component Component, JsonNode Fields)> _pendingFields = new();
 
     public LoadContext Context { get; } = context;
 
     /// <summary>Pass one for a root object; null when it could not be built at all.</summary>
-    public SceneObject? CreateObject(JToken token)
+    public SceneObject? CreateObject(JsonNode obj)
     {
-        if (token is not JObject obj)
+        if (obj.Kind != JsonNodeKind.Object)
         {
-            Context.Report(token, "expected an object {\"name\": ..., \"components\": [...]}");
+            Context.Report(obj, "expected an object {\"name\": ..., \"components\": [...]}");
             return null;
         }
         string name = "SceneObject";
         if (obj["name"] is { } nameToken)
         {
-            if (nameToken.Type == JTokenType.String) name = (string)nameToken!;
+            if (nameToken.Kind == JsonNodeKind.String) name = nameToken.Text!;
             else Context.Report(nameToken, "expected a text");
         }
         SceneObject created = SceneObject.CreateTemplate(name);
-        foreach (JProperty property in obj.Properties())
+        foreach (JsonNode property in obj.Items)
         {
             try
             {
@@ -40,16 +39,15 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
             }
             catch (BindException e)
             {
-                Context.Report(e.Token, e.Message);
+                Context.Report(e.Node, e.Message);
             }
         }
         return created;
     }
 
-    private void ApplyObjectKey(SceneObject created, JProperty property)
+    private void ApplyObjectKey(SceneObject created, JsonNode value)
     {
-        JToken value = property.Value;
-        switch (property.Name)
+        switch (value.Key)
         {
             case "name":
                 break;
@@ -77,55 +75,55 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
                 created.Transform.LocalScale = (Vector3)ValueBinder.Bind(value, typeof(Vector3), Context)!;
                 break;
             case "components":
-                if (value is not JArray components) throw new BindException(value, "expected a list of components");
-                foreach (JToken component in components) CreateComponent(created, component);
+                if (value.Kind != JsonNodeKind.Array) throw new BindException(value, "expected a list of components");
+                foreach (JsonNode component in value.Items) CreateComponent(created, component);
                 break;
             case "children":
-                if (value is not JArray children) throw new BindException(value, "expected a list of objects");
-                foreach (JToken child in children)
+                if (value.Kind != JsonNodeKind.Array) throw new BindException(value, "expected a list of objects");
+                foreach (JsonNode child in value.Items)
                 {
                     SceneObject? childObject = CreateObject(child);
                     childObject?.Transform.SetParent(created.Transform, worldPositionStays: false);
                 }
                 break;
             default:
-                throw new BindException(property, $"unknown key '{property.Name}' of an object; expected one of {string.Join(", ", ObjectKeys)}");
+                throw new BindException(value, $"unknown key '{value.Key}' of an object; expected one of {string.Join(", ", ObjectKeys)}");
         }
     }
 
-    private void CreateComponent(SceneObject owner, JToken token)
+    private void CreateComponent(SceneObject owner, JsonNode obj)
     {
-        if (token is not JObject obj)
+        if (obj.Kind != JsonNodeKind.Object)
         {
-            Context.Report(token, "expected a component {\"type\": ..., \"fields\": {...}}");
+            Context.Report(obj, "expected a component {\"type\": ..., \"fields\": {...}}");
             return;
         }
         try
         {
-            foreach (JProperty property in obj.Properties())
+            foreach (JsonNode property in obj.Items)
             {
-                if (!ComponentKeys.Contains(property.Name, StringComparer.Ordinal))
-                    throw new BindException(property, $"unknown key '{property.Name}' of a component; expected one of {string.Join(", ", ComponentKeys)}");
+                if (!ComponentKeys.Contains(property.Key, StringComparer.Ordinal))
+                    throw new BindException(property, $"unknown key '{property.Key}' of a component; expected one of {string.Join(", ", ComponentKeys)}");
             }
-            JToken typeToken = obj["type"] ?? throw new BindException(obj, "a component needs a \"type\"");
-            if (typeToken.Type != JTokenType.String) throw new BindException(typeToken, "expected a type name");
-            Type type = ContentTypeIndex.Resolve((string)typeToken!, out string? problem) ?? throw new BindException(typeToken, problem!);
+            JsonNode typeToken = obj["type"] ?? throw new BindException(obj, "a component needs a \"type\"");
+            if (typeToken.Kind != JsonNodeKind.String) throw new BindException(typeToken, "expected a type name");
+            Type type = ContentTypeIndex.Resolve(typeToken.Text!, out string? problem) ?? throw new BindException(typeToken, problem!);
             if (type == typeof(Transform)) throw new BindException(typeToken, "every object has its Transform; set \"position\", \"rotation\" and \"scale\" on the object");
             if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) throw new BindException(typeToken, $"{type.Name} is not a concrete component type");
             bool enabled = obj["enabled"] is not { } enabledToken || (bool)ValueBinder.Bind(enabledToken, typeof(bool), Context)!;
-            JToken? fields = obj["fields"];
-            if (fields is not null and not JObject) throw new BindException(fields, "expected an object of fields");
-            JToken? idToken = obj["id"];
+            JsonNode? fields = obj["fields"];
+            if (fields is not null && fields.Kind != JsonNodeKind.Object) throw new BindException(fields, "expected an object of fields");
+            JsonNode? idToken = obj["id"];
             if (enabled == false && !typeof(Behaviour).IsAssignableFrom(type)) throw new BindException(obj["enabled"]!, $"{type.Name} has no enabled flag");
 
             Component component = owner.AddComponent(type);
             if (!enabled) ((Behaviour)component).Enabled = false;
             if (idToken is not null) RegisterLocal(idToken, component);
-            _pendingFields.Add((component, fields as JObject ?? EmptyFields));
+            if (fields is not null || MemberPlan.For(type).CallbackFields.Length > 0) _pendingFields.Add((component, fields ?? EmptyFields));
         }
         catch (BindException e)
         {
-            Context.Report(e.Token, e.Message);
+            Context.Report(e.Node, e.Message);
         }
         catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
         {
@@ -133,19 +131,19 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
         }
     }
 
-    private static readonly JObject EmptyFields = new();
+    private static readonly JsonNode EmptyFields = new() { Kind = JsonNodeKind.Object };
 
-    private void RegisterLocal(JToken token, EngineObject target)
+    private void RegisterLocal(JsonNode token, EngineObject target)
     {
-        if (token.Type != JTokenType.String || ((string)token!).Length == 0) throw new BindException(token, "expected a local id text");
-        string id = (string)token!;
+        if (token.Kind != JsonNodeKind.String || token.Text!.Length == 0) throw new BindException(token, "expected a local id text");
+        string id = token.Text;
         if (!Context.Locals.TryAdd(id, target)) throw new BindException(token, $"the local id '{id}' is used twice in this file");
     }
 
     /// <summary>Pass two: binds the fields of every component made in pass one, in creation order.</summary>
     public void BindFields()
     {
-        foreach ((Component component, JObject fields) in _pendingFields)
+        foreach ((Component component, JsonNode fields) in _pendingFields)
         {
             ValueBinder.BindMembers(fields, component, Context, skipOnError: true);
         }

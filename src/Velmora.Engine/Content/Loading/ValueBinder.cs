@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using Newtonsoft.Json.Linq;
 using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
@@ -20,16 +19,16 @@ internal static class ValueBinder
     public const string LocalKey = "ref";
     public const string TypeKey = "$type";
 
-    public static object? Bind(JToken token, Type type, LoadContext context)
+    public static object? Bind(JsonNode token, Type type, LoadContext context)
     {
-        if (token.Type == JTokenType.Null)
+        if (token.Kind == JsonNodeKind.Null)
         {
             if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw new BindException(token, $"null is not allowed for {Describe(type)}");
             return null;
         }
         if (Nullable.GetUnderlyingType(type) is { } underlying) return Bind(token, underlying, context);
-        if (type == typeof(string)) return token.Type == JTokenType.String ? (string?)token : throw Kind(token, "a text");
-        if (type == typeof(bool)) return token.Type == JTokenType.Boolean ? (bool)token : throw Kind(token, "true or false");
+        if (type == typeof(string)) return token.Kind == JsonNodeKind.String ? token.Text : throw Kind(token, "a text");
+        if (type == typeof(bool)) return token.Kind == JsonNodeKind.Boolean ? token.Boolean : throw Kind(token, "true or false");
         if (type.IsEnum) return BindEnum(token, type);
         if (type.IsPrimitive || type == typeof(decimal)) return BindNumber(token, type);
         if (type == typeof(Vector2)) { float[] v = Floats(token, 2, "xy"); return new Vector2(v[0], v[1]); }
@@ -47,23 +46,13 @@ internal static class ValueBinder
 
     public static string Describe(Type type) => type.IsEnum ? $"{type.Name} word" : type.Name;
 
-    private static BindException Kind(JToken token, string expected) =>
-        new(token, $"expected {expected}, found {Found(token)}");
+    private static BindException Kind(JsonNode token, string expected) =>
+        new(token, $"expected {expected}, found {token.Describe()}");
 
-    private static string Found(JToken token) => token.Type switch
+    private static object BindEnum(JsonNode token, Type type)
     {
-        JTokenType.String => $"the text \"{(string?)token}\"",
-        JTokenType.Integer or JTokenType.Float => $"the number {token.ToString(Newtonsoft.Json.Formatting.None)}",
-        JTokenType.Boolean => $"{token.ToString(Newtonsoft.Json.Formatting.None)}",
-        JTokenType.Array => "a list",
-        JTokenType.Object => "an object",
-        _ => token.Type.ToString().ToLowerInvariant(),
-    };
-
-    private static object BindEnum(JToken token, Type type)
-    {
-        if (token.Type != JTokenType.String) throw Kind(token, $"a {type.Name} word ({string.Join(", ", Enum.GetNames(type))})");
-        string text = (string)token!;
+        if (token.Kind != JsonNodeKind.String) throw Kind(token, $"a {type.Name} word ({string.Join(", ", Enum.GetNames(type))})");
+        string text = token.Text!;
         string[] names = Enum.GetNames(type);
         string[] parts = text.Split(',', StringSplitOptions.TrimEntries);
         bool flags = type.IsDefined(typeof(FlagsAttribute), false);
@@ -75,54 +64,62 @@ internal static class ValueBinder
         return Enum.Parse(type, text, ignoreCase: false);
     }
 
-    private static object BindNumber(JToken token, Type type)
+    private static object BindNumber(JsonNode token, Type type)
     {
         if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
         {
-            if (token.Type is not (JTokenType.Integer or JTokenType.Float)) throw Kind(token, "a number");
-            double d = (double)token;
+            if (!token.IsNumber) throw Kind(token, "a number");
+            double d = token.AsDouble;
             if (type == typeof(float))
             {
-                if (double.IsFinite(d) && Math.Abs(d) > float.MaxValue) throw new BindException(token, $"{d.ToString(CultureInfo.InvariantCulture)} is out of range for a float");
+                if (Math.Abs(d) > float.MaxValue) throw new BindException(token, $"{d.ToString(CultureInfo.InvariantCulture)} is out of range for a float");
                 return (float)d;
             }
-            return type == typeof(double) ? d : (decimal)token;
+            if (type == typeof(double)) return d;
+            try { return token.Kind == JsonNodeKind.Integer ? (decimal)token.Integer : (decimal)d; }
+            catch (OverflowException) { throw new BindException(token, $"{token.Describe()} is out of range for Decimal"); }
         }
         if (type == typeof(char)) throw new BindException(token, "char fields cannot be set from content");
-        if (token.Type != JTokenType.Integer) throw Kind(token, $"a whole number ({type.Name})");
-        object raw = ((JValue)token).Value!;
-        try
-        {
-            return raw is BigInteger big
-                ? Convert.ChangeType((decimal)big, type, CultureInfo.InvariantCulture)
-                : Convert.ChangeType(raw, type, CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is OverflowException or InvalidCastException)
-        {
-            throw new BindException(token, $"{token} is out of range for {type.Name}");
-        }
+        if (token.Kind != JsonNodeKind.Integer) throw Kind(token, $"a whole number ({type.Name})");
+        (BigInteger min, BigInteger max) = IntegerRange(type);
+        BigInteger v = token.Integer;
+        if (v < min || v > max) throw new BindException(token, $"{v.ToString(CultureInfo.InvariantCulture)} is out of range for {type.Name}");
+        return type == typeof(ulong) ? (ulong)v : Convert.ChangeType((long)v, type, CultureInfo.InvariantCulture);
     }
 
+    private static (BigInteger Min, BigInteger Max) IntegerRange(Type type) => Type.GetTypeCode(type) switch
+    {
+        TypeCode.SByte => (sbyte.MinValue, sbyte.MaxValue),
+        TypeCode.Byte => (byte.MinValue, byte.MaxValue),
+        TypeCode.Int16 => (short.MinValue, short.MaxValue),
+        TypeCode.UInt16 => (ushort.MinValue, ushort.MaxValue),
+        TypeCode.Int32 => (int.MinValue, int.MaxValue),
+        TypeCode.UInt32 => (uint.MinValue, uint.MaxValue),
+        TypeCode.Int64 => (long.MinValue, long.MaxValue),
+        TypeCode.UInt64 => (ulong.MinValue, ulong.MaxValue),
+        _ => throw new InvalidOperationException($"{type.Name} is not an integer type"),
+    };
+
     /// <summary>A list of n numbers or an object with the given one-letter keys.</summary>
-    private static float[] Floats(JToken token, int count, string keys)
+    private static float[] Floats(JsonNode token, int count, string keys)
     {
         var values = new float[count];
-        if (token is JArray array)
+        if (token.Kind == JsonNodeKind.Array)
         {
-            if (array.Count != count) throw new BindException(token, $"expected {count} numbers, found {array.Count}");
-            for (int i = 0; i < count; i++) values[i] = (float)BindNumber(array[i], typeof(float));
+            if (token.Count != count) throw new BindException(token, $"expected {count} numbers, found {token.Count}");
+            for (int i = 0; i < count; i++) values[i] = (float)BindNumber(token.Items[i], typeof(float));
             return values;
         }
-        if (token is JObject obj)
+        if (token.Kind == JsonNodeKind.Object)
         {
-            foreach (JProperty property in obj.Properties())
+            foreach (JsonNode property in token.Items)
             {
-                if (property.Name.Length != 1 || !keys.Contains(property.Name[0], StringComparison.Ordinal))
-                    throw new BindException(property, $"unknown key '{property.Name}'; expected {string.Join(", ", keys.ToCharArray())}");
+                if (property.Key!.Length != 1 || !keys.Contains(property.Key[0], StringComparison.Ordinal))
+                    throw new BindException(property, $"unknown key '{property.Key}'; expected {string.Join(", ", keys.ToCharArray())}");
             }
             for (int i = 0; i < count; i++)
             {
-                JToken? value = obj[keys[i].ToString()] ?? throw new BindException(token, $"missing '{keys[i]}'");
+                JsonNode value = token[keys[i].ToString()] ?? throw new BindException(token, $"missing '{keys[i]}'");
                 values[i] = (float)BindNumber(value, typeof(float));
             }
             return values;
@@ -131,14 +128,14 @@ internal static class ValueBinder
     }
 
     /// <summary>Three numbers are Euler degrees (x, y, z); four numbers or an x/y/z/w object are the quaternion itself.</summary>
-    private static Quaternion BindQuaternion(JToken token)
+    private static Quaternion BindQuaternion(JsonNode token)
     {
-        if (token is JArray { Count: 3 })
+        if (token is { Kind: JsonNodeKind.Array, Count: 3 })
         {
             float[] e = Floats(token, 3, "xyz");
             return QuaternionX.Euler(e[0], e[1], e[2]);
         }
-        if (token is JArray or JObject)
+        if (token.Kind is JsonNodeKind.Array or JsonNodeKind.Object)
         {
             float[] q = Floats(token, 4, "xyzw");
             var quaternion = new Quaternion(q[0], q[1], q[2], q[3]);
@@ -148,25 +145,25 @@ internal static class ValueBinder
         throw Kind(token, "Euler degrees [x, y, z] or a quaternion [x, y, z, w]");
     }
 
-    private static Color BindColor(JToken token)
+    private static Color BindColor(JsonNode token)
     {
-        if (token.Type == JTokenType.String)
+        if (token.Kind == JsonNodeKind.String)
         {
-            string text = (string)token!;
+            string text = token.Text!;
             if (text.StartsWith('#') && Color.TryParseHex(text, out Color color)) return color;
             throw new BindException(token, $"'{text}' is not a colour; write \"#RRGGBB\" or \"#RRGGBBAA\"");
         }
-        if (token is JArray { Count: 3 })
+        if (token is { Kind: JsonNodeKind.Array, Count: 3 })
         {
             float[] c = Floats(token, 3, "rgb");
             return new Color(c[0], c[1], c[2]);
         }
-        if (token is JObject obj && obj["a"] is null)
+        if (token.Kind == JsonNodeKind.Object && token["a"] is null)
         {
             float[] c = Floats(token, 3, "rgb");
             return new Color(c[0], c[1], c[2]);
         }
-        if (token is JArray or JObject)
+        if (token.Kind is JsonNodeKind.Array or JsonNodeKind.Object)
         {
             float[] c = Floats(token, 4, "rgba");
             return new Color(c[0], c[1], c[2], c[3]);
@@ -174,45 +171,45 @@ internal static class ValueBinder
         throw Kind(token, "a colour (\"#RRGGBB[AA]\" or [r, g, b, a])");
     }
 
-    private static ContentReference BindContentReference(JToken token, LoadContext context)
+    private static ContentReference BindContentReference(JsonNode token, LoadContext context)
     {
-        if (token.Type != JTokenType.String) throw Kind(token, "a content id");
-        string id = (string)token!;
+        if (token.Kind != JsonNodeKind.String) throw Kind(token, "a content id");
+        string id = token.Text!;
         if (id.Length == 0) return new ContentReference();
         if (!ContentId.IsValid(id) || !context.Database.Exists(id)) throw new BindException(token, $"no content file has the id '{id}'");
         return new ContentReference(id);
     }
 
     /// <summary>{"asset": id}, {"template": id} or {"ref": localId}.</summary>
-    private static EngineObject BindReference(JToken token, Type type, LoadContext context)
+    private static EngineObject BindReference(JsonNode token, Type type, LoadContext context)
     {
-        if (token is not JObject { Count: 1 } obj) throw Kind(token, $"a reference to a {type.Name} ({{\"{AssetKey}\": id}}, {{\"{TemplateKey}\": id}} or {{\"{LocalKey}\": localId}})");
-        JProperty property = obj.Properties().First();
-        if (property.Value.Type != JTokenType.String) throw Kind(property.Value, "an id");
-        string key = (string)property.Value!;
+        if (token is not { Kind: JsonNodeKind.Object, Count: 1 }) throw Kind(token, $"a reference to a {type.Name} ({{\"{AssetKey}\": id}}, {{\"{TemplateKey}\": id}} or {{\"{LocalKey}\": localId}})");
+        JsonNode value = token.Items[0];
+        if (value.Kind != JsonNodeKind.String) throw Kind(value, "an id");
+        string key = value.Text!;
         EngineObject found;
-        switch (property.Name)
+        switch (value.Key)
         {
             case AssetKey:
-                if (!ContentId.IsValid(key)) throw new BindException(property.Value, $"'{key}' is not a valid content id");
-                found = context.Database.LoadAssetFor(key, property.Value, context) ?? throw new BindException(property.Value, $"unknown asset '{key}'");
+                if (!ContentId.IsValid(key)) throw new BindException(value, $"'{key}' is not a valid content id");
+                found = context.Database.LoadAssetFor(key, value, context) ?? throw new BindException(value, $"unknown asset '{key}'");
                 break;
             case TemplateKey:
-                if (!ContentId.IsValid(key)) throw new BindException(property.Value, $"'{key}' is not a valid content id");
-                found = context.Database.LoadTemplateFor(key, property.Value, context) ?? throw new BindException(property.Value, $"unknown template '{key}'");
+                if (!ContentId.IsValid(key)) throw new BindException(value, $"'{key}' is not a valid content id");
+                found = context.Database.LoadTemplateFor(key, value, context) ?? throw new BindException(value, $"unknown template '{key}'");
                 break;
             case LocalKey:
-                if (!context.Locals.TryGetValue(key, out EngineObject? local)) throw new BindException(property.Value, $"no object or component in this file has the id '{key}'");
+                if (!context.Locals.TryGetValue(key, out EngineObject? local)) throw new BindException(value, $"no object or component in this file has the id '{key}'");
                 found = local;
                 break;
             default:
-                throw new BindException(property, $"unknown reference kind '{property.Name}'; expected '{AssetKey}', '{TemplateKey}' or '{LocalKey}'");
+                throw new BindException(value, $"unknown reference kind '{value.Key}'; expected '{AssetKey}', '{TemplateKey}' or '{LocalKey}'");
         }
-        return Fit(found, type, property.Value);
+        return Fit(found, type, value);
     }
 
     /// <summary>Adapts a found object to the field's type: an object gives its component, a component its object.</summary>
-    private static EngineObject Fit(EngineObject found, Type type, JToken token)
+    private static EngineObject Fit(EngineObject found, Type type, JsonNode token)
     {
         if (type.IsInstanceOfType(found)) return found;
         if (found is SceneObject obj && typeof(Component).IsAssignableFrom(type))
@@ -223,37 +220,37 @@ internal static class ValueBinder
         throw new BindException(token, $"'{found.Name}' is a {found.GetType().Name}, not a {type.Name}");
     }
 
-    private static Array BindArray(JToken token, Type elementType, LoadContext context)
+    private static Array BindArray(JsonNode token, Type elementType, LoadContext context)
     {
-        if (token is not JArray array) throw Kind(token, $"a list of {Describe(elementType)}");
-        Array result = Array.CreateInstance(elementType, array.Count);
-        for (int i = 0; i < array.Count; i++) result.SetValue(Bind(array[i], elementType, context), i);
+        if (token.Kind != JsonNodeKind.Array) throw Kind(token, $"a list of {Describe(elementType)}");
+        Array result = Array.CreateInstance(elementType, token.Count);
+        for (int i = 0; i < token.Count; i++) result.SetValue(Bind(token.Items[i], elementType, context), i);
         return result;
     }
 
-    private static IList BindList(JToken token, Type listType, LoadContext context)
+    private static IList BindList(JsonNode token, Type listType, LoadContext context)
     {
         Type elementType = listType.GetGenericArguments()[0];
-        if (token is not JArray array) throw Kind(token, $"a list of {Describe(elementType)}");
-        var result = (IList)Activator.CreateInstance(listType, array.Count)!;
-        foreach (JToken item in array) result.Add(Bind(item, elementType, context));
+        if (token.Kind != JsonNodeKind.Array) throw Kind(token, $"a list of {Describe(elementType)}");
+        var result = (IList)Activator.CreateInstance(listType, token.Count)!;
+        foreach (JsonNode item in token.Items) result.Add(Bind(item, elementType, context));
         return result;
     }
 
     /// <summary>An inline record: a class or struct of the game or engine, bound field by field.</summary>
-    private static object BindRecord(JToken token, Type type, LoadContext context)
+    private static object BindRecord(JsonNode token, Type type, LoadContext context)
     {
-        if (token is not JObject obj) throw Kind(token, $"an object ({type.Name})");
+        if (token.Kind != JsonNodeKind.Object) throw Kind(token, $"an object ({type.Name})");
         Type concrete = type;
-        if (obj[TypeKey] is { } typeToken)
+        if (token[TypeKey] is { } typeToken)
         {
-            if (typeToken.Type != JTokenType.String) throw Kind(typeToken, "a type name");
-            concrete = ContentTypeIndex.Resolve((string)typeToken!, out string? problem) ?? throw new BindException(typeToken, problem!);
+            if (typeToken.Kind != JsonNodeKind.String) throw Kind(typeToken, "a type name");
+            concrete = ContentTypeIndex.Resolve(typeToken.Text!, out string? problem) ?? throw new BindException(typeToken, problem!);
             if (!type.IsAssignableFrom(concrete)) throw new BindException(typeToken, $"{concrete.Name} is not a {type.Name}");
         }
         if (!IsRecordType(concrete)) throw new BindException(token, $"fields of type {Describe(concrete)} cannot be set from content");
         object record = Activator.CreateInstance(concrete, nonPublic: true)!;
-        BindMembers(obj, record, context, skipKey: TypeKey);
+        BindMembers(token, record, context, skipKey: TypeKey);
         return record;
     }
 
@@ -269,22 +266,22 @@ internal static class ValueBinder
     /// throws (the enclosing field is skipped); at the top of a component or asset, <paramref name="skipOnError"/>
     /// reports it and skips only that member.
     /// </summary>
-    public static void BindMembers(JObject fields, object target, LoadContext context, string? skipKey = null, bool skipOnError = false)
+    public static void BindMembers(JsonNode fields, object target, LoadContext context, string? skipKey = null, bool skipOnError = false)
     {
         MemberPlan plan = MemberPlan.For(target.GetType());
-        foreach (JProperty property in fields.Properties())
+        foreach (JsonNode property in fields.Items)
         {
-            if (property.Name == skipKey) continue;
+            if (property.Key == skipKey) continue;
             try
             {
-                if (!plan.TryGet(property.Name, out MemberInfo member))
-                    throw new BindException(property, $"{target.GetType().Name} has no field '{property.Name}'");
-                object? value = Bind(property.Value, MemberPlan.TypeOf(member), context);
+                if (!plan.TryGet(property.Key!, out MemberInfo member))
+                    throw new BindException(property, $"{target.GetType().Name} has no field '{property.Key}'");
+                object? value = Bind(property, MemberPlan.TypeOf(member), context);
                 MemberPlan.Set(member, target, value);
             }
             catch (BindException e) when (skipOnError)
             {
-                context.Report(e.Token, e.Message);
+                context.Report(e.Node, e.Message);
             }
         }
         FillCallbackLists(target, plan);
