@@ -42,6 +42,14 @@ public class ContentFolderTests
     }
 
     [Fact]
+    public void Without_a_mount_the_engine_reads_the_content_folder_next_to_the_program()
+    {
+        using var runner = new EngineRunner(new Logging.EngineLogger(withConsole: false));
+        var source = Assert.IsType<DirectoryContentSource>(runner.Runtime.GetModule<ContentModule>().Database.Source);
+        Assert.Equal(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "content")), source.Root);
+    }
+
+    [Fact]
     public void A_broken_build_list_names_each_bad_entry()
     {
         var files = new MemoryContentSource()
