@@ -90,7 +90,17 @@ public sealed class ContentDatabase
             asset.Id = id;
             _assets[id] = asset; // before binding, so assets that refer to each other meet this one
             _pendingEnable.Add(asset);
-            ValueBinder.BindMembers(fields ?? new JsonNode { Kind = JsonNodeKind.Object }, asset, context, skipOnError: true);
+            try
+            {
+                ValueBinder.BindMembers(fields ?? new JsonNode { Kind = JsonNodeKind.Object }, asset, context, skipOnError: true);
+            }
+            catch (ContentLoadException)
+            {
+                // Strict mode: a half-bound asset is neither kept nor enabled.
+                _assets.Remove(id);
+                _pendingEnable.Remove(asset);
+                throw;
+            }
             return asset;
         }
         catch (BindException e)
@@ -111,6 +121,9 @@ public sealed class ContentDatabase
         SceneObject? template = LoadTemplate(id);
         return template is null ? null : EngineRuntime.Current.Instantiate(template, parent);
     }
+
+    public SceneObject? InstantiateTemplate(ContentReference reference, Transform? parent = null) =>
+        reference is { IsValid: true } ? InstantiateTemplate(reference.Id, parent) : null;
 
     internal SceneObject? LoadTemplateFor(string id, JsonNode token, LoadContext from)
     {
@@ -133,7 +146,15 @@ public sealed class ContentDatabase
             SceneObject? root = builder.CreateObject(rootToken);
             if (root is null) return null;
             _templates[id] = root; // before binding, so templates that refer to each other meet this one
-            builder.BindFields();
+            try
+            {
+                builder.BindFields();
+            }
+            catch (ContentLoadException)
+            {
+                _templates.Remove(id); // strict mode: a half-bound template is not kept
+                throw;
+            }
             return root;
         }
         catch (BindException e)

@@ -13,6 +13,7 @@ public sealed class SceneManager : EngineModule
 {
     private readonly Queue<SceneLoadOperation> _operations = new();
     private BuildSceneList? _buildScenes;
+    private ContentDatabase? _buildScenesSource;
 
     /// <summary>The scene manager of the current engine.</summary>
     public static SceneManager Current => EngineRuntime.Current.GetModule<SceneManager>();
@@ -21,8 +22,20 @@ public sealed class SceneManager : EngineModule
 
     public ContentDatabase Content => Runtime.GetModule<ContentModule>().Database;
 
-    /// <summary>The build list, read from the content on first use.</summary>
-    public BuildSceneList BuildScenes => _buildScenes ??= new BuildSceneList(Content.ReadBuildSceneIds());
+    /// <summary>The build list, read from the content on first use (and again when another database is mounted).</summary>
+    public BuildSceneList BuildScenes
+    {
+        get
+        {
+            ContentDatabase content = Content;
+            if (_buildScenes is null || !ReferenceEquals(_buildScenesSource, content))
+            {
+                _buildScenes = new BuildSceneList(content.ReadBuildSceneIds());
+                _buildScenesSource = content;
+            }
+            return _buildScenes;
+        }
+    }
 
     public Scene ActiveScene => Runtime.ActiveScene;
 

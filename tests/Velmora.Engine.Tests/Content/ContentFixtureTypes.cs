@@ -115,6 +115,15 @@ public sealed class FxRecorder : Behaviour
     public void Hold(FxAsset asset) => Calls.Add($"Hold:{asset.Name}");
     public void Boxed(object value) => Calls.Add($"Boxed:{value}");
     public int Answer() { Calls.Add("Answer"); return 42; }
+
+    private float _volume = 1f;
+
+    /// <summary>0..1; other values are refused.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Volume must be in 0..1.");
+    }
     private void Hidden() => Calls.Add("Hidden");
     public static void Static() { }
     internal void CallHidden() => Hidden();

@@ -144,4 +144,45 @@ public class TemplateTests
             Assert.Equal(("root.components[0].fields._recorder.ref", "'A' has no FxRecorder component"), (e.Error.JsonPath, e.Error.Message));
         }
     }
+
+    [Fact]
+    public void Public_properties_bind_by_name_where_no_field_has_it_and_a_refused_value_is_an_error()
+    {
+        var files = new MemoryContentSource().Add("Templates/Eye", """
+            { "kind": "template", "root": { "name": "Eye", "components": [
+                { "type": "Camera", "fields": { "FieldOfView": 50, "ClearFlags": "SolidColor", "BackgroundColor": "#000000" } },
+                { "type": "FxRecorder", "fields": { "Volume": 0.25, "_volume": 0.5 } },
+                { "type": "FxRecorder", "fields": { "Volume": 2 } } ] } }
+            """);
+        var (runner, content, _) = ContentTestKit.Engine(files, strict: false);
+        using (runner)
+        {
+            SceneObject eye = content.LoadTemplate("Templates/Eye")!;
+            var camera = eye.GetComponent<Velmora.Engine.Rendering.Camera>()!;
+            Assert.Equal((50f, Velmora.Engine.Rendering.CameraClearFlags.SolidColor), (camera.FieldOfView, camera.ClearFlags));
+            Assert.Equal(Velmora.Engine.Rendering.Color.Black, camera.BackgroundColor);
+            FxRecorder[] recorders = eye.GetComponents<FxRecorder>();
+            Assert.Equal(0.5f, recorders[0].Volume); // the field, written after the property
+            Assert.Equal(1f, recorders[1].Volume);
+            ContentError error = Assert.Single(content.Errors);
+            Assert.Equal("root.components[2].fields.Volume", error.JsonPath);
+            Assert.StartsWith("FxRecorder.Volume refused the value: Volume must be in 0..1.", error.Message);
+        }
+    }
+
+    [Fact]
+    public void In_strict_mode_a_file_that_failed_is_not_kept_half_loaded()
+    {
+        var files = new MemoryContentSource()
+            .Add("Templates/Half", """{ "kind": "template", "root": { "name": "H", "components": [ { "type": "FxMover", "fields": { "_speed": "x" } } ] } }""")
+            .Add("Configs/Half", ContentTestKit.Asset("FxAsset", """{ "_count": "x" }"""));
+        var (runner, content, _) = ContentTestKit.Engine(files, strict: true);
+        using (runner)
+        {
+            Assert.Throws<ContentLoadException>(() => content.LoadTemplate("Templates/Half"));
+            Assert.Throws<ContentLoadException>(() => content.LoadTemplate("Templates/Half"));
+            Assert.Throws<ContentLoadException>(() => content.LoadAsset("Configs/Half"));
+            Assert.False(content.TryGetLoadedAsset("Configs/Half", out _));
+        }
+    }
 }

@@ -277,7 +277,14 @@ internal static class ValueBinder
                 if (!plan.TryGet(property.Key!, out MemberInfo member))
                     throw new BindException(property, $"{target.GetType().Name} has no field '{property.Key}'");
                 object? value = Bind(property, MemberPlan.TypeOf(member), context);
-                MemberPlan.Set(member, target, value);
+                try
+                {
+                    MemberPlan.Set(member, target, value);
+                }
+                catch (TargetInvocationException e)
+                {
+                    throw new BindException(property, $"{target.GetType().Name}.{property.Key} refused the value: {e.InnerException?.Message ?? e.Message}");
+                }
             }
             catch (BindException e) when (skipOnError)
             {
