@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Velmora.Engine.Content.Loading;
 using Velmora.Engine.Logging;
 
@@ -20,6 +19,7 @@ public sealed class ContentDatabase
     private readonly List<ContentAsset> _pendingEnable = new();
     private readonly List<ContentError> _errors = new();
     private readonly EngineLogger? _logger;
+    private readonly ContentFileReader _files;
     private int _loadDepth;
 
     public ContentDatabase(IContentSource source, ContentOptions? options = null, EngineLogger? logger = null)
@@ -27,6 +27,7 @@ public sealed class ContentDatabase
         Source = source ?? throw new ArgumentNullException(nameof(source));
         Options = options ?? new ContentOptions();
         _logger = logger;
+        _files = new ContentFileReader(this);
     }
 
     /// <summary>A database over a content folder.</summary>
@@ -64,7 +65,7 @@ public sealed class ContentDatabase
 
     internal ContentAsset? LoadAssetFor(string id, JsonNode token, LoadContext from)
     {
-        if (!_assets.ContainsKey(id) && Source.TryRead(id, out _) && PeekKind(id) is { } kind && kind != ContentKind.Asset)
+        if (!_assets.ContainsKey(id) && _files.PeekKind(id) is { } kind && kind != ContentKind.Asset)
             throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not an asset");
         return LoadAssetCore(id, reportMissing: false);
     }
@@ -72,12 +73,12 @@ public sealed class ContentDatabase
     private ContentAsset? LoadAssetCore(string id, bool reportMissing)
     {
         if (_assets.TryGetValue(id, out ContentAsset? cached)) return cached;
-        JsonNode? document = Read(id, ContentKind.Asset, reportMissing);
+        JsonNode? document = _files.Read(id, ContentKind.Asset, reportMissing);
         if (document is null) return null;
         var context = new LoadContext(this, id, Source.DisplayName(id));
         try
         {
-            CheckKeys(document, "kind", "type", "fields");
+            ContentFileReader.CheckKeys(document, "kind", "type", "fields");
             JsonNode typeToken = document["type"] ?? throw new BindException(document, "an asset needs a \"type\"");
             if (typeToken.Kind != JsonNodeKind.String) throw new BindException(typeToken, "expected a type name");
             Type type = ContentTypeIndex.Resolve(typeToken.Text!, out string? problem) ?? throw new BindException(typeToken, problem!);
@@ -127,7 +128,7 @@ public sealed class ContentDatabase
 
     internal SceneObject? LoadTemplateFor(string id, JsonNode token, LoadContext from)
     {
-        if (!_templates.ContainsKey(id) && Source.TryRead(id, out _) && PeekKind(id) is { } kind && kind != ContentKind.Template)
+        if (!_templates.ContainsKey(id) && _files.PeekKind(id) is { } kind && kind != ContentKind.Template)
             throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not a template");
         return LoadTemplateCore(id, reportMissing: false);
     }
@@ -135,12 +136,12 @@ public sealed class ContentDatabase
     private SceneObject? LoadTemplateCore(string id, bool reportMissing)
     {
         if (_templates.TryGetValue(id, out SceneObject? cached)) return cached;
-        JsonNode? document = Read(id, ContentKind.Template, reportMissing);
+        JsonNode? document = _files.Read(id, ContentKind.Template, reportMissing);
         if (document is null) return null;
         var context = new LoadContext(this, id, Source.DisplayName(id));
         try
         {
-            CheckKeys(document, "kind", "root");
+            ContentFileReader.CheckKeys(document, "kind", "root");
             JsonNode rootToken = document["root"] ?? throw new BindException(document, "a template needs a \"root\" object");
             var builder = new ObjectTreeBuilder(context);
             SceneObject? root = builder.CreateObject(rootToken);
@@ -167,7 +168,7 @@ public sealed class ContentDatabase
     // ---------------------------------------------------------------- scenes
 
     /// <summary>Reads and checks a scene file; null (with an error) when it is missing or not a scene.</summary>
-    internal JsonNode? ReadScene(string id) => Guarded(() => Read(id, ContentKind.Scene, reportMissing: true));
+    internal JsonNode? ReadScene(string id) => Guarded(() => _files.Read(id, ContentKind.Scene, reportMissing: true));
 
     /// <summary>Builds the root objects of a scene file read by <see cref="ReadScene"/>, as templates to bring to life.</summary>
     internal List<SceneObject> BuildScene(string id, JsonNode document) => Guarded(() =>
@@ -176,7 +177,7 @@ public sealed class ContentDatabase
         var context = new LoadContext(this, id, Source.DisplayName(id));
         try
         {
-            CheckKeys(document, "kind", "objects");
+            ContentFileReader.CheckKeys(document, "kind", "objects");
             JsonNode? objects = document["objects"];
             if (objects is null) return roots;
             if (objects.Kind != JsonNodeKind.Array) throw new BindException(objects, "expected a list of objects");
@@ -199,19 +200,19 @@ public sealed class ContentDatabase
     {
         var ids = new List<string>();
         if (!Exists(BuildScenesId)) return ids;
-        JsonNode? document = Read(BuildScenesId, ContentKind.BuildScenes, reportMissing: true);
+        JsonNode? document = _files.Read(BuildScenesId, ContentKind.BuildScenes, reportMissing: true);
         if (document is null) return ids;
         var context = new LoadContext(this, BuildScenesId, Source.DisplayName(BuildScenesId));
         try
         {
-            CheckKeys(document, "kind", "scenes");
+            ContentFileReader.CheckKeys(document, "kind", "scenes");
             JsonNode scenes = document["scenes"] ?? throw new BindException(document, "the build list needs \"scenes\"");
             if (scenes.Kind != JsonNodeKind.Array) throw new BindException(scenes, "expected a list of scene ids");
             foreach (JsonNode entry in scenes.Items)
             {
                 string? id = entry.Kind == JsonNodeKind.String ? entry.Text : null;
                 if (id is null || !ContentId.IsValid(id)) context.Report(entry, "expected a scene id");
-                else if (PeekKind(id) != ContentKind.Scene) context.Report(entry, $"no scene file has the id '{id}'");
+                else if (_files.PeekKind(id) != ContentKind.Scene) context.Report(entry, $"no scene file has the id '{id}'");
                 else if (ids.Contains(id)) context.Report(entry, $"the scene '{id}' is listed twice");
                 else ids.Add(id);
             }
@@ -258,7 +259,7 @@ public sealed class ContentDatabase
                 Report(new ContentError(Source.DisplayName(id), string.Empty, 0, "the file name is not a valid content id"));
                 continue;
             }
-            switch (PeekKind(id))
+            switch (_files.PeekKind(id))
             {
                 case ContentKind.Asset: LoadAsset(id); break;
                 case ContentKind.Template: LoadTemplate(id); break;
@@ -266,7 +267,7 @@ public sealed class ContentDatabase
                     if (ReadScene(id) is { } scene) BuildScene(id, scene);
                     break;
                 case ContentKind.BuildScenes: ReadBuildSceneIds(); break;
-                default: Read(id, ContentKind.Asset, reportMissing: true, anyKind: true); break;
+                default: _files.Read(id, ContentKind.Asset, reportMissing: true, anyKind: true); break;
             }
         }
         return _errors.Skip(before).ToArray();
@@ -279,91 +280,6 @@ public sealed class ContentDatabase
         _errors.Add(error);
         if (Options.Strict) throw new ContentLoadException(error);
         (_logger ?? EngineLog.Logger).Error($"Content error: {error}");
-    }
-
-    private ContentKind? PeekKind(string id)
-    {
-        if (!Source.TryRead(id, out string text)) return null;
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(text));
-            // The kind is the first key by convention; fall back to a full parse when it is not.
-            if (reader.Read() && reader.TokenType == JsonToken.StartObject && reader.Read() &&
-                reader.TokenType == JsonToken.PropertyName && (string?)reader.Value == "kind" && reader.Read() && reader.TokenType == JsonToken.String)
-                return ParseKind((string?)reader.Value);
-            return JsonNodeReader.Parse(text)["kind"] is { Kind: JsonNodeKind.String } kind ? ParseKind(kind.Text) : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static ContentKind? ParseKind(string? word) => word switch
-    {
-        "asset" => ContentKind.Asset,
-        "template" => ContentKind.Template,
-        "scene" => ContentKind.Scene,
-        "buildScenes" => ContentKind.BuildScenes,
-        _ => null,
-    };
-
-    private JsonNode? Read(string id, ContentKind expected, bool reportMissing, bool anyKind = false)
-    {
-        string file = Source.DisplayName(id);
-        if (!ContentId.IsValid(id))
-        {
-            Report(new ContentError(file, string.Empty, 0, $"'{id}' is not a valid content id"));
-            return null;
-        }
-        if (!Source.TryRead(id, out string text))
-        {
-            if (reportMissing) Report(new ContentError(file, string.Empty, 0, $"no content file has the id '{id}'"));
-            return null;
-        }
-        JsonNode document;
-        try
-        {
-            document = JsonNodeReader.Parse(text);
-            if (document.Kind != JsonNodeKind.Object) throw new JsonReaderException("A content file holds one JSON object.", string.Empty, document.Line, 0, null);
-        }
-        catch (JsonException e)
-        {
-            int line = e is JsonReaderException r ? r.LineNumber : 0;
-            Report(new ContentError(file, string.Empty, line, $"not valid JSON: {e.Message}"));
-            return null;
-        }
-        JsonNode? kindToken = document["kind"];
-        ContentKind? kind = kindToken is { Kind: JsonNodeKind.String } ? ParseKind(kindToken.Text) : null;
-        if (kind is null)
-        {
-            var context = new LoadContext(this, id, file);
-            context.Report(kindToken ?? document, "\"kind\" must be \"asset\", \"template\", \"scene\" or \"buildScenes\"");
-            return null;
-        }
-        if (kind != expected && !anyKind)
-        {
-            new LoadContext(this, id, file).Report(kindToken, $"expected {Word(expected)} file, found {Word(kind.Value)}");
-            return null;
-        }
-        return document;
-    }
-
-    private static string Word(ContentKind kind) => kind switch
-    {
-        ContentKind.Asset => "an asset",
-        ContentKind.Template => "a template",
-        ContentKind.Scene => "a scene",
-        _ => "a build list",
-    };
-
-    private static void CheckKeys(JsonNode document, params string[] keys)
-    {
-        foreach (JsonNode property in document.Items)
-        {
-            if (!keys.Contains(property.Key, StringComparer.Ordinal))
-                throw new BindException(property, $"unknown key '{property.Key}'; expected one of {string.Join(", ", keys)}");
-        }
     }
 
     private T? Fit<T>(ContentAsset? asset, string id) where T : ContentAsset
