@@ -230,4 +230,27 @@ public class SceneManagerTests
             Assert.True(b.RootObjects[0].IsLive);
         }
     }
+
+    [Fact]
+    public void At_run_time_a_scene_with_broken_parts_loads_the_rest_and_the_game_goes_on()
+    {
+        var files = Files().Add("Maps/Patchy", """
+            { "kind": "scene", "objects": [
+                { "name": "Good", "components": [ { "type": "FxJournal" } ] },
+                { "name": "Bad", "components": [ { "type": "Gone" }, { "type": "FxJournal", "fields": { "_note": 5 } } ] },
+                42 ] }
+            """);
+        var (runner, content, log) = ContentTestKit.Engine(files, strict: false);
+        FxJournal.Journal = new List<string>();
+        using (runner)
+        {
+            Scene scene = runner.Runtime.GetModule<SceneManager>().LoadContentScene("Maps/Patchy")!;
+            runner.StepFrames(2);
+
+            Assert.Equal(new[] { "Good", "Bad" }, scene.RootObjects.Select(o => o.Name));
+            Assert.Equal(new[] { "Awake:Good", "Awake:Bad", "OnEnable:Good", "OnEnable:Bad" }, FxJournal.Journal);
+            Assert.Equal(new[] { "objects[1].components[0].type", "objects[2]", "objects[1].components[1].fields._note" }, content.Errors.Select(e => e.JsonPath));
+            Assert.Equal(3, log.Entries.Count(e => e.Message.StartsWith("Content error: Maps/Patchy.json", StringComparison.Ordinal)));
+        }
+    }
 }
