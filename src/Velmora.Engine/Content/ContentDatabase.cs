@@ -15,6 +15,7 @@ public sealed class ContentDatabase
     public const string ResourcesFolder = "Resources";
 
     private readonly Dictionary<string, ContentAsset> _assets = new(StringComparer.Ordinal);
+    private readonly List<ContentAsset> _assetOrder = new(); // load order, for releasing in reverse
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly List<ContentAsset> _pendingEnable = new();
     private readonly List<ContentError> _errors = new();
@@ -90,6 +91,7 @@ public sealed class ContentDatabase
             asset.Name = ContentId.NameOf(id);
             asset.Id = id;
             _assets[id] = asset; // before binding, so assets that refer to each other meet this one
+            _assetOrder.Add(asset);
             _pendingEnable.Add(asset);
             try
             {
@@ -99,6 +101,7 @@ public sealed class ContentDatabase
             {
                 // Strict mode: a half-bound asset is neither kept nor enabled.
                 _assets.Remove(id);
+                _assetOrder.Remove(asset);
                 _pendingEnable.Remove(asset);
                 throw;
             }
@@ -231,6 +234,7 @@ public sealed class ContentDatabase
     {
         if (_assets.Remove(id, out ContentAsset? asset))
         {
+            _assetOrder.Remove(asset);
             asset.Release();
             return true;
         }
@@ -240,6 +244,16 @@ public sealed class ContentDatabase
             return true;
         }
         return false;
+    }
+
+    /// <summary>Releases every loaded asset, the last loaded first (OnDisable runs), and forgets the templates; for shutdown.</summary>
+    public void ReleaseAll()
+    {
+        ContentAsset[] assets = _assetOrder.ToArray();
+        _assetOrder.Clear();
+        _assets.Clear();
+        _templates.Clear();
+        for (int i = assets.Length - 1; i >= 0; i--) assets[i].Release();
     }
 
     public bool Release(ContentReference? reference) => reference is { IsValid: true } && Release(reference.Id);

@@ -2,7 +2,8 @@ namespace Velmora.Engine.Content;
 
 /// <summary>
 /// The engine's content database. Unless a host mounts one, it reads the "content" folder next to the program
-/// and logs content errors to the engine's log.
+/// and logs content errors to the engine's log. When the engine shuts down, the loaded assets are released
+/// (their OnDisable runs).
 /// </summary>
 public sealed class ContentModule : EngineModule
 {
@@ -15,6 +16,8 @@ public sealed class ContentModule : EngineModule
 
     /// <summary>Uses <paramref name="database"/> from now on (tests point it at fixtures).</summary>
     public void Mount(ContentDatabase database) => _database = database ?? throw new ArgumentNullException(nameof(database));
+
+    protected internal override void OnShutdown() => _database?.ReleaseAll();
 
     public ContentDatabase Mount(string root, ContentOptions? options = null)
     {

@@ -175,4 +175,16 @@ public class AssetBindingTests
             Assert.NotSame(first, content.LoadAsset<FxAsset>("Configs/Other"));
         }
     }
+
+    [Fact]
+    public void Shutting_the_engine_down_releases_the_loaded_assets()
+    {
+        var (runner, content, _) = ContentTestKit.Engine(Files());
+        FxAsset main = content.LoadAsset<FxAsset>("Configs/Main")!;
+        runner.Dispose();
+
+        Assert.True(main.IsDestroyed);
+        Assert.True(main.Other!.IsDestroyed);
+        Assert.False(content.TryGetLoadedAsset("Configs/Main", out _));
+    }
 }
