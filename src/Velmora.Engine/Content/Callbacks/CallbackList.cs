@@ -16,6 +16,9 @@ public class CallbackList : CallbackListBase
         _listeners.Add(listener);
     }
 
+    /// <summary>True when an equal listener (same method on the same object) was added by code.</summary>
+    public bool HasListener(Action listener) => _listeners.Contains(listener);
+
     /// <summary>Removes the earliest equal listener (same method on the same object); does nothing when absent.</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 

@@ -19,6 +19,9 @@ public class CallbackList<T> : CallbackListBase
         _listeners.Add(listener);
     }
 
+    /// <summary>True when an equal listener (same method on the same object) was added by code.</summary>
+    public bool HasListener(Action<T> listener) => _listeners.Contains(listener);
+
     /// <summary>Removes the earliest equal listener (same method on the same object); does nothing when absent.</summary>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 

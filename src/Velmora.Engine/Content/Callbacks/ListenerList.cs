@@ -18,6 +18,8 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         _dirty = true;
     }
 
+    public bool Contains(TDelegate listener) => _items.Contains(listener);
+
     public void Remove(TDelegate? listener)
     {
         if (listener is null) return;
