@@ -29,11 +29,17 @@ internal static class BuiltProgram
     }
 
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null)
     {
         string apphost = Path.Combine(Directory, "velmora");
         string dll = Path.Combine(Directory, "velmora.dll");
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Directory };
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = standardInput is not null,
+            WorkingDirectory = Directory,
+        };
         var command = new List<string>();
         if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
         if (File.Exists(apphost)) command.Add(apphost);
@@ -50,6 +56,11 @@ internal static class BuiltProgram
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (standardInput is not null)
+        {
+            process.StandardInput.Write(standardInput);
+            process.StandardInput.Close(); // the host goes away: a stdio run ends
+        }
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

@@ -1,5 +1,6 @@
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Running;
+using DataFolder = Velmora.Engine.Platform.DataFolder;
 
 namespace Velmora.EndToEnd.Tests;
 

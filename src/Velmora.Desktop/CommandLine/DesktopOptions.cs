@@ -31,4 +31,16 @@ public sealed record DesktopOptions
     public bool Realtime { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The host link's transport: none, standard input and output, or tcp on 127.0.0.1.</summary>
+    public HostTransportKind Host { get; init; }
+
+    /// <summary>The port of a tcp host link.</summary>
+    public int HostPort { get; init; }
+
+    /// <summary>A JSON-lines file of host frames to replay, or null.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>True when a host (a transport or a script) drives the run.</summary>
+    public bool HasHostLink => Host != HostTransportKind.None || ScriptPath is not null;
 }

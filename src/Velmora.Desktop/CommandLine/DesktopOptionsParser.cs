@@ -22,7 +22,12 @@ public static class DesktopOptionsParser
           --quit-after SECONDS     stop after this many seconds of engine time
           --screenshot FILE        save a PNG of the window to FILE (needs a window)
           --screenshot-at SECONDS  when to take the screenshot (default: the first frame)
+          --host stdio             take host frames on standard input, write the game's messages to standard output
+          --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
+          --script FILE            replay host frames from a JSON-lines file, then keep running
           --help                   show this text
+
+        With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -57,7 +62,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -102,6 +107,18 @@ public static class DesktopOptionsParser
                     if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file name"; return Fail(out options); }
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--host":
+                    if (!TryParseHost(value, out HostTransportKind host, out int port))
+                    {
+                        error = $"--host needs 'stdio' or 'tcp:PORT' (PORT 1 to 65535), not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Host = host, HostPort = port };
+                    break;
+                case "--script":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--script needs a file name"; return Fail(out options); }
+                    options = options with { ScriptPath = value };
+                    break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }
                     options = options with { ScreenshotAtSeconds = at };
@@ -113,6 +130,7 @@ public static class DesktopOptionsParser
         if (screenshotAtGiven && options.ScreenshotPath is null) error = "--screenshot-at needs --screenshot FILE";
         else if (options.ScreenshotPath is not null && options.Headless) error = "--screenshot needs a window and cannot go with --headless";
         else if (options.Realtime && !options.Headless) error = "--realtime goes with --headless (a window always runs in real time)";
+        else if (options.ScriptPath is not null && options.Host != HostTransportKind.None) error = "--script replaces a host: it cannot go with --host";
         else if (options.ScreenshotPath is not null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
             error = "--screenshot-at is later than --quit-after, so the screenshot would never be taken";
         return error is null || Fail(out options);
@@ -131,6 +149,25 @@ public static class DesktopOptionsParser
     private static bool TryParseSeconds(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) &&
         double.IsFinite(seconds) && seconds >= 0;
+
+    private static bool TryParseHost(string text, out HostTransportKind host, out int port)
+    {
+        port = 0;
+        host = HostTransportKind.None;
+        if (text == "stdio")
+        {
+            host = HostTransportKind.Stdio;
+            return true;
+        }
+        if (!text.StartsWith("tcp:", StringComparison.Ordinal) ||
+            !int.TryParse(text.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)
+        {
+            port = 0;
+            return false;
+        }
+        host = HostTransportKind.Tcp;
+        return true;
+    }
 
     private static string SizeError(string name, string value) =>
         $"{name} needs a whole number of pixels from {DesktopOptions.MinimumSize} to {DesktopOptions.MaximumSize}, not '{value}'";

@@ -46,6 +46,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public string FontName => _text.FontName;
 
+    /// <summary>Drawn over the world each frame, before a screenshot is taken (the UI layer).</summary>
+    public Action? DrawOverlay { get; set; }
+
     public Vector2 MeasureText(string text, float fontSize) => _text.Measure(text, fontSize);
 
     public void Render(RenderFrame frame)
@@ -76,6 +79,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 ScreenText text = frame.Texts[t];
                 _text.Draw(text.Text, text.Position, text.FontSize, text.Color);
             }
+            DrawOverlay?.Invoke();
             if (frame.ScreenshotPath is { } path) SaveScreenshot(path);
         }
         finally
