@@ -40,7 +40,7 @@ public sealed class SocketProviderAttemptTests : OnlineTestEngine
         Assert.True(ok);
         Assert.Equal("answer 1", reply);
         Assert.Equal(2, provider.AttemptsDone);
-        Assert.Contains("receive not done within 250 ms", Assert.IsType<TimeoutException>(Assert.Single(errors)).Message, StringComparison.Ordinal);
+        Assert.Contains("receive not done within 500 ms", Assert.IsType<TimeoutException>(Assert.Single(errors)).Message, StringComparison.Ordinal);
         Assert.Equal(2, backend.ConnectionCount);
     }
 

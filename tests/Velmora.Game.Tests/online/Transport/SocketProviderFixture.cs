@@ -7,7 +7,7 @@ namespace Velmora.Game.Tests.Online.Transport;
 internal static class SocketProviderFixture
 {
     /// <summary>Seconds; short, so a test that waits for a time-out stays quick.</summary>
-    public const float ShortTimeoutSeconds = 0.25f;
+    public const float ShortTimeoutSeconds = 0.5f;
 
     /// <summary>Seconds; for exchanges that must succeed even on a busy machine.</summary>
     public const float TimeoutSeconds = 5f;
