@@ -7,7 +7,6 @@ namespace _Velmora.Game.Online.Transport;
 /// of 0 means "not set". The time-out and analytics flag travel with the entry, but an exchange uses the time-out its
 /// caller passes.
 /// </summary>
-[Serializable]
 public sealed class ServerSettings
 {
     [JsonProperty("_serverType")] internal ServerType _serverType;

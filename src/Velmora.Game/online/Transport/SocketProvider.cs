@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -199,8 +200,8 @@ public sealed class SocketProvider : ICleanableProvider
         lock (_lockAttempt) return _attemptFailure is null;
     }
 
-    private bool TryCreateRequestSocket(ServerSettings? server, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Socket? socket,
-        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IPEndPoint? endPoint)
+    private bool TryCreateRequestSocket(ServerSettings? server, [NotNullWhen(true)] out Socket? socket,
+        [NotNullWhen(true)] out IPEndPoint? endPoint)
     {
         const string name = "SocketProvider.TryCreateRequestSocket";
         socket = null;
