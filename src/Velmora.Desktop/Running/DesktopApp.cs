@@ -53,8 +53,11 @@ public static class DesktopApp
             return ExitFailure;
         }
         log.Info($"Velmora data folder: {dataFolder}");
-        // The seed waits for the game's random source: the sample scene draws nothing at random.
-        if (options.Seed is { } seed) log.Info(string.Create(CultureInfo.InvariantCulture, $"Velmora random seed: {seed}"));
+        if (options.Seed is { } seed)
+        {
+            runtime.Random.Reseed(seed);
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Velmora random seed: {seed}"));
+        }
 
         if (!HostLinkSetup.TryAttach(runtime, options, dataFolder, out HostLinkModule? link)) return ExitFailure;
         runtime.GetModule<UiPointerInput>();

@@ -1,7 +1,7 @@
 namespace Velmora.Engine.Rendering;
 
 /// <summary>Something a material can sample: a <see cref="Texture2D"/> with CPU pixels, or a <see cref="RenderTexture"/> a camera draws into.</summary>
-public abstract class Texture : ContentAsset
+public abstract class Texture : ContentAsset, UI.IUiTexture
 {
     public int Width { get; protected set; } = 1;
 
