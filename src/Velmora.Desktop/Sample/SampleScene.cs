@@ -84,6 +84,7 @@ public static class SampleScene
         camera.FarClipPlane = 1500f;
         camera.ClearFlags = CameraClearFlags.Skybox;
         cameraObject.AddComponent<SampleCaption>();
+        SampleHud.Build();
         return camera;
     }
 
