@@ -38,13 +38,36 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
         {
             if (!SphereTriangleContact.Refine(sb, ta, sphereIsA: false, ref pointA, ref pointB, ref normal, ref penetration)) return false;
         }
+        else if (shapeA is TransformedShape || shapeB is TransformedShape)
+        {
+            // Jitter's edge filter misreads offset shapes and drops their contacts; keep only front-face ones.
+            if (shapeA is ColliderTriangleShape ta2 && !FacesFront(ta2, normal)) return false;
+            if (shapeB is ColliderTriangleShape tb2 && !FacesFront(tb2, -normal)) return false;
+        }
         else if (!_edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
         {
             return false;
         }
+        pointB -= normal * DeepOverlapShift(penetration);
         ApplyMaterials(shapeA, shapeB);
         return true;
     }
+
+    /// <summary>True when <paramref name="towardOther"/> (from the triangle to the other shape) leaves its front face.</summary>
+    private static bool FacesFront(ColliderTriangleShape triangle, in JVector towardOther)
+    {
+        triangle.GetWorldVertices(out JVector a, out JVector b, out JVector c);
+        return JVector.Dot((b - a) % (c - a), towardOther) > 0f;
+    }
+
+    /// <summary>
+    /// Jitter only pushes bodies apart beyond 1 cm of overlap, which would leave a 4 cm ball that arrived deep (a
+    /// discrete body, a teleport) sunk by a quarter of itself. Contacts deeper than 3 mm are reported up to 1 cm
+    /// deeper, so the solver separates them to about 4 mm; shallow resting contacts are left as they are, because
+    /// pushing those out makes a resting or rolling ball chatter.
+    /// </summary>
+    internal static float DeepOverlapShift(float penetration) =>
+        Math.Clamp((penetration - 0.003f) * 5f, 0f, ContactData.Contact.AllowedPenetration);
 
     /// <summary>
     /// Jitter combines the two bodies' coefficients with max() when a pair's contact data is made, and reads the

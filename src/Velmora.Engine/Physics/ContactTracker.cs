@@ -39,9 +39,6 @@ internal sealed class ContactTracker
         public Vector3 RelativeVelocity; // A minus B
     }
 
-    /// <summary>Called when a collider leaves the world; its pairs end at the next update.</summary>
-    public void Forget(Collider collider) { }
-
     public void Update()
     {
         (_previousCollisions, _collisions) = (_collisions, _previousCollisions);
@@ -230,51 +227,74 @@ internal sealed class ContactTracker
         _collision.Impulse = normal * pair.Impulse;
         _collision.ContactCount = pair.ContactCount;
         _collision._contacts[0] = new ContactPoint(pair.Point, normal, 0f);
-        ForEachReceiver(self, _collisionReceivers, receiver =>
-        {
-            switch (phase)
-            {
-                case Phase.Enter: receiver.OnCollisionEnter(_collision); break;
-                case Phase.Stay: receiver.OnCollisionStay(_collision); break;
-                default: receiver.OnCollisionExit(_collision); break;
-            }
-        }, phase switch { Phase.Enter => "OnCollisionEnter", Phase.Stay => "OnCollisionStay", _ => "OnCollisionExit" });
+        SceneObject own = self.SceneObject;
+        SceneObject? bodyObject = self.AttachedRigidbody?.SceneObject;
+        CollisionsOn(own, phase);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, own)) CollisionsOn(bodyObject, phase);
     }
 
-    private void DeliverTrigger(Collider self, Collider other, Phase phase)
+    private void CollisionsOn(SceneObject target, Phase phase)
     {
-        if (self.IsDestroyed) return;
-        ForEachReceiver(self, _triggerReceivers, receiver =>
+        if (target.IsDestroyed) return;
+        _collisionReceivers.Clear();
+        target.GetComponents(_collisionReceivers);
+        for (int i = 0; i < _collisionReceivers.Count; i++)
         {
-            switch (phase)
+            ICollisionReceiver receiver = _collisionReceivers[i];
+            if (receiver is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
+            try
             {
-                case Phase.Enter: receiver.OnTriggerEnter(other); break;
-                case Phase.Stay: receiver.OnTriggerStay(other); break;
-                default: receiver.OnTriggerExit(other); break;
+                switch (phase)
+                {
+                    case Phase.Enter: receiver.OnCollisionEnter(_collision); break;
+                    case Phase.Stay: receiver.OnCollisionStay(_collision); break;
+                    default: receiver.OnCollisionExit(_collision); break;
+                }
             }
-        }, phase switch { Phase.Enter => "OnTriggerEnter", Phase.Stay => "OnTriggerStay", _ => "OnTriggerExit" });
+            catch (Exception e)
+            {
+                Report(behaviour, phase switch { Phase.Enter => "OnCollisionEnter", Phase.Stay => "OnCollisionStay", _ => "OnCollisionExit" }, target, e);
+            }
+        }
+        _collisionReceivers.Clear();
     }
 
     /// <summary>Calls the enabled receivers on the collider's object, then on its rigid body's object.</summary>
-    private void ForEachReceiver<T>(Collider self, List<T> buffer, Action<T> call, string hook) where T : class
+    private void DeliverTrigger(Collider self, Collider other, Phase phase)
     {
+        if (self.IsDestroyed) return;
         SceneObject own = self.SceneObject;
         SceneObject? bodyObject = self.AttachedRigidbody?.SceneObject;
-        CallOn(own);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, own)) CallOn(bodyObject);
-
-        void CallOn(SceneObject target)
-        {
-            if (target.IsDestroyed) return;
-            buffer.Clear();
-            target.GetComponents(buffer);
-            for (int i = 0; i < buffer.Count; i++)
-            {
-                if (buffer[i] is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
-                try { call(buffer[i]); }
-                catch (Exception e) { _world.Runtime.Logger.Exception(e, $"{behaviour.GetType().Name}.{hook} on '{target.Path}' failed"); }
-            }
-            buffer.Clear();
-        }
+        TriggersOn(own, other, phase);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, own)) TriggersOn(bodyObject, other, phase);
     }
+
+    private void TriggersOn(SceneObject target, Collider other, Phase phase)
+    {
+        if (target.IsDestroyed) return;
+        _triggerReceivers.Clear();
+        target.GetComponents(_triggerReceivers);
+        for (int i = 0; i < _triggerReceivers.Count; i++)
+        {
+            ITriggerReceiver receiver = _triggerReceivers[i];
+            if (receiver is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: receiver.OnTriggerEnter(other); break;
+                    case Phase.Stay: receiver.OnTriggerStay(other); break;
+                    default: receiver.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(behaviour, phase switch { Phase.Enter => "OnTriggerEnter", Phase.Stay => "OnTriggerStay", _ => "OnTriggerExit" }, target, e);
+            }
+        }
+        _triggerReceivers.Clear();
+    }
+
+    private void Report(Behaviour behaviour, string hook, SceneObject target, Exception e) =>
+        _world.Runtime.Logger.Exception(e, $"{behaviour.GetType().Name}.{hook} on '{target.Path}' failed");
 }

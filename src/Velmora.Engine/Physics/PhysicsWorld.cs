@@ -114,7 +114,6 @@ public sealed class PhysicsWorld : EngineModule
         PhysicsBody? body = collider._body;
         _colliders.Remove(collider);
         collider._world = null;
-        Contacts.Forget(collider);
         if (body is null) return;
         if (ReferenceEquals(body.StaticCollider, collider)) DestroyBody(body);
         else if (body.Owner is not null) RebuildBody(body.Owner);
@@ -328,7 +327,7 @@ public sealed class PhysicsWorld : EngineModule
         }
         LastSubstepCount = substeps;
         float h = dt / substeps;
-        JVector gravityStep = (_gravity * h).ToJitter();
+        Vector3 gravityStep = _gravity * h;
         for (int s = 0; s < substeps; s++)
         {
             for (int i = 0; i < _rigidbodies.Count; i++)
@@ -336,7 +335,7 @@ public sealed class PhysicsWorld : EngineModule
                 Rigidbody rb = _rigidbodies[i];
                 RigidBody body = rb._body!.Body;
                 if (rb.IsKinematic || !rb.UseGravity || !body.IsActive) continue;
-                body.Data.Velocity += gravityStep;
+                body.Data.Velocity += rb.FreeLinear(gravityStep).ToJitter();
             }
             World.Step(h, multiThread: false);
         }
@@ -362,8 +361,8 @@ public sealed class PhysicsWorld : EngineModule
             ref RigidBodyData data = ref body.Data;
             if (rb._pendingAcceleration != Vector3.Zero || rb._pendingAngularAcceleration != Vector3.Zero)
             {
-                data.Velocity += (rb._pendingAcceleration * dt).ToJitter();
-                data.AngularVelocity += (rb._pendingAngularAcceleration * dt).ToJitter();
+                data.Velocity += rb.FreeLinear(rb._pendingAcceleration * dt).ToJitter();
+                data.AngularVelocity += rb.FreeAngular(rb._pendingAngularAcceleration * dt).ToJitter();
                 rb._pendingAcceleration = rb._pendingAngularAcceleration = Vector3.Zero;
             }
             if (!body.IsActive) continue;

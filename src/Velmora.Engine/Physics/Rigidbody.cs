@@ -261,6 +261,26 @@ public sealed class Rigidbody : Component
         _angularVelocity = body.AngularVelocity.ToEngine();
     }
 
+    /// <summary>The velocity change with the frozen position axes removed.</summary>
+    internal Vector3 FreeLinear(Vector3 change)
+    {
+        if ((_constraints & RigidbodyConstraints.FreezePosition) == 0) return change;
+        if ((_constraints & RigidbodyConstraints.FreezePositionX) != 0) change.X = 0f;
+        if ((_constraints & RigidbodyConstraints.FreezePositionY) != 0) change.Y = 0f;
+        if ((_constraints & RigidbodyConstraints.FreezePositionZ) != 0) change.Z = 0f;
+        return change;
+    }
+
+    /// <summary>The angular velocity change with the frozen rotation axes removed.</summary>
+    internal Vector3 FreeAngular(Vector3 change)
+    {
+        if ((_constraints & RigidbodyConstraints.FreezeRotation) == 0) return change;
+        if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0) change.X = 0f;
+        if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0) change.Y = 0f;
+        if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0) change.Z = 0f;
+        return change;
+    }
+
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
         MotionAxes axes = MotionAxes.All;
