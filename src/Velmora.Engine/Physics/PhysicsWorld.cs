@@ -26,6 +26,12 @@ namespace Velmora.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
+    /// <summary>
+    /// Order of the physics step among the <see cref="FrameStage.FixedStep"/> hooks: after hooks of lower order, such
+    /// as fixed-step tweens, so that kinematic bodies they move are seen in the same step.
+    /// </summary>
+    public const int FixedStepOrder = 1000;
+
     /// <summary>Upper bound of sub-steps per fixed step.</summary>
     public const int MaximumSubsteps = 256;
 
@@ -90,7 +96,7 @@ public sealed class PhysicsWorld : EngineModule
         World.NarrowPhaseFilter = filter;
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
-        Runtime.AddStageHook(FrameStage.FixedStep, 0, Step);
+        Runtime.AddStageHook(FrameStage.FixedStep, FixedStepOrder, Step);
     }
 
     protected internal override void OnShutdown()

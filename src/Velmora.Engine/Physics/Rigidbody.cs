@@ -7,7 +7,8 @@ namespace Velmora.Engine.Physics;
 /// <summary>
 /// Makes its object (and the colliders on it and below it that have no nearer rigid body) a simulated body. A dynamic
 /// body is moved by the physics step, which writes its pose back to the transform; a kinematic body follows its
-/// transform (set its pose, or tween it) and pushes dynamic bodies without being pushed. The body's origin is its
+/// transform (set its pose, or tween it; each step places it where its transform is) and moves dynamic bodies out of
+/// its way without being pushed itself. The body's origin is its
 /// transform's position and is taken as its centre of mass.
 /// <para>
 /// Damping is the classic per-step form: each fixed step of length dt multiplies the velocity by

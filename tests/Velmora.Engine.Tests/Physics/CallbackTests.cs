@@ -64,6 +64,38 @@ public class CallbackTests
     }
 
     [Fact]
+    public void A_kinematic_ball_moved_by_a_fixed_step_hook_like_a_tween_is_seen_in_the_same_step()
+    {
+        using EngineRunner runner = NewRunner();
+        (BoxCollider cup, Recorder cupRecorder) = Cup();
+        var ball = new SceneObject("Ball");
+        ball.AddComponent<SphereCollider>().Radius = BallRadius;
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        ball.Transform.Position = new Vector3(-1f, 0f, 0f);
+        int steps = 0;
+        var enteredAtStep = new List<int>();
+        cup.SceneObject.AddComponent<StepProbe>().OnEnter = () => enteredAtStep.Add(steps);
+        runner.Runtime.AddStageHook(FrameStage.FixedStep, 0, () =>
+        {
+            steps++;
+            ball.Transform.Position = new Vector3(-1f + 0.05f * steps, 0f, 0f);
+        });
+
+        runner.StepFixed(40);
+
+        // At step 18 the ball (centre at −0.1 m, radius 2.1 cm) first overlaps the 0.2 m cup: entered in that same step.
+        Assert.Equal(new[] { 18 }, enteredAtStep);
+        Assert.Equal(1, cupRecorder.Count("trigger exit Ball"));
+    }
+
+    private sealed class StepProbe : Behaviour, ITriggerReceiver
+    {
+        public Action? OnEnter;
+
+        public void OnTriggerEnter(Collider other) => OnEnter?.Invoke();
+    }
+
+    [Fact]
     public void Triggers_need_a_rigid_body_and_a_colliding_layer_pair_and_end_when_a_collider_goes()
     {
         using EngineRunner runner = NewRunner();
