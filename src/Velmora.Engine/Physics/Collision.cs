@@ -4,7 +4,8 @@ namespace Velmora.Engine.Physics;
 
 /// <summary>
 /// A contact as seen by one side: the other collider, its rigid body and object, the relative velocity and the
-/// contact points. The engine reuses one instance for every callback; keep values, not the object.
+/// contact (one point: the mean of up to four solver points). The engine reuses one instance for every callback;
+/// keep values, not the object.
 /// </summary>
 public sealed class Collision
 {
@@ -22,7 +23,7 @@ public sealed class Collision
     /// <summary>This side's velocity minus the other side's, in m/s, at the time of the callback.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
-    /// <summary>Total normal impulse of the contact in the last step, N·s.</summary>
+    /// <summary>Normal impulse of the contact in the last solver sub-step, N·s, along the normal toward this side.</summary>
     public Vector3 Impulse { get; internal set; }
 
     public int ContactCount { get; internal set; }

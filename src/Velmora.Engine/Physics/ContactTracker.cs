@@ -226,7 +226,7 @@ internal sealed class ContactTracker
         Vector3 normal = sideA ? pair.NormalTowardA : -pair.NormalTowardA;
         _collision.Impulse = normal * pair.Impulse;
         _collision.ContactCount = pair.ContactCount;
-        _collision._contacts[0] = new ContactPoint(pair.Point, normal, 0f);
+        _collision._contacts[0] = new ContactPoint(pair.Point, normal);
         SceneObject own = self.SceneObject;
         SceneObject? bodyObject = self.AttachedRigidbody?.SceneObject;
         CollisionsOn(own, phase);

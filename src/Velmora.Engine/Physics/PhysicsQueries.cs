@@ -80,7 +80,7 @@ internal sealed class PhysicsQueries
             if (proxy is not RigidBodyShape shape || proxy is not IColliderShape owned || !Accept(owned.Collider)) continue;
             if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
             if (lambda <= 0f || lambda > maxDistance) continue;
-            int existing = _hits.FindIndex(h => ReferenceEquals(h.Collider, owned.Collider));
+            int existing = IndexOfCollider(_hits, owned.Collider);
             if (existing >= 0 && _hits[existing].Distance <= lambda) continue;
             var hit = new RaycastHit { TriangleIndex = -1 };
             Fill(ref hit, shape, origin + unit * lambda, normal.ToEngine(), lambda);
@@ -153,6 +153,15 @@ internal sealed class PhysicsQueries
         }
         _overlaps.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return _overlaps;
+    }
+
+    private static int IndexOfCollider(List<RaycastHit> hits, Collider collider)
+    {
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (ReferenceEquals(hits[i].Collider, collider)) return i;
+        }
+        return -1;
     }
 
     private static void Fill(ref RaycastHit hit, RigidBodyShape shape, Vector3 point, Vector3 normal, float distance)

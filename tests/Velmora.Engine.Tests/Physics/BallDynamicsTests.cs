@@ -4,6 +4,8 @@ using static Velmora.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Velmora.Engine.Tests.Physics;
 
+using Physics = Velmora.Engine.Physics.Physics;
+
 public class BallDynamicsTests
 {
     [Theory]
@@ -123,6 +125,51 @@ public class BallDynamicsTests
         Assert.True(along >= 20f, $"It rolled {along} m.");
         Assert.True(worstLateral <= 0.02f, $"It left its line by {worstLateral} m over {along} m.");
         Assert.True(highest - BallRadius < 0.001f, $"It hopped {highest - BallRadius} m.");
+    }
+
+    [Fact]
+    public void A_kinematic_ball_handed_to_the_simulation_with_an_impulse_lands_rolls_and_can_be_frozen()
+    {
+        using EngineRunner runner = NewRunner();
+        Ground(GridMesh(40, 200f), bounciness: 0.3f);
+        Rigidbody ball = Ball(new Vector3(0f, 3f, -60f), bounciness: 0.3f, continuous: false);
+        ball.IsKinematic = true;
+        ball.UseGravity = false;
+        for (int i = 0; i < 10; i++)
+        {
+            ball.Transform.Position += new Vector3(0f, -0.1f, 1f);   // flown along a path, as a tween would
+            runner.StepFixed();
+        }
+        Assert.True(Vector3.Distance(new Vector3(0f, 2f, -50f), ball.Transform.Position) < 1e-4f, "A kinematic body stays where it is put.");
+
+        ball.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        ball.UseGravity = true;
+        ball.IsKinematic = false;
+        ball.Constraints = RigidbodyConstraints.None;
+        ball.Drag = 0.1f;
+        ball.AngularDrag = 0.05f;
+        ball.AddForce(new Vector3(0f, -0.2f, 1f) * 0.5f, ForceMode.Impulse);
+        Assert.InRange(ball.Velocity.Z, 10.8f, 11f);
+
+        float restTimer = 0f;
+        int frames = 0;
+        while (restTimer <= 3f && frames++ < 5000)
+        {
+            runner.StepFixed();
+            bool grounded = Physics.Raycast(ball.Transform.Position, -Vector3.UnitY, 0.1f);
+            float speed = ball.Velocity.Length();
+            if (speed > 0.2f) restTimer = 0f;
+            if (grounded && speed < 0.2f) restTimer += FixedStep;
+        }
+        Assert.True(restTimer > 3f, $"The ball comes to rest on the ground: {ball.Transform.Position} {ball.Velocity} {ball.AngularVelocity} frames {frames} grounded {Physics.Raycast(ball.Transform.Position, -Vector3.UnitY, 0.1f)} timer {restTimer}");
+        Assert.True(ball.Transform.Position.Z > -40f, "It rolled on after landing.");
+
+        ball.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+        ball.UseGravity = false;
+        ball.Constraints = RigidbodyConstraints.FreezeAll;
+        Vector3 rest = ball.Transform.Position;
+        runner.StepFixed(20);
+        Assert.True(Vector3.Distance(rest, ball.Transform.Position) < 0.01f);
     }
 
     [Theory]

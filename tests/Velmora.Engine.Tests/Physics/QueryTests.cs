@@ -42,7 +42,7 @@ public class QueryTests
         ground.Transform.LocalScale = new Vector3(2f, 1f, 2f);
         var origin = new Vector3(10f + 2f * x, 5f, 2f * z);
 
-        Assert.True(Physics.Raycast(origin, Vector3.UnitY * -3f, out RaycastHit hit, 100f));
+        Assert.True(Physics.Raycast(origin, Vector3.UnitY * -3f, out RaycastHit hit));
 
         Assert.Same(ground, hit.Collider);
         Assert.Equal(triangle, hit.TriangleIndex);
@@ -54,6 +54,20 @@ public class QueryTests
         Assert.Equal(x / 2f, hit.TextureCoord.X, 4);
         Assert.Equal(z, hit.TextureCoord.Y, 4);
         Assert.Null(hit.Rigidbody);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]      // a vertex shared by six triangles
+    [InlineData(0f, 1.3f)]    // an edge along a grid line
+    [InlineData(0.5f, 0.5f)]  // a diagonal edge
+    public void Rays_straight_onto_shared_edges_and_vertices_do_not_slip_through(float x, float z)
+    {
+        using EngineRunner runner = NewRunner();
+        Ground(GridMesh(10, 10f));
+
+        Assert.True(Physics.Raycast(new Vector3(x, 1f, z), -Vector3.UnitY, out RaycastHit hit, 2f));
+        Assert.Equal(1f, hit.Distance, 5);
+        Assert.InRange(hit.TriangleIndex, 0, 199);
     }
 
     [Fact]
