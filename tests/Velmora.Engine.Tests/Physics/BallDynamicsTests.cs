@@ -36,6 +36,33 @@ public class BallDynamicsTests
         Assert.InRange(apex, expected - 0.05f - 0.1f * expected, expected + 0.05f + 0.1f * expected);
     }
 
+    [Theory]
+    [InlineData(PhysicMaterialCombine.Average, 0.3f)]
+    [InlineData(PhysicMaterialCombine.Minimum, 0f)]
+    [InlineData(PhysicMaterialCombine.Maximum, 0.6f)]
+    [InlineData(PhysicMaterialCombine.Multiply, 0f)]
+    public void The_combine_mode_decides_the_bounce_of_each_contact(PhysicMaterialCombine combine, float e)
+    {
+        using EngineRunner runner = NewRunner();
+        MeshCollider ground = Ground(GridMesh(4, 20f), bounciness: 0f);
+        Rigidbody ball = Ball(new Vector3(0.1f, 2f + BallRadius, 0.1f), bounciness: 0.6f);
+        ball.GetComponent<SphereCollider>()!.SharedMaterial!.BounceCombine = combine;
+
+        float apex = 0f, previousVy = 0f;
+        bool bounced = false;
+        for (int step = 0; step < 150; step++)
+        {
+            runner.StepFixed();
+            float vy = ball.Velocity.Y;
+            if (!bounced && previousVy < -1f && vy > previousVy + 1f) bounced = true;
+            if (bounced) apex = MathF.Max(apex, ball.Transform.Position.Y - BallRadius);
+            previousVy = vy;
+        }
+
+        float expected = e * e * 2f;
+        Assert.InRange(apex, expected - 0.02f - 0.1f * expected, expected + 0.02f + 0.1f * expected);
+    }
+
     [Fact]
     public void Continuous_ball_at_70_metres_per_second_never_passes_a_thin_mesh()
     {
