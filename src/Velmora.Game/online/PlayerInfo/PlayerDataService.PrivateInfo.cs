@@ -4,8 +4,8 @@ using _Velmora.Game.Services.NetLayerServices._Bases;
 namespace _Velmora.Game.Services.PlayerInfoServices;
 
 /// <summary>
-/// The local player's data service. This part holds the profile records that the backend models carry; the service's
-/// state and behaviour are declared in its other parts.
+/// The local player's data service. This part holds the two profile records that the backend models carry; the
+/// service's state and behaviour belong in a part of their own.
 /// </summary>
 public partial class PlayerDataService
 {
