@@ -1,0 +1,13 @@
+using Newtonsoft.Json;
+using _Velmora.Game.Services.NetLayerServices._Bases;
+
+namespace _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayersListRequests;
+
+/// <summary>The reply of "gamer$get_active_gamers".</summary>
+public sealed class PlayersActiveListNetResultModel : BaseNetResultModel
+{
+    [JsonProperty("_players")] private List<PlayerActiveResultModel>? _players;
+
+    /// <summary>The players online now; null when the reply has no list.</summary>
+    public IReadOnlyList<PlayerActiveResultModel>? Players => _players;
+}
