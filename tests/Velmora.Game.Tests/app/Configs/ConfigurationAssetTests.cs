@@ -8,19 +8,11 @@ namespace Velmora.Game.Tests.App.Configs;
 [Collection("StaticState")]
 public class ConfigurationAssetTests
 {
-    private static (EngineRunner Runner, MemoryLogSink Log) Engine()
-    {
-        var sink = new MemoryLogSink();
-        var logger = new EngineLogger(withConsole: false);
-        logger.AddSink(sink);
-        return (new EngineRunner(logger), sink);
-    }
-
     [Fact]
     public void Character_lookup_falls_back_to_the_first_entry_and_reports_an_empty_list()
     {
-        var (runner, log) = Engine();
-        using var _ = runner;
+        using var engine = new TestEngine();
+        MemoryLogSink log = engine.Log;
         var config = ContentAsset.Create<CharacterConfig>("Characters");
         Assert.Null(config.GetCharacterDataOrDefault(0));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("CharacterConfig, _characterData.IsNullOrEmpty"));
@@ -73,8 +65,8 @@ public class ConfigurationAssetTests
     [Fact]
     public void New_assets_hold_their_defaults_and_dictionaries_keep_the_first_of_a_repeated_key()
     {
-        var (runner, log) = Engine();
-        using var _ = runner;
+        using var engine = new TestEngine();
+        MemoryLogSink log = engine.Log;
         var swipe = ContentAsset.Create<UiSwipeBackConfig>("Swipe");
         Assert.Equal((150f, 0.5f, 20f), (swipe.MinSwipeDistance, swipe.CloseThreshold, swipe.SnapBackSpeed));
 

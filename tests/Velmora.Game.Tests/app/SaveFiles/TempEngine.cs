@@ -11,22 +11,21 @@ public sealed class TempEngine : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        var logger = new EngineLogger(withConsole: false);
-        logger.AddSink(Log);
-        Runner = new EngineRunner(logger);
         Runner.Runtime.GetModule<PlatformModule>().Configure(new PlatformOptions { DataDirectory = Folder, AnalyticsEnabled = false });
     }
 
+    private readonly TestEngine _engine = new();
+
     public string Folder { get; }
-    public EngineRunner Runner { get; }
-    public MemoryLogSink Log { get; } = new();
+    public EngineRunner Runner => _engine.Runner;
+    public MemoryLogSink Log => _engine.Log;
 
     /// <summary>Error lines, leaving out the logger's own one-time note that its configuration is missing.</summary>
     public int Errors => Log.Entries.Count(e => e.Level >= LogLevel.Error && !e.Message.Contains("Not found file in Resource folder"));
 
     public void Dispose()
     {
-        Runner.Dispose();
+        _engine.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -22,18 +22,10 @@ public class JsonSerializationHelperTests
         [JsonProperty("spin")] public float Spin;
     }
 
-    private static (EngineRunner Runner, MemoryLogSink Log) Engine()
-    {
-        var sink = new MemoryLogSink();
-        var logger = new EngineLogger(withConsole: false);
-        logger.AddSink(sink);
-        return (new EngineRunner(logger), sink);
-    }
-
     [Fact]
     public void Only_marked_members_are_written_with_type_names_and_nulls()
     {
-        using var _ = Engine().Runner;
+        using var engine = new TestEngine();
         string json = JsonSerializationHelper.ToJson(new ShotModel { Carry = 150.5f, Notes = { "x" } })!;
 
         Assert.StartsWith("{\"$type\":\"Velmora.Game.Tests.App.Serialization.JsonSerializationHelperTests+ShotModel, Velmora.Game.Tests\"", json);
@@ -47,7 +39,7 @@ public class JsonSerializationHelperTests
     [Fact]
     public void Reading_replaces_lists_accepts_a_trailing_type_and_derived_own_types()
     {
-        using var _ = Engine().Runner;
+        using var engine = new TestEngine();
         string json = "{\"carry\":10,\"notes\":{\"$values\":[\"a\"],\"$type\":\"System.Collections.Generic.List`1[[System.String, System.Private.CoreLib]], System.Private.CoreLib\"}," +
                       "\"inner\":{\"spin\":3,\"$type\":\"Velmora.Game.Tests.App.Serialization.JsonSerializationHelperTests+SpecialShotModel, Velmora.Game.Tests\"}," +
                       "\"$type\":\"Velmora.Game.Tests.App.Serialization.JsonSerializationHelperTests+ShotModel, Velmora.Game.Tests\"}";
@@ -64,8 +56,8 @@ public class JsonSerializationHelperTests
     [InlineData("{\"carry\":")]
     public void A_foreign_unexpected_or_broken_input_gives_the_empty_value_and_one_error(string json)
     {
-        var (runner, log) = Engine();
-        using var _ = runner;
+        using var engine = new TestEngine();
+        MemoryLogSink log = engine.Log;
         Assert.Null(JsonSerializationHelper.ToObject<ShotModel>(json));
         LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("JsonSerializationHelper.ToObject Exception="));
         Assert.Contains($"self=[masked, {json.Length} characters]", error.Message);
@@ -80,8 +72,8 @@ public class JsonSerializationHelperTests
     [Fact]
     public void Missing_objects_and_empty_texts()
     {
-        var (runner, log) = Engine();
-        using var _ = runner;
+        using var engine = new TestEngine();
+        MemoryLogSink log = engine.Log;
         Assert.Null(JsonSerializationHelper.ToObject<ShotModel>(""));
         Assert.Empty(log.Entries);
         Assert.Null(JsonSerializationHelper.ToJson(null));
