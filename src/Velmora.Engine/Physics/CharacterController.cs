@@ -10,42 +10,9 @@ namespace Velmora.Engine.Physics;
 /// passes at most). Ground is a surface whose slope is at most <see cref="SlopeLimit"/> degrees. Other bodies see it
 /// as a static capsule. It does no gravity of its own: move it down to keep it on the ground.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
     private const int SlidePasses = 3;
-
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private Vector3 _center;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be a positive finite number.");
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Full height including both caps, metres.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Height must be a finite number of 0 or more.");
-            _height = value;
-            ShapeChanged();
-        }
-    }
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     /// <summary>Steepest walkable slope, degrees.</summary>
     public float SlopeLimit { get; set; } = 45f;
@@ -74,11 +41,11 @@ public sealed class CharacterController : Collider
             return Finish(start, flags);
         }
         Vector3 scale = Vector3.Abs(Transform.LossyScale);
-        float radius = _radius * MathF.Max(scale.X, scale.Z);
-        float halfLength = MathF.Max(_height * scale.Y - 2f * radius, 0f) * 0.5f;
+        float radius = Radius * MathF.Max(scale.X, scale.Z);
+        float halfLength = MathF.Max(Height * scale.Y - 2f * radius, 0f) * 0.5f;
         float groundCosine = MathF.Cos(SlopeLimit * MathX.Deg2Rad);
         int mask = _world.Layers.MaskFor(SceneObject.Layer);
-        Vector3 centreOffset = _center * scale;
+        Vector3 centreOffset = Center * scale;
         Vector3 position = start;
         Vector3 remaining = motion;
         for (int pass = 0; pass < SlidePasses; pass++)
@@ -113,13 +80,4 @@ public sealed class CharacterController : Collider
         Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;
         return flags;
     }
-
-    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
-    {
-        float radius = MathF.Max(_radius * MathF.Max(frame.Scale.X, frame.Scale.Z), 1e-5f);
-        float length = MathF.Max(_height * frame.Scale.Y - 2f * radius, 0f);
-        into.Add(frame.Place(this, new ColliderCapsuleShape(this, radius, length), _center, Quaternion.Identity));
-    }
-
-    internal override float MinimumExtent(Vector3 scale) => _radius * MathF.Max(scale.X, scale.Z);
 }
