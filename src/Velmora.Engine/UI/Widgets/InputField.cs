@@ -1,4 +1,5 @@
 using System.Text;
+using Velmora.Engine.Content.Callbacks;
 
 namespace Velmora.Engine.UI;
 
@@ -29,9 +30,9 @@ public class InputField : Selectable, IPointerClickHandler
     private InputFieldLineType _lineType;
     private int _characterLimit;
     private Text? _textComponent;
-    [NonSerialized] private readonly UiEvent<string> _onValueChanged = new();
-    [NonSerialized] private readonly UiEvent<string> _onSubmit = new();
-    [NonSerialized] private readonly UiEvent<string> _onEndEdit = new();
+    private CallbackList<string> _onValueChanged = new();
+    private CallbackList<string> _onSubmit = new();
+    private CallbackList<string> _onEndEdit = new();
     [NonSerialized] private bool _focused;
     [NonSerialized] private string _textAtFocus = string.Empty;
     [NonSerialized] private int _caret;
@@ -128,9 +129,9 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>When set the text can be selected and copied but not changed by typing.</summary>
     public bool ReadOnly { get; set; }
 
-    public UiEvent<string> OnValueChanged => _onValueChanged;
-    public UiEvent<string> OnSubmit => _onSubmit;
-    public UiEvent<string> OnEndEdit => _onEndEdit;
+    public CallbackList<string> OnValueChanged => _onValueChanged;
+    public CallbackList<string> OnSubmit => _onSubmit;
+    public CallbackList<string> OnEndEdit => _onEndEdit;
 
     /// <summary>True while the field takes typing.</summary>
     public bool IsFocused => _focused;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Content.Callbacks;
 
 namespace Velmora.Engine.UI;
 
@@ -25,7 +26,7 @@ public class ScrollRect : Behaviour, IUiWidgetTick, IPointerDownHandler, IBeginD
 
     private float _elasticity = 0.1f;
     private float _decelerationRate = 0.135f;
-    [NonSerialized] private readonly UiEvent<Vector2> _onValueChanged = new();
+    private CallbackList<Vector2> _onValueChanged = new();
     [NonSerialized] private Vector2 _velocity;
     [NonSerialized] private bool _dragging;
     [NonSerialized] private Vector2 _pointerStart;
@@ -68,7 +69,7 @@ public class ScrollRect : Behaviour, IUiWidgetTick, IPointerDownHandler, IBeginD
         set => _velocity = value;
     }
 
-    public UiEvent<Vector2> OnValueChanged => _onValueChanged;
+    public CallbackList<Vector2> OnValueChanged => _onValueChanged;
 
     /// <summary>True between the begin and end of a drag.</summary>
     public bool IsDragging => _dragging;
