@@ -41,7 +41,10 @@ internal static class BuiltProgram
             WorkingDirectory = Directory,
         };
         var command = new List<string>();
-        if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
+        // xvfb-run -a picks the first free display from its start number; two launches at once can pick the same one,
+        // and the loser's window fails to open. Windowed runs therefore take turns within this test run, and each starts
+        // its search at a random number so that other test runs on the machine rarely meet it.
+        if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-n", Random.Shared.Next(100, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24" });
         if (File.Exists(apphost)) command.Add(apphost);
         else command.AddRange(new[] { "dotnet", dll });
         command.AddRange(args);
@@ -53,6 +56,24 @@ internal static class BuiltProgram
         }
         foreach (string part in command.Skip(1)) start.ArgumentList.Add(part);
 
+        if (!underXvfb) return Start(start, args, timeoutSeconds, standardInput);
+        lock (XvfbTurn)
+        {
+            // A display that Xvfb failed to bring up is the machine's fault, not the program's: try again, twice at most.
+            Result result = Start(start, args, timeoutSeconds, standardInput);
+            for (int retry = 0; retry < 2 && result.StandardOutput.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+            {
+                start.ArgumentList[2] = Random.Shared.Next(100, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                result = Start(start, args, timeoutSeconds, standardInput);
+            }
+            return result;
+        }
+    }
+
+    private static readonly object XvfbTurn = new();
+
+    private static Result Start(ProcessStartInfo start, IEnumerable<string> args, int timeoutSeconds, string? standardInput)
+    {
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
