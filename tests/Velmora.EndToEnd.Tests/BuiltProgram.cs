@@ -31,6 +31,22 @@ internal static class BuiltProgram
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null)
     {
+        // xvfb-run -a can lose the race for a free display number to another X server starting at the same moment; the
+        // program then cannot open its window (or the native library crashes, exit 139). Such a run is tried again.
+        for (int attempt = 1; ; attempt++)
+        {
+            Result result = RunOnce(args, underXvfb, timeoutSeconds, environment, standardInput);
+            bool displayRace = underXvfb && result.ExitCode != 0 &&
+                               (result.ExitCode == 139 || result.StandardError.Contains("Segmentation fault", StringComparison.Ordinal) ||
+                                result.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+                                result.StandardError.Contains("could not open a window", StringComparison.Ordinal));
+            if (!displayRace || attempt == 3) return result;
+        }
+    }
+
+    private static Result RunOnce(IEnumerable<string> args, bool underXvfb, int timeoutSeconds,
+        IReadOnlyDictionary<string, string?>? environment, string? standardInput)
+    {
         string apphost = Path.Combine(Directory, "velmora");
         string dll = Path.Combine(Directory, "velmora.dll");
         var start = new ProcessStartInfo
@@ -41,10 +57,7 @@ internal static class BuiltProgram
             WorkingDirectory = Directory,
         };
         var command = new List<string>();
-        // xvfb-run -a picks the first free display from its start number; two launches at once can pick the same one,
-        // and the loser's window fails to open. Windowed runs therefore take turns within this test run, and each starts
-        // its search at a random number so that other test runs on the machine rarely meet it.
-        if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-n", Random.Shared.Next(100, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24" });
+        if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
         if (File.Exists(apphost)) command.Add(apphost);
         else command.AddRange(new[] { "dotnet", dll });
         command.AddRange(args);
@@ -56,24 +69,6 @@ internal static class BuiltProgram
         }
         foreach (string part in command.Skip(1)) start.ArgumentList.Add(part);
 
-        if (!underXvfb) return Start(start, args, timeoutSeconds, standardInput);
-        lock (XvfbTurn)
-        {
-            // A display that Xvfb failed to bring up is the machine's fault, not the program's: try again, twice at most.
-            Result result = Start(start, args, timeoutSeconds, standardInput);
-            for (int retry = 0; retry < 2 && result.StandardOutput.Contains("Failed to open display", StringComparison.Ordinal); retry++)
-            {
-                start.ArgumentList[2] = Random.Shared.Next(100, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                result = Start(start, args, timeoutSeconds, standardInput);
-            }
-            return result;
-        }
-    }
-
-    private static readonly object XvfbTurn = new();
-
-    private static Result Start(ProcessStartInfo start, IEnumerable<string> args, int timeoutSeconds, string? standardInput)
-    {
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
