@@ -9,6 +9,7 @@ namespace Velmora.Engine.UI;
 public abstract class Graphic : Behaviour
 {
     private RectTransform? _rectTransform;
+    [NonSerialized] private ColorFade _transition = ColorFade.Steady(Color.White);
 
     /// <summary>Tint multiplied into every vertex (and into the canvas groups' alpha).</summary>
     public Color Color { get; set; } = Color.White;
@@ -17,6 +18,33 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget { get; set; } = true;
 
     public RectTransform RectTransform => _rectTransform ??= UiModule.EnsureRectTransform(SceneObject);
+
+    /// <summary>
+    /// The tint that widget transitions (a button's state colours, a toggle's checkmark fade) put over
+    /// <see cref="Color"/> at this moment; white when none ran. It multiplies <see cref="Color"/> when drawn.
+    /// </summary>
+    public Color TransitionTint => _transition.Evaluate((SceneObject.Runtime ?? EngineRuntime.CurrentOrNull)?.Time);
+
+    /// <summary>
+    /// Fades <see cref="TransitionTint"/> to <paramref name="target"/> over <paramref name="duration"/> seconds
+    /// (unscaled when <paramref name="ignoreTimeScale"/>; 0 or less is instant). Without <paramref name="useAlpha"/>
+    /// the tint keeps its alpha.
+    /// </summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        TimeState? time = (SceneObject.Runtime ?? EngineRuntime.CurrentOrNull)?.Time;
+        Color now = _transition.Evaluate(time);
+        if (!useAlpha) target = target with { A = now.A };
+        _transition.Start(now, target, duration, ignoreTimeScale, time);
+    }
+
+    /// <summary>Fades only the alpha of <see cref="TransitionTint"/> (see <see cref="CrossFadeColor"/>).</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
+    {
+        TimeState? time = (SceneObject.Runtime ?? EngineRuntime.CurrentOrNull)?.Time;
+        Color now = _transition.Evaluate(time);
+        _transition.Start(now, now with { A = alpha }, duration, ignoreTimeScale, time);
+    }
 
     internal override void OnEngineAwake() => _rectTransform = UiModule.EnsureRectTransform(SceneObject);
 
