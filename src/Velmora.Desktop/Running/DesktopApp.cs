@@ -60,7 +60,6 @@ public static class DesktopApp
         }
 
         if (!HostLinkSetup.TryAttach(runtime, options, dataFolder, out HostLinkModule? link)) return ExitFailure;
-        runtime.GetModule<UiPointerInput>();
 
         var schedule = new RunSchedule(options);
         return options.Headless ? RunHeadless(runner, options, schedule, link) : RunWindowed(runner, options, schedule, link);

@@ -52,7 +52,11 @@ public sealed class UiModule : EngineModule
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    protected internal override void OnAttached() => Runtime.AddStageHook(FrameStage.Draw, DrawHookOrder, Rebuild);
+    protected internal override void OnAttached()
+    {
+        Runtime.AddStageHook(FrameStage.Draw, DrawHookOrder, Rebuild);
+        Runtime.GetModule<UiPointerInput>();
+    }
 
     // Registries compare by reference: engine objects' equality treats every destroyed object as null.
     internal void Register(Canvas canvas) => AddOnce(_canvases, canvas);

@@ -162,7 +162,7 @@ public sealed class ButtonTests
         Assert.Equal(1, clicks);
         Assert.True(f.Events.IsPointerOverUI());
 
-        f.Runner.Runtime.GetModule<UiWidgetModule>().PointerFromInput = false;
+        f.Runner.Runtime.GetModule<UiPointerInput>().Enabled = false;
         mouse.PressMouseButton(0);
         f.Runner.Step();
         mouse.ReleaseMouseButton(0);
