@@ -61,25 +61,37 @@ public class UiListBehaviour : UiBaseBehaviour
     public void Clear() => EnsureCount(0);
 
     /// <summary>
-    /// Makes the items parent hold <paramref name="count"/> children: the ones past the first <paramref name="count"/>
-    /// are deactivated, taken out of the list and destroyed; missing ones are copied from the item template.
+    /// Makes the items parent hold <paramref name="count"/> items: the items past the first <paramref name="count"/>
+    /// are deactivated, taken out of the list and destroyed; missing ones are copied from the item template. Children
+    /// without a list item are not counted and are left where they are.
     /// </summary>
     public void EnsureCount(int count)
     {
         if (_itemsParent.IsNull()) return;
-        while (_itemsParent.ChildCount > count)
+        List<SceneObject> items = ItemChildren();
+        for (int i = items.Count - 1; i >= count; i--)
         {
-            SceneObject extra = _itemsParent.GetChild(_itemsParent.ChildCount - 1).SceneObject;
+            SceneObject extra = items[i];
             extra.SetActive(false);
             extra.Transform.SetParent(null, false);
             Destroy(extra);
         }
         if (_itemTemplate.IsNull()) return;
-        while (_itemsParent.ChildCount < count)
+        for (int i = items.Count; i < count; i++)
         {
             SceneObject item = Instantiate(_itemTemplate, _itemsParent);
             item.Name = _itemTemplate.Name;
         }
+    }
+
+    private List<SceneObject> ItemChildren()
+    {
+        var items = new List<SceneObject>();
+        foreach (Transform child in _itemsParent!.Children)
+        {
+            if (child.SceneObject.GetComponent<UiListItemBehaviour>() is not null) items.Add(child.SceneObject);
+        }
+        return items;
     }
 
     protected override void OnDeactivated()
