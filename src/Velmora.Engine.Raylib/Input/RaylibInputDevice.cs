@@ -19,6 +19,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     private Vector2 _lastReportedPosition = new(float.NaN);
     private Vector2 _delta;
     private Vector2 _scroll;
+    private readonly System.Text.StringBuilder _typed = new();
 
     public void Capture(int screenHeight)
     {
@@ -30,6 +31,10 @@ internal sealed class RaylibInputDevice : IInputDevice
         Vector2 delta = RaylibApi.GetMouseDelta();
         _delta += new Vector2(delta.X, -delta.Y);
         _scroll += RaylibApi.GetMouseWheelMoveV();
+        for (int c = RaylibApi.GetCharPressed(); c > 0; c = RaylibApi.GetCharPressed())
+        {
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        }
     }
 
     public void Poll(InputDeviceReport report)
@@ -50,6 +55,8 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         report.AddMouseDelta(_delta);
         report.AddScroll(_scroll);
+        if (_typed.Length > 0) report.AddTypedText(_typed.ToString());
+        _typed.Clear();
         _delta = Vector2.Zero;
         _scroll = Vector2.Zero;
     }

@@ -20,6 +20,11 @@ public sealed class HostLinkLockstep
         _link.Lockstep = true;
     }
 
+    /// <summary>Checked before every frame: true ends the run (the program's own time limit, a stop signal).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
+    private bool Stopping => _link.QuitRequested || StopWhen?.Invoke() == true;
+
     public enum Outcome
     {
         /// <summary>A quit frame arrived or the transport that ends the run closed.</summary>
@@ -34,7 +39,7 @@ public sealed class HostLinkLockstep
         IHostTransport transport = _link.Transport ?? throw new InvalidOperationException("No host transport is attached.");
         while (!cancel.IsCancellationRequested)
         {
-            if (_link.QuitRequested) return Outcome.Quit;
+            if (Stopping) return Outcome.Quit;
             if (transport.TryReceive(out string line))
             {
                 if (_link.TryParse(line, out HostFrame frame)) Take(frame);
@@ -59,7 +64,7 @@ public sealed class HostLinkLockstep
             case HostFrameKind.Click:
             case HostFrameKind.Key:
                 _link.Execute(frame);
-                _runner.Step(_frameDelta);
+                if (!Stopping) _runner.Step(_frameDelta);
                 break;
             default:
                 _link.Execute(frame);
@@ -75,13 +80,13 @@ public sealed class HostLinkLockstep
         // A frame counts as reaching the target when it lands within a thousandth of a frame of it.
         double slack = _frameDelta * time.TimeScale * 1e-3;
         int guard = time.TimeScale <= 0 ? (int)Math.Ceiling(seconds / _frameDelta) : int.MaxValue;
-        while (time.GameTime + slack < target && guard-- > 0 && !_link.QuitRequested) _runner.Step(_frameDelta);
+        while (time.GameTime + slack < target && guard-- > 0 && !Stopping) _runner.Step(_frameDelta);
     }
 
     private void RunUntilSent(string type)
     {
         double deadline = _runner.Runtime.Time.UnscaledTime + _link.WaitForLimitSeconds;
-        while (!_link.TryClaim(type) && !_link.QuitRequested)
+        while (!_link.TryClaim(type) && !Stopping)
         {
             if (_runner.Runtime.Time.UnscaledTime >= deadline)
             {

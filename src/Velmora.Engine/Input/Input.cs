@@ -19,6 +19,9 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => Module.GetMouseButtonUp(button);
 
     public static Vector2 MousePosition => Module.MousePosition;
+
+    /// <summary>The text typed this frame (printable characters; editing keys such as Backspace are read as keys).</summary>
+    public static string InputString => Module.InputString;
     public static Vector2 MouseScrollDelta => Module.MouseScrollDelta;
 
     /// <summary>"Horizontal", "Vertical" (smoothed, −1..1), "Mouse X", "Mouse Y" (this frame's motion).</summary>

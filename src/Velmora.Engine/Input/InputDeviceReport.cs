@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Velmora.Engine;
 
@@ -16,6 +17,7 @@ public sealed class InputDeviceReport
 
     internal readonly bool[] Keys = new bool[KeyCount];
     internal readonly bool[] MouseButtons = new bool[MouseButtonCount];
+    private readonly StringBuilder _typed = new();
 
     internal InputDeviceReport() { }
 
@@ -45,9 +47,23 @@ public sealed class InputDeviceReport
     /// <summary>Adds wheel notches for this frame (y positive away from the user, x positive to the right).</summary>
     public void AddScroll(Vector2 notches) => Scroll += notches;
 
-    /// <summary>Starts a new frame: nothing held, no motion, the position kept.</summary>
+    /// <summary>Adds text typed since the last poll (printable characters, in typing order; editing keys are keys).</summary>
+    public void AddTypedText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c)) _typed.Append(c);
+        }
+    }
+
+    /// <summary>This frame's typed text; empty without allocating when nothing was typed.</summary>
+    internal string TypedText => _typed.Length == 0 ? string.Empty : _typed.ToString();
+
+    /// <summary>Starts a new frame: nothing held, no motion, no text, the position kept.</summary>
     internal void BeginFrame()
     {
+        _typed.Clear();
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
         MouseDelta = Vector2.Zero;

@@ -20,6 +20,7 @@ public sealed class InputInjector : IInputDevice
     private bool _positionMoved;
     private Vector2 _pendingDelta;
     private Vector2 _pendingScroll;
+    private string _pendingText = string.Empty;
 
     public void PressKey(KeyCode key) => SetKey(key, true);
 
@@ -83,6 +84,13 @@ public sealed class InputInjector : IInputDevice
         lock (_gate) _pendingScroll += notches;
     }
 
+    /// <summary>Types <paramref name="text"/>: it is the engine's typed text in the next frame.</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (_gate) _pendingText += text;
+    }
+
     /// <summary>Releases every key and button.</summary>
     public void ReleaseAll()
     {
@@ -110,6 +118,8 @@ public sealed class InputInjector : IInputDevice
             if (_positionMoved) report.SetMousePosition(_position);
             report.AddMouseDelta(_pendingDelta);
             report.AddScroll(_pendingScroll);
+            if (_pendingText.Length > 0) report.AddTypedText(_pendingText);
+            _pendingText = string.Empty;
             _positionMoved = false;
             _pendingDelta = Vector2.Zero;
             _pendingScroll = Vector2.Zero;

@@ -58,6 +58,9 @@ public sealed class InputModule : EngineModule
     /// <summary>Wheel notches of this frame (y positive away from the user).</summary>
     public Vector2 MouseScrollDelta { get; private set; }
 
+    /// <summary>The text typed this frame (printable characters in typing order; empty when none).</summary>
+    public string InputString { get; private set; } = string.Empty;
+
     /// <summary>When false only finger 0 is reported; the modifiers add no fingers.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
@@ -165,6 +168,7 @@ public sealed class InputModule : EngineModule
         MousePosition = _report.MousePosition;
         MouseDelta = _report.MouseDelta;
         MouseScrollDelta = _report.Scroll;
+        InputString = _report.TypedText;
 
         float dt = Runtime.Time.UnscaledDeltaTime;
         foreach (InputAxis axis in _axes) UpdateAxis(axis, dt);

@@ -15,6 +15,8 @@ public sealed class Mesh : ContentAsset
     private Color[] _colors = Array.Empty<Color>();
     private readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
     private readonly List<string> _subMeshMaterialNames = new() { string.Empty };
+    [NonSerialized] private (Vector3 Min, Vector3 Max) _bounds;
+    [NonSerialized] private int _boundsVersion = -1;
 
     /// <summary>Grows on every change; drawing and physics rebuild their copies when it moves.</summary>
     public int Version { get; private set; }
@@ -95,20 +97,33 @@ public sealed class Mesh : ContentAsset
 
     public string GetSubMeshMaterialName(int subMesh) => _subMeshMaterialNames[subMesh];
 
-    /// <summary>The axis-aligned box around every vertex (min, max); zero for an empty mesh.</summary>
+    /// <summary>
+    /// The axis-aligned box around every vertex (min, max); zero for an empty mesh. Kept until the mesh changes
+    /// through one of its setters (edits made inside a returned array are seen once an array is assigned again).
+    /// </summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
-            if (_vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
-            Vector3 min = _vertices[0], max = _vertices[0];
-            foreach (Vector3 v in _vertices)
+            if (_boundsVersion != Version)
             {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
+                _bounds = ComputeBounds();
+                _boundsVersion = Version;
             }
-            return (min, max);
+            return _bounds;
         }
+    }
+
+    private (Vector3 Min, Vector3 Max) ComputeBounds()
+    {
+        if (_vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (Vector3 v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
     }
 
     /// <summary>Smooth normals from the area-weighted normals of the triangles around each vertex.</summary>

@@ -57,6 +57,9 @@ public sealed partial class EngineRuntime
 
     public TimeState Time { get; }
 
+    /// <summary>The engine's random numbers (the program seeds it with --seed).</summary>
+    public RandomSource Random { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public MainThreadSynchronizationContext SynchronizationContext { get; }

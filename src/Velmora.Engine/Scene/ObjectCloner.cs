@@ -126,7 +126,8 @@ internal static class ObjectCloner
     {
         var fields = new List<FieldInfo>();
         for (Type? current = t; current is not null && current != typeof(Component) && current != typeof(Behaviour) &&
-                                current != typeof(EngineObject) && current != typeof(object); current = current.BaseType)
+                                current != typeof(EngineObject) && current != typeof(ContentAsset) &&
+                                current != typeof(object); current = current.BaseType)
         {
             foreach (FieldInfo field in current.GetFields(BindingFlags.Instance | BindingFlags.Public |
                                                           BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

@@ -15,7 +15,7 @@ public class SequencePlayerTests
         foreach ((double time, string name) in new[] { (2.0, "start hole"), (0.5, "show title"), (1.0, "fly") })
         {
             var marker = new SignalMarker { Time = time };
-            marker.Callbacks.Add(() => fired.Add(name));
+            marker.Callbacks.AddListener(() => fired.Add(name));
             signals.Markers.Add(marker);
         }
         sequence.Tracks.Add(signals);

@@ -12,7 +12,8 @@ namespace Velmora.Engine.UI;
 public sealed class UiModule : EngineModule
 {
     /// <summary>Order of the layout hook within <see cref="FrameStage.Draw"/>: after the world's drawing hooks.</summary>
-    public const int DrawHookOrder = 1000;
+    /// <summary>Before the drawing module hands the frame to the backend, so the UI of this frame is drawn.</summary>
+    public const int DrawHookOrder = 900;
 
     public static readonly Vector2 DefaultScreenSize = new(1280f, 720f);
 

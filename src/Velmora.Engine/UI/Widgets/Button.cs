@@ -1,3 +1,5 @@
+using Velmora.Engine.Content.Callbacks;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    [NonSerialized] private readonly UiEvent _onClick = new();
+    private CallbackList _onClick = new(); // content may set persistent calls
 
-    /// <summary>The click listeners, in the order added.</summary>
-    public UiEvent OnClick => _onClick;
+    /// <summary>The click callbacks: persistent calls set in content, then listeners added by code.</summary>
+    public CallbackList OnClick => _onClick;
 
     /// <summary>Presses the button as a click would, when it is enabled and interactable.</summary>
     public void Press()

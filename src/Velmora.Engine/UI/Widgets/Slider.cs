@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Content.Callbacks;
 
 namespace Velmora.Engine.UI;
 
@@ -18,7 +19,7 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
     private float _value;
     private bool _wholeNumbers;
     private SliderDirection _direction = SliderDirection.LeftToRight;
-    [NonSerialized] private readonly UiEvent<float> _onValueChanged = new();
+    private CallbackList<float> _onValueChanged = new();
     [NonSerialized] private Vector2 _grabOffset; // pixels from the pointer to the handle's centre, along the axis
 
     public RectTransform? FillRect { get; set; }
@@ -68,8 +69,8 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
         }
     }
 
-    /// <summary>The value listeners, in the order added.</summary>
-    public UiEvent<float> OnValueChanged => _onValueChanged;
+    /// <summary>The value callbacks: persistent calls set in content, then listeners added by code.</summary>
+    public CallbackList<float> OnValueChanged => _onValueChanged;
 
     public float Value
     {

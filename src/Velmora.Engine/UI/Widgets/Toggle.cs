@@ -1,3 +1,5 @@
+using Velmora.Engine.Content.Callbacks;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>
@@ -12,7 +14,7 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
-    [NonSerialized] private readonly UiEvent<bool> _onValueChanged = new();
+    private CallbackList<bool> _onValueChanged = new();
     [NonSerialized] private ToggleGroup? _registeredWith;
 
     private Graphic? _graphic;
@@ -33,8 +35,8 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Seconds (unscaled) the checkmark fades in or out with <see cref="UI.ToggleTransition.Fade"/>.</summary>
     public float FadeDuration { get; set; } = 0.1f;
 
-    /// <summary>The state listeners, in the order added.</summary>
-    public UiEvent<bool> OnValueChanged => _onValueChanged;
+    /// <summary>The state callbacks: persistent calls set in content, then listeners added by code.</summary>
+    public CallbackList<bool> OnValueChanged => _onValueChanged;
 
     public bool IsOn
     {

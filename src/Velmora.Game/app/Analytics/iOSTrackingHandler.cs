@@ -1,5 +1,7 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Analytics;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace _Velmora.Game.App.Analytics;
 /// </summary>
 public sealed class iOSTrackingHandler : AnalyticsServiceHandler
 {
-    internal EditorCallbackList<bool> _onTrackingStatusChanged = new();
+    internal CallbackList<bool> _onTrackingStatusChanged = new();
 
     public override void OnServiceInitialize(AnalyticsService service) => _onTrackingStatusChanged.AddListener(service.SetTrackingStatus);
 

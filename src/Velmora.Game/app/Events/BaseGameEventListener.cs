@@ -1,5 +1,7 @@
 using Velmora.Engine;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Events;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace _Velmora.Game.App.Events;
 /// </summary>
 public abstract class BaseGameEventListener<TType, TEvent, TResponse> : DebuggableGameEventListener, IGameEventListener<TType>
     where TEvent : GameEventBase<TType>
-    where TResponse : EditorCallbackList<TType>, new()
+    where TResponse : CallbackList<TType>, new()
 {
     [NonSerialized] private TEvent? _previouslyRegisteredEvent;
 

@@ -1,5 +1,7 @@
 using Velmora.Engine;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Events;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace _Velmora.Game.App.Events;
 /// </summary>
 public abstract class BaseGameEventListener<TEvent, TResponse> : DebuggableGameEventListener, IGameEventListener
     where TEvent : GameEventBase
-    where TResponse : EditorCallbackList, new()
+    where TResponse : CallbackList, new()
 {
     [NonSerialized] private TEvent? _previouslyRegisteredEvent;
 

@@ -15,7 +15,7 @@ public sealed class LogService : BaseService<LogService>
 
     private static LogConfig? _logConfig;
     private static bool _missingReported;
-    private static Func<string, ContentAsset?> _resourceLoader = NoResources;
+    private static Func<string, ContentAsset?> _resourceLoader = EngineResources;
 
     /// <summary>The configuration asset, or null while it cannot be loaded.</summary>
     public static LogConfig? LogConfig
@@ -28,19 +28,20 @@ public sealed class LogService : BaseService<LogService>
         }
     }
 
-    /// <summary>Loads a built-in resource by path; until the content loader is wired there are no resources.</summary>
+    /// <summary>Loads a built-in resource by path: the engine's resources by default (none while no engine runs).</summary>
     internal static Func<string, ContentAsset?> ResourceLoader
     {
         get => _resourceLoader;
         set
         {
-            _resourceLoader = value ?? NoResources;
+            _resourceLoader = value ?? EngineResources;
             _logConfig = null;
             _missingReported = false;
         }
     }
 
-    private static ContentAsset? NoResources(string path) => null;
+    private static ContentAsset? EngineResources(string path) =>
+        EngineRuntime.CurrentOrNull is null ? null : Velmora.Engine.Content.Resources.Load<ContentAsset>(path);
 
     private static LogConfig? Load()
     {

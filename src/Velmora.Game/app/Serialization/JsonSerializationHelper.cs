@@ -58,9 +58,12 @@ public static class JsonSerializationHelper
         }
         catch (Exception e)
         {
-            return Log.Error<T>(LogTag.Json, () => $"JsonSerializationHelper.ToObject Exception={e.Message} \n self={str}");
+            // Replies carry keys: the text is never written, only its length.
+            return Log.Error<T>(LogTag.Json, () => $"JsonSerializationHelper.ToObject Exception={e.GetType().Name} \n self={Masked(str)}");
         }
     }
+
+    private static string Masked(string text) => $"[masked, {text.Length} characters]";
 
     /// <summary>A deep copy through JSON; the empty value for a missing object.</summary>
     public static T? CloneViaJson<T>(T? obj)

@@ -1,5 +1,7 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Variables;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace _Velmora.Game.App.Variables;
 /// <see cref="BaseVariable{T}.Value"/> still sees the old one); the channel listeners run after the store.
 /// </summary>
 public abstract class BaseVariable<T, TEvent> : BaseVariable<T>
-    where TEvent : EditorCallbackList<T>, new()
+    where TEvent : CallbackList<T>, new()
 {
     /// <summary>The change callbacks: those set in content plus those added by code.</summary>
     internal TEvent _event = new();
@@ -20,9 +22,10 @@ public abstract class BaseVariable<T, TEvent> : BaseVariable<T>
         return result;
     }
 
+    /// <summary>Adds a change callback once: an equal callback (same method, same object) already added is not added again.</summary>
     public void AddListener(Action<T> changeCallback)
     {
-        if (changeCallback is not null) _event.AddListener(changeCallback);
+        if (changeCallback is not null && !_event.HasListener(changeCallback)) _event.AddListener(changeCallback);
     }
 
     public void RemoveListener(Action<T> changeCallback)

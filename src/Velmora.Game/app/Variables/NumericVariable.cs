@@ -1,3 +1,5 @@
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Variables;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace _Velmora.Game.App.Variables;
 /// </summary>
 public abstract class NumericVariable<T, TEvent> : BaseVariable<T, TEvent>
     where T : struct, IComparable<T>
-    where TEvent : Events.EditorCallbackList<T>, new()
+    where TEvent : CallbackList<T>, new()
 {
     public override bool Clampable => true;
 

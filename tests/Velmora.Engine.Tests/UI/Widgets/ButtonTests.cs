@@ -26,19 +26,23 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_the_next_still_runs()
+    public void A_listener_that_throws_ends_that_click_with_a_log_line_and_the_button_keeps_working()
     {
         using var f = new WidgetFixture();
         var button = f.Widget<Button>("Button", 0, 0, 100, 100);
         f.Runner.Step();
-        int after = 0;
-        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-        button.OnClick.AddListener(() => after++);
+        int clicks = 0;
+        bool fail = true;
+        button.OnClick.AddListener(() => { if (fail) throw new InvalidOperationException("boom"); });
+        button.OnClick.AddListener(() => clicks++);
 
         f.Click(50, 50);
-
-        Assert.Equal(1, after);
+        Assert.Equal(0, clicks);
         Assert.True(f.Log.Contains("boom"));
+
+        fail = false;
+        f.Click(50, 50);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

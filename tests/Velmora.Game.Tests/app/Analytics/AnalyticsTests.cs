@@ -61,6 +61,6 @@ public class AnalyticsTests
         Assert.Equal(2, sink.Events.Count);
 
         EngineObject.DestroyImmediate(service.SceneObject);
-        Assert.Equal(0, tracking._onTrackingStatusChanged.Count);
+        Assert.Equal(0, tracking._onTrackingStatusChanged.ListenerCount);
     }
 }

@@ -67,7 +67,9 @@ public class JsonSerializationHelperTests
         var (runner, log) = Engine();
         using var _ = runner;
         Assert.Null(JsonSerializationHelper.ToObject<ShotModel>(json));
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("JsonSerializationHelper.ToObject Exception="));
+        LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("JsonSerializationHelper.ToObject Exception="));
+        Assert.Contains($"self=[masked, {json.Length} characters]", error.Message);
+        Assert.DoesNotContain(json, error.Message);
     }
 
     public class Unrelated

@@ -5,6 +5,8 @@ using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Variables;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace Velmora.Game.Tests.App.Variables;
 
 public class VariableWriteTests
@@ -211,7 +213,7 @@ public class VariableWriteTests
         public override int GetHashCode() => Contents;
     }
 
-    public sealed class PayloadEvent : EditorCallbackList<Payload?>
+    public sealed class PayloadEvent : CallbackList<Payload?>
     {
     }
 

@@ -1,8 +1,10 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a byte.</summary>
-public class ByteEvent : EditorCallbackList<byte>
+public class ByteEvent : CallbackList<byte>
 {
 }

@@ -1,9 +1,11 @@
 using Velmora.Engine.Rendering;
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a colour.</summary>
-public class ColorEvent : EditorCallbackList<Color>
+public class ColorEvent : CallbackList<Color>
 {
 }

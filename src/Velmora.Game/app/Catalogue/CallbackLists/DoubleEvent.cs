@@ -1,8 +1,10 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a double-precision number.</summary>
-public class DoubleEvent : EditorCallbackList<double>
+public class DoubleEvent : CallbackList<double>
 {
 }

@@ -1,8 +1,10 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a single-precision number.</summary>
-public class FloatEvent : EditorCallbackList<float>
+public class FloatEvent : CallbackList<float>
 {
 }

@@ -1,8 +1,10 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a 64-bit integer.</summary>
-public class LongEvent : EditorCallbackList<long>
+public class LongEvent : CallbackList<long>
 {
 }

@@ -1,9 +1,11 @@
 using Velmora.Engine;
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking any engine object.</summary>
-public class ObjectEvent : EditorCallbackList<EngineObject?>
+public class ObjectEvent : CallbackList<EngineObject?>
 {
 }

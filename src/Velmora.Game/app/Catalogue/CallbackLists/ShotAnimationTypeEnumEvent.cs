@@ -1,9 +1,11 @@
 using _Velmora.Game.App.Common;
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking the animation kind of a shot.</summary>
-public class ShotAnimationTypeEnumEvent : EditorCallbackList<ShotAnimationTypeEnum>
+public class ShotAnimationTypeEnumEvent : CallbackList<ShotAnimationTypeEnum>
 {
 }

@@ -1,8 +1,10 @@
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a text.</summary>
-public class StringEvent : EditorCallbackList<string?>
+public class StringEvent : CallbackList<string?>
 {
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using _Velmora.Game.App.Events;
 
+using Velmora.Engine.Content.Callbacks;
+
 namespace _Velmora.Game.App.Catalogue;
 
 /// <summary>Change callbacks taking a 3D vector.</summary>
-public class Vector3Event : EditorCallbackList<Vector3>
+public class Vector3Event : CallbackList<Vector3>
 {
 }

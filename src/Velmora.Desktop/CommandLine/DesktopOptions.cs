@@ -1,0 +1,46 @@
+namespace Velmora.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Times are seconds of engine time (simulated when headless).</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumSize = 160;
+    public const int MaximumSize = 16384;
+
+    public bool Headless { get; init; }
+
+    /// <summary>The persistent data folder given with --data-dir, or null for the user's default.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Seed for the game's random source, or null for a fresh one each run.</summary>
+    public int? Seed { get; init; }
+
+    public double? QuitAfterSeconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>When the screenshot is taken; 0 (the first frame) unless given.</summary>
+    public double ScreenshotAtSeconds { get; init; }
+
+    /// <summary>Headless frames paced to the wall clock instead of as fast as possible.</summary>
+    public bool Realtime { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The host link's transport: none, standard input and output, or tcp on 127.0.0.1.</summary>
+    public HostTransportKind Host { get; init; }
+
+    /// <summary>The port of a tcp host link.</summary>
+    public int HostPort { get; init; }
+
+    /// <summary>A JSON-lines file of host frames to replay, or null.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>True when a host (a transport or a script) drives the run.</summary>
+    public bool HasHostLink => Host != HostTransportKind.None || ScriptPath is not null;
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+
+namespace Velmora.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the program's options ("--name value" or "--name=value"). Anything it does not know, a missing or bad
+/// value, or options that cannot go together, give an error text and no options; --help anywhere asks for the usage.
+/// </summary>
+public static class DesktopOptionsParser
+{
+    public const string Usage =
+        """
+        Usage: velmora [options]
+
+          (no options)             open the game in a window
+          --headless               run without a window: frames step at a fixed 1/60 s of simulated time, as fast as possible
+          --realtime               with --headless, pace the frames to the wall clock
+          --data-dir DIR           keep preferences and saved data in DIR (default: the user's data folder)
+          --width PIXELS           window or screen width (default 1280)
+          --height PIXELS          window or screen height (default 720)
+          --seed N                 seed for the game's random source (an integer)
+          --quit-after SECONDS     stop after this many seconds of engine time
+          --screenshot FILE        save a PNG of the window to FILE (needs a window)
+          --screenshot-at SECONDS  when to take the screenshot (default: the first frame)
+          --host stdio             take host frames on standard input, write the game's messages to standard output
+          --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
+          --script FILE            replay host frames from a JSON-lines file, then keep running
+          --help                   show this text
+
+        With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new DesktopOptions();
+        error = null;
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            options = options with { ShowHelp = true }; // help wins over whatever else is on the line
+            return true;
+        }
+        bool screenshotAtGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    continue;
+                case "--realtime":
+                    options = options with { Realtime = true };
+                    continue;
+            }
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script"))
+            {
+                error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                return Fail(out options);
+            }
+            string? value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{name} needs a value";
+                    return Fail(out options);
+                }
+                value = args[++i];
+            }
+            switch (name)
+            {
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return Fail(out options); }
+                    options = options with { DataDirectory = value };
+                    break;
+                case "--width":
+                    if (!TryParseSize(value, out int width)) { error = SizeError(name, value); return Fail(out options); }
+                    options = options with { Width = width };
+                    break;
+                case "--height":
+                    if (!TryParseSize(value, out int height)) { error = SizeError(name, value); return Fail(out options); }
+                    options = options with { Height = height };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                case "--quit-after":
+                    if (!TryParseSeconds(value, out double quitAfter)) { error = SecondsError(name, value); return Fail(out options); }
+                    options = options with { QuitAfterSeconds = quitAfter };
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file name"; return Fail(out options); }
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--host":
+                    if (!TryParseHost(value, out HostTransportKind host, out int port))
+                    {
+                        error = $"--host needs 'stdio' or 'tcp:PORT' (PORT 1 to 65535), not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Host = host, HostPort = port };
+                    break;
+                case "--script":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--script needs a file name"; return Fail(out options); }
+                    options = options with { ScriptPath = value };
+                    break;
+                case "--screenshot-at":
+                    if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }
+                    options = options with { ScreenshotAtSeconds = at };
+                    screenshotAtGiven = true;
+                    break;
+            }
+        }
+
+        if (screenshotAtGiven && options.ScreenshotPath is null) error = "--screenshot-at needs --screenshot FILE";
+        else if (options.ScreenshotPath is not null && options.Headless) error = "--screenshot needs a window and cannot go with --headless";
+        else if (options.Realtime && !options.Headless) error = "--realtime goes with --headless (a window always runs in real time)";
+        else if (options.ScriptPath is not null && options.Host != HostTransportKind.None) error = "--script replaces a host: it cannot go with --host";
+        else if (options.ScreenshotPath is not null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
+            error = "--screenshot-at is later than --quit-after, so the screenshot would never be taken";
+        return error is null || Fail(out options);
+    }
+
+    private static bool Fail(out DesktopOptions options)
+    {
+        options = new DesktopOptions();
+        return false;
+    }
+
+    private static bool TryParseSize(string text, out int size) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out size) &&
+        size >= DesktopOptions.MinimumSize && size <= DesktopOptions.MaximumSize;
+
+    private static bool TryParseSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) &&
+        double.IsFinite(seconds) && seconds >= 0;
+
+    private static bool TryParseHost(string text, out HostTransportKind host, out int port)
+    {
+        port = 0;
+        host = HostTransportKind.None;
+        if (text == "stdio")
+        {
+            host = HostTransportKind.Stdio;
+            return true;
+        }
+        if (!text.StartsWith("tcp:", StringComparison.Ordinal) ||
+            !int.TryParse(text.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)
+        {
+            port = 0;
+            return false;
+        }
+        host = HostTransportKind.Tcp;
+        return true;
+    }
+
+    private static string SizeError(string name, string value) =>
+        $"{name} needs a whole number of pixels from {DesktopOptions.MinimumSize} to {DesktopOptions.MaximumSize}, not '{value}'";
+
+    private static string SecondsError(string name, string value) => $"{name} needs a number of seconds, 0 or more, not '{value}'";
+}

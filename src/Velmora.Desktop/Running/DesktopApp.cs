@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Desktop.CommandLine;
+using Velmora.Desktop.Sample;
+using Velmora.Engine;
+using Velmora.Engine.HostLink;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Audio;
+using Velmora.Engine.Raylib.Rendering;
+using Velmora.Engine.Raylib.UI;
+using Velmora.Engine.Raylib.Window;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.UI;
+
+namespace Velmora.Desktop.Running;
+
+/// <summary>
+/// Runs the program: an engine with the sample scene, stepped in a window at the measured frame time or headless
+/// at a fixed step of simulated time. A host link, when asked for, drives the run: headless it keeps lockstep (game
+/// time advances only while the host waits); in a window, or with --realtime, frames are taken as they come.
+/// Ends with the line "Velmora stopped after N frames (S simulated seconds)".
+/// </summary>
+public static class DesktopApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Seconds of simulated time per headless frame.</summary>
+    public const float HeadlessFrameSeconds = EngineRunner.DefaultFrameDelta;
+
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var runner = new EngineRunner();
+        EngineRuntime runtime = runner.Runtime;
+        EngineLogger log = runtime.Logger;
+
+        PlatformModule platform = runtime.GetModule<PlatformModule>();
+        platform.Configure(new PlatformOptions { DataDirectory = options.DataDirectory });
+        string dataFolder;
+        try
+        {
+            dataFolder = platform.PersistentDataPath;
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Velmora cannot use the data folder '{options.DataDirectory}': {e.Message}");
+            return ExitFailure;
+        }
+        log.Info($"Velmora data folder: {dataFolder}");
+        if (options.Seed is { } seed)
+        {
+            runtime.Random.Reseed(seed);
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Velmora random seed: {seed}"));
+        }
+
+        if (!HostLinkSetup.TryAttach(runtime, options, dataFolder, out HostLinkModule? link)) return ExitFailure;
+        runtime.GetModule<UiPointerInput>();
+
+        var schedule = new RunSchedule(options);
+        return options.Headless ? RunHeadless(runner, options, schedule, link) : RunWindowed(runner, options, schedule, link);
+    }
+
+    private static int RunHeadless(EngineRunner runner, DesktopOptions options, RunSchedule schedule, HostLinkModule? link)
+    {
+        EngineRuntime runtime = runner.Runtime;
+        runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
+        SampleScene.Build(runtime);
+
+        using var stop = new StopSignal();
+        long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
+        bool OutOfTime() => stop.Requested || framesToRun is { } limit && runner.FrameCount >= limit;
+
+        if (link is not null && !options.Realtime)
+        {
+            var lockstep = new HostLinkLockstep(runner, HeadlessFrameSeconds) { StopWhen = OutOfTime };
+            if (lockstep.Run() == HostLinkLockstep.Outcome.Quit) return Stop(runner, runtime);
+            link.Lockstep = false; // the script ran out: the program goes on by its own limits
+        }
+
+        var wall = Stopwatch.StartNew();
+        long pacedFrom = runner.FrameCount;
+        while (!OutOfTime() && link?.QuitRequested != true)
+        {
+            runner.Step(HeadlessFrameSeconds);
+            if (options.Realtime)
+            {
+                double ahead = (runner.FrameCount - pacedFrom) * (double)HeadlessFrameSeconds - wall.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        return Stop(runner, runtime);
+    }
+
+    private static int RunWindowed(EngineRunner runner, DesktopOptions options, RunSchedule schedule, HostLinkModule? link)
+    {
+        EngineRuntime runtime = runner.Runtime;
+        using RaylibWindow? window = RaylibWindow.TryOpen(new WindowSettings(options.Width, options.Height), out string? failure);
+        if (window is null)
+        {
+            runtime.Logger.Error($"Velmora {failure}; try --headless");
+            return ExitFailure;
+        }
+        DrawingModule drawing = runtime.GetModule<DrawingModule>();
+        using var backend = new RaylibRenderBackend(runtime.Logger, drawing.Shaders);
+        using var ui = new RaylibUiLayer(runtime);
+        using var bridge = new RaylibPlatformBridge(runtime);
+        backend.DrawOverlay = ui.DrawAfterWorld;
+        drawing.Backend = backend;
+        RaylibAudioOutput.AttachTo(runtime);
+        runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
+        runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
+        SampleScene.Build(runtime);
+
+        using var stop = new StopSignal();
+        bool first = true;
+        while (!stop.Requested && !window.ShouldClose && !bridge.QuitRequested && link?.QuitRequested != true)
+        {
+            // The first frame has no measured length; later ones take raylib's (the engine clamps long ones).
+            float delta = first ? 0f : window.FrameTime;
+            first = false;
+            double frameEnd = runtime.Time.UnscaledTime + Math.Min(delta, runtime.Time.MaximumDeltaTime);
+            if (schedule.TakeScreenshotInFrameEndingAt(frameEnd)) drawing.QueueScreenshot(schedule.ScreenshotPath!);
+            bridge.Update();
+            ui.UpdateScreenSize();
+            runner.Step(delta);
+            if (schedule.QuitAfterFrameEndingAt(runtime.Time.UnscaledTime)) break;
+        }
+        int code = Stop(runner, runtime);
+        backend.DrawOverlay = null;
+        drawing.Backend = new NullRenderBackend(options.Width, options.Height);
+        return code;
+    }
+
+    private static int Stop(EngineRunner runner, EngineRuntime runtime)
+    {
+        runner.Dispose();
+        runtime.Logger.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Velmora stopped after {runner.FrameCount} frames ({runtime.Time.UnscaledTime:F3} simulated seconds)"));
+        return ExitOk;
+    }
+}

@@ -1,0 +1,56 @@
+using Velmora.Desktop.CommandLine;
+using Velmora.Engine;
+using Velmora.Engine.HostLink;
+
+namespace Velmora.Desktop.Running;
+
+/// <summary>Attaches the host link the command line asked for (standard input and output, tcp, or a script).</summary>
+internal static class HostLinkSetup
+{
+    /// <summary>The attached link, or null when none was asked for; false (with an error line) when it cannot be made.</summary>
+    public static bool TryAttach(EngineRuntime runtime, DesktopOptions options, string dataFolder, out HostLinkModule? link)
+    {
+        link = null;
+        if (!options.HasHostLink) return true;
+        IHostTransport transport;
+        try
+        {
+            transport = options switch
+            {
+                { ScriptPath: { } script } => ScriptTransport.FromFile(script, Console.Out),
+                { Host: HostTransportKind.Stdio } => Stdio(runtime),
+                _ => Tcp(runtime, options.HostPort, dataFolder),
+            };
+            link = runtime.GetModule<HostLinkModule>();
+            link.ControlSurface = new UiControlSurface(runtime);
+            link.Attach(transport);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+        {
+            runtime.Logger.Error($"Velmora cannot start its host link: {e.Message}");
+            link = null;
+            return false;
+        }
+        if (transport is TcpTransport tcp)
+            runtime.Logger.Info($"Velmora host link on tcp 127.0.0.1:{tcp.LocalPort}; its token is in {TcpTokenPath(dataFolder)}");
+        return true;
+    }
+
+    private static string TcpTokenPath(string dataFolder) => Path.Combine(dataFolder, "host-link.token");
+
+    private static StdioTransport Stdio(EngineRuntime runtime)
+    {
+        var stdio = new StdioTransport(Console.In, Console.Out);
+        stdio.Refused += reason => runtime.Logger.Warning($"Host link: refused a frame: {reason}.");
+        return stdio;
+    }
+
+    private static TcpTransport Tcp(EngineRuntime runtime, int port, string dataFolder)
+    {
+        string token = TcpTransport.NewToken();
+        TcpTransport.WriteTokenFile(dataFolder, token);
+        var tcp = new TcpTransport(port, token);
+        tcp.Refused += reason => runtime.Logger.Warning($"Host link: {reason}.");
+        return tcp;
+    }
+}

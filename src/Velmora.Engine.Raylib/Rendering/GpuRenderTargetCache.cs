@@ -1,0 +1,62 @@
+using Raylib_cs;
+using Velmora.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Framebuffers for engine render textures, made on first use and again when the texture's size changes; trimmed
+/// and disposed like <see cref="GpuMeshCache"/>.
+/// </summary>
+internal sealed class GpuRenderTargetCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public long LastUsedFrame;
+        public RenderTexture2D Target;
+    }
+
+    private readonly Dictionary<RenderTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderTexture> _stale = new();
+
+    public RenderTexture2D Get(RenderTexture texture, long frame)
+    {
+        if (_entries.TryGetValue(texture, out Entry? entry) &&
+            (entry.Target.Texture.Width != texture.Width || entry.Target.Texture.Height != texture.Height))
+        {
+            Rl.UnloadRenderTexture(entry.Target);
+            _entries.Remove(texture);
+            entry = null;
+        }
+        if (entry is null)
+        {
+            RenderTexture2D target = Rl.LoadRenderTexture(texture.Width, texture.Height);
+            Rl.SetTextureFilter(target.Texture, texture.FilterMode == Velmora.Engine.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Rl.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            entry = new Entry { Target = target };
+            _entries.Add(texture, entry);
+        }
+        entry.LastUsedFrame = frame;
+        return entry.Target;
+    }
+
+    public void Trim(long oldestFrameKept)
+    {
+        _stale.Clear();
+        foreach ((RenderTexture texture, Entry entry) in _entries)
+        {
+            if (texture.IsDestroyed || entry.LastUsedFrame < oldestFrameKept) _stale.Add(texture);
+        }
+        foreach (RenderTexture texture in _stale)
+        {
+            Rl.UnloadRenderTexture(_entries[texture].Target);
+            _entries.Remove(texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in _entries.Values) Rl.UnloadRenderTexture(entry.Target);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Window;
+
+/// <summary>
+/// The one native window: titled "Velmora", resizable, multisampled, paced to 60 frames a second. Only one may be
+/// open per process. Frame pacing and input polling happen when a frame ends (inside the backend's Render).
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private static int _open;
+    private bool _closed;
+
+    private RaylibWindow() { }
+
+    /// <summary>Opens the window, or returns null (with the reason) when no display or GL 3.3 context is available.</summary>
+    public static RaylibWindow? TryOpen(WindowSettings settings, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (settings.Width < 1 || settings.Height < 1)
+            throw new ArgumentOutOfRangeException(nameof(settings), settings, "The window needs a positive size.");
+        if (!DisplayProbe.CanOpenWindow(out string? noDisplay))
+        {
+            failure = $"could not open a window ({noDisplay})";
+            return null;
+        }
+        if (Interlocked.Exchange(ref _open, 1) == 1) throw new InvalidOperationException("A window is already open.");
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Interlocked.Exchange(ref _open, 0);
+            failure = "could not open a window (no display, or no OpenGL 3.3)";
+            return null;
+        }
+        Rl.SetWindowMinSize(320, 180);
+        Rl.SetTargetFPS(WindowSettings.TargetFramesPerSecond);
+        Rl.SetExitKey(KeyboardKey.Null); // the game decides what Escape does
+        failure = null;
+        return new RaylibWindow();
+    }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool ShouldClose => !_closed && Rl.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, as measured by raylib.</summary>
+    public float FrameTime => Rl.GetFrameTime();
+
+    /// <summary>Seconds since the window opened, from raylib's clock.</summary>
+    public double TimeSinceOpen => Rl.GetTime();
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Rl.CloseWindow();
+        Interlocked.Exchange(ref _open, 0);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Velmora.Engine.Content.Loading;
+
+internal enum JsonNodeKind
+{
+    Null,
+    Boolean,
+    Integer,
+    Float,
+    String,
+    Array,
+    Object,
+}

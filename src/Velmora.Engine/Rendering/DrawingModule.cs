@@ -1,0 +1,178 @@
+using System.Numerics;
+using Velmora.Engine.Rendering.Backend;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// The engine's drawing layer. Cameras, renderers and lights register here while enabled; at the Draw stage the
+/// module gathers a <see cref="RenderFrame"/> (cameras drawing into textures first, then those on the screen, each
+/// group by depth with creation order breaking ties; for each camera the renderers whose layer is in its culling
+/// mask and whose bounds touch its view) and hands it to the <see cref="Backend"/>. Hooks at the Draw stage with an
+/// order below <see cref="DrawStageOrder"/> may still add text for the frame.
+/// </summary>
+public sealed class DrawingModule : EngineModule
+{
+    public const int DrawStageOrder = 1000;
+    public const string MainCameraTag = "MainCamera";
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _drawOrder = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly RenderFrame _frame = new();
+    private readonly List<ScreenText> _pendingTexts = new();
+    private string? _pendingScreenshot;
+    private IRenderBackend _backend = new NullRenderBackend();
+
+    private ShaderLibrary? _shaders;
+
+    /// <summary>content/shaders beside the program.</summary>
+    public static string DefaultShaderDirectory => Path.Combine(AppContext.BaseDirectory, "content", "shaders");
+
+    /// <summary>What draws; a <see cref="NullRenderBackend"/> until the program sets a real one.</summary>
+    public IRenderBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? throw new ArgumentNullException(nameof(value), "A drawing module always has a backend; use NullRenderBackend to draw nothing.");
+    }
+
+    public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>Shaders by name from <see cref="DefaultShaderDirectory"/> unless the program points it elsewhere.</summary>
+    public ShaderLibrary Shaders => _shaders ??= new ShaderLibrary(Runtime.Logger, DefaultShaderDirectory);
+
+    /// <summary>Frames handed to the backend so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    protected internal override void OnAttached()
+    {
+        Runtime.AddStageHook(FrameStage.Draw, DrawStageOrder, Draw);
+    }
+
+    /// <summary>Draws a line of text over the world in the coming frame only (screen pixels, origin top left).</summary>
+    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || !(fontSize > 0f)) return;
+        _pendingTexts.Add(new ScreenText(text, position, fontSize, color));
+    }
+
+    /// <summary>Asks the backend to save the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void QueueScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _pendingScreenshot = path;
+    }
+
+    internal void Register(Camera camera) { if (!_cameras.Contains(camera)) _cameras.Add(camera); }
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+    internal void Register(Renderer renderer) { if (!_renderers.Contains(renderer)) _renderers.Add(renderer); }
+    internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Register(Light light) { if (!_lights.Contains(light)) _lights.Add(light); }
+    internal void Unregister(Light light) => _lights.Remove(light);
+
+    internal Camera? FindMainCamera()
+    {
+        SortCameras();
+        foreach (Camera camera in _drawOrder)
+        {
+            if (camera.CompareTag(MainCameraTag)) return camera;
+        }
+        return null;
+    }
+
+    /// <summary>Gathers the frame; exposed for tests that look at what would be drawn.</summary>
+    internal RenderFrame BuildFrame()
+    {
+        _frame.Clear();
+        _frame.FrameNumber = Runtime.Time.FrameCount;
+        _frame.Lighting = ResolveLighting();
+        SortCameras();
+        float screenAspect = Backend.ScreenHeight > 0 ? (float)Backend.ScreenWidth / Backend.ScreenHeight : Camera.DefaultAspect;
+        foreach (Camera camera in _drawOrder)
+        {
+            Vector4 viewport = camera.Viewport;
+            RenderTexture? target = camera.TargetTexture is { IsDestroyed: false } t0 ? t0 : null;
+            float targetAspect = target is null ? screenAspect : (float)target.Width / target.Height;
+            float aspect = viewport.W > 0f ? targetAspect * viewport.Z / viewport.W : targetAspect;
+            if (!(aspect > 0f)) continue;
+            var frustum = new FrustumPlanes(camera.WorldToCameraMatrix * camera.GetProjectionMatrix(aspect));
+            int first = _frame.ItemCount;
+            int mask = camera.CullingMask;
+            foreach (Renderer renderer in _renderers)
+            {
+                if ((mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
+                try
+                {
+                    renderer.CollectDrawItems(_frame, frustum);
+                }
+                catch (Exception e)
+                {
+                    // One broken renderer is left out of the frame; the rest still draw.
+                    Runtime.Logger.Exception(e, $"{renderer.GetType().Name} on '{renderer.SceneObject.Path}' could not be drawn");
+                }
+            }
+            Transform t = camera.Transform;
+            _frame.AddCamera(new CameraView(t.Position, t.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
+                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first, target));
+        }
+        foreach (ScreenText text in _pendingTexts) _frame.AddText(text);
+        _pendingTexts.Clear();
+        _frame.ScreenshotPath = _pendingScreenshot;
+        _pendingScreenshot = null;
+        return _frame;
+    }
+
+    private void Draw()
+    {
+        RenderFrame frame = BuildFrame();
+        FramesDrawn++;
+        Backend.Render(frame);
+    }
+
+    private void SortCameras()
+    {
+        _drawOrder.Clear();
+        _drawOrder.AddRange(_cameras);
+        _drawOrder.Sort(CameraDrawOrder.Instance);
+    }
+
+    private FrameLighting ResolveLighting()
+    {
+        RenderEnvironment env = Environment;
+        Light? sun = env.Sun is { IsActiveAndEnabled: true } chosen ? chosen : null;
+        if (sun is null)
+        {
+            foreach (Light light in _lights)
+            {
+                if (light.Type == LightType.Directional && (sun is null || light.InstanceId < sun.InstanceId)) sun = light;
+            }
+        }
+        Vector3 sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        Color sunColor = sun is null ? Color.Black : (sun.Color * MathF.Max(0f, sun.Intensity)).WithAlpha(1f);
+        (Color sky, Color equator, Color ground) = env.EffectiveAmbient;
+        float ambient = MathF.Max(0f, env.AmbientIntensity);
+        return new FrameLighting(sun is not null, sunDirection, sunColor,
+            (sky * ambient).WithAlpha(1f), (equator * ambient).WithAlpha(1f), (ground * ambient).WithAlpha(1f),
+            env.Fog, env.FogMode, env.FogColor, MathF.Max(0f, env.FogDensity), env.FogStartDistance, env.FogEndDistance,
+            env.Skybox is { IsDestroyed: false }, env.SkyColor, env.HorizonColor, env.GroundColor, env.SkyExponent);
+    }
+
+    private sealed class CameraDrawOrder : IComparer<Camera>
+    {
+        public static readonly CameraDrawOrder Instance = new();
+
+        public int Compare(Camera? a, Camera? b)
+        {
+            bool aOnScreen = a!.TargetTexture is not { IsDestroyed: false }, bOnScreen = b!.TargetTexture is not { IsDestroyed: false };
+            if (aOnScreen != bOnScreen) return aOnScreen ? 1 : -1; // texture targets first
+            int byDepth = a.Depth.CompareTo(b.Depth);
+            return byDepth != 0 ? byDepth : a.InstanceId.CompareTo(b.InstanceId);
+        }
+    }
+}

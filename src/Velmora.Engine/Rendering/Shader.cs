@@ -1,0 +1,35 @@
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// A GLSL 330 program referenced by name: the sources of shader "lit" are content/shaders/lit.vert and lit.frag.
+/// The backend compiles it on first use; a shader that fails to compile draws with the default lit shader.
+/// </summary>
+public sealed class Shader : ContentAsset
+{
+    /// <summary>The engine's default lit shader: sun, ambient, fog, vertex colours and the main texture.</summary>
+    public const string LitName = "lit";
+
+    /// <summary>The gradient sky drawn behind everything by cameras that clear to the skybox.</summary>
+    public const string SkyName = "sky";
+
+    private Shader()
+    {
+        VertexSource = string.Empty;
+        FragmentSource = string.Empty;
+    }
+
+    public Shader(string name, string vertexSource, string fragmentSource)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+        VertexSource = vertexSource ?? string.Empty;
+        FragmentSource = fragmentSource ?? string.Empty;
+    }
+
+    public string VertexSource { get; }
+
+    public string FragmentSource { get; }
+
+    /// <summary>The shader of this name from the current engine's shader folder, or null (with an error line).</summary>
+    public static Shader? Find(string name) => EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Find(name);
+}

@@ -1,0 +1,85 @@
+using Velmora.Desktop.CommandLine;
+using Velmora.Desktop.Running;
+using DataFolder = Velmora.Engine.Platform.DataFolder;
+
+namespace Velmora.EndToEnd.Tests;
+
+public class DesktopOptionsParserTests
+{
+    private static DesktopOptions Parse(params string[] args)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(args, out DesktopOptions options, out string? error), error);
+        return options;
+    }
+
+    private static string Error(params string[] args)
+    {
+        Assert.False(DesktopOptionsParser.TryParse(args, out _, out string? error));
+        return error!;
+    }
+
+    [Fact]
+    public void NoOptionsMeansAWindowAtTheDefaultSize()
+    {
+        DesktopOptions o = Parse();
+        Assert.False(o.Headless);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.QuitAfterSeconds);
+        Assert.Null(o.Seed);
+    }
+
+    [Fact]
+    public void EveryOptionReadsInBothForms()
+    {
+        DesktopOptions o = Parse("--headless", "--realtime", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
+            "--seed", "-42", "--quit-after", "12.5");
+        Assert.True(o.Headless && o.Realtime);
+        Assert.Equal("/tmp/v d", o.DataDirectory);
+        Assert.Equal((800, 600, -42, 12.5), (o.Width, o.Height, o.Seed!.Value, o.QuitAfterSeconds!.Value));
+
+        DesktopOptions shot = Parse("--screenshot", "a.png", "--screenshot-at=1.5", "--quit-after=2");
+        Assert.Equal(("a.png", 1.5), (shot.ScreenshotPath, shot.ScreenshotAtSeconds));
+        Assert.True(Parse("--help", "--whatever-follows").ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--width", "99" }, "--width needs a whole number of pixels from 160 to 16384")]
+    [InlineData(new[] { "--height", "1e3" }, "--height needs a whole number")]
+    [InlineData(new[] { "--quit-after", "-1" }, "--quit-after needs a number of seconds")]
+    [InlineData(new[] { "--quit-after", "NaN" }, "--quit-after needs a number of seconds")]
+    [InlineData(new[] { "--quit-after", "1,5" }, "--quit-after needs a number of seconds")]
+    [InlineData(new[] { "--screenshot-at", "1" }, "--screenshot-at needs --screenshot FILE")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
+        Assert.Contains(message, Error(args));
+
+    [Fact]
+    public void TheScheduleCountsWholeFramesAndFiresTheScreenshotOnce()
+    {
+        var schedule = new RunSchedule(Parse("--screenshot", "a.png", "--screenshot-at", "0.5", "--quit-after", "600"));
+        Assert.Equal(36000, schedule.FramesToRun(1.0 / 60.0));
+        Assert.Equal(0, new RunSchedule(Parse("--quit-after", "0")).FramesToRun(1.0 / 60.0));
+        Assert.Null(new RunSchedule(Parse()).FramesToRun(1.0 / 60.0));
+
+        Assert.False(schedule.TakeScreenshotInFrameEndingAt(0.49));
+        Assert.True(schedule.TakeScreenshotInFrameEndingAt(0.5 - 1e-12));
+        Assert.False(schedule.TakeScreenshotInFrameEndingAt(0.6));
+        Assert.False(schedule.QuitAfterFrameEndingAt(599.9));
+        Assert.True(schedule.QuitAfterFrameEndingAt(36000 * (1.0 / 60.0)));
+    }
+
+    [Fact]
+    public void TheDataFolderIsTheGivenOneOrTheUsersXdgFolder()
+    {
+        Assert.Equal(Path.GetFullPath("rel/dir"), DataFolder.Resolve("rel/dir", _ => null));
+        Assert.Equal("/x/velmora", DataFolder.Resolve(null, n => n == "XDG_DATA_HOME" ? "/x" : "/home/u"));
+        Assert.Equal("/home/u/.local/share/velmora", DataFolder.Resolve(null, n => n == "XDG_DATA_HOME" ? "relative" : "/home/u"));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.RegularExpressions;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>The built program, run as a user runs it.</summary>
+public class ProgramRunTests
+{
+    [Fact]
+    public void HeadlessRunOfTenSimulatedMinutesStepsEveryFrameAndExitsCleanly()
+    {
+        using var data = new TempFolder();
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--quit-after", "600", "--data-dir", data.Path, "--seed", "7" });
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Match stopped = Regex.Match(run.StandardError, @"Velmora stopped after (\d+) frames \((\d+\.\d+) simulated seconds\)");
+        Assert.True(stopped.Success, run.StandardError);
+        Assert.Equal("36000", stopped.Groups[1].Value); // 600 s at 1/60 s a frame
+        Assert.Equal("600.000", stopped.Groups[2].Value);
+        Assert.DoesNotContain("[Error]", run.StandardError);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--width", "--width needs a value")]
+    [InlineData("--screenshot-at=2", "--screenshot-at needs --screenshot FILE")]
+    public void BadCommandLinesExitWithCodeTwoAndSayWhy(string arg, string message)
+    {
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { arg });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.StandardError);
+    }
+
+    [Fact]
+    public void WithoutAReachableDisplayTheWindowedProgramFailsCleanly()
+    {
+        using var data = new TempFolder();
+        // An X display number nothing listens on: raylib itself would crash the process here.
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--quit-after", "1", "--data-dir", data.Path },
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = ":4917", ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not open a window", run.StandardError);
+        Assert.Contains("--headless", run.StandardError);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsReportedAndTheRunFails()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "not-a-folder");
+        File.WriteAllText(file, "x");
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--quit-after", "1", "--data-dir", file });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot use the data folder", run.StandardError);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndExitsZero()
+    {
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--help" });
+        Assert.Equal(0, run.ExitCode);
+        foreach (string option in new[] { "--headless", "--data-dir", "--width", "--height", "--seed", "--quit-after", "--screenshot", "--screenshot-at", "--realtime" })
+            Assert.Contains(option, run.StandardOutput);
+    }
+}
