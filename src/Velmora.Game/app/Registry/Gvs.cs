@@ -1,7 +1,6 @@
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
-using _Velmora.UI.Core.Events;
 
 namespace _Velmora.Game.App.Registry;
 
@@ -92,14 +91,6 @@ public sealed class Gvs : BaseService<Gvs>
     internal IntGameEvent? _setupCurrentTutorialMapHoleEvent;
     internal GameEvent? _tutorialStateUpdatedEvent;
     internal GameEvent? _tutorialCameraFocusOnPinEvent;
-
-    // ---- Views (heard by the Ui service only)
-    internal ViewOpenEvent? _viewOpenEvent;
-    internal ViewOpenSingleEvent? _viewOpenSingleEvent;
-    internal ViewCloseEvent? _viewCloseEvent;
-    internal ViewOpenPopupGenericEvent? _viewOpenPopupGenericEvent;
-    internal GlobalViewOpenEvent? _globalViewOpenEvent;
-    internal GlobalViewCloseEvent? _globalViewCloseEvent;
 
     // ---------------------------------------------------------------- accessors
     /// <summary>Answers the time in milliseconds at which the last backend request finished.</summary>
@@ -221,18 +212,4 @@ public sealed class Gvs : BaseService<Gvs>
     public static GameEvent? TutorialStateUpdatedEvent => Instance?._tutorialStateUpdatedEvent;
     /// <summary>The camera is to focus on the pin.</summary>
     public static GameEvent? TutorialCameraFocusOnPinEvent => Instance?._tutorialCameraFocusOnPinEvent;
-
-    // ---- Views
-    /// <summary>Open the raised view over the open ones.</summary>
-    public static ViewOpenEvent? ViewOpenEvent => Instance?._viewOpenEvent;
-    /// <summary>Open the raised view alone.</summary>
-    public static ViewOpenSingleEvent? ViewOpenSingleEvent => Instance?._viewOpenSingleEvent;
-    /// <summary>Close the raised view.</summary>
-    public static ViewCloseEvent? ViewCloseEvent => Instance?._viewCloseEvent;
-    /// <summary>Show a generic popup with the raised content.</summary>
-    public static ViewOpenPopupGenericEvent? ViewOpenPopupGenericEvent => Instance?._viewOpenPopupGenericEvent;
-    /// <summary>Open the raised global view.</summary>
-    public static GlobalViewOpenEvent? GlobalViewOpenEvent => Instance?._globalViewOpenEvent;
-    /// <summary>Close the global view.</summary>
-    public static GlobalViewCloseEvent? GlobalViewCloseEvent => Instance?._globalViewCloseEvent;
 }

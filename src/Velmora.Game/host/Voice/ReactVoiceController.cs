@@ -1,5 +1,5 @@
+using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine;
-using _Velmora.Game.App.Events;
 
 namespace _Velmora.Game.Host.Voice;
 
@@ -10,9 +10,9 @@ namespace _Velmora.Game.Host.Voice;
 /// </summary>
 public class ReactVoiceController : ContentAsset
 {
-    [NonSerialized] private readonly EditorCallbackList _closePopOutsEvent = new();
+    [NonSerialized] private readonly CallbackList _closePopOutsEvent = new();
 
-    public int PopOutCloserCount => _closePopOutsEvent.Count;
+    public int PopOutCloserCount => _closePopOutsEvent.ListenerCount;
 
     /// <summary>Adds (true) or removes (false) a pop-out closer; a null callback does nothing.</summary>
     public void SubscribeUnsubscribePopOut(Action? callback, bool mustSubscribe)

@@ -1,3 +1,4 @@
+using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
@@ -25,8 +26,8 @@ public sealed class ButtonHighlight : Behaviour
     private Button? _button;
     private bool _isHighlighted;
 
-    public EditorCallbackList<ButtonHighlight> OnHighlighted = new();
-    public EditorCallbackList<ButtonHighlight> OnUnhighlighted = new();
+    public CallbackList<ButtonHighlight> OnHighlighted = new();
+    public CallbackList<ButtonHighlight> OnUnhighlighted = new();
 
     public bool IsHighlighted => _isHighlighted;
 

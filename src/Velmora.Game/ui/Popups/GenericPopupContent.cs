@@ -1,3 +1,4 @@
+using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Bases;
@@ -12,7 +13,7 @@ public class GenericPopupContent : BaseBehaviour
     internal List<Button?> _closeButtons = new();
 
     /// <summary>Content-bound calls run before the hosting popup closes.</summary>
-    public EditorCallbackList OnCloseEvent = new();
+    public CallbackList OnCloseEvent = new();
 
     private PopupBase? _popup;
 

@@ -1,3 +1,4 @@
+using Velmora.Engine.Content.Callbacks;
 using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.Routines;
@@ -13,8 +14,8 @@ namespace _Velmora.Game.Ui.Timed;
 /// </summary>
 public sealed class ProgressElement : Behaviour
 {
-    public EditorCallbackList OnStart = new();
-    public EditorCallbackList OnComplete = new();
+    public CallbackList OnStart = new();
+    public CallbackList OnComplete = new();
 
     internal Slider? _slider;
     /// <summary>Seconds the element takes to fill.</summary>

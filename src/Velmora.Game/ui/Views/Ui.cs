@@ -3,11 +3,11 @@ using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Logging;
-using _Velmora.Game.App.Registry;
 using _Velmora.UI.Configs;
 using _Velmora.UI.Core;
 using _Velmora.UI.Core.Bases;
 using _Velmora.UI.Core.Enums;
+using _Velmora.UI.Core.Events;
 using _Velmora.UI.Popups;
 
 namespace _Velmora.UI;
@@ -16,7 +16,7 @@ namespace _Velmora.UI;
 /// The UI service: the one entry through which every part of the game opens and closes views, shows popups and the
 /// global view. It owns the view, popup and global-view managers for its whole life. Besides its static operations
 /// it turns two bool channels into view changes (aiming, hole introduction) and answers the six global view
-/// channels that content-bound controls raise, while it is active. Every static operation needs the service: without
+/// channels that content-bound controls raise (set on the service in content), while it is active. Every static operation needs the service: without
 /// it the call logs an error (tag Ui) and does nothing.
 /// </summary>
 public sealed partial class Ui : BaseService<Ui>
@@ -32,6 +32,13 @@ public sealed partial class Ui : BaseService<Ui>
     internal Transform? _popupParent;
     internal BoolGameEvent? aimingScreenState;
     internal BoolGameEvent? holeIntroCanvasStateEvent;
+    // The six global view channels that content-bound controls raise and only this service hears.
+    internal ViewOpenEvent? _viewOpenEvent;
+    internal ViewOpenSingleEvent? _viewOpenSingleEvent;
+    internal ViewCloseEvent? _viewCloseEvent;
+    internal ViewOpenPopupGenericEvent? _viewOpenPopupGenericEvent;
+    internal GlobalViewOpenEvent? _globalViewOpenEvent;
+    internal GlobalViewCloseEvent? _globalViewCloseEvent;
 
     // Built on creation.
     private ViewManager _viewManager = null!;
@@ -62,12 +69,12 @@ public sealed partial class Ui : BaseService<Ui>
         base.SubscribeUnsubscribe(mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(aimingScreenState, (Action<bool>)OnAimingScreenState, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(holeIntroCanvasStateEvent, (Action<bool>)OnHoleIntroCanvasState, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.ViewOpenEvent, (Action<ViewBase?>)OnViewOpen, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.ViewOpenSingleEvent, (Action<ViewBase?>)OnViewOpenSingle, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.ViewCloseEvent, (Action<ViewBase?>)OnViewClose, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.ViewOpenPopupGenericEvent, (Action<GenericPopupContent?>)OnViewOpenPopupGeneric, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.GlobalViewOpenEvent, (Action<GlobalViews.GlobalView?>)OnGlobalViewOpen, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.GlobalViewCloseEvent, (Action)OnGlobalViewClose, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewOpenEvent, (Action<ViewBase?>)OnViewOpen, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewOpenSingleEvent, (Action<ViewBase?>)OnViewOpenSingle, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewCloseEvent, (Action<ViewBase?>)OnViewClose, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewOpenPopupGenericEvent, (Action<GenericPopupContent?>)OnViewOpenPopupGeneric, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_globalViewOpenEvent, (Action<GlobalViews.GlobalView?>)OnGlobalViewOpen, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_globalViewCloseEvent, (Action)OnGlobalViewClose, mustSubscribe);
     }
 
     // ---------------------------------------------------------------- channel handlers

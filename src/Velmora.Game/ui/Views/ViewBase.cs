@@ -1,3 +1,4 @@
+using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine;
 using Velmora.Engine.Logging;
 using _Velmora.Game.App.Bases;
@@ -19,10 +20,10 @@ public class ViewBase : BaseBehaviour
     public const string UI_LAYER = "UI";
 
     /// <summary>Content-bound calls run on each activation, after the subscriptions.</summary>
-    public EditorCallbackList OnViewEnable = new();
+    public CallbackList OnViewEnable = new();
 
     /// <summary>Content-bound calls run on each deactivation, after the unsubscriptions.</summary>
-    public EditorCallbackList OnViewDisable = new();
+    public CallbackList OnViewDisable = new();
 
     /// <summary>Whether the view's own object is active (its own flag, not its parents').</summary>
     public bool IsActive => SceneObject.ActiveSelf;

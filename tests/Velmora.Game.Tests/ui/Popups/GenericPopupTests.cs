@@ -1,7 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.Logging;
 using Velmora.Game.Tests.App;
-using _Velmora.Game.App.Registry;
 using _Velmora.Game.Host.Voice;
 using _Velmora.UI.Core.Events;
 using _Velmora.UI.Popups;
@@ -59,9 +58,7 @@ public sealed class GenericPopupTests
     public void Generic_popups_are_independent_any_voice_command_closes_them_all_and_no_content_leaves_an_empty_frame()
     {
         var openPopup = ContentAsset.Create<ViewOpenPopupGenericEvent>("ViewOpenPopupGeneric");
-        SceneObject registry = SceneObject.CreateTemplate("Gvs");
-        registry.AddComponent<Gvs>()._viewOpenPopupGenericEvent = openPopup;
-        using UiFixture ui = Fixture(_ => EngineObject.Instantiate(registry));
+        using UiFixture ui = Fixture(u => u._viewOpenPopupGenericEvent = openPopup);
 
         UiService.CreatePopupGeneric(PopupTemplates.Content("Commands"));
         openPopup.Raise(PopupTemplates.Content("TvTutorial"));

@@ -150,6 +150,6 @@ public sealed class ValueAssignerTests : IDisposable
 
         EngineObject.DestroyImmediate(text.SceneObject);
         nickname.Value = "after";
-        Assert.Equal(0, nickname._event.Count); // the listener left with the component
+        Assert.Equal(0, nickname._event.ListenerCount); // the listener left with the component
     }
 }

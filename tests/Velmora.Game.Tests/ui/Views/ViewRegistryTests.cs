@@ -3,7 +3,6 @@ using Velmora.Engine;
 using Velmora.Engine.Logging;
 using Velmora.Game.Tests.App;
 using _Velmora.Game.App.Catalogue;
-using _Velmora.Game.App.Registry;
 using _Velmora.UI;
 using _Velmora.UI.Core.Bases;
 using _Velmora.UI.Core.Enums;
@@ -163,13 +162,7 @@ public sealed class ViewRegistryTests : IDisposable
         var open = ContentAsset.Create<ViewOpenEvent>("ViewOpen");
         var openSingle = ContentAsset.Create<ViewOpenSingleEvent>("ViewOpenSingle");
         var close = ContentAsset.Create<ViewCloseEvent>("ViewClose");
-        SceneObject registryTemplate = SceneObject.CreateTemplate("Gvs");
-        Gvs gvs = registryTemplate.AddComponent<Gvs>();
-        gvs._viewOpenEvent = open;
-        gvs._viewOpenSingleEvent = openSingle;
-        gvs._viewCloseEvent = close;
-        using UiFixture ui = Fixture(configure: _ => EngineObject.Instantiate(registryTemplate));
-        // The registry was made inside the fixture's engine before the service subscribed.
+        using UiFixture ui = Fixture(configure: u => (u._viewOpenEvent, u._viewOpenSingleEvent, u._viewCloseEvent) = (open, openSingle, close));
         AView anyA = UiFixture.Template<AView>();
 
         open.Raise(anyA);
