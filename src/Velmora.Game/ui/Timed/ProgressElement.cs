@@ -41,7 +41,8 @@ public sealed class ProgressElement : Behaviour
             return;
         }
         Stop();
-        if (IsActiveAndEnabled) _fill = StartRoutine(Fill());
+        // Active in the hierarchy is enough: a chain may start its first element before that element's own activation hook.
+        if (Enabled && SceneObject.ActiveInHierarchy) _fill = StartRoutine(Fill());
     }
 
     /// <summary>Sets the fill; reaching 1 raises <see cref="OnComplete"/> first unless silent.</summary>
