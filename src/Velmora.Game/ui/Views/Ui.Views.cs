@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using _Velmora.Game.App.Bases;
+using _Velmora.Game.App.Logging;
 using _Velmora.UI.Core.Bases;
 using _Velmora.UI.Core.Enums;
 using _Velmora.UI.Extensions;
@@ -21,10 +22,16 @@ public sealed partial class Ui
     public static void CloseView<T>() where T : ViewBase => Require(nameof(CloseView))?._viewManager.SetActiveView(NameOfView<T>(), false);
 
     /// <summary>Deactivates the registry's view of the given view's class, whatever instance was passed.</summary>
-    public static void CloseView(ViewBase view)
+    public static void CloseView(ViewBase? view)
     {
-        ArgumentNullException.ThrowIfNull(view);
-        Require(nameof(CloseView))?._viewManager.SetActiveView(view.GetViewName(), false);
+        Ui? ui = Require(nameof(CloseView));
+        if (ui is null) return;
+        if (view is null)
+        {
+            Log.Error(LogTag.Ui, () => "Ui.CloseView, view is null");
+            return;
+        }
+        ui._viewManager.SetActiveView(view.GetViewName(), false);
     }
 
     public static void SetActive<T>(bool isActive, BaseModel? model = null, ViewLoadingMode loadingMode = ViewLoadingMode.Additive) where T : ViewBase
