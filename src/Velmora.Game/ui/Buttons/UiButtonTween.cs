@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
-using _Velmora.Game.Ui.Tweening;
+using Velmora.Engine.Tweens;
 
 namespace _Velmora.Game.Ui.Buttons;
 
@@ -18,8 +18,12 @@ public sealed class UiButtonTween : Behaviour
     internal bool _playOnActivation = true;
 
     private string _id = string.Empty;
+    // The scale-in started last: the only one alive, since each start completes the others.
+    private TweenHandle _tween;
 
     public string Id => _id;
+
+    private static TweenModule Tweens => EngineRuntime.Current.GetModule<TweenModule>();
 
     protected override void Awake() => _id = "Button_" + InstanceId.ToString(CultureInfo.InvariantCulture) + "_Tween";
 
@@ -28,36 +32,25 @@ public sealed class UiButtonTween : Behaviour
         if (_playOnActivation) StartTween();
     }
 
-    public UiTween StartTween()
+    public TweenHandle StartTween()
     {
-        UiTweenModule tweens = UiTweenModule.Current;
-        tweens.Kill(_id, complete: true);
-        Transform target = Transform;
-        target.LocalScale = Vector3.Zero;
-        return tweens.Start(_duration, t =>
-            {
-                if (target.IsAlive()) target.LocalScale = new Vector3(t, t, t);
-            })
-            .SetDelay(_delay)
-            .SetId(_id);
+        Tweens.Kill(_id, complete: true);
+        Transform.LocalScale = Vector3.Zero;
+        _tween = Transform.TweenScale(Vector3.One, _duration).SetDelay(Math.Max(0f, _delay)).SetId(_id);
+        return _tween;
     }
 
     public void Play() => StartTween();
 
     /// <summary>Scales in again and again without end, each pass from nothing, after <paramref name="delay"/> seconds.</summary>
-    public void PlayLooped(float delay) => StartTween().SetLoops(-1).SetDelay(delay);
+    public void PlayLooped(float delay) => StartTween().SetLoops(-1, LoopType.Restart).SetDelay(Math.Max(0f, delay));
 
     /// <summary>Ends the scale-in at full size.</summary>
-    public void Stop() => UiTweenModule.Current.Kill(_id, complete: true);
+    public void Stop() => Tweens.Kill(_id, complete: true);
 
-    public void Pause() => ForEach(static t => t.Pause());
+    public void Pause() => _tween.Pause();
 
-    public void Resume() => ForEach(static t => t.Resume());
+    public void Resume() => _tween.Resume();
 
-    public void Restart() => ForEach(static t => t.Restart());
-
-    private void ForEach(Action<UiTween> action)
-    {
-        foreach (UiTween tween in UiTweenModule.Current.Matching(_id)) action(tween);
-    }
+    public void Restart() => _tween.Restart();
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Catalogue;
-using _Velmora.Game.Ui.Tweening;
+using Velmora.Engine.Tweens;
 
 namespace _Velmora.Game.Ui.Timed;
 
@@ -53,10 +53,12 @@ public abstract class StringVariableCountingText : Behaviour
         }
         Text text = _text;
         text.Value = "0";
-        UiTweenModule.Current.Start(CountUpSeconds, progress =>
+        float running = 0f;
+        EngineRuntime.Current.GetModule<TweenModule>().To(() => running, value =>
         {
-            if (text.IsAlive()) text.Value = FormatRunning(target * progress);
-        }).SetDelay(CountUpDelaySeconds);
+            running = value;
+            if (text.IsAlive()) text.Value = FormatRunning(value);
+        }, target, CountUpSeconds).SetDelay(CountUpDelaySeconds);
     }
 
     /// <summary>The text to show for a value; unchanged in the base.</summary>

@@ -4,7 +4,7 @@ using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using _Velmora.Game.Ui.Kit;
-using _Velmora.Game.Ui.Tweening;
+using Velmora.Engine.Tweens;
 
 namespace _Velmora.Game.Ui.Toggles;
 
@@ -42,7 +42,7 @@ public sealed class SwitchToggle : Behaviour
     protected override void OnDestroy()
     {
         if (_toggle.IsAlive()) _toggle.OnValueChanged.RemoveListener(OnValueChanged);
-        UiTweenModule.Current.Kill(AnimationId);
+        EngineRuntime.CurrentOrNull?.FindModule<TweenModule>()?.Kill(AnimationId);
     }
 
     public void OnValueChanged(bool isOn) => SetSwitchState(isOn, _animate);
@@ -59,13 +59,12 @@ public sealed class SwitchToggle : Behaviour
             SetTrackColor(isOn);
             return;
         }
-        UiTweenModule tweens = UiTweenModule.Current;
+        TweenModule tweens = EngineRuntime.Current.GetModule<TweenModule>();
         tweens.Kill(AnimationId);
-        float startX = knob.AnchoredPosition.X;
-        tweens.Start(_animationDuration, t =>
+        tweens.To(() => knob.AnchoredPosition.X, value =>
             {
-                if (knob.IsAlive()) knob.AnchoredPosition = new Vector2(startX + (x - startX) * t, knob.AnchoredPosition.Y);
-            })
+                if (knob.IsAlive()) knob.AnchoredPosition = new Vector2(value, knob.AnchoredPosition.Y);
+            }, x, _animationDuration)
             .SetId(AnimationId)
             .OnComplete(() =>
             {

@@ -3,7 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.Ui.Kit;
-using _Velmora.Game.Ui.Tweening;
+using Velmora.Engine.Tweens;
 
 namespace _Velmora.Game.Ui.Toggles;
 
@@ -48,22 +48,14 @@ public sealed class SwitchToggleGradientController : BaseBehaviour
         Transform knob = _knobTarget;
         RectTransform? knobRect = knob.GetComponent<RectTransform>();
         RectTransform? markerRect = marker.GetComponent<RectTransform>();
-        UiTweenModule tweens = UiTweenModule.Current;
         if (knobRect is not null && markerRect is not null)
         {
-            Vector2 from = knobRect.AnchoredPosition;
-            Vector2 to = markerRect.AnchoredPosition;
-            tweens.Start(_animationDuration, t =>
+            EngineRuntime.Current.GetModule<TweenModule>().To(() => knobRect.AnchoredPosition, value =>
             {
-                if (knobRect.IsAlive()) knobRect.AnchoredPosition = Vector2.Lerp(from, to, t);
-            });
+                if (knobRect.IsAlive()) knobRect.AnchoredPosition = value;
+            }, markerRect.AnchoredPosition, _animationDuration);
             return;
         }
-        Vector3 start = knob.LocalPosition;
-        Vector3 end = new(marker.LocalPosition.X, marker.LocalPosition.Y, 0f);
-        tweens.Start(_animationDuration, t =>
-        {
-            if (knob.IsAlive()) knob.LocalPosition = Vector3.Lerp(start, end, t);
-        });
+        knob.TweenLocalPosition(new Vector3(marker.LocalPosition.X, marker.LocalPosition.Y, 0f), _animationDuration);
     }
 }

@@ -164,4 +164,37 @@ public sealed class ToggleControllerTests : IDisposable
         tabs[1].IsOn = true;
         Assert.Equal(new[] { Color.Gray, Color.Green }, tabs.Select(t => t.GetComponent<Gradient>()!.Vertex1));
     }
+
+    [Fact]
+    public void A_gradient_switch_slides_its_knob_to_the_marker_of_its_state_and_swaps_its_track_gradient()
+    {
+        var on = ContentAsset.Create<UIKitGradientDataSO>("On");
+        on._vertex1 = Color.Green;
+        var off = ContentAsset.Create<UIKitGradientDataSO>("Off");
+        off._vertex1 = Color.Gray;
+        var group = Providers.Live<GradientSwitchToggleGroupController>(c =>
+        {
+            c._toggleGroup = UiFixture.Child<ToggleGroup>(c.SceneObject, "Switches");
+            var sw = UiFixture.Child<SwitchToggleGradientController>(c._toggleGroup.SceneObject, "Music");
+            sw._toggle = sw.SceneObject.AddComponent<Toggle>();
+            sw._knobTarget = UiFixture.Child<RectTransform>(sw.SceneObject, "Knob").Transform;
+            sw._onPoisition = UiFixture.Child<RectTransform>(sw.SceneObject, "OnMark").Transform;
+            sw._onPoisition.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 0f);
+            sw._offPosition = UiFixture.Child<RectTransform>(sw.SceneObject, "OffMark").Transform;
+            sw._offPosition.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-30f, 0f);
+            sw._backgroundImage = UiFixture.Child<ModalGradientController>(sw.SceneObject, "Track");
+            sw._backgroundImage.SceneObject.AddComponent<Gradient>();
+            (sw._backgroundOnColor, sw._backgroundOffColor, sw._animationDuration) = (on, off, 0.5f);
+        });
+        SwitchToggleGradientController music = group.GetComponentInChildren<SwitchToggleGradientController>()!;
+        RectTransform knob = music._knobTarget!.GetComponent<RectTransform>()!;
+        _engine.Runner.StepFrames(15, 0.05f);
+        Assert.Equal(-30f, knob.AnchoredPosition.X, 3);
+        Assert.Equal(Color.Gray, music._backgroundImage!.GetComponent<Gradient>()!.Vertex1);
+
+        music._toggle!.IsOn = true;
+        Assert.Equal(Color.Green, music._backgroundImage!.GetComponent<Gradient>()!.Vertex1); // at once
+        _engine.Runner.StepFrames(15, 0.05f);
+        Assert.Equal(30f, knob.AnchoredPosition.X, 3);
+    }
 }
