@@ -146,4 +146,45 @@ public sealed class DataBoundWidgetTests : IDisposable
         widget.Refresh();
         Assert.Equal((true, false, true), (shown.ActiveSelf, hidden.ActiveSelf, flipped.ActiveSelf));
     }
+
+    [Fact]
+    public void Every_redrawing_widget_redraws_when_its_provider_is_notified()
+    {
+        var changed = ContentAsset.Create<GameEvent>("ProfileChanged");
+        object? answer = "first";
+        DataProviderGameEvent Provider() => Providers.Make("Profile", new Answerer(_ => answer), changed);
+        var parameter = Providers.Live<UiTextParameterBehaviour>(w =>
+        {
+            w.SceneObject.AddComponent<Text>().Value = "Hi {p}";
+            (w._parameterName, w._dataProviders) = ("{p}", new() { Provider() });
+        });
+        var field = Providers.Live<UiInputFieldBehaviour>(w =>
+        {
+            w.SceneObject.AddComponent<InputField>();
+            w._dataProviders = new() { Provider() };
+        });
+        var flipped = new SceneObject("Flipped");
+        var activator = Providers.Live<UiActivatorBehaviour>(w =>
+        {
+            w._dataProviders = new() { Provider() };
+            w._items = new() { new UiActivatorBehaviourItem { _actionType = ActivatorBehaviourItemAction.Switch, _target = flipped } };
+        });
+        Assert.Equal(("Hi first", "first", false), (parameter.GetComponent<Text>()!.Value, field.GetComponent<InputField>()!.Text, flipped.ActiveSelf));
+
+        answer = "second";
+        changed.Raise();
+        Assert.Equal(("Hi second", "second", true), (parameter.GetComponent<Text>()!.Value, field.GetComponent<InputField>()!.Text, flipped.ActiveSelf));
+
+        var sprite = new Sprite();
+        answer = sprite;
+        var image = Providers.Live<UiImageBehaviour>(w =>
+        {
+            w.SceneObject.AddComponent<Image>();
+            w._dataProviders = new() { Provider() };
+        });
+        var other = new Sprite();
+        answer = other;
+        changed.Raise();
+        Assert.Same(other, image.GetComponent<Image>()!.Sprite);
+    }
 }
