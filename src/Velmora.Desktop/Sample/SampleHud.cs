@@ -41,6 +41,8 @@ public static class SampleHud
         textRect.AnchorMin = Vector2.Zero;
         textRect.AnchorMax = Vector2.One;
         textRect.SizeDelta = Vector2.Zero;
+
+        SampleWidgets.Build(canvasObject);
     }
 
     private static void Place(RectTransform rect, Vector2 position, Vector2 size)

@@ -17,15 +17,23 @@ public record struct ColorBlock(
 {
     public const float DefaultFadeDuration = 0.1f;
 
-    /// <summary>White normal, light grey highlighted and selected, darker grey pressed, half-transparent grey disabled; ×1; 0.1 s.</summary>
-    public static ColorBlock Default => new(
+    /// <summary>
+    /// White normal, light grey highlighted and selected, darker grey pressed, half-transparent grey disabled; ×1;
+    /// 0.1 s. Content that sets some members of a block keeps these for the rest.
+    /// </summary>
+    public ColorBlock() : this(
         Color.White,
         new Color(0.9607843f, 0.9607843f, 0.9607843f),
         new Color(0.7843137f, 0.7843137f, 0.7843137f),
         new Color(0.9607843f, 0.9607843f, 0.9607843f),
         new Color(0.7843137f, 0.7843137f, 0.7843137f, 0.5019608f),
         1f,
-        DefaultFadeDuration);
+        DefaultFadeDuration)
+    {
+    }
+
+    /// <summary>The default block (see the parameterless constructor).</summary>
+    public static ColorBlock Default => new();
 
     /// <summary>The colour of <paramref name="state"/> (without the multiplier).</summary>
     public readonly Color ColorOf(SelectionState state) => state switch

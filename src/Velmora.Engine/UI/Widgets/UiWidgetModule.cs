@@ -1,13 +1,19 @@
+using System.Numerics;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>
-/// Runs the widgets between the game's updates and drawing: at <see cref="FrameStage.AfterLateUpdate"/> it steps every
+/// Runs the widgets. Right after the input poll it hands the mouse to the event system as finger 0 (see
+/// <see cref="PointerFromInput"/>). Between the game's updates and drawing: at <see cref="FrameStage.AfterLateUpdate"/> it steps every
 /// enabled widget that needs a frame (selectables' state colours, toggle groups' first check, scroll inertia, typing
 /// into the focused input field), in the order they were enabled; at <see cref="FrameStage.Draw"/>, before the UI
 /// module lays out, it lays out the layout groups (<see cref="LayoutRebuilder"/>).
 /// </summary>
 public sealed class UiWidgetModule : EngineModule
 {
+    /// <summary>Order of the pointer feed within <see cref="FrameStage.PollInput"/>: after the input module's poll.</summary>
+    public const int PointerFeedOrder = InputModule.PollOrder + 10;
+
     /// <summary>Order of the widget step within <see cref="FrameStage.AfterLateUpdate"/>.</summary>
     public const int TickOrder = 500;
 
@@ -19,6 +25,8 @@ public sealed class UiWidgetModule : EngineModule
     private readonly List<LayoutGroup> _ordered = new();
     private readonly Action _tick;
     private readonly Action _layout;
+    private readonly Action _feed;
+    private Vector2 _lastFedPosition;
     private bool _ticking;
     private IUiClipboard _clipboard = new MemoryClipboard();
 
@@ -26,7 +34,15 @@ public sealed class UiWidgetModule : EngineModule
     {
         _tick = Tick;
         _layout = LayOut;
+        _feed = FeedPointer;
     }
+
+    /// <summary>
+    /// When true (the default) each frame in which the mouse moved, its primary button went down or up, or the wheel
+    /// turned, the engine's input reaches the first enabled event system as one reading of finger 0. Turn it off to
+    /// drive <see cref="EventSystem.ProcessPointer"/> yourself.
+    /// </summary>
+    public bool PointerFromInput { get; set; } = true;
 
     /// <summary>Where input fields copy to and paste from; an engine-local text unless the window sets another.</summary>
     public IUiClipboard Clipboard
@@ -51,12 +67,27 @@ public sealed class UiWidgetModule : EngineModule
     {
         Runtime.AddStageHook(FrameStage.AfterLateUpdate, TickOrder, _tick);
         Runtime.AddStageHook(FrameStage.Draw, LayoutOrder, _layout);
+        Runtime.AddStageHook(FrameStage.PollInput, PointerFeedOrder, _feed);
     }
 
     protected internal override void OnShutdown()
     {
         Runtime.RemoveStageHook(FrameStage.AfterLateUpdate, _tick);
         Runtime.RemoveStageHook(FrameStage.Draw, _layout);
+        Runtime.RemoveStageHook(FrameStage.PollInput, _feed);
+    }
+
+    private void FeedPointer()
+    {
+        if (!PointerFromInput) return;
+        InputModule? input = Runtime.FindModule<InputModule>();
+        EventSystem? events = Runtime.FindModule<UiModule>()?.EventSystem;
+        if (input is null || events is null) return;
+        Vector2 position = input.MousePosition, scroll = input.MouseScrollDelta;
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+        if (position == _lastFedPosition && !down && !up && scroll == Vector2.Zero) return;
+        _lastFedPosition = position;
+        events.ProcessPointer(new PointerSample(PointerSample.MouseFingerId, position, down, up, scroll));
     }
 
     internal void Register(IUiWidgetTick widget)

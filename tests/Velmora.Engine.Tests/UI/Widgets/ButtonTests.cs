@@ -143,4 +143,30 @@ public sealed class ButtonTests
         f.Pointer(600, 400, down: true, up: true); // a press elsewhere clears the selection
         Assert.Equal(SelectionState.Normal, button.CurrentSelectionState);
     }
+
+    [Fact]
+    public void The_mouse_of_the_engine_input_clicks_buttons_unless_the_feed_is_off()
+    {
+        using var f = new WidgetFixture();
+        var button = f.Widget<Button>("Button", 100, 100, 100, 100);
+        f.Runner.Step();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        InputInjector mouse = f.Runner.Runtime.GetModule<InputModule>().Injector;
+
+        mouse.SetMousePosition(new System.Numerics.Vector2(150, 150));
+        mouse.PressMouseButton(0);
+        f.Runner.Step();
+        mouse.ReleaseMouseButton(0);
+        f.Runner.Step();
+        Assert.Equal(1, clicks);
+        Assert.True(f.Events.IsPointerOverUI());
+
+        f.Runner.Runtime.GetModule<UiWidgetModule>().PointerFromInput = false;
+        mouse.PressMouseButton(0);
+        f.Runner.Step();
+        mouse.ReleaseMouseButton(0);
+        f.Runner.Step();
+        Assert.Equal(1, clicks);
+    }
 }
