@@ -24,7 +24,7 @@ public class PopupBase : ViewBase
     protected Action CloseOperation => _closeOperation ??= Close;
 
     /// <summary>When the popup may close: runs the close callback, then destroys the popup.</summary>
-    public virtual void Close()
+    public override void Close()
     {
         if (!_canClose) return;
         _onCloseCallback?.Invoke();

@@ -53,7 +53,7 @@ public class ViewBase : BaseBehaviour
     }
 
     /// <summary>For content-bound callbacks: opens this view's registry entry over the open views, without a model.</summary>
-    private void Open()
+    public void Open()
     {
         if (Ui.Instance is null)
         {
@@ -63,8 +63,8 @@ public class ViewBase : BaseBehaviour
         Ui.OpenViewsAdditive(new (ViewBase?, BaseModel?)[] { (this, null) });
     }
 
-    /// <summary>For content-bound callbacks: closes this view's registry entry.</summary>
-    private void Close()
+    /// <summary>For content-bound callbacks: closes this view's registry entry. Popups close themselves instead.</summary>
+    public virtual void Close()
     {
         if (Ui.Instance is null)
         {

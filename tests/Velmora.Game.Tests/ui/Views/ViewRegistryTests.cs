@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmora.Engine;
 using Velmora.Engine.Logging;
 using Velmora.Game.Tests.App;
@@ -259,8 +258,8 @@ public sealed class ViewRegistryTests : IDisposable
         // A view's own content-bound open and close say so on the engine's log.
         SceneObject loose = new("Loose");
         AView view = loose.AddComponent<AView>();
-        typeof(ViewBase).GetMethod("Open", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(view, null);
-        typeof(ViewBase).GetMethod("Close", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(view, null);
+        view.Open();
+        view.Close();
         Assert.Contains(engine.Lines(LogLevel.Error), l => l.Message == "Trying to open view Loose but Ui service is not initialized");
         Assert.Contains(engine.Lines(LogLevel.Error), l => l.Message == "Trying to close view Loose but Ui service is not initialized");
     }
@@ -275,9 +274,9 @@ public sealed class ViewRegistryTests : IDisposable
         a.OnViewEnable.AddListener(() => enabled++);
         a.OnViewDisable.AddListener(() => disabled++);
 
-        typeof(ViewBase).GetMethod("Open", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(a, null);
+        a.Open();
         Assert.True(a.IsActive);
-        typeof(ViewBase).GetMethod("Close", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(a, null);
+        a.Close();
         Assert.False(a.IsActive);
         Assert.Equal((1, 1), (enabled, disabled));
     }
