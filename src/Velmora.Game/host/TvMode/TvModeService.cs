@@ -2,7 +2,7 @@ using _Velmora.Game.App.Bases;
 
 namespace _Velmora.Game.Host.TvMode;
 
-// Stand-in for the TV-mode service until the TV-mode issue builds it: TV mode stays off unless a test switches it on.
+// Stand-in for the TV-mode service until it is built: TV mode stays off unless a test switches it on.
 /// <summary>The TV-mode service: owns whether TV mode is on; TV mode counts as a landscape screen for layouts.</summary>
 public sealed class TvModeService : BaseService<TvModeService>
 {

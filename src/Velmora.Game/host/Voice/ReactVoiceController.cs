@@ -1,9 +1,9 @@
-using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine;
+using Velmora.Engine.Content.Callbacks;
 
 namespace _Velmora.Game.Host.Voice;
 
-// Stand-in for the voice-command controller asset until the voice issue builds it: it keeps the pop-out closers and runs no voice commands.
+// Stand-in for the voice-command controller asset until it is built: it keeps the pop-out closers and runs no voice commands.
 /// <summary>
 /// The voice-command owner (a content asset). Every open popup adds its close operation to the pop-out closers while it
 /// is enabled; the controller runs them before each voice command.

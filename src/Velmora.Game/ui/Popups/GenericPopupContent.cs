@@ -1,5 +1,5 @@
-using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine;
+using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Events;

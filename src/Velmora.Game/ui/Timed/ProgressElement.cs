@@ -1,6 +1,6 @@
-using Velmora.Engine.Content.Callbacks;
 using System.Collections;
 using Velmora.Engine;
+using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine.Routines;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Events;
