@@ -38,9 +38,6 @@ public class UiTextBehaviour : UiBaseBehaviour
         return true;
     }
 
-    /// <summary>The channel of the last notification, or null.</summary>
-    public GameEventBase? LastNotification => _gameEvent;
-
     public override bool OnRefresh()
     {
         string? value = _eventModel as string ?? ToText(GetFirstResultObject());

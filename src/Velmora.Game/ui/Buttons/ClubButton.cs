@@ -28,7 +28,7 @@ public sealed class ClubButton : BaseBehaviour
         if (_clubVariable.IsAlive()) ShowClub(_clubVariable.Value);
     }
 
-    public void ShowClub(string? clubName)
+    private void ShowClub(string? clubName)
     {
         if (string.IsNullOrEmpty(clubName)) return;
         string[] parts = clubName.Split(' ', StringSplitOptions.RemoveEmptyEntries);
