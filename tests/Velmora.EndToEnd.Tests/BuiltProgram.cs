@@ -31,6 +31,22 @@ internal static class BuiltProgram
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null)
     {
+        // xvfb-run -a can lose the race for a free display number to another X server starting at the same moment; the
+        // program then cannot open its window (or the native library crashes, exit 139). Such a run is tried again.
+        for (int attempt = 1; ; attempt++)
+        {
+            Result result = RunOnce(args, underXvfb, timeoutSeconds, environment, standardInput);
+            bool displayRace = underXvfb && result.ExitCode != 0 &&
+                               (result.ExitCode == 139 || result.StandardError.Contains("Segmentation fault", StringComparison.Ordinal) ||
+                                result.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+                                result.StandardError.Contains("could not open a window", StringComparison.Ordinal));
+            if (!displayRace || attempt == 3) return result;
+        }
+    }
+
+    private static Result RunOnce(IEnumerable<string> args, bool underXvfb, int timeoutSeconds,
+        IReadOnlyDictionary<string, string?>? environment, string? standardInput)
+    {
         string apphost = Path.Combine(Directory, "velmora");
         string dll = Path.Combine(Directory, "velmora.dll");
         var start = new ProcessStartInfo

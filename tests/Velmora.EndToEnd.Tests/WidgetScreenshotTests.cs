@@ -14,7 +14,7 @@ public class WidgetScreenshotTests
             "--width", "800", "--height", "450", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
             "--data-dir", Path.Combine(folder.Path, "data"),
         }, useXvfb);
-        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}\n{run.StandardOutput}");
         PngImage image = PngImage.Read(shot);
         Assert.Equal((800, 450), (image.Width, image.Height));
 

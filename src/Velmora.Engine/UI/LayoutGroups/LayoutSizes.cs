@@ -10,7 +10,14 @@ namespace Velmora.Engine.UI;
 /// </summary>
 internal sealed class LayoutSizes
 {
+    /// <summary>Texts measured before, kept while none of what the measure depends on changed.</summary>
+    private const int MaxCachedTexts = 1024;
+
     private readonly List<TextSegment> _scratch = new();
+    private readonly Dictionary<Text, (string Value, bool Rich, TextLayoutSettings Settings, IFontMetrics Metrics, float Size)>[] _measured =
+    {
+        new(ReferenceEqualityComparer.Instance), new(ReferenceEqualityComparer.Instance),
+    };
     private readonly UiModule _ui;
 
     public LayoutSizes(UiModule ui) => _ui = ui;
@@ -57,13 +64,27 @@ internal sealed class LayoutSizes
                 float width = axis == 0 ? 1e6f : UiRects.LayoutRectOf(obj, _ui).Width;
                 var settings = new TextLayoutSettings(text.FontName, text.FontSize, text.FontStyle, width, 1e6f, TextAnchor.UpperLeft,
                     text.HorizontalOverflow, VerticalWrapMode.Overflow, text.LineSpacing);
-                Vector2 size = TextLayout.Layout(text.Runs, settings, _ui.FontMetrics, _scratch);
-                _scratch.Clear();
-                return axis == 0 ? size.X : size.Y;
+                return Measure(text, settings, axis);
             case Image { IsActiveAndEnabled: true, Sprite: { } sprite }:
                 return axis == 0 ? sprite.Rect.Width : sprite.Rect.Height;
             default:
                 return 0f;
         }
+    }
+
+    /// <summary>The text's size along <paramref name="axis"/> laid out with <paramref name="settings"/>; measured again only after a change.</summary>
+    private float Measure(Text text, in TextLayoutSettings settings, int axis)
+    {
+        var cache = _measured[axis];
+        IFontMetrics metrics = _ui.FontMetrics;
+        if (cache.TryGetValue(text, out var known) && ReferenceEquals(known.Value, text.Value) && known.Rich == text.RichText &&
+            known.Settings == settings && ReferenceEquals(known.Metrics, metrics))
+            return known.Size;
+        Vector2 size = TextLayout.Layout(text.Runs, settings, metrics, _scratch);
+        _scratch.Clear();
+        float result = axis == 0 ? size.X : size.Y;
+        if (cache.Count >= MaxCachedTexts) cache.Clear(); // destroyed texts are forgotten this way
+        cache[text] = (text.Value, text.RichText, settings, metrics, result);
+        return result;
     }
 }

@@ -61,7 +61,8 @@ public abstract class Selectable : Behaviour, IUiWidgetTick,
     public bool IsInteractable() => _interactable && CanvasGroup.IsInteractableInHierarchy(SceneObject);
 
     /// <summary>Makes this widget the event system's selected object.</summary>
-    public void Select() => EventSystem.Current?.SetSelectedObject(SceneObject);
+    public void Select() =>
+        (SceneObject.Runtime ?? EngineRuntime.CurrentOrNull)?.FindModule<UiModule>()?.EventSystem?.SetSelectedObject(SceneObject);
 
     /// <summary>The state the widget is in now.</summary>
     protected SelectionState ComputeState()

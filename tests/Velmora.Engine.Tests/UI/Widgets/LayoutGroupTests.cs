@@ -217,4 +217,24 @@ public sealed class LayoutGroupTests
         RectTransform rt = a.GetComponent<RectTransform>()!;
         Assert.Equal(new UiRect(0, 250, 100, 50), rt.ComputeRectIn(new UiRect(0, 0, 100, 300)));
     }
+
+    [Fact]
+    public void A_text_child_asks_for_the_size_of_its_text()
+    {
+        using var f = new WidgetFixture();
+        SceneObject row = f.Box("Row", 0, 0, 400, 100);
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = group.ChildForceExpandHeight = false;
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(row.Transform, worldPositionStays: false);
+        Text text = label.AddComponent<Text>();
+        text.FontSize = 20f;
+        text.Value = "abcd"; // headless metrics: 10 units a character, lines 24 tall
+        f.Runner.Step();
+        Assert.Equal(new UiRect(0, 76, 40, 24), R(label));
+
+        text.Value = "abcdefgh";
+        f.Runner.Step();
+        Assert.Equal(80f, R(label).Width);
+    }
 }
