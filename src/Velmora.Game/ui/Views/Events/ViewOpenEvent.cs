@@ -1,0 +1,9 @@
+using _Velmora.Game.App.Events;
+using _Velmora.UI.Core.Bases;
+
+namespace _Velmora.UI.Core.Events;
+
+/// <summary>A view channel raised by content-bound controls; the Ui service opens the raised view over the open ones (by its class name).</summary>
+public class ViewOpenEvent : GameEventBase<ViewBase?>
+{
+}
