@@ -1,0 +1,120 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using PhysicsApi = Velmora.Engine.Physics.Physics;
+
+namespace Velmora.Benchmarks.Physics;
+
+/// <summary>
+/// Ray casts against a 256 × 256-quad terrain mesh (131,072 triangles, 1 m cells, gentle hills) and the cost of one
+/// fixed physics step with a golf ball rolling on it. Goals: 500,000 rays per second on one core (2 µs per ray) and
+/// under 0.2 ms per step.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    private const int Cells = 256;
+    private const int RaysPerInvoke = 1024;
+    private const float BallRadius = 0.021335f;
+
+    private EngineRunner _runner = null!;
+    private PhysicsWorld _world = null!;
+    private Rigidbody _ball = null!;
+    private Vector3[] _origins = null!;
+
+    [Params(CollisionDetectionMode.Discrete, CollisionDetectionMode.ContinuousDynamic)]
+    public CollisionDetectionMode BallDetection { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runner = new EngineRunner(new EngineLogger(withConsole: false));
+        var terrain = new SceneObject("Terrain");
+        terrain.AddComponent<MeshCollider>().SharedMesh = Terrain();
+        _ball = BuildBall();
+        _world = _runner.Runtime.GetModule<PhysicsWorld>();
+        var random = new Random(7);
+        _origins = new Vector3[RaysPerInvoke];
+        for (int i = 0; i < _origins.Length; i++)
+            _origins[i] = new Vector3(random.NextSingle() * 250f - 125f, 20f, random.NextSingle() * 250f - 125f);
+        ResetBall();
+        for (int i = 0; i < 50; i++) _world.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _runner.Dispose();
+
+    [Benchmark(OperationsPerInvoke = RaysPerInvoke, Description = "Raycast down onto the terrain (per ray)")]
+    public int RaycastTerrain()
+    {
+        int hits = 0;
+        Vector3 down = -Vector3.UnitY;
+        for (int i = 0; i < _origins.Length; i++)
+        {
+            if (PhysicsApi.Raycast(_origins[i], down, out RaycastHit hit, 100f) && hit.TriangleIndex >= 0) hits++;
+        }
+        return hits;
+    }
+
+    [Benchmark(Description = "Physics step, one ball rolling on the terrain")]
+    public void StepWithRollingBall()
+    {
+        if (MathF.Abs(_ball.Position.X) > 100f || MathF.Abs(_ball.Position.Z) > 100f) ResetBall();
+        _world.Step();
+    }
+
+    private Rigidbody BuildBall()
+    {
+        var obj = new SceneObject("Ball");
+        obj.AddComponent<SphereCollider>().Radius = BallRadius;
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = 0.04593f;
+        body.MaxAngularVelocity = 300f;
+        body.SolverIterations = 150;
+        body.CollisionDetectionMode = BallDetection;
+        return body;
+    }
+
+    private void ResetBall()
+    {
+        _ball.Transform.Position = new Vector3(-90f, Height(-90f, -60f) + BallRadius + 0.01f, -60f);
+        _ball.Velocity = new Vector3(1.5f, 0f, 1f);
+        _ball.AngularVelocity = Vector3.Cross(Vector3.UnitY, new Vector3(1.5f, 0f, 1f)) / BallRadius;
+    }
+
+    private static float Height(float x, float z) => 0.4f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.07f);
+
+    private static Mesh Terrain()
+    {
+        var vertices = new Vector3[(Cells + 1) * (Cells + 1)];
+        var uv = new Vector2[vertices.Length];
+        for (int z = 0; z <= Cells; z++)
+        {
+            for (int x = 0; x <= Cells; x++)
+            {
+                float px = x - Cells / 2f, pz = z - Cells / 2f;
+                vertices[z * (Cells + 1) + x] = new Vector3(px, Height(px, pz), pz);
+                uv[z * (Cells + 1) + x] = new Vector2((float)x / Cells, (float)z / Cells);
+            }
+        }
+        var triangles = new int[Cells * Cells * 6];
+        int t = 0;
+        for (int z = 0; z < Cells; z++)
+        {
+            for (int x = 0; x < Cells; x++)
+            {
+                int a = z * (Cells + 1) + x, b = a + Cells + 1, c = a + 1, d = b + 1;
+                triangles[t++] = a; triangles[t++] = b; triangles[t++] = c;
+                triangles[t++] = c; triangles[t++] = b; triangles[t++] = d;
+            }
+        }
+        var mesh = new Mesh { Name = "Terrain" };
+        mesh.Vertices = vertices;
+        mesh.UV = uv;
+        mesh.Triangles = triangles;
+        return mesh;
+    }
+}
