@@ -182,4 +182,23 @@ public class FlightPathTests
         Assert.Equal(expected, flight.FlightTime.Value, 3);
         Assert.Contains("ShotStarted", flight.Raised);
     }
+
+    [Fact]
+    public void A_shot_set_up_keeps_the_pin_takes_the_aim_rotation_and_places_the_ball()
+    {
+        using var flight = new FlightFixture(aimYawDegrees: 30f, aimPosition: new Vector3(2f, 1f, 2f));
+        FlightFixture.Ground(new Vector3(0f, 1f, 0f), 100f);
+        var setupChannel = ContentAsset.Create<_Velmora.Game.Flight.Catalogue.ShotSetupPayloadGameEvent>("Setup");
+        flight.Visualizer.shotSetupPayloadGameEvent = setupChannel;
+        flight.Visualizer.SceneObject.SetActive(false);
+        flight.Visualizer.SceneObject.SetActive(true);
+
+        setupChannel.Raise(new _Velmora.Game.Flight.Shots.ShotSetupPayload(Vector3.Zero, Quaternion.Identity, new Vector3(7f, 1f, 300f), Quaternion.Identity));
+
+        Assert.Equal(new Vector3(7f, 1f, 300f), flight.Visualizer.PinPosition);
+        Assert.Equal(flight.AimOrigin.Transform.Rotation, flight.Visualizer.ShotStartRotation);
+        AssertClose(flight.BallStart, flight.Ball.Transform.Position);
+        AssertClose(flight.BallStart, flight.Visualizer.startPoint!.Position);
+        AssertClose(flight.AimOrigin.Transform.Position, flight.Visualizer.Transform.Position);
+    }
 }
