@@ -1,6 +1,8 @@
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
+using _Velmora.Game.Flight.Catalogue;
+using _Velmora.Game.Flight.Clubs;
 
 namespace _Velmora.Game.App.Registry;
 
@@ -25,6 +27,7 @@ public sealed class Gvs : BaseService<Gvs>
     internal GameEvent? _onDestroyMapEvent;
     internal StringVariable? _currentMapName;
     internal StringVariable? _currentGameMode;
+    internal ShotSetupPayloadGameEvent? _shotSetupPayloadGameEvent;
     internal BoolVariable? _isUserReadyVariable;
     internal StringVariable? _currentClubStringVariable;
     internal IntVariable? _distanceToPinVariable;
@@ -36,6 +39,7 @@ public sealed class Gvs : BaseService<Gvs>
     internal GameEvent? _onDroneOpenEvent;
     internal GameEvent? _onDroneCloseEvent;
     internal GameEvent? _takingShotEvent;
+    internal ClubTypeEvent? _clubChangeEvent;
     internal GameEvent? _disableAimEvent;
     internal GameEvent? _enableAimEvent;
     internal GameEvent? _disableAimingLineEvent;
@@ -113,6 +117,8 @@ public sealed class Gvs : BaseService<Gvs>
     public static StringVariable? CurrentMapName => Instance?._currentMapName;
     /// <summary>The game-mode word of the current mode ("golfMode", "freePlay" …).</summary>
     public static StringVariable? CurrentGameMode => Instance?._currentGameMode;
+    /// <summary>A shot is set up (start and pin).</summary>
+    public static ShotSetupPayloadGameEvent? ShotSetupPayloadGameEvent => Instance?._shotSetupPayloadGameEvent;
     /// <summary>The user is ready (map music waits for it).</summary>
     public static BoolVariable? IsUserReadyVariable => Instance?._isUserReadyVariable;
     /// <summary>The wire name of the selected club.</summary>
@@ -129,6 +135,8 @@ public sealed class Gvs : BaseService<Gvs>
     public static GameEvent? OnDroneOpenEvent => Instance?._onDroneOpenEvent;
     public static GameEvent? OnDroneCloseEvent => Instance?._onDroneCloseEvent;
     public static GameEvent? TakingShotEvent => Instance?._takingShotEvent;
+    /// <summary>The selected club changed.</summary>
+    public static ClubTypeEvent? ClubChangeEvent => Instance?._clubChangeEvent;
     public static GameEvent? DisableAimingEvent => Instance?._disableAimEvent;
     public static GameEvent? EnableAimingEvent => Instance?._enableAimEvent;
     public static GameEvent? DisableAimingLineEvent => Instance?._disableAimingLineEvent;
