@@ -3,24 +3,10 @@ using Velmora.Engine.SceneManagement;
 
 namespace Velmora.Engine.Tests.Content;
 
-/// <summary>The repository's content and the on-disk fixtures load completely: broken content fails here.</summary>
+/// <summary>The on-disk fixtures load completely (the sweep of the game's own content folder is in the game's tests).</summary>
 public class ContentFolderTests
 {
     private static string FixtureRoot => Path.Combine(ContentTestKit.RepoRoot(), "tests", "Velmora.Engine.Tests", "Content", "Fixtures");
-
-    [Fact]
-    public void Every_file_of_the_content_folder_loads_and_every_reference_resolves()
-    {
-        string root = Path.Combine(ContentTestKit.RepoRoot(), ContentRoot.FolderName);
-        using var runner = new EngineRunner(new Logging.EngineLogger(withConsole: false));
-        var content = new ContentDatabase(root, new ContentOptions { Strict = false }, runner.Runtime.Logger);
-
-        IReadOnlyList<ContentError> errors = content.ValidateAll();
-
-        Assert.True(errors.Count == 0, "Broken content:\n" + string.Join("\n", errors));
-        Assert.NotEmpty(content.Source.EnumerateIds());
-        Assert.Equal(new[] { "Scenes/Boot", "Scenes/Initialization" }, content.ReadBuildSceneIds().Take(2));
-    }
 
     [Fact]
     public void A_content_folder_on_disk_serves_ids_resources_templates_and_build_scenes()
