@@ -1,0 +1,86 @@
+using System.Numerics;
+using _Velmora.Game.Golfer;
+using Velmora.Engine;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Game.Tests.Camera.Golfer;
+
+/// <summary>Looks colour each part on its own materials and set the build; the left-hander is the mirror image.</summary>
+public class GolferLookTests
+{
+    [Theory]
+    [InlineData("Golfer/Looks/Classic")]
+    [InlineData("Golfer/Looks/Sunny")]
+    [InlineData("Golfer/Looks/Forest")]
+    [InlineData("Golfer/Looks/Crimson")]
+    public void A_look_colours_every_part_and_sets_the_height(string lookId)
+    {
+        using var rig = new GolferRig(look: lookId);
+        GolferLook look = rig.Content.LoadAsset<GolferLook>(lookId)!;
+        foreach (GolferPart part in Enum.GetValues<GolferPart>())
+        {
+            MeshRenderer[] renderers = rig.Figure.RenderersOf(part).ToArray();
+            if (part == GolferPart.Cap && !look.WearsCap) { Assert.Empty(renderers); continue; }
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.Equal(look.ColorOf(part), r.SharedMaterial!.Color));
+        }
+        Assert.Equal(new Vector3(look.Height), rig.Figure.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Each_piece_has_its_own_material_so_a_club_head_swap_touches_nothing_else()
+    {
+        using var rig = new GolferRig();
+        var materials = Enum.GetValues<GolferPart>().SelectMany(rig.Figure.RenderersOf).Select(r => r.SharedMaterial!).ToList();
+        Assert.Equal(materials.Count, materials.Distinct().Count());
+
+        MeshRenderer head = Assert.Single(rig.Figure.RenderersOf(GolferPart.ClubHead));
+        var impact = new Material { Color = Color.Red };
+        head.SharedMaterials = new Material?[] { impact };
+        Assert.All(rig.Figure.RenderersOf(GolferPart.Shaft), r => Assert.NotEqual(Color.Red, r.SharedMaterial!.Color));
+        Assert.True(head.SceneObject.Transform.IsChildOf(rig.Figure.ClubHead!));
+    }
+
+    [Fact]
+    public void Girth_widens_the_body_pieces_but_moves_no_joint()
+    {
+        using var slim = new GolferRig(look: "Golfer/Looks/Sunny");
+        using var stout = new GolferRig(look: "Golfer/Looks/Forest");
+        Transform Torso(GolferRig r) => r.Figure.Transform.Find(GolferJoints.Chest + "/TorsoMesh")!;
+        Assert.True(Torso(stout).LocalScale.X > Torso(slim).LocalScale.X);
+        foreach (string joint in GolferJoints.Animated)
+            Assert.Equal(slim.Figure.Transform.Find(joint)!.LocalPosition, stout.Figure.Transform.Find(joint)!.LocalPosition);
+    }
+
+    [Fact]
+    public void The_left_hander_mirrors_the_right_hander_pose_for_pose()
+    {
+        using var right = new GolferRig();
+        using var left = new GolferRig("Golfer/Templates/GolferLeft");
+        foreach (float seconds in new[] { 0f, 0.8f, 1.05f, 1.3f, 1.7f })
+        {
+            foreach (GolferRig rig in new[] { right, left })
+            {
+                AnimationClip clip = rig.Animator.Controller!.FindState("SwingFull")!.Clip!;
+                rig.Animator.Play("SwingFull", seconds / clip.Length);
+                rig.Animator.Speed = 0f;
+                rig.Runner.Step();
+            }
+            Vector3 r = right.Figure.Transform.InverseTransformPoint(right.ClubHead);
+            Vector3 l = left.Figure.Transform.InverseTransformPoint(left.ClubHead);
+            Assert.True(Vector3.Distance(GolferMirror.MirrorPosition(r), l) < 0.002f, $"at {seconds} s: {r} mirrors to {l}?");
+        }
+    }
+
+    [Fact]
+    public void Mirroring_a_clip_twice_gives_the_clip_back()
+    {
+        using var rig = new GolferRig();
+        AnimationClip clip = rig.Animator.Controller!.FindState("HoleInOne1")!.Clip!;
+        AnimationClip twice = GolferMirror.MirrorClip(GolferMirror.MirrorClip(clip));
+        Assert.Equal(clip.Length, twice.Length);
+        Assert.Equal(clip.Curves.SelectMany(c => c.Keys.Select(k => (c.Path, c.Kind, k.Time, k.Value))),
+            twice.Curves.SelectMany(c => c.Keys.Select(k => (c.Path, c.Kind, k.Time, k.Value))));
+    }
+}
