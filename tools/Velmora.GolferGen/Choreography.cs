@@ -29,7 +29,7 @@ internal static class Choreography
     {
         HipsPosition = new Vector3(0f, 0.89f, -0.07f),
         SpineTilt = 36f,
-        SpineSide = -7f,
+        SpineSide = -4f,
         LookWeight = 1f,
         LookPoint = Ball,
         TrailOnClub = 1f,
@@ -37,7 +37,7 @@ internal static class Choreography
         TrailFoot = new Vector3(0.17f, 0f, 0f),
         LeadFootYaw = -18f,
         TrailFootYaw = 4f,
-    }.HeadAt(head, new Vector3(-0.1f, 0.8f, 0.34f));
+    }.HeadAt(head, new Vector3(0f, 0.76f, 0.36f));
 
     private static Pose PuttAddress(Vector3 head) => FullAddress(head).With(p =>
     {
@@ -48,7 +48,7 @@ internal static class Choreography
         p.LeadFoot = new Vector3(-0.14f, 0f, 0.02f);
         p.TrailFoot = new Vector3(0.14f, 0f, 0f);
         p.LeadFootYaw = -8f;
-    }).HeadAt(head, new Vector3(-0.05f, 0.86f, 0.3f));
+    }).HeadAt(head, new Vector3(-0.04f, 0.78f, 0.32f));
 
     /// <summary>A swinging pose: body turned, club placed, eyes on the ball until <paramref name="look"/> fades.</summary>
     private static Pose Turn(Pose address, float chest, float hips, Vector3 grip, Vector3 direction, float look = 1f, float tilt = float.NaN) =>
@@ -124,11 +124,12 @@ internal static class Choreography
         Pose down = Turn(address, 40f, 2f, new Vector3(0.22f, 1.05f, 0.34f), new Vector3(0.45f, 0.9f, -0.1f), tilt: 34f);
         Pose impact = FullAddress(Ball).With(p =>
         {
-            p.ChestTurn = -12f;
-            p.HipsEuler = new Vector3(0f, -32f, 0f);
-            p.HipsPosition += new Vector3(-0.04f, 0f, 0f);
-        }).HeadAt(Ball, new Vector3(-0.16f, 0.8f, 0.36f));
-        Pose through = Turn(impact, -55f, -50f, new Vector3(-0.42f, 0.96f, 0.4f), new Vector3(-1f, 0.1f, 0.15f), look: 0.6f, tilt: 28f);
+            p.ChestTurn = -4f;
+            p.HipsEuler = new Vector3(0f, -24f, 0f);
+            p.HipsPosition += new Vector3(-0.04f, 0f, 0.03f);
+            p.SpineTilt = 39f;
+        }).HeadAt(Ball, new Vector3(-0.06f, 0.81f, 0.36f));
+        Pose through = Turn(impact, -55f, -50f, new Vector3(-0.34f, 1.0f, 0.34f), new Vector3(-1f, 0.15f, 0.15f), look: 0.6f, tilt: 30f);
         Pose finish = Turn(impact, -92f, -78f, new Vector3(-0.18f, 1.5f, 0.02f), new Vector3(0.55f, 0.35f, -0.75f), look: 0f, tilt: 8f)
             .With(p =>
             {

@@ -65,6 +65,7 @@ internal sealed class Rig : IDisposable
         {
             Vector3 trailGrip = p.Grip + club.Rotate(new Vector3(0f, -GolferJoints.TrailGripOffset, 0f));
             Vector3 trailWrist = trailGrip - club.Rotate(GolferJoints.ClubRest);
+            _trailTarget = trailWrist;
             trailMiss = Reach(GolferJoints.TrailShoulder, GolferJoints.TrailElbow, GolferJoints.TrailHand, trailWrist, ref _trail, -35f);
             SetWorldRotation(GolferJoints.TrailHand, club);
             if (p.TrailOnClub < 1f)
@@ -88,7 +89,9 @@ internal sealed class Rig : IDisposable
     private float _leadMiss, _trailMiss;
 
     public string Debug(float t) => FormattableString.Invariant(
-        $"t={t:F3} lead={_leadMiss * 100:F1}cm [{string.Join(",", _lead.Select(a => a.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}] trail={_trailMiss * 100:F1}cm [{string.Join(",", _trail.Select(a => a.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}] shoulder→wrist {Vector3.Distance(this[GolferJoints.LeadShoulder].Position, _leadTarget):F3}");
+        $"t={t:F3} lead={_leadMiss * 100:F1}cm [{string.Join(",", _lead.Select(a => a.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}] trail={_trailMiss * 100:F1}cm [{string.Join(",", _trail.Select(a => a.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}] shoulder→wrist {Vector3.Distance(this[GolferJoints.LeadShoulder].Position, _leadTarget):F3} trail {Vector3.Distance(this[GolferJoints.TrailShoulder].Position, _trailTarget):F3} ts={this[GolferJoints.TrailShoulder].Position} tt={_trailTarget}");
+
+    private Vector3 _trailTarget;
 
     private Vector3 _leadTarget;
 
@@ -151,6 +154,10 @@ internal sealed class Rig : IDisposable
     {
         Transform shoulder = this[shoulderPath], elbow = this[elbowPath], hand = this[handPath];
         float[] a = (float[])angles.Clone();
+        // Out of reach: aim the straight arm at the target instead of stalling at the edge.
+        Vector3 origin = shoulder.Position, wanted = wrist;
+        float reach = GolferJoints.UpperArmLength + GolferJoints.ForearmLength - 0.002f;
+        if (Vector3.Distance(origin, wrist) > reach) wrist = origin + Vector3.Normalize(wrist - origin) * reach;
         Vector3 Fk(float[] q)
         {
             shoulder.LocalRotation = QuaternionX.Euler(q[0], q[1], q[2]);
@@ -194,7 +201,7 @@ internal sealed class Rig : IDisposable
             a[3] = Math.Clamp(a[3], -150f, -2f);
         }
         angles = a;
-        return (Fk(a) - wrist).Length();
+        return (Fk(a) - wanted).Length();
     }
 
     private static double[] Solve(double[,] m)

@@ -13,10 +13,10 @@ public static class GolferAddress
     public const float BALL_RADIUS = 0.02135f;
 
     /// <summary>Full swings, drives and chips.</summary>
-    public static readonly Vector3 FullSwingBall = new(-0.04f, BALL_RADIUS, 0.74f);
+    public static readonly Vector3 FullSwingBall = new(-0.04f, BALL_RADIUS, 0.86f);
 
     /// <summary>Putts: nearer the feet, under the eyes.</summary>
-    public static readonly Vector3 PuttBall = new(-0.03f, BALL_RADIUS, 0.66f);
+    public static readonly Vector3 PuttBall = new(-0.03f, BALL_RADIUS, 0.7f);
 
     /// <summary>The ball point for a handedness, in the animated object's frame before the look's scale.</summary>
     public static Vector3 For(Vector3 rightHandedPoint, bool leftHanded) =>

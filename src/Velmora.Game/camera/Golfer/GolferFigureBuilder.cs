@@ -47,7 +47,7 @@ public static class GolferFigureBuilder
 
         Transform club = b.Joint(leadHand, GolferJoints.Club, GolferJoints.ClubRest);
         b.Box(club, "Grip", GolferPart.Grip, new Vector3(0.026f, 0.25f, 0.026f), new Vector3(0f, -0.095f, 0f), widen: false);
-        b.Box(club, "Shaft", GolferPart.Shaft, new Vector3(0.012f, 0.7f, 0.012f), new Vector3(0f, -0.57f, 0f), widen: false);
+        b.Box(club, "Shaft", GolferPart.Shaft, new Vector3(0.012f, 0.64f, 0.012f), new Vector3(0f, -0.54f, 0f), widen: false);
         Transform clubHead = b.Joint(club, GolferJoints.ClubHead, GolferJoints.ClubHeadRest);
         clubHead.LocalRotation = QuaternionX.Euler(CLUB_HEAD_LIE_DEGREES, 0f, 0f);
         b.Box(clubHead, "Head", GolferPart.ClubHead, new Vector3(0.035f, 0.05f, 0.1f), Vector3.Zero, widen: false);
@@ -61,9 +61,9 @@ public static class GolferFigureBuilder
     {
         Transform shoulder = b.Joint(chest, side + "Shoulder", rest);
         b.Sphere(shoulder, "Deltoid", GolferPart.Shirt, 0.065f, new Vector3(0f, -0.01f, 0f), Vector3.One);
-        b.Box(shoulder, "UpperArm", GolferPart.Shirt, new Vector3(0.1f, 0.27f, 0.1f), new Vector3(0f, -0.13f, 0f), widen: true);
+        b.Box(shoulder, "UpperArm", GolferPart.Shirt, new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0f, -0.15f, 0f), widen: true);
         Transform elbow = b.Joint(shoulder, side + "Elbow", GolferJoints.ElbowRest);
-        b.Box(elbow, "Forearm", GolferPart.Skin, new Vector3(0.075f, 0.27f, 0.075f), new Vector3(0f, -0.13f, 0f), widen: true);
+        b.Box(elbow, "Forearm", GolferPart.Skin, new Vector3(0.075f, 0.29f, 0.075f), new Vector3(0f, -0.14f, 0f), widen: true);
         Transform hand = b.Joint(elbow, side + "Hand", GolferJoints.HandRest);
         b.Box(hand, "Palm", handPart, new Vector3(0.075f, 0.1f, 0.045f), new Vector3(0f, -0.05f, 0f), widen: false);
         return hand;

@@ -38,23 +38,23 @@ public static class GolferJoints
         LeadHip, LeadKnee, LeadFoot, TrailHip, TrailKnee, TrailFoot,
     };
 
-    public const float UpperArmLength = 0.29f;
-    public const float ForearmLength = 0.26f;
+    public const float UpperArmLength = 0.32f;
+    public const float ForearmLength = 0.28f;
     /// <summary>From the wrist to the middle of the hand's grip.</summary>
     public const float HandGrip = 0.07f;
     public const float ThighLength = 0.45f;
     public const float ShinLength = 0.42f;
     /// <summary>From the top of the grip (where the lead hand holds) to the centre of the club head.</summary>
-    public const float ClubLength = 0.92f;
+    public const float ClubLength = 0.86f;
     /// <summary>Where the trail hand holds the club, below the lead hand along the shaft.</summary>
-    public const float TrailGripOffset = 0.09f;
+    public const float TrailGripOffset = 0.07f;
 
     public static readonly Vector3 HipsRest = new(0f, 0.93f, 0f);
     public static readonly Vector3 SpineRest = new(0f, 0.06f, 0f);
     public static readonly Vector3 ChestRest = Vector3.Zero;
     public static readonly Vector3 HeadRest = new(0f, 0.52f, 0f);
-    public static readonly Vector3 LeadShoulderRest = new(-0.2f, 0.45f, 0f);
-    public static readonly Vector3 TrailShoulderRest = new(0.2f, 0.45f, 0f);
+    public static readonly Vector3 LeadShoulderRest = new(-0.18f, 0.45f, 0f);
+    public static readonly Vector3 TrailShoulderRest = new(0.18f, 0.45f, 0f);
     public static readonly Vector3 ElbowRest = new(0f, -UpperArmLength, 0f);
     public static readonly Vector3 HandRest = new(0f, -ForearmLength, 0f);
     public static readonly Vector3 ClubRest = new(0f, -HandGrip, 0f);
