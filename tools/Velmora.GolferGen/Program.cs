@@ -54,7 +54,6 @@ internal static class Program
         {
             rig.Apply(spec.Sample(t));
             worstMiss = MathF.Max(worstMiss, rig.LastMiss);
-            if (Environment.GetEnvironmentVariable("GOLFERGEN_DEBUG") == spec.Name) Console.WriteLine(rig.Debug(t));
             foreach (string j in joints) rotations[j].Add((t, rig[j].LocalRotation));
             hips.Add((t, rig[GolferJoints.Hips].LocalPosition));
             if (spec.Contact is { } c && MathF.Abs(t - c.Time) < 1e-6f) contactMiss = Vector3.Distance(rig.ClubHeadPosition, c.Ball);

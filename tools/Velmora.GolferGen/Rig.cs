@@ -65,7 +65,6 @@ internal sealed class Rig : IDisposable
         {
             Vector3 trailGrip = p.Grip + club.Rotate(new Vector3(0f, -GolferJoints.TrailGripOffset, 0f));
             Vector3 trailWrist = trailGrip - club.Rotate(GolferJoints.ClubRest);
-            _trailTarget = trailWrist;
             trailMiss = Reach(GolferJoints.TrailShoulder, GolferJoints.TrailElbow, GolferJoints.TrailHand, trailWrist, ref _trail, -35f);
             SetWorldRotation(GolferJoints.TrailHand, club);
             if (p.TrailOnClub < 1f)
@@ -83,17 +82,7 @@ internal sealed class Rig : IDisposable
             this[GolferJoints.TrailHand].LocalRotation = QuaternionX.Euler(free[2]);
         }
         LastMiss = MathF.Max(leadMiss, trailMiss);
-        _leadMiss = leadMiss; _trailMiss = trailMiss; _leadTarget = leadWrist;
     }
-
-    private float _leadMiss, _trailMiss;
-
-    public string Debug(float t) => FormattableString.Invariant(
-        $"t={t:F3} lead={_leadMiss * 100:F1}cm [{string.Join(",", _lead.Select(a => a.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}] trail={_trailMiss * 100:F1}cm [{string.Join(",", _trail.Select(a => a.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}] shoulder→wrist {Vector3.Distance(this[GolferJoints.LeadShoulder].Position, _leadTarget):F3} trail {Vector3.Distance(this[GolferJoints.TrailShoulder].Position, _trailTarget):F3} ts={this[GolferJoints.TrailShoulder].Position} tt={_trailTarget}");
-
-    private Vector3 _trailTarget;
-
-    private Vector3 _leadTarget;
 
     public Vector3 ClubHeadPosition => this[GolferJoints.ClubHead].Position;
 
@@ -168,7 +157,6 @@ internal sealed class Rig : IDisposable
         for (int iteration = 0; iteration < 60; iteration++)
         {
             Vector3 r = Fk(a) - wrist;
-            if (Environment.GetEnvironmentVariable("GOLFERGEN_IK") == "1") Console.WriteLine($"  it{iteration} r={r.Length():F5} a=[{string.Join(",", a)}]");
             if (r.Length() < 2e-5f) break;
             var j = new float[3, 4];
             for (int c = 0; c < 4; c++)
