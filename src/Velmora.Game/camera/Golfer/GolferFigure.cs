@@ -20,6 +20,7 @@ public sealed class GolferFigure : Behaviour
 
     [NonSerialized] private List<(GolferPart Part, MeshRenderer Renderer)>? _pieces;
     [NonSerialized] private AnimatorController? _mirroredController;
+    [NonSerialized] private GolferLook? _defaultLook;
 
     public GolferLook? Look => _look;
 
@@ -64,7 +65,7 @@ public sealed class GolferFigure : Behaviour
     public void ApplyLook(GolferLook? look)
     {
         _look = look;
-        GolferLook source = look ?? ContentAsset.Create<GolferLook>("Default golfer");
+        GolferLook source = look ?? (_defaultLook ??= ContentAsset.Create<GolferLook>("Default golfer"));
         Transform.LocalScale = new Vector3(source.Height);
         if (_pieces is null) return;
         foreach ((GolferPart part, MeshRenderer renderer) in _pieces)

@@ -73,6 +73,27 @@ public class GolferLookTests
         }
     }
 
+    [Theory]
+    [InlineData("Golfer/Templates/Golfer", 1f)]
+    [InlineData("Golfer/Templates/GolferLeft", -1f)]
+    public void Both_templates_stand_beside_the_ball_and_swing_along_their_forward_axis(string template, float ballSide)
+    {
+        using var rig = new GolferRig(template);
+        Transform root = rig.Root.Transform;
+        Vector3 ball = root.InverseTransformPoint(rig.Figure.FullSwingBallPosition);
+        Assert.True(ball.X * ballSide > 0.5f, $"the ball at {ball} in the template's frame");
+        Vector3 At(float seconds)
+        {
+            AnimationClip clip = rig.Animator.Controller!.FindState("SwingFull")!.Clip!;
+            rig.Animator.Play("SwingFull", seconds / clip.Length);
+            rig.Animator.Speed = 0f;
+            rig.Runner.Step();
+            return root.InverseTransformPoint(rig.ClubHead);
+        }
+        Assert.True(At(1.36f).Z > At(1.3f).Z + 0.2f, "through the ball the club head moves toward the target, +Z");
+        Assert.True(At(1.05f).Z > ball.Z, "at the top the club points at the target");
+    }
+
     [Fact]
     public void Mirroring_a_clip_twice_gives_the_clip_back()
     {
