@@ -11,6 +11,9 @@ namespace _Velmora.Game.Golfer;
 /// The golfer figure on its animated object: on creation it builds the body below its object
 /// (<see cref="GolferFigureBuilder"/>), colours it from <see cref="Look"/> and gives the animator on the same object
 /// (added when missing) its controller, mirrored for a left-hander. Clip events reach the components of this object.
+/// In this object's frame the golfer faces +Z; a right-hander's target lies along -X, a left-hander's along +X, so a
+/// template turns this object by +90 degrees (right-handed) or -90 degrees (left-handed) about Y to put the target
+/// on the template's +Z with the ball on its +X or -X side.
 /// </summary>
 public sealed class GolferFigure : Behaviour
 {
@@ -42,7 +45,7 @@ public sealed class GolferFigure : Behaviour
     /// <summary>The world position of the ball a putt addresses.</summary>
     public Vector3 PuttBallPosition => Transform.TransformPoint(GolferAddress.For(GolferAddress.PuttBall, _leftHanded));
 
-    /// <summary>Sets the look, handedness and controller before the figure is built (for figures made in code).</summary>
+    /// <summary>Sets the look, controller and handedness; rebuilds the figure when it is already built.</summary>
     public void Configure(GolferLook? look, AnimatorController? controller, bool leftHanded)
     {
         _look = look;
