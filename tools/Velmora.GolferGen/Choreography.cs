@@ -180,8 +180,8 @@ internal static class Choreography
         p.HipsPosition.Y += lift;
         p.LeadFoot.Y += lift;
         p.TrailFoot.Y += lift;
-        p.TrailShoulder = new Vector3(-160f, 0f, 18f);
-        p.TrailElbow = -20f;
+        p.TrailShoulder = new Vector3(-165f, 0f, 12f);
+        p.TrailElbow = -6f;
         p.HeadEuler = new Vector3(-15f, 0f, 0f);
     }).Club(new Vector3(-0.3f, 1.98f, 0.12f), new Vector3(-0.1f, 1f, 0.15f));
 
