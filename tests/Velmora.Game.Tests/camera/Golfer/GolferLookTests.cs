@@ -105,3 +105,26 @@ public class GolferLookTests
             twice.Curves.SelectMany(c => c.Keys.Select(k => (c.Path, c.Kind, k.Time, k.Value))));
     }
 }
+
+/// <summary>A look's build is kept in range whatever its file says.</summary>
+public class GolferLookRangeTests
+{
+    [Theory]
+    [InlineData(2.0f, 0.1f, GolferLook.MAX_HEIGHT, GolferLook.MIN_GIRTH, true)]
+    [InlineData(0.5f, 9f, GolferLook.MIN_HEIGHT, GolferLook.MAX_GIRTH, true)]
+    [InlineData(1.05f, 1.2f, 1.05f, 1.2f, false)]
+    public void Height_and_girth_are_clamped_and_a_bad_value_is_reported(float height, float girth, float expectedHeight, float expectedGirth, bool warned)
+    {
+        var log = new Velmora.Engine.Logging.MemoryLogSink();
+        var logger = new Velmora.Engine.Logging.EngineLogger(withConsole: false);
+        logger.AddSink(log);
+        using var runner = new EngineRunner(logger);
+        runner.Runtime.MakeCurrent();
+        string json = FormattableString.Invariant($$"""{ "kind": "asset", "type": "GolferLook", "fields": { "_height": {{height}}, "_girth": {{girth}} } }""");
+        var content = new Velmora.Engine.Content.ContentDatabase(new Velmora.Engine.Content.MemoryContentSource().Add("Looks/Odd", json),
+            new Velmora.Engine.Content.ContentOptions { Strict = true }, logger);
+        GolferLook look = content.LoadAsset<GolferLook>("Looks/Odd")!;
+        Assert.Equal((expectedHeight, expectedGirth), (look.Height, look.Girth));
+        Assert.Equal(warned, log.Entries.Any(e => e.Level == Velmora.Engine.Logging.LogLevel.Warning && e.Message.Contains("Odd")));
+    }
+}
