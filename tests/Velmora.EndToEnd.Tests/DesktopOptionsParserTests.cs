@@ -1,5 +1,6 @@
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Running;
+using Velmora.Desktop.Sample;
 using DataFolder = Velmora.Engine.Platform.DataFolder;
 
 namespace Velmora.EndToEnd.Tests;
@@ -43,6 +44,13 @@ public class DesktopOptionsParserTests
     }
 
     [Theory]
+    [InlineData(new string[0], SampleKind.Ball)]
+    [InlineData(new[] { "--sample", "ball" }, SampleKind.Ball)]
+    [InlineData(new[] { "--sample", "golfer-address" }, SampleKind.GolferAddress)]
+    [InlineData(new[] { "--sample=golfer-top", "--headless" }, SampleKind.GolferTop)]
+    public void The_sample_scene_is_chosen_by_name(string[] args, SampleKind expected) => Assert.Equal(expected, Parse(args).Sample);
+
+    [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
@@ -57,6 +65,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--sample", "golfer" }, "--sample needs ball, golfer-address or golfer-top, not 'golfer'")]
+    [InlineData(new[] { "--sample" }, "--sample needs ball, golfer-address or golfer-top, not ''")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

@@ -1,3 +1,5 @@
+using Velmora.Desktop.Sample;
+
 namespace Velmora.Desktop.CommandLine;
 
 /// <summary>What the command line asked for. Times are seconds of engine time (simulated when headless).</summary>
@@ -9,6 +11,9 @@ public sealed record DesktopOptions
     public const int MaximumSize = 16384;
 
     public bool Headless { get; init; }
+
+    /// <summary>Which sample scene to show (--sample).</summary>
+    public SampleKind Sample { get; init; }
 
     /// <summary>The persistent data folder given with --data-dir, or null for the user's default.</summary>
     public string? DataDirectory { get; init; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Desktop.Sample;
 
 namespace Velmora.Desktop.CommandLine;
 
@@ -18,6 +19,7 @@ public static class DesktopOptionsParser
           --data-dir DIR           keep preferences and saved data in DIR (default: the user's data folder)
           --width PIXELS           window or screen width (default 1280)
           --height PIXELS          window or screen height (default 720)
+          --sample NAME            the scene to show: ball (default), golfer-address or golfer-top
           --seed N                 seed for the game's random source (an integer)
           --quit-after SECONDS     stop after this many seconds of engine time
           --screenshot FILE        save a PNG of the window to FILE (needs a window)
@@ -51,6 +53,17 @@ public static class DesktopOptionsParser
             {
                 name = arg[..equals];
                 inlineValue = arg[(equals + 1)..];
+            }
+            if (name == "--sample")
+            {
+                string? sample = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                if (!TryParseSample(sample, out SampleKind kind))
+                {
+                    error = $"--sample needs ball, golfer-address or golfer-top, not '{sample}'";
+                    return Fail(out options);
+                }
+                options = options with { Sample = kind };
+                continue;
             }
 
             switch (name)
@@ -167,6 +180,18 @@ public static class DesktopOptionsParser
         }
         host = HostTransportKind.Tcp;
         return true;
+    }
+
+    private static bool TryParseSample(string? text, out SampleKind kind)
+    {
+        kind = text switch
+        {
+            "ball" => SampleKind.Ball,
+            "golfer-address" => SampleKind.GolferAddress,
+            "golfer-top" => SampleKind.GolferTop,
+            _ => (SampleKind)(-1),
+        };
+        return kind >= SampleKind.Ball;
     }
 
     private static string SizeError(string name, string value) =>

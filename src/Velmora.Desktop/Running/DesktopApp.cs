@@ -69,7 +69,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        SampleScene.Build(runtime);
+        GolferSample.Build(runtime, options.Sample);
 
         using var stop = new StopSignal();
         long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
@@ -114,7 +114,7 @@ public static class DesktopApp
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        SampleScene.Build(runtime);
+        GolferSample.Build(runtime, options.Sample);
 
         using var stop = new StopSignal();
         bool first = true;

@@ -23,8 +23,8 @@ public static class SampleScene
     public static readonly Color GrassLight = new(0.36f, 0.62f, 0.22f);
     public static readonly Color GrassDark = new(0.27f, 0.52f, 0.17f);
 
-    /// <summary>Builds the scene in the engine's active scene; returns the main camera.</summary>
-    public static Camera Build(EngineRuntime runtime)
+    /// <summary>Builds the scene in the engine's active scene, with the sample HUD unless asked not to; returns the main camera.</summary>
+    public static Camera Build(EngineRuntime runtime, bool withHud = true)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.MakeCurrent();
@@ -84,7 +84,7 @@ public static class SampleScene
         camera.FarClipPlane = 1500f;
         camera.ClearFlags = CameraClearFlags.Skybox;
         cameraObject.AddComponent<SampleCaption>();
-        SampleHud.Build();
+        if (withHud) SampleHud.Build();
         return camera;
     }
 
