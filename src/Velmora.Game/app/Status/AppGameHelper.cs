@@ -10,13 +10,13 @@ namespace _Velmora.Game.App.Status;
 /// </summary>
 public static class AppGameHelper
 {
-    private static readonly CancellationTokenSource _globalCancellation = new();
+    private static CancellationTokenSource _globalCancellation = new();
     private static bool _isQuiting;
 
     /// <summary>Run by <see cref="DestroyApplication"/>, in order; empty unless someone adds to it.</summary>
     public static readonly List<Action> DestroyCallbacks = new();
 
-    /// <summary>Cancelled by <see cref="StopAsyncMethods"/> and never replaced.</summary>
+    /// <summary>Cancelled by <see cref="StopAsyncMethods"/>; the app never replaces it.</summary>
     public static CancellationTokenSource GlobalCancellation => _globalCancellation;
 
     /// <summary>True only from the start of <see cref="DestroyApplication"/> until a restart loads its scene.</summary>
@@ -41,6 +41,13 @@ public static class AppGameHelper
         StopAsyncMethods();
         foreach (Action callback in DestroyCallbacks.ToArray()) callback();
         Log.Info(LogTag.AppLife, () => "APP: Quit stopping...Done");
+    }
+
+    /// <summary>A fresh token and no quitting, so a test that quit leaves the process as it found it.</summary>
+    internal static void ResetAfterTest()
+    {
+        _globalCancellation = new CancellationTokenSource();
+        _isQuiting = false;
     }
 
     /// <summary>

@@ -126,6 +126,7 @@ public class AppStatusTests
         finally
         {
             AppGameHelper.DestroyCallbacks.Remove(callback);
+            AppGameHelper.ResetAfterTest();
         }
         Assert.False(string.IsNullOrEmpty(AppGameHelper.DeviceId));
     }
