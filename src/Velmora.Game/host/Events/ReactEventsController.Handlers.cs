@@ -7,6 +7,7 @@ using _Velmora.Game.App.Helpers;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Host.Channel;
 using _Velmora.Game.Services.ReactAppServices.Models;
+using _Velmora.Game.Host.Models;
 using _Velmora.React.Models;
 
 namespace _Velmora.Game.Host.Events;

@@ -8,7 +8,7 @@ using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Host.Channel;
 using _Velmora.Game.Services.ReactAppServices.Models;
-using _Velmora.React.Models;
+using _Velmora.Game.Host.Models;
 
 namespace _Velmora.Game.Host.Events;
 

@@ -1,5 +1,5 @@
 using _Velmora.Game.App.Events;
-using _Velmora.React.Models;
+using _Velmora.Game.Host.Models;
 
 namespace _Velmora.Game.Host.Events;
 

@@ -86,7 +86,7 @@ internal sealed class ControllerRig : IDisposable
         Record(Permission);
         Record(Orientation);
         Record(ClubChange);
-        Swing.AddListener((Action<_Velmora.React.Models.SwingData>)(s => Raised.Add(Swing.Name + "=" + s.carryDistance.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Swing.AddListener((Action<_Velmora.Game.Host.Models.SwingData>)(s => Raised.Add(Swing.Name + "=" + s.carryDistance.ToString(System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     /// <summary>Runs the first frame: the controller greets the host.</summary>

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using _Velmora.Game.Services.ReactAppServices.Models;
+using _Velmora.Game.Host.Models;
 using _Velmora.React.Models;
 
 namespace Velmora.Game.Tests.Host.Models;
