@@ -26,9 +26,7 @@ public sealed partial class ReactEventsController
         if (startSessionDataVariable.IsAlive()) startSessionDataVariable.Value = model;
         _clubType = model.ClubType;
         if (clubTypeStringVariable.IsAlive()) clubTypeStringVariable.Value = model.ClubType;
-        if (_loginPending) return; // the waiting login reads the latest model when the service appears
-        _loginPending = true;
-        StartRoutine(LoginWhenServiceExists());
+        if (!_loginPending) StartLogin(); // a waiting login reads the latest model when the service appears
     });
 
     /// <summary>Reads one swing, keeps it and raises it; a swing with a number that is not finite is refused.</summary>
@@ -156,6 +154,12 @@ public sealed partial class ReactEventsController
     {
         Guard(nameof(HandleExitToMainMenu), () => _exitMenuEvent?.Invoke());
         Guard(nameof(HandleExitToMainMenu), () => ReactNative.SendModel(new ExitMainMenuReactModel()));
+    }
+
+    private void StartLogin()
+    {
+        _loginPending = true;
+        StartRoutine(LoginWhenServiceExists());
     }
 
     /// <summary>

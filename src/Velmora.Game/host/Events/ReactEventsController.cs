@@ -63,7 +63,10 @@ public sealed partial class ReactEventsController : SingletonBehaviour<ReactEven
     [NonSerialized] private SwingData _swingData;
     [NonSerialized] private string? _clubType;
     [NonSerialized] private StartSessionReactModel? _lastReceivedStartSessionData;
+    /// <summary>A login routine is waiting for the login service; it reads the latest model when the wait ends.</summary>
     [NonSerialized] private bool _loginPending;
+    /// <summary>The waiting login ended with the object's deactivation; it starts again on the next activation.</summary>
+    [NonSerialized] private bool _loginInterrupted;
     [NonSerialized] private bool _greeted;
     [NonSerialized] private readonly List<LoggingData> _heldLogRecords = new();
     [NonSerialized] private int _droppedLogRecords;
@@ -91,6 +94,22 @@ public sealed partial class ReactEventsController : SingletonBehaviour<ReactEven
         SwingDataGameEvent? swingChannel = OnSwingDataReceived.AliveOrNull();
         Log.Info(LogTag.ReactNative, () => "REACTEVENTSCONTROLLER OnSwingDataReceived instance: " +
                                           (swingChannel is null ? "none" : swingChannel.InstanceId.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (!_loginInterrupted) return;
+        _loginInterrupted = false;
+        StartLogin();
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        if (!_loginPending) return;
+        _loginPending = false; // the object's routines end with it
+        _loginInterrupted = true;
     }
 
     protected override void OnStarted()

@@ -44,6 +44,9 @@ public class NamedHandlerTests
         Assert.Equal("7 Iron", rig.Controller.ClubType);
         Assert.Same(rig.Controller.LastReceivedStartSessionData, rig.StartSession.Value);
         rig.Host.Engine.Runner.StepFrames(3);
+        rig.Controller.SceneObject.SetActive(false); // the waiting login ends with the object and starts again with it
+        rig.Host.Engine.Runner.Step();
+        rig.Controller.SceneObject.SetActive(true);
 
         FakeLogin login = rig.Host.Spawn<FakeLogin>("LoginService");
         Assert.Empty(login.Received);
