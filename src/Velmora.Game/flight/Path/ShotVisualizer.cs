@@ -12,6 +12,7 @@ using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Clubs;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Flight.ShotTypes;
+using _Velmora.Game.Host.Events;
 using _Velmora.Game.Host.Models;
 using PhysicsQuery = Velmora.Engine.Physics.Physics;
 

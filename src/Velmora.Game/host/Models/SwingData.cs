@@ -1,13 +1,16 @@
 namespace _Velmora.Game.Host.Models;
 
-// Stand-in until the host bridge lands: the host bridge's own SwingData model replaces this file.
-/// <summary>One measured swing as the host reports it; distances and apex in yards, angles in degrees.</summary>
+/// <summary>
+/// One measured swing as the host reports it; distances and deviations in yards, angles in degrees. The keys are the
+/// field names. <see cref="IsFinite"/> tells whether every number can be flown.
+/// </summary>
 public record struct SwingData
 {
+    /// <summary>The host's result text; not interpreted by the game.</summary>
     public string? result;
     /// <summary>Carry distance, yards.</summary>
     public float carryDistance;
-    /// <summary>Sideways deviation at the carry point, yards; positive is to the right.</summary>
+    /// <summary>Sideways deviation at the carry point, yards; the sign gives the side (positive is to the right).</summary>
     public float carryDeviation;
     /// <summary>Total distance including roll, yards.</summary>
     public float totalDistance;
@@ -15,10 +18,18 @@ public record struct SwingData
     public float totalDeviationDifference;
     /// <summary>Height and shape joined by "-", such as "high-pure".</summary>
     public string? shotType;
-    /// <summary>Apex height in the unit of the club limits (yards); the flight uses the number as metres.</summary>
+    /// <summary>Apex height in the unit of the club limits; the flight uses the number without conversion.</summary>
     public float apexHeight;
+    /// <summary>Club speed as measured; not used by the game.</summary>
     public float clubSpeed;
     public float launchAngle;
     public float launchDirection;
+    /// <summary>The host's running number of the swing.</summary>
     public int swingNumber;
+
+    /// <summary>False when any number is NaN or infinite (such as a value beyond the range of a float).</summary>
+    public readonly bool IsFinite =>
+        float.IsFinite(carryDistance) && float.IsFinite(carryDeviation) && float.IsFinite(totalDistance) &&
+        float.IsFinite(totalDeviationDifference) && float.IsFinite(apexHeight) && float.IsFinite(clubSpeed) &&
+        float.IsFinite(launchAngle) && float.IsFinite(launchDirection);
 }

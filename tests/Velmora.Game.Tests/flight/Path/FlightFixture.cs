@@ -13,6 +13,8 @@ using _Velmora.Game.Flight.ShotTypes;
 using _Velmora.Game.App.Common;
 using Velmora.Game.Tests.App;
 
+using _Velmora.Game.Host.Events;
+
 namespace Velmora.Game.Tests.Flight.Path;
 
 /// <summary>
