@@ -2,12 +2,13 @@ using Newtonsoft.Json;
 using Velmora.Engine;
 using Velmora.Engine.HostLink;
 
+using _Velmora.Game.Host.Channel;
+
 namespace _Velmora.Game.Flight.Clubs;
 
 /// <summary>
 /// Tells the host the club changed: the "changeClub" message {"clubType": wire name, "type": "changeClub"}, written
-/// with the JSON writer's default settings. Until the host bridge exists it goes straight to the engine's host link;
-/// the bridge's own message sending takes this over.
+/// with the JSON writer's default settings, through the host bridge (so disabled host messages stay unsent).
 /// </summary>
 internal static class ClubChangeHostMessage
 {
@@ -15,6 +16,5 @@ internal static class ClubChangeHostMessage
 
     public static string ToJson(string? clubName) => JsonConvert.SerializeObject(new { clubType = clubName, type = TYPE });
 
-    public static void Send(string? clubName) =>
-        EngineRuntime.CurrentOrNull?.FindModule<HostLinkModule>()?.SendToHost(ToJson(clubName));
+    public static void Send(string? clubName) => ReactNative.SendMessage(ToJson(clubName));
 }

@@ -27,7 +27,9 @@ public sealed class AutomaticClubSelectionTests : IDisposable
         gvs._distanceToPinVariable = _distanceToPin;
         gvs._aimingCameraEvent = _aimingCamera;
         _registry = EngineObject.Instantiate(template);
-        _engine.Runner.Runtime.GetModule<HostLinkModule>().MessageSent += _hostMessages.Add;
+        HostLinkModule link = _engine.Runner.Runtime.GetModule<HostLinkModule>();
+        link.Attach(new ScriptTransport(Array.Empty<string>(), TextWriter.Null)); // a host is attached
+        link.MessageSent += _hostMessages.Add;
     }
 
     public void Dispose()

@@ -48,7 +48,9 @@ public sealed class ClubSelectionServiceTests : IDisposable
         analytics.AddComponent<AnalyticsService>()._config = analyticsConfig;
         _live.Add(EngineObject.Instantiate(analytics));
 
-        _engine.Runner.Runtime.GetModule<HostLinkModule>().MessageSent += m => { _hostMessages.Add(m); _order.Add("host"); };
+        HostLinkModule link = _engine.Runner.Runtime.GetModule<HostLinkModule>();
+        link.Attach(new ScriptTransport(Array.Empty<string>(), TextWriter.Null)); // a host is attached
+        link.MessageSent += m => { _hostMessages.Add(m); _order.Add("host"); };
         _currentClub.AddListener(() => _order.Add("variable"));
     }
 
