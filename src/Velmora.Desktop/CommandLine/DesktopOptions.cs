@@ -30,5 +30,8 @@ public sealed record DesktopOptions
     /// <summary>Headless frames paced to the wall clock instead of as fast as possible.</summary>
     public bool Realtime { get; init; }
 
+    /// <summary>Which built-in sample scene to show (<see cref="Sample.SampleScenes.Names"/>).</summary>
+    public string Sample { get; init; } = Velmora.Desktop.Sample.SampleScenes.DefaultName;
+
     public bool ShowHelp { get; init; }
 }

@@ -22,6 +22,8 @@ public static class DesktopOptionsParser
           --quit-after SECONDS     stop after this many seconds of engine time
           --screenshot FILE        save a PNG of the window to FILE (needs a window)
           --screenshot-at SECONDS  when to take the screenshot (default: the first frame)
+          --sample NAME            which built-in scene to show: course (default), terrain, trail, fullscreen,
+                                   rendertexture, grass, particles
           --help                   show this text
         """;
 
@@ -57,7 +59,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--sample"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -101,6 +103,14 @@ public static class DesktopOptionsParser
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file name"; return Fail(out options); }
                     options = options with { ScreenshotPath = value };
+                    break;
+                case "--sample":
+                    if (!Velmora.Desktop.Sample.SampleScenes.Names.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--sample needs one of {string.Join(", ", Velmora.Desktop.Sample.SampleScenes.Names)}, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Sample = value };
                     break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }

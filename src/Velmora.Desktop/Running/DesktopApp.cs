@@ -54,7 +54,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        SampleScene.Build(runtime);
+        SampleScenes.Build(options.Sample, runtime);
 
         using var stop = new StopSignal();
         long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
@@ -89,7 +89,7 @@ public static class DesktopApp
         drawing.Backend = backend;
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        SampleScene.Build(runtime);
+        SampleScenes.Build(options.Sample, runtime);
 
         using var stop = new StopSignal();
         long frames = 0;

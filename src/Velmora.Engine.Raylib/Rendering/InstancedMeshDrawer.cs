@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Rendering.Backend;
+using Rl = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws one mesh many times with one call per <see cref="InstancedDraw"/>. On the persistent path the frame's
+/// matrices go up once (<see cref="Upload"/>) into a vertex buffer that only grows, and each draw points the
+/// program's "instanceTransform" input (four vec4 columns, one step per instance) at its slice; nothing is allocated
+/// per frame. The engine's row-vector matrices are uploaded as they lie in memory: read as the four columns of a GLSL
+/// mat4 they are the column-vector form the shader multiplies with. The helper path hands raylib transposed copies
+/// instead, for comparison.
+/// </summary>
+internal sealed unsafe class InstancedMeshDrawer : IDisposable
+{
+    private const int MatrixBytes = 64;
+    private const int GlFloat = 0x1406;
+
+    private uint _buffer;
+    private int _capacity;
+    private Matrix4x4[] _helperMatrices = Array.Empty<Matrix4x4>();
+
+    public InstancingPath Path { get; set; } = InstancingPath.PersistentBuffer;
+
+    /// <summary>Uploads every instance matrix of the frame (once per frame, before its draws).</summary>
+    public void Upload(ReadOnlySpan<Matrix4x4> matrices)
+    {
+        if (matrices.Length == 0 || Path != InstancingPath.PersistentBuffer) return;
+        if (matrices.Length > _capacity)
+        {
+            if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+            _capacity = Math.Max(matrices.Length, Math.Max(1024, _capacity * 2));
+            _buffer = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
+        }
+        fixed (Matrix4x4* data = matrices)
+        {
+            Rlgl.UpdateVertexBuffer(_buffer, data, matrices.Length * MatrixBytes, 0);
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="draw"/> with a program already fed its lighting and material; the main texture and
+    /// extra samplers must be bound by the caller (units 0 and up). <paramref name="viewProjection"/> is the
+    /// engine's row-vector world-to-clip matrix.
+    /// </summary>
+    public void Draw(in InstancedDraw draw, Mesh mesh, CompiledShader shader, ref Raylib_cs.Material material, ReadOnlySpan<Matrix4x4> frameMatrices,
+        in Matrix4x4 viewProjection, Vector4 color)
+    {
+        int location = shader.InstanceTransformLocation;
+        if (location < 0 || draw.Count <= 0) return;
+        if (Path == InstancingPath.RaylibHelper)
+        {
+            DrawWithHelper(draw, mesh, ref material, frameMatrices);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Shader program = shader.Program;
+        Rlgl.EnableShader(program.Id);
+        int colorLocation = program.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colorLocation >= 0) Rlgl.SetUniform(colorLocation, &color, (int)ShaderUniformDataType.Vec4, 1);
+        int mvpLocation = program.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        if (mvpLocation >= 0) Rlgl.SetUniformMatrix(mvpLocation, GlCameraMatrices.ToRaylib(viewProjection));
+        int albedoLocation = program.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id);
+        int unit = 0;
+        if (albedoLocation >= 0) Rlgl.SetUniform(albedoLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_buffer);
+        for (uint column = 0; column < 4; column++)
+        {
+            uint attribute = (uint)location + column;
+            Rlgl.EnableVertexAttribute(attribute);
+            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, MatrixBytes, draw.FirstMatrix * MatrixBytes + (int)column * 16);
+            Rlgl.SetVertexAttributeDivisor(attribute, 1);
+        }
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, draw.Count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, draw.Count);
+        for (uint column = 0; column < 4; column++)
+        {
+            uint attribute = (uint)location + column;
+            Rlgl.SetVertexAttributeDivisor(attribute, 0);
+            Rlgl.DisableVertexAttribute(attribute);
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawWithHelper(in InstancedDraw draw, Mesh mesh, ref Raylib_cs.Material material, ReadOnlySpan<Matrix4x4> frameMatrices)
+    {
+        if (_helperMatrices.Length < draw.Count) _helperMatrices = new Matrix4x4[Math.Max(draw.Count, _helperMatrices.Length * 2)];
+        ReadOnlySpan<Matrix4x4> source = frameMatrices.Slice(draw.FirstMatrix, draw.Count);
+        for (int i = 0; i < source.Length; i++) _helperMatrices[i] = Matrix4x4.Transpose(source[i]);
+        fixed (Matrix4x4* transforms = _helperMatrices)
+        {
+            Rl.DrawMeshInstanced(mesh, material, transforms, draw.Count);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+        _buffer = 0;
+        _capacity = 0;
+    }
+}
