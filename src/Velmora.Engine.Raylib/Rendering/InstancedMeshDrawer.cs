@@ -7,7 +7,7 @@ namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws one mesh many times with one call per <see cref="InstancedDraw"/>. On the persistent path the frame's
-/// matrices go up once (<see cref="Upload"/>) into a vertex buffer that only grows, and each draw points the
+/// matrices go up once (<see cref="Upload"/>) into one of <see cref="BufferCount"/> vertex buffers used in turn that only grow, and each draw points the
 /// program's "instanceTransform" input (four vec4 columns, one step per instance) at its slice; nothing is allocated
 /// per frame. The engine's row-vector matrices are uploaded as they lie in memory: read as the four columns of a GLSL
 /// mat4 they are the column-vector form the shader multiplies with. The helper path hands raylib transposed copies
@@ -18,8 +18,13 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
     private const int MatrixBytes = 64;
     private const int GlFloat = 0x1406;
 
+    /// <summary>Buffers used in turn, so a frame's upload never waits for the GPU to finish drawing from the last one.</summary>
+    public const int BufferCount = 3;
+
+    private readonly uint[] _buffers = new uint[BufferCount];
+    private readonly int[] _capacities = new int[BufferCount];
+    private int _current;
     private uint _buffer;
-    private int _capacity;
     private Matrix4x4[] _helperMatrices = Array.Empty<Matrix4x4>();
 
     public InstancingPath Path { get; set; } = InstancingPath.PersistentBuffer;
@@ -28,12 +33,14 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
     public void Upload(ReadOnlySpan<Matrix4x4> matrices)
     {
         if (matrices.Length == 0 || Path != InstancingPath.PersistentBuffer) return;
-        if (matrices.Length > _capacity)
+        _current = (_current + 1) % BufferCount;
+        if (matrices.Length > _capacities[_current])
         {
-            if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-            _capacity = Math.Max(matrices.Length, Math.Max(1024, _capacity * 2));
-            _buffer = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
+            if (_buffers[_current] != 0) Rlgl.UnloadVertexBuffer(_buffers[_current]);
+            _capacities[_current] = Math.Max(matrices.Length, Math.Max(1024, _capacities[_current] * 2));
+            _buffers[_current] = Rlgl.LoadVertexBuffer(null, _capacities[_current] * MatrixBytes, true);
         }
+        _buffer = _buffers[_current];
         fixed (Matrix4x4* data = matrices)
         {
             Rlgl.UpdateVertexBuffer(_buffer, data, matrices.Length * MatrixBytes, 0);
@@ -104,8 +111,12 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
 
     public void Dispose()
     {
-        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+        for (int i = 0; i < BufferCount; i++)
+        {
+            if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);
+            _buffers[i] = 0;
+            _capacities[i] = 0;
+        }
         _buffer = 0;
-        _capacity = 0;
     }
 }
