@@ -28,6 +28,18 @@ public class DesktopOptionsParserTests
     }
 
     [Fact]
+    public void SampleDefaultsToTheCourseAndTakesEveryListedName()
+    {
+        Assert.Equal("course", Parse().Sample);
+        foreach (string name in Velmora.Desktop.Sample.SampleScenes.Names)
+        {
+            Assert.Equal(name, Parse("--sample", name).Sample);
+            Assert.Equal(name, Parse("--sample=" + name).Sample);
+        }
+        Assert.Contains("--sample NAME", DesktopOptionsParser.Usage);
+    }
+
+    [Fact]
     public void EveryOptionReadsInBothForms()
     {
         DesktopOptions o = Parse("--headless", "--realtime", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
@@ -56,6 +68,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
+    [InlineData(new[] { "--sample" }, "--sample needs a value")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

@@ -12,7 +12,7 @@ namespace Velmora.Desktop.Sample;
 public static class FullScreenSample
 {
     public const int UiLayer = 5;
-    public static readonly Vector4 Control = new(1f, 0.6f, 0.5f, 1f);
+    public static readonly Vector4 Control = new(1f, 0.5f, 0.45f, 1f);
 
     public static void Build(EngineRuntime runtime)
     {
