@@ -9,7 +9,7 @@ namespace Velmora.Engine.Raylib.Rendering;
 /// Draws one mesh many times with one call per <see cref="InstancedDraw"/>. On the persistent path the frame's
 /// matrices go up once (<see cref="Upload"/>) into one of <see cref="BufferCount"/> vertex buffers used in turn that only grow, and each draw points the
 /// program's "instanceTransform" input (four vec4 columns, one step per instance) at its slice; nothing is allocated
-/// per frame. The engine's row-vector matrices are uploaded as they lie in memory: read as the four columns of a GLSL
+/// per frame; an instance set's matrices stay in a buffer of their own, uploaded only when the set changed. The engine's row-vector matrices are uploaded as they lie in memory: read as the four columns of a GLSL
 /// mat4 they are the column-vector form the shader multiplies with. The helper path hands raylib transposed copies
 /// instead, for comparison.
 /// </summary>
@@ -26,6 +26,7 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
     private int _current;
     private uint _buffer;
     private Matrix4x4[] _helperMatrices = Array.Empty<Matrix4x4>();
+    private readonly GpuInstanceSetCache _sets = new();
 
     public InstancingPath Path { get; set; } = InstancingPath.PersistentBuffer;
 
@@ -53,15 +54,19 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
     /// engine's row-vector world-to-clip matrix.
     /// </summary>
     public void Draw(in InstancedDraw draw, Mesh mesh, CompiledShader shader, ref Raylib_cs.Material material, ReadOnlySpan<Matrix4x4> frameMatrices,
-        in Matrix4x4 viewProjection, Vector4 color)
+        in Matrix4x4 viewProjection, Vector4 color, long frame)
     {
         int location = shader.InstanceTransformLocation;
         if (location < 0 || draw.Count <= 0) return;
+        ReadOnlySpan<Matrix4x4> matrices = draw.Set is { } set ? set.Matrices : frameMatrices.Slice(draw.FirstMatrix, draw.Count);
         if (Path == InstancingPath.RaylibHelper)
         {
-            DrawWithHelper(draw, mesh, ref material, frameMatrices);
+            DrawWithHelper(matrices, mesh, ref material);
             return;
         }
+        // A set's own buffer from its start, or this frame's shared buffer from the draw's first matrix.
+        uint buffer = draw.Set is { } retained ? _sets.Get(retained, frame) : _buffer;
+        int firstByte = draw.Set is null ? draw.FirstMatrix * MatrixBytes : 0;
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Shader program = shader.Program;
         Rlgl.EnableShader(program.Id);
@@ -76,12 +81,12 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
         if (albedoLocation >= 0) Rlgl.SetUniform(albedoLocation, &unit, (int)ShaderUniformDataType.Int, 1);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_buffer);
+        Rlgl.EnableVertexBuffer(buffer);
         for (uint column = 0; column < 4; column++)
         {
             uint attribute = (uint)location + column;
             Rlgl.EnableVertexAttribute(attribute);
-            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, MatrixBytes, draw.FirstMatrix * MatrixBytes + (int)column * 16);
+            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, MatrixBytes, firstByte + (int)column * 16);
             Rlgl.SetVertexAttributeDivisor(attribute, 1);
         }
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, draw.Count);
@@ -98,19 +103,22 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void DrawWithHelper(in InstancedDraw draw, Mesh mesh, ref Raylib_cs.Material material, ReadOnlySpan<Matrix4x4> frameMatrices)
+    private void DrawWithHelper(ReadOnlySpan<Matrix4x4> source, Mesh mesh, ref Raylib_cs.Material material)
     {
-        if (_helperMatrices.Length < draw.Count) _helperMatrices = new Matrix4x4[Math.Max(draw.Count, _helperMatrices.Length * 2)];
-        ReadOnlySpan<Matrix4x4> source = frameMatrices.Slice(draw.FirstMatrix, draw.Count);
+        if (_helperMatrices.Length < source.Length) _helperMatrices = new Matrix4x4[Math.Max(source.Length, _helperMatrices.Length * 2)];
         for (int i = 0; i < source.Length; i++) _helperMatrices[i] = Matrix4x4.Transpose(source[i]);
         fixed (Matrix4x4* transforms = _helperMatrices)
         {
-            Rl.DrawMeshInstanced(mesh, material, transforms, draw.Count);
+            Rl.DrawMeshInstanced(mesh, material, transforms, source.Length);
         }
     }
 
+    /// <summary>Unloads the buffers of destroyed or long-unused instance sets.</summary>
+    public void Trim(long oldestFrameKept) => _sets.Trim(oldestFrameKept);
+
     public void Dispose()
     {
+        _sets.Dispose();
         for (int i = 0; i < BufferCount; i++)
         {
             if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);

@@ -122,6 +122,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _meshes.Trim(_frame - TrimAfterFrames);
             _textures.Trim(_frame - TrimAfterFrames);
             _targets.Trim(_frame - TrimAfterFrames);
+            _instancing.Trim(_frame - TrimAfterFrames);
             _blitter.Trim(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         }
     }
@@ -308,7 +309,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         PrepareMaterial(shader, draw.Material, camera, lighting);
         int extra = _binder.BindExtra(shader, draw.Material, _frame);
         EngineColor color = draw.Material?.Color ?? EngineColor.White;
-        _instancing.Draw(draw, mesh, shader, ref _material, frame.InstanceMatrices, viewProjection, color.ToVector4());
+        _instancing.Draw(draw, mesh, shader, ref _material, frame.InstanceMatrices, viewProjection, color.ToVector4(), _frame);
         TextureBinder.Unbind(extra);
     }
 

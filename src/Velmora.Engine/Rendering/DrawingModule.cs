@@ -21,7 +21,7 @@ public sealed class DrawingModule : EngineModule
     private readonly List<IFrameSimulated> _simulated = new();
     private readonly List<RenderFeature> _features = new();
     private readonly RenderPassQueue _passQueue = new();
-    private readonly List<(Mesh Mesh, int SubMesh, Material? Material, int Layer, int First, int Count)> _pendingInstanced = new();
+    private readonly List<(Mesh Mesh, int SubMesh, Material? Material, int Layer, int First, int Count, InstanceSet? Set)> _pendingInstanced = new();
     private System.Numerics.Matrix4x4[] _pendingMatrices = new System.Numerics.Matrix4x4[256];
     private int _pendingMatrixCount;
 
@@ -92,8 +92,22 @@ public sealed class DrawingModule : EngineModule
         int needed = _pendingMatrixCount + matrices.Length;
         if (needed > _pendingMatrices.Length) Array.Resize(ref _pendingMatrices, Math.Max(needed, _pendingMatrices.Length * 2));
         matrices.CopyTo(_pendingMatrices.AsSpan(_pendingMatrixCount));
-        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, _pendingMatrixCount, matrices.Length));
+        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, _pendingMatrixCount, matrices.Length, null));
         _pendingMatrixCount = needed;
+    }
+
+    /// <summary>
+    /// As <see cref="DrawMeshInstanced(Mesh, int, Material?, ReadOnlySpan{System.Numerics.Matrix4x4}, int)"/>, with the
+    /// matrices of a set that stays on the GPU between frames (nothing is copied or uploaded while it is unchanged).
+    /// </summary>
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, InstanceSet instances, int layer = 0)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(instances);
+        if ((uint)subMesh >= (uint)mesh.SubMeshCount) throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"The mesh has {mesh.SubMeshCount} sub-meshes.");
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers go from 0 to 31.");
+        if (instances.Count == 0 || instances.IsDestroyed || mesh.IsDestroyed || mesh.GetTriangles(subMesh).Length == 0) return;
+        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, 0, instances.Count, instances));
     }
 
     /// <summary>Draws a line of text over the world in the coming frame only (screen pixels, origin top left).</summary>
@@ -184,7 +198,9 @@ public sealed class DrawingModule : EngineModule
             foreach (var pending in _pendingInstanced)
             {
                 if ((mask & (1 << pending.Layer)) == 0) continue;
-                _frame.AddInstanced(new InstancedDraw(pending.Mesh, pending.SubMesh, pending.Material, firstMatrix + pending.First, pending.Count));
+                _frame.AddInstanced(pending.Set is null
+                    ? new InstancedDraw(pending.Mesh, pending.SubMesh, pending.Material, firstMatrix + pending.First, pending.Count)
+                    : new InstancedDraw(pending.Mesh, pending.SubMesh, pending.Material, 0, pending.Count, pending.Set));
             }
             CollectPasses(camera);
             var ranges = new CameraDrawRanges(firstInstanced, _frame.InstancedCount - firstInstanced, firstBatch, _frame.BatchCount - firstBatch,

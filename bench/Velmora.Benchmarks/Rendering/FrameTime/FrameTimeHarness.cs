@@ -11,8 +11,10 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 
 /// <summary>
 /// The windowed frame-time harness ("frametime"): the terrain and grass scene drawn unpaced in a real window (under
-/// xvfb-run when no display is set), with the backend's persistent instance buffers and with raylib's own instancing
-/// helper in alternating rounds, reporting the median and 99th-percentile frame time of each and their ratio. A frame is one
+/// xvfb-run when no display is set) in three configurations taken in turn: the backend's persistent buffers with the
+/// chunks' matrices kept on the GPU in instance sets, the same buffers with the matrices passed and uploaded every
+/// frame, and raylib's own instancing helper. Reports the median and 99th-percentile frame time of each and the
+/// helper's ratio to the other two. A frame is one
 /// engine step of 1/60 s simulated time, gathering and drawing included, up to the buffer swap.
 /// Options: --blades N (100000), --field METRES (50), --frames N per round (150), --warmup N per round (30), --width W, --height H (1280 × 720).
 /// </summary>
@@ -46,29 +48,41 @@ public static class FrameTimeHarness
         runner.Step(0f);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Frame-time harness: {window.Width}×{window.Height} window, splat terrain, {scene.BladeCount} blades in {Math.Ceiling(options.Field / FrameTimeScene.ChunkSize) * Math.Ceiling(options.Field / FrameTimeScene.ChunkSize)} instanced draws, a warm-up round, then two rounds of {options.Frames} frames per path (each after {options.Warmup} warm-up frames)"));
+            $"Frame-time harness: {window.Width}×{window.Height} window, splat terrain, {scene.BladeCount} blades in {scene.ChunkCount} instanced draws, a warm-up round, then two rounds of {options.Frames} frames per path (each after {options.Warmup} warm-up frames)"));
         Console.WriteLine($"Renderer: {Raylib_cs.Rlgl.GetVersion()} (OpenGL through raylib)");
-        // Three rounds, alternating the paths so neither gains from going second; the first round only warms up
-        // (shader variants, JIT, caches) and the samples of the other two are pooled per path.
-        var persistentSamples = new List<double>();
-        var helperSamples = new List<double>();
-        long persistentBytes = 0, helperBytes = 0;
+        // Three rounds, each configuration in turn so none gains from going later; the first round only warms up
+        // (shader variants, JIT, caches) and the samples of the other two are pooled per configuration.
+        var configurations = new (string Name, InstancingPath Path, bool Sets)[]
+        {
+            ("persistent buffers, instance sets kept on the GPU", InstancingPath.PersistentBuffer, true),
+            ("persistent buffer, matrices uploaded every frame", InstancingPath.PersistentBuffer, false),
+            ("raylib DrawMeshInstanced (buffer made per call)", InstancingPath.RaylibHelper, false),
+        };
+        var samples = configurations.Select(_ => new List<double>()).ToArray();
+        var bytes = new long[configurations.Length];
         for (int round = 0; round < 3; round++)
         {
-            (List<double> p, long pb) = Measure(runner, backend, InstancingPath.PersistentBuffer, options);
-            (List<double> h, long hb) = Measure(runner, backend, InstancingPath.RaylibHelper, options);
-            if (round == 0) continue;
-            persistentSamples.AddRange(p);
-            helperSamples.AddRange(h);
-            persistentBytes += pb;
-            helperBytes += hb;
+            for (int c = 0; c < configurations.Length; c++)
+            {
+                scene.UseInstanceSets = configurations[c].Sets;
+                (List<double> millis, long allocated) = Measure(runner, backend, configurations[c].Path, options);
+                if (round == 0) continue;
+                samples[c].AddRange(millis);
+                bytes[c] += allocated;
+            }
         }
-        FrameTimeStats persistent = FrameTimeStats.From(persistentSamples, (double)persistentBytes / persistentSamples.Count);
-        FrameTimeStats helper = FrameTimeStats.From(helperSamples, (double)helperBytes / helperSamples.Count);
-        Console.WriteLine($"  persistent instance buffer: {persistent}");
-        Console.WriteLine($"  raylib DrawMeshInstanced:   {helper} (its own buffers are allocated natively, per call)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  ratio helper / persistent: median {helper.MedianMs / persistent.MedianMs:F2}, p99 {helper.P99Ms / persistent.P99Ms:F2}"));
+        var stats = new FrameTimeStats[configurations.Length];
+        for (int c = 0; c < configurations.Length; c++)
+        {
+            stats[c] = FrameTimeStats.From(samples[c], (double)bytes[c] / samples[c].Count);
+            Console.WriteLine($"  {configurations[c].Name}: {stats[c]}");
+        }
+        FrameTimeStats helper = stats[2];
+        for (int c = 0; c < 2; c++)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  ratio helper / {configurations[c].Name}: median {helper.MedianMs / stats[c].MedianMs:F2}, p99 {helper.P99Ms / stats[c].P99Ms:F2}"));
+        }
         runner.Dispose();
         drawing.Backend = new NullRenderBackend();
         return 0;

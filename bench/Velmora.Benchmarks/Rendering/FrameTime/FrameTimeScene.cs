@@ -16,10 +16,16 @@ public sealed class FrameTimeScene : Behaviour
     public const float ChunkSize = 12.5f;
 
     private readonly List<Matrix4x4[]> _chunks = new();
+    private readonly List<InstanceSet> _sets = new();
     private Mesh? _blade;
     private Material? _grass;
 
     public int BladeCount => _chunks.Sum(c => c.Length);
+
+    public int ChunkCount => _chunks.Count;
+
+    /// <summary>Draw each chunk from an instance set kept on the GPU (true) or from its matrices passed every frame (false).</summary>
+    public bool UseInstanceSets { get; set; }
 
     public static FrameTimeScene Build(EngineRuntime runtime, int blades, float fieldSize)
     {
@@ -67,13 +73,18 @@ public sealed class FrameTimeScene : Behaviour
                               Matrix4x4.CreateRotationY(random.NextSingle() * MathF.Tau) * Matrix4x4.CreateTranslation(p);
             }
             _chunks.Add(matrices);
+            _sets.Add(new InstanceSet(matrices) { Name = "Grass chunk" });
         }
     }
 
     protected internal override void LateUpdate()
     {
         DrawingModule drawing = EngineRuntime.Current.GetModule<DrawingModule>();
-        for (int i = 0; i < _chunks.Count; i++) drawing.DrawMeshInstanced(_blade!, 0, _grass, _chunks[i]);
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            if (UseInstanceSets) drawing.DrawMeshInstanced(_blade!, 0, _grass, _sets[i]);
+            else drawing.DrawMeshInstanced(_blade!, 0, _grass, _chunks[i]);
+        }
     }
 
     private static Material TerrainMaterial()
