@@ -271,7 +271,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 _warnedPassWithoutTarget = true;
                 continue;
             }
-            CompiledShader shader = _shaders.For(item.Material.Shader);
+            // Without a shader of its own the pass is a plain copy (the unlit program), not the lit one.
+            CompiledShader shader = item.Material.Shader is null ? _shaders.Unlit : _shaders.For(item.Material.Shader);
             shader.ApplyMaterial(item.Material);
             int extra = _binder.BindExtra(shader, item.Material, _frame);
             _blitter.Pass(colourTarget, shader, pixels.X, pixels.Y, pixels.W, pixels.H);

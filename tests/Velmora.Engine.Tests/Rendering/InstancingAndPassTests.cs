@@ -35,12 +35,34 @@ public class InstancingAndPassTests
     }
 
     [Fact]
+    public void InstanceSetsAreDrawnByReferenceAndCountTheirChanges()
+    {
+        using var f = new RenderingFixture();
+        Mesh box = MeshPrimitives.CreateBox(Vector3.One);
+        var set = new InstanceSet(new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0f, 0f, 3f) });
+        int version = set.Version;
+        f.Drawing.DrawMeshInstanced(box, 0, null, set);
+        RenderFrame frame = f.Frame();
+        InstancedDraw draw = Assert.Single(frame.InstancedDraws);
+        Assert.Same(set, draw.Set);
+        Assert.Equal(2, draw.Count);
+        Assert.Equal(0, frame.InstanceMatrices.Length); // nothing copied into the frame
+        set.SetMatrix(1, Matrix4x4.Identity);
+        Assert.True(set.Version > version);
+        Assert.Throws<ArgumentOutOfRangeException>(() => set.SetMatrix(2, Matrix4x4.Identity));
+        set.Clear();
+        f.Drawing.DrawMeshInstanced(box, 0, null, set); // an empty set draws nothing
+        Assert.Empty(f.Frame().InstancedDraws);
+    }
+
+    [Fact]
     public void AFrameOfInstancesTrailsAndParticlesGathersWithoutAllocatingOnceWarm()
     {
         using var f = new RenderingFixture();
         Mesh box = MeshPrimitives.CreateBox(Vector3.One);
         var matrices = new Matrix4x4[5000];
         for (int i = 0; i < matrices.Length; i++) matrices[i] = Matrix4x4.CreateTranslation(i % 50, 0f, 10f + i / 50);
+        var set = new InstanceSet(matrices);
         TrailRenderer trail = f.Add<TrailRenderer>("Trail", new Vector3(0f, 0f, 10f));
         trail.Time = 0.2f; // about twenty points once warm
         trail.MinVertexDistance = 0f;
@@ -52,6 +74,7 @@ public class InstancingAndPassTests
         {
             trail.Transform.Position += new Vector3(0.01f, 0f, 0f);
             f.Drawing.DrawMeshInstanced(box, 0, null, matrices);
+            f.Drawing.DrawMeshInstanced(box, 0, null, set);
             f.Runner.Step(0.01f);
         }
         for (int i = 0; i < 60; i++) OneFrame();
