@@ -94,4 +94,30 @@ public class DrawingScreenshotTests
         var ball = image.Mean(316, 176, 324, 184);
         Assert.True(ball.R > 170 && ball.G > 170 && ball.B > 170, $"the course still shows the ball, got {ball}");
     }
+
+    [SkippableFact]
+    public void InstancedGrassAndParticlesDraw()
+    {
+        PngImage grass = Shoot("grass");
+        // Blades: dark roots and light tips side by side make sharp steps all over the lower half, where bare
+        // terrain would change smoothly.
+        int steps = 0, columnsWithSteps = 0;
+        var seen = new bool[Width];
+        for (int y = 220; y < Height; y++)
+        {
+            for (int x = 0; x + 1 < Width; x++)
+            {
+                if (Math.Abs(grass[x, y].G - grass[x + 1, y].G) <= 40) continue;
+                steps++;
+                if (!seen[x]) { seen[x] = true; columnsWithSteps++; }
+            }
+        }
+        Assert.True(steps > 3000, $"blades expected: only {steps} sharp steps");
+        Assert.True(columnsWithSteps > Width * 0.8, $"the blades cover the width of the view: {columnsWithSteps} columns");
+
+        PngImage sparks = Shoot("particles", at: 0.6);
+        PixelCensus bright = PixelCensus.Of(sparks, p => p.R > 200 && p.G > 170 && p.B > 120 && p.R >= p.B, 220, 40, 420, 260);
+        Assert.True(bright.Count > 100, $"only {bright.Count} spark pixels");
+        Assert.InRange(bright.MeanX, 280, 360);
+    }
 }
