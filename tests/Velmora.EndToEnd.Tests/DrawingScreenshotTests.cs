@@ -5,6 +5,7 @@ namespace Velmora.EndToEnd.Tests;
 /// the four layers of a splat terrain, a trail behind a moving ball, a full-screen pass tinting the world but not
 /// the UI stacked on it, and a render texture shown on a quad.
 /// </summary>
+[Collection(WindowTestCollection.Name)]
 public class DrawingScreenshotTests
 {
     private const int Width = 640, Height = 360;

@@ -91,6 +91,7 @@ public sealed class FrameTimeScene : Behaviour
     {
         const int size = 256;
         var control = new Texture2D(size, size) { Name = "Control", WrapMode = TextureWrapMode.Clamp };
+        Span<float> weights = stackalloc float[4];
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -98,7 +99,7 @@ public sealed class FrameTimeScene : Behaviour
                 // Four bands of layers with soft edges, so every layer shows.
                 float u = (x + 0.5f) / size;
                 float band = u * 4f;
-                Span<float> w = stackalloc float[4];
+                Span<float> w = weights;
                 for (int l = 0; l < 4; l++) w[l] = Math.Clamp(1f - MathF.Abs(band - (l + 0.5f)), 0f, 1f);
                 control.SetPixel(x, y, new Color(w[0], w[1], w[2], w[3]));
             }
