@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Sample;
 
 /// <summary>
 /// The course sample with a picture-in-picture: a second camera films a yellow box against magenta into a
-/// 256 × 256 render texture, shown on a quad floating up and to the left of the ball.
+/// 256 × 256 render texture of half floats, shown on a quad floating up and to the left of the ball.
 /// </summary>
 public static class RenderTextureSample
 {
@@ -28,7 +28,8 @@ public static class RenderTextureSample
         box.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.CreateBox(new Vector3(1.4f, 1.4f, 1.4f));
         box.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.UnlitName)) { Name = "Studio box", Color = BoxColor };
 
-        var target = new RenderTexture(256, 256) { Name = "Studio picture" };
+        // Half floats: the picture goes through the float framebuffer path (the game keeps HDR and data in such).
+        var target = new RenderTexture(256, 256, 24, RenderTextureFormat.ArgbHalf) { Name = "Studio picture" };
         var filmObject = new SceneObject("Studio camera");
         filmObject.Transform.Position = Studio;
         Camera film = filmObject.AddComponent<Camera>();

@@ -48,7 +48,7 @@ public static class FrameTimeHarness
         runner.Step(0f);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Frame-time harness: {window.Width}×{window.Height} window, splat terrain, {scene.BladeCount} blades in {scene.ChunkCount} instanced draws, a warm-up round, then two rounds of {options.Frames} frames per path (each after {options.Warmup} warm-up frames)"));
+            $"Frame-time harness: {window.Width}×{window.Height} window, splat terrain, {scene.BladeCount} blades in {scene.ChunkCount} instanced draws, a warm-up round, then two rounds of {options.Frames} frames per configuration (each after {options.Warmup} warm-up frames)"));
         Console.WriteLine($"Renderer: {Raylib_cs.Rlgl.GetVersion()} (OpenGL through raylib)");
         // Three rounds, each configuration in turn so none gains from going later; the first round only warms up
         // (shader variants, JIT, caches) and the samples of the other two are pooled per configuration.
