@@ -3,7 +3,7 @@ namespace Velmora.EndToEnd.Tests;
 /// <summary>
 /// Screenshots of the program's drawing samples (--sample), checked for what each feature must put on screen:
 /// the four layers of a splat terrain, a trail behind a moving ball, a full-screen pass tinting the world but not
-/// the UI stacked on it, and a render texture shown on a quad.
+/// the UI stacked on it, a render texture shown on a quad and copied through a material.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public class DrawingScreenshotTests
@@ -94,6 +94,11 @@ public class DrawingScreenshotTests
         Assert.True(backdrop.MeanX < Width / 2.0 && backdrop.MeanY < Height / 2.0, $"picture at ({backdrop.MeanX:F0}, {backdrop.MeanY:F0})");
         var ball = image.Mean(316, 176, 324, 184);
         Assert.True(ball.R > 170 && ball.G > 170 && ball.B > 170, $"the course still shows the ball, got {ball}");
+        // On the right, the picture copied through a material keeping only blue: a blue backdrop, the box dark.
+        PixelCensus copy = PixelCensus.Of(image, p => p.B > 130 && p.R < 50 && p.G < 50, Width / 2, 0, Width, Height / 2);
+        Assert.True(copy.Count > 1500, $"only {copy.Count} pixels of the tinted copy");
+        var copiedBox = image.Mean((int)copy.MeanX - 10, (int)copy.MeanY - 10, (int)copy.MeanX + 10, (int)copy.MeanY + 10);
+        Assert.True(copiedBox.R < 40 && copiedBox.G < 40, $"the copied box should be dark, got {copiedBox}");
     }
 
     [SkippableFact]

@@ -6,7 +6,8 @@ namespace Velmora.Desktop.Sample;
 
 /// <summary>
 /// The course sample with a picture-in-picture: a second camera films a yellow box against magenta into a
-/// 256 × 256 render texture of half floats, shown on a quad floating up and to the left of the ball.
+/// 256 × 256 render texture of half floats, shown on a quad floating up and to the left of the ball; to the right,
+/// a copy of that picture made each frame through a tinting material (a blit into a second render texture).
 /// </summary>
 public static class RenderTextureSample
 {
@@ -44,5 +45,22 @@ public static class RenderTextureSample
         SpriteRenderer quad = screen.AddComponent<SpriteRenderer>();
         quad.Sprite = target;
         quad.Size = new Vector2(0.3f, 0.3f);
+
+        // A second picture on the right: the first copied every frame through the tint material into another texture.
+        var copy = new RenderTexture(128, 128) { Name = "Tinted copy" };
+        var tint = new Material(Shader.Find("tint")) { Name = "Copy tint" };
+        tint.SetVector("_Control", CopyTint);
+        screen.AddComponent<SampleBlit>().Set(target, copy, tint);
+        var copyScreen = new SceneObject("Copy quad");
+        copyScreen.Transform.Position = CopyPosition;
+        copyScreen.Transform.LookAt(CopyPosition + (CopyPosition - SampleScene.CameraPosition));
+        SpriteRenderer copyQuad = copyScreen.AddComponent<SpriteRenderer>();
+        copyQuad.Sprite = copy;
+        copyQuad.Size = new Vector2(0.3f, 0.3f);
     }
+
+    public static readonly Vector3 CopyPosition = new(0.3f, 0.26f, 0.8f);
+
+    /// <summary>Keeps blue, drops red and green: the magenta backdrop turns blue and the yellow box black.</summary>
+    public static readonly Vector4 CopyTint = new(0f, 0f, 1f, 1f);
 }

@@ -46,6 +46,21 @@ internal sealed class FullScreenBlitter : IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>Draws the whole of <paramref name="source"/> over the whole bound target of the given size, replacing it (no blending, no depth).</summary>
+    public static void Stretch(Raylib_cs.Texture2D source, int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        // Framebuffer textures are stored bottom row first and read upright with a negative height; uploaded
+        // engine textures keep row 0 (the bottom) first as well, so both are read the same way.
+        Rl.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, targetWidth, targetHeight), Vector2.Zero, 0f,
+            new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthTest();
+    }
+
     private RenderTexture2D Scratch(int width, int height, PixelFormat format)
     {
         foreach (RenderTexture2D candidate in _scratch)

@@ -28,6 +28,9 @@ internal sealed class GpuShaderCache : IDisposable
         if (LitInstanced is null) _logger.Error("The instanced lit shader is missing or broken; instanced draws without their own shader are skipped");
     }
 
+    /// <summary>raylib's built-in program (texture × colour × vertex colour, nothing discarded), for plain copies.</summary>
+    public CompiledShader Copy => _builtIn;
+
     /// <summary>For lines, trails, sprites and particles without a shader of their own.</summary>
     public CompiledShader Unlit { get; }
 

@@ -14,7 +14,8 @@ namespace Velmora.Engine.Raylib.Rendering;
 /// the instanced draws and the blended draw items, lit by the frame's sun, ambient and fog; passes after the opaque
 /// geometry; the lines, trails, sprites and particles; the remaining passes. World cameras of the screen come before
 /// its UI cameras. When a screen camera has a full-screen pass, the screen's cameras draw into an off-screen colour
-/// target that is copied to the window at the end. Then the text; then the screenshot, if one was asked for. Make it
+/// target that is copied to the window at the end. Clears and copies of render textures run between the texture
+/// cameras and the screen's. Then the text; then the screenshot, if one was asked for. Make it
 /// after the window opened and dispose it before the window closes.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -80,10 +81,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
             _instancing.Upload(frame.InstanceMatrices);
             bool offScreen = ScreenNeedsColourTarget(frame);
-            bool screenBegun = false;
+            bool screenBegun = false, operationsDone = false;
             for (int c = 0; c < frame.Cameras.Count; c++)
             {
                 CameraView camera = frame.Cameras[c];
+                if (camera.Target is null && !operationsDone)
+                {
+                    RunTextureOperations(frame);
+                    operationsDone = true;
+                }
                 if (camera.Target is { } target)
                 {
                     RenderTexture2D framebuffer = _targets.Get(target, _frame);
@@ -100,6 +106,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 }
                 DrawCamera(frame, camera, width, height, _screenTarget, hasColourTarget: offScreen);
             }
+            if (!operationsDone) RunTextureOperations(frame);
             if (screenBegun)
             {
                 Rl.EndTextureMode();
@@ -124,6 +131,39 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _targets.Trim(_frame - TrimAfterFrames);
             _instancing.Trim(_frame - TrimAfterFrames);
             _blitter.Trim(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        }
+    }
+
+    /// <summary>The frame's clears and copies of render textures, in order (texture cameras have drawn, screen cameras not yet).</summary>
+    private void RunTextureOperations(RenderFrame frame)
+    {
+        for (int i = 0; i < frame.TextureOperations.Count; i++)
+        {
+            TextureOperation operation = frame.TextureOperations[i];
+            RenderTexture destination = operation.Destination;
+            RenderTexture2D framebuffer = _targets.Get(destination, _frame);
+            Rl.BeginTextureMode(framebuffer);
+            try
+            {
+                if (operation.IsClear)
+                {
+                    Rl.ClearBackground(ToRaylib(operation.ClearColor));
+                    continue;
+                }
+                Velmora.Engine.Rendering.Material? material = operation.Material is { IsDestroyed: false } m ? m : null;
+                CompiledShader shader = material?.Shader is null ? _shaders.Copy : _shaders.For(material.Shader);
+                shader.ApplyMaterial(material);
+                int extra = _binder.BindExtra(shader, material, _frame);
+                Raylib_cs.Texture2D source = _binder.Resolve(operation.Source, _frame);
+                Rl.BeginShaderMode(shader.Program);
+                FullScreenBlitter.Stretch(source, destination.Width, destination.Height);
+                Rl.EndShaderMode();
+                TextureBinder.Unbind(extra);
+            }
+            finally
+            {
+                Rl.EndTextureMode();
+            }
         }
     }
 
@@ -271,8 +311,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 _warnedPassWithoutTarget = true;
                 continue;
             }
-            // Without a shader of its own the pass is a plain copy (the unlit program), not the lit one.
-            CompiledShader shader = item.Material.Shader is null ? _shaders.Unlit : _shaders.For(item.Material.Shader);
+            // Without a shader of its own the pass is a plain copy, not the lit program.
+            CompiledShader shader = item.Material.Shader is null ? _shaders.Copy : _shaders.For(item.Material.Shader);
             shader.ApplyMaterial(item.Material);
             int extra = _binder.BindExtra(shader, item.Material, _frame);
             _blitter.Pass(colourTarget, shader, pixels.X, pixels.Y, pixels.W, pixels.H);

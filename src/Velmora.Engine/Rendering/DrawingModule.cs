@@ -31,6 +31,7 @@ public sealed class DrawingModule : EngineModule
     private readonly List<Light> _lights = new();
     private readonly RenderFrame _frame = new();
     private readonly List<ScreenText> _pendingTexts = new();
+    private readonly List<TextureOperation> _pendingTextureOperations = new();
     private string? _pendingScreenshot;
     private IRenderBackend _backend = new NullRenderBackend();
 
@@ -115,6 +116,26 @@ public sealed class DrawingModule : EngineModule
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0f)) return;
         _pendingTexts.Add(new ScreenText(text, position, fontSize, color));
+    }
+
+    /// <summary>
+    /// Copies <paramref name="source"/> over the whole of <paramref name="destination"/> in the coming frame, through
+    /// <paramref name="material"/> when given (its shader reads the source as "texture0"). Runs after the cameras
+    /// drawing into textures and before those of the screen, in the order asked.
+    /// </summary>
+    public void Blit(Texture source, RenderTexture destination, Material? material = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(destination);
+        if (ReferenceEquals(source, destination)) throw new ArgumentException("A texture cannot be copied onto itself.", nameof(destination));
+        _pendingTextureOperations.Add(new TextureOperation(destination, source, material, default));
+    }
+
+    /// <summary>Clears <paramref name="target"/> (colour and depth) to <paramref name="color"/> in the coming frame, in order with <see cref="Blit"/>.</summary>
+    public void ClearRenderTexture(RenderTexture target, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        _pendingTextureOperations.Add(new TextureOperation(target, null, null, color));
     }
 
     /// <summary>Asks the backend to save the next drawn frame as a PNG at <paramref name="path"/>.</summary>
@@ -212,6 +233,11 @@ public sealed class DrawingModule : EngineModule
         _pendingMatrixCount = 0;
         foreach (ScreenText text in _pendingTexts) _frame.AddText(text);
         _pendingTexts.Clear();
+        foreach (TextureOperation operation in _pendingTextureOperations)
+        {
+            if (!operation.Destination.IsDestroyed && operation.Source is not { IsDestroyed: true }) _frame.AddTextureOperation(operation);
+        }
+        _pendingTextureOperations.Clear();
         _frame.ScreenshotPath = _pendingScreenshot;
         _pendingScreenshot = null;
         return _frame;

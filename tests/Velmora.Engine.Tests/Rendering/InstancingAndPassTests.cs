@@ -151,4 +151,20 @@ public class InstancingAndPassTests
         // One enabled effect for each world camera (the minimap's too), none for the UI camera.
         Assert.Equal(new[] { 1, 1, 1, 0 }, frame.Cameras.Select(c => c.Ranges.PassCount));
     }
+
+    [Fact]
+    public void TextureCopiesAndClearsAreHandedOverInOrderForOneFrame()
+    {
+        using var f = new RenderingFixture();
+        var source = new RenderTexture(8, 8);
+        var destination = new RenderTexture(4, 4);
+        var mix = new Material { Name = "mix" };
+        f.Drawing.ClearRenderTexture(destination, Color.Black);
+        f.Drawing.Blit(source, destination, mix);
+        RenderFrame frame = f.Frame();
+        Assert.Equal(new[] { true, false }, frame.TextureOperations.Select(o => o.IsClear));
+        Assert.Equal((source, mix), (frame.TextureOperations[1].Source, frame.TextureOperations[1].Material));
+        Assert.Empty(f.Frame().TextureOperations);
+        Assert.Throws<ArgumentException>(() => f.Drawing.Blit(destination, destination));
+    }
 }

@@ -16,6 +16,7 @@ public sealed class RenderFrame
     private readonly List<InstancedDraw> _instanced = new();
     private readonly List<DynamicBatch> _batches = new();
     private readonly List<RenderPassItem> _passes = new();
+    private readonly List<TextureOperation> _textureOperations = new();
     private Matrix4x4[] _matrices = new Matrix4x4[256];
     private int _matrixCount;
     private DynamicVertex[] _vertices = new DynamicVertex[1024];
@@ -36,6 +37,9 @@ public sealed class RenderFrame
 
     public IReadOnlyList<RenderPassItem> Passes => _passes;
 
+    /// <summary>Clears and copies of render textures, run after the texture cameras and before the screen's.</summary>
+    public IReadOnlyList<TextureOperation> TextureOperations => _textureOperations;
+
     /// <summary>The matrices of every instanced draw of the frame (local to world, System.Numerics row-vector form).</summary>
     public ReadOnlySpan<Matrix4x4> InstanceMatrices => _matrices.AsSpan(0, _matrixCount);
 
@@ -55,6 +59,7 @@ public sealed class RenderFrame
         _instanced.Clear();
         _batches.Clear();
         _passes.Clear();
+        _textureOperations.Clear();
         _matrixCount = 0;
         _vertexCount = 0;
         ScreenshotPath = null;
@@ -67,6 +72,8 @@ public sealed class RenderFrame
     internal void AddText(in ScreenText text) => _texts.Add(text);
 
     internal void AddPass(in RenderPassItem pass) => _passes.Add(pass);
+
+    internal void AddTextureOperation(in TextureOperation operation) => _textureOperations.Add(operation);
 
     internal int ItemCount => _items.Count;
 
