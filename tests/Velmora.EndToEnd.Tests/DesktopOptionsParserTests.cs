@@ -30,6 +30,18 @@ public class DesktopOptionsParserTests
     }
 
     [Fact]
+    public void SampleDefaultsToTheCourseAndTakesEveryListedName()
+    {
+        Assert.Equal("course", Parse().Sample);
+        foreach (string name in Velmora.Desktop.Sample.SampleScenes.Names)
+        {
+            Assert.Equal(name, Parse("--sample", name).Sample);
+            Assert.Equal(name, Parse("--sample=" + name).Sample);
+        }
+        Assert.Contains("--sample NAME", DesktopOptionsParser.Usage);
+    }
+
+    [Fact]
     public void EveryOptionReadsInBothForms()
     {
         DesktopOptions o = Parse("--headless", "--realtime", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
@@ -44,11 +56,11 @@ public class DesktopOptionsParserTests
     }
 
     [Theory]
-    [InlineData(new string[0], SampleKind.Ball)]
-    [InlineData(new[] { "--sample", "ball" }, SampleKind.Ball)]
-    [InlineData(new[] { "--sample", "golfer-address" }, SampleKind.GolferAddress)]
-    [InlineData(new[] { "--sample=golfer-top", "--headless" }, SampleKind.GolferTop)]
-    public void The_sample_scene_is_chosen_by_name(string[] args, SampleKind expected) => Assert.Equal(expected, Parse(args).Sample);
+    [InlineData(new string[0], "course")]
+    [InlineData(new[] { "--sample", "course" }, "course")]
+    [InlineData(new[] { "--sample", "golfer-address" }, "golfer-address")]
+    [InlineData(new[] { "--sample=golfer-top", "--headless" }, "golfer-top")]
+    public void The_sample_scene_is_chosen_by_name(string[] args, string expected) => Assert.Equal(expected, Parse(args).Sample);
 
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
@@ -65,8 +77,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
-    [InlineData(new[] { "--sample", "golfer" }, "--sample needs ball, golfer-address or golfer-top, not 'golfer'")]
-    [InlineData(new[] { "--sample" }, "--sample needs ball, golfer-address or golfer-top, not ''")]
+    [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
+    [InlineData(new[] { "--sample" }, "--sample needs a value")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

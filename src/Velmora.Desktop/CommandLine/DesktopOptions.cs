@@ -1,4 +1,4 @@
-using Velmora.Desktop.Sample;
+
 
 namespace Velmora.Desktop.CommandLine;
 
@@ -11,9 +11,6 @@ public sealed record DesktopOptions
     public const int MaximumSize = 16384;
 
     public bool Headless { get; init; }
-
-    /// <summary>Which sample scene to show (--sample).</summary>
-    public SampleKind Sample { get; init; }
 
     /// <summary>The persistent data folder given with --data-dir, or null for the user's default.</summary>
     public string? DataDirectory { get; init; }
@@ -34,6 +31,9 @@ public sealed record DesktopOptions
 
     /// <summary>Headless frames paced to the wall clock instead of as fast as possible.</summary>
     public bool Realtime { get; init; }
+
+    /// <summary>Which built-in sample scene to show (<see cref="Sample.SampleScenes.Names"/>).</summary>
+    public string Sample { get; init; } = Velmora.Desktop.Sample.SampleScenes.DefaultName;
 
     public bool ShowHelp { get; init; }
 

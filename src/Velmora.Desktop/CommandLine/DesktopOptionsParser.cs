@@ -27,6 +27,8 @@ public static class DesktopOptionsParser
           --host stdio             take host frames on standard input, write the game's messages to standard output
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
           --script FILE            replay host frames from a JSON-lines file, then keep running
+          --sample NAME            which built-in scene to show: course (default), terrain, trail, fullscreen,
+                                   rendertexture, grass, particles
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -54,18 +56,6 @@ public static class DesktopOptionsParser
                 name = arg[..equals];
                 inlineValue = arg[(equals + 1)..];
             }
-            if (name == "--sample")
-            {
-                string? sample = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
-                if (!TryParseSample(sample, out SampleKind kind))
-                {
-                    error = $"--sample needs ball, golfer-address or golfer-top, not '{sample}'";
-                    return Fail(out options);
-                }
-                options = options with { Sample = kind };
-                continue;
-            }
-
             switch (name)
             {
                 case "--headless":
@@ -75,7 +65,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--sample"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -132,6 +122,14 @@ public static class DesktopOptionsParser
                     if (string.IsNullOrWhiteSpace(value)) { error = "--script needs a file name"; return Fail(out options); }
                     options = options with { ScriptPath = value };
                     break;
+                case "--sample":
+                    if (!Velmora.Desktop.Sample.SampleScenes.Names.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--sample needs one of {string.Join(", ", Velmora.Desktop.Sample.SampleScenes.Names)}, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Sample = value };
+                    break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }
                     options = options with { ScreenshotAtSeconds = at };
@@ -180,18 +178,6 @@ public static class DesktopOptionsParser
         }
         host = HostTransportKind.Tcp;
         return true;
-    }
-
-    private static bool TryParseSample(string? text, out SampleKind kind)
-    {
-        kind = text switch
-        {
-            "ball" => SampleKind.Ball,
-            "golfer-address" => SampleKind.GolferAddress,
-            "golfer-top" => SampleKind.GolferTop,
-            _ => (SampleKind)(-1),
-        };
-        return kind >= SampleKind.Ball;
     }
 
     private static string SizeError(string name, string value) =>

@@ -69,7 +69,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        GolferSample.Build(runtime, options.Sample);
+        SampleScenes.Build(options.Sample, runtime);
         GameStartScene.Load(runtime);
 
         using var stop = new StopSignal();
@@ -115,7 +115,7 @@ public static class DesktopApp
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        GolferSample.Build(runtime, options.Sample);
+        SampleScenes.Build(options.Sample, runtime);
         GameStartScene.Load(runtime);
 
         using var stop = new StopSignal();

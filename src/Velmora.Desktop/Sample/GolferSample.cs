@@ -21,8 +21,7 @@ public static class GolferSample
     public static Camera Build(EngineRuntime runtime, SampleKind kind)
     {
         // The golfer's poses are shown without the HUD over them.
-        Camera camera = SampleScene.Build(runtime, withHud: kind == SampleKind.Ball);
-        if (kind == SampleKind.Ball) return camera;
+        Camera camera = SampleScene.Build(runtime, withHud: false);
 
         SceneObject? golfer = runtime.GetModule<ContentModule>().Database.InstantiateTemplate(TemplateId);
         GolferFigure? figure = golfer?.GetComponentInChildren<GolferFigure>();
