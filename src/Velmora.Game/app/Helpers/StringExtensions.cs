@@ -4,10 +4,14 @@ namespace _Velmora.Game.App.Helpers;
 
 public static class StringExtensions
 {
-    /// <summary>The text with its first character upper-cased; an empty or missing text is an argument error.</summary>
+    /// <summary>
+    /// The text with its first character upper-cased by the current culture's rules and the rest unchanged; an empty
+    /// text is returned unchanged, a missing one is an argument error.
+    /// </summary>
     public static string FirstCharToUpper(this string? text)
     {
-        if (string.IsNullOrEmpty(text)) throw new ArgumentException("The text is empty.", nameof(text));
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0) return text;
         return char.ToUpper(text[0], CultureInfo.CurrentCulture) + text[1..];
     }
 }

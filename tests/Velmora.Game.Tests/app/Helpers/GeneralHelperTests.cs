@@ -70,7 +70,8 @@ public class GeneralHelperTests
         Assert.Equal("02:05", TimeHelper.FormatSeconds(TimeSpan.FromSeconds(3725), 2));
         Assert.Equal("05:250", TimeHelper.FormatMilliseconds(TimeSpan.FromMilliseconds(5250), 2));
         Assert.Equal("Portrait", "portrait".FirstCharToUpper());
-        Assert.Throws<ArgumentException>(() => "".FirstCharToUpper());
+        Assert.Equal("", "".FirstCharToUpper());
+        Assert.Throws<ArgumentNullException>(() => ((string?)null).FirstCharToUpper());
         Assert.True(StringHelper.IsNullOrEmpty("  ", alsoTrimCheck: true));
         Assert.False(StringHelper.IsNullOrEmpty("  "));
     }
