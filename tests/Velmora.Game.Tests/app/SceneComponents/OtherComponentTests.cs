@@ -9,6 +9,8 @@ using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Models;
 
+using _Velmora.Game.Host.Events;
+
 namespace Velmora.Game.Tests.App.SceneComponents;
 
 public class OtherComponentTests

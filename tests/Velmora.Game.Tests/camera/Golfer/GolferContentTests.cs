@@ -2,7 +2,7 @@ using Velmora.Engine;
 using Velmora.Engine.Content;
 using Velmora.Engine.Logging;
 
-namespace Velmora.Game.Tests.Camera.Golfer;
+namespace Velmora.Game.Tests.Golfer;
 
 /// <summary>The golfer's content files all load and every reference in them resolves.</summary>
 public class GolferContentTests

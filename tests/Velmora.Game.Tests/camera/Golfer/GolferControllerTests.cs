@@ -1,7 +1,7 @@
 using _Velmora.Game.Golfer;
 using Velmora.Engine.Animation;
 
-namespace Velmora.Game.Tests.Camera.Golfer;
+namespace Velmora.Game.Tests.Golfer;
 
 /// <summary>The golfer's animator controller: every trigger and its integer variants reach their state.</summary>
 public class GolferControllerTests

@@ -4,7 +4,7 @@ using Velmora.Engine;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Game.Tests.Camera.Golfer;
+namespace Velmora.Game.Tests.Golfer;
 
 /// <summary>Looks colour each part on its own materials and set the build; the left-hander is the mirror image.</summary>
 public class GolferLookTests

@@ -5,7 +5,7 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Content;
 using Velmora.Engine.Logging;
 
-namespace Velmora.Game.Tests.Camera.Golfer;
+namespace Velmora.Game.Tests.Golfer;
 
 /// <summary>A stepped engine with the repository's content mounted (strict) and one golfer from its template.</summary>
 internal sealed class GolferRig : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using _Velmora.Game.Golfer;
 using Velmora.Engine.Animation;
 
-namespace Velmora.Game.Tests.Camera.Golfer;
+namespace Velmora.Game.Tests.Golfer;
 
 /// <summary>The swing clips driven through the engine's animator: contact at its time with the club head on the ball.</summary>
 public class GolferSwingTests
