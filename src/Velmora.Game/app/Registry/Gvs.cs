@@ -3,6 +3,7 @@ using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Clubs;
+using _Velmora.UI.Core.Events;
 
 namespace _Velmora.Game.App.Registry;
 
@@ -87,6 +88,14 @@ public sealed class Gvs : BaseService<Gvs>
 
     // ---- MultiplayerService
     internal SystemObjectGameEvent? _lastRequestFinishedMilliseconds;
+
+    // ---- UI Events
+    internal ViewOpenEvent? _viewOpenEvent;
+    internal ViewOpenSingleEvent? _viewOpenSingleEvent;
+    internal ViewCloseEvent? _viewCloseEvent;
+    internal ViewOpenPopupGenericEvent? _viewOpenPopupGenericEvent;
+    internal GlobalViewOpenEvent? _globalViewOpenEvent;
+    internal GlobalViewCloseEvent? _globalViewCloseEvent;
 
     // ---- Tutorial
     internal GameEvent? _startDefaultTutorialEvent;
@@ -209,6 +218,14 @@ public sealed class Gvs : BaseService<Gvs>
     // ---- MultiplayerService
     /// <summary>A channel carrying any object.</summary>
     public static SystemObjectGameEvent? LastRequestFinishedMilliseconds => Instance?._lastRequestFinishedMilliseconds;
+
+    // ---- UI Events (the Ui service hears them while it is active)
+    public static ViewOpenEvent? ViewOpenEvent => Instance?._viewOpenEvent;
+    public static ViewOpenSingleEvent? ViewOpenSingleEvent => Instance?._viewOpenSingleEvent;
+    public static ViewCloseEvent? ViewCloseEvent => Instance?._viewCloseEvent;
+    public static ViewOpenPopupGenericEvent? ViewOpenPopupGenericEvent => Instance?._viewOpenPopupGenericEvent;
+    public static GlobalViewOpenEvent? GlobalViewOpenEvent => Instance?._globalViewOpenEvent;
+    public static GlobalViewCloseEvent? GlobalViewCloseEvent => Instance?._globalViewCloseEvent;
 
     // ---- Tutorial
     public static GameEvent? StartDefaultTutorialEvent => Instance?._startDefaultTutorialEvent;

@@ -3,6 +3,7 @@ using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Logging;
+using _Velmora.Game.App.Registry;
 using _Velmora.UI.Configs;
 using _Velmora.UI.Core;
 using _Velmora.UI.Core.Bases;
@@ -64,17 +65,18 @@ public sealed partial class Ui : BaseService<Ui>
         _globalViewManager = new GlobalViewManager(_globalScreenParent.AliveOrNull());
     }
 
+    /// <summary>The view channels are its own when content sets them, otherwise the registry's.</summary>
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {
         base.SubscribeUnsubscribe(mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(aimingScreenState, (Action<bool>)OnAimingScreenState, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(holeIntroCanvasStateEvent, (Action<bool>)OnHoleIntroCanvasState, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(_viewOpenEvent, (Action<ViewBase?>)OnViewOpen, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(_viewOpenSingleEvent, (Action<ViewBase?>)OnViewOpenSingle, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(_viewCloseEvent, (Action<ViewBase?>)OnViewClose, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(_viewOpenPopupGenericEvent, (Action<GenericPopupContent?>)OnViewOpenPopupGeneric, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(_globalViewOpenEvent, (Action<GlobalViews.GlobalView?>)OnGlobalViewOpen, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(_globalViewCloseEvent, (Action)OnGlobalViewClose, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewOpenEvent.AliveOrNull() ?? Gvs.ViewOpenEvent, (Action<ViewBase?>)OnViewOpen, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewOpenSingleEvent.AliveOrNull() ?? Gvs.ViewOpenSingleEvent, (Action<ViewBase?>)OnViewOpenSingle, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewCloseEvent.AliveOrNull() ?? Gvs.ViewCloseEvent, (Action<ViewBase?>)OnViewClose, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_viewOpenPopupGenericEvent.AliveOrNull() ?? Gvs.ViewOpenPopupGenericEvent, (Action<GenericPopupContent?>)OnViewOpenPopupGeneric, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_globalViewOpenEvent.AliveOrNull() ?? Gvs.GlobalViewOpenEvent, (Action<GlobalViews.GlobalView?>)OnGlobalViewOpen, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_globalViewCloseEvent.AliveOrNull() ?? Gvs.GlobalViewCloseEvent, (Action)OnGlobalViewClose, mustSubscribe);
     }
 
     // ---------------------------------------------------------------- channel handlers
