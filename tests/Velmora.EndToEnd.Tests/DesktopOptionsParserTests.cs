@@ -29,6 +29,14 @@ public class DesktopOptionsParserTests
     }
 
     [Fact]
+    public void A_map_takes_the_sample_scene_s_place_only_when_asked_for()
+    {
+        Assert.Null(Parse().MapId);
+        Assert.Equal("Maps/Hollowmere", Parse("--map", "Maps/Hollowmere").MapId);
+        Assert.Equal("Maps/DrivingRange", Parse("--map=Maps/DrivingRange", "--headless").MapId);
+    }
+
+    [Fact]
     public void EveryOptionReadsInBothForms()
     {
         DesktopOptions o = Parse("--headless", "--realtime", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
@@ -57,6 +65,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--map", "../Maps/Hollowmere" }, "--map needs a content id such as Maps/Hollowmere")]
+    [InlineData(new[] { "--map" }, "--map needs a value")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Headless frames paced to the wall clock instead of as fast as possible.</summary>
     public bool Realtime { get; init; }
 
+    /// <summary>A map template to show in place of the sample scene (a content id such as "Maps/Hollowmere"), or null.</summary>
+    public string? MapId { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The host link's transport: none, standard input and output, or tcp on 127.0.0.1.</summary>

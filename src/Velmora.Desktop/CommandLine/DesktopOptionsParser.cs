@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Content;
 
 namespace Velmora.Desktop.CommandLine;
 
@@ -25,6 +26,7 @@ public static class DesktopOptionsParser
           --host stdio             take host frames on standard input, write the game's messages to standard output
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
           --script FILE            replay host frames from a JSON-lines file, then keep running
+          --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead of the sample
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -62,7 +64,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -118,6 +120,10 @@ public static class DesktopOptionsParser
                 case "--script":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--script needs a file name"; return Fail(out options); }
                     options = options with { ScriptPath = value };
+                    break;
+                case "--map":
+                    if (!ContentId.IsValid(value)) { error = $"--map needs a content id such as Maps/Hollowmere, not '{value}'"; return Fail(out options); }
+                    options = options with { MapId = value };
                     break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }

@@ -70,7 +70,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        SampleScene.Build(runtime);
+        if (!BuildScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();
         long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
@@ -115,7 +115,7 @@ public static class DesktopApp
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        SampleScene.Build(runtime);
+        if (!BuildScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();
         bool first = true;
@@ -135,6 +135,17 @@ public static class DesktopApp
         backend.DrawOverlay = null;
         drawing.Backend = new NullRenderBackend(options.Width, options.Height);
         return code;
+    }
+
+    /// <summary>The sample scene, or the map asked for with --map; false (with an error line) when the map cannot be shown.</summary>
+    private static bool BuildScene(EngineRuntime runtime, DesktopOptions options)
+    {
+        if (options.MapId is null)
+        {
+            SampleScene.Build(runtime);
+            return true;
+        }
+        return MapPreview.Build(runtime, options.MapId) is not null;
     }
 
     private static int Stop(EngineRunner runner, EngineRuntime runtime)
