@@ -27,12 +27,12 @@ public static class CourseSurfaces
 
     public static Color PaintColor(LandType type) => type switch
     {
-        LandType.Green => new Color(0.33f, 0.66f, 0.24f),
-        LandType.Sand => new Color(0.87f, 0.80f, 0.60f),
-        LandType.Rough => new Color(0.17f, 0.34f, 0.10f),
-        LandType.SemiRough => new Color(0.24f, 0.45f, 0.14f),
-        LandType.Fairway => new Color(0.34f, 0.60f, 0.20f),
-        _ => new Color(0.36f, 0.63f, 0.23f),
+        LandType.Green => new Color(0.45f, 0.78f, 0.30f),
+        LandType.Sand => new Color(0.88f, 0.81f, 0.60f),
+        LandType.Rough => new Color(0.15f, 0.31f, 0.09f),
+        LandType.SemiRough => new Color(0.22f, 0.42f, 0.13f),
+        LandType.Fairway => new Color(0.31f, 0.58f, 0.18f),
+        _ => new Color(0.35f, 0.64f, 0.22f),
     };
 
     /// <summary>The ground under a pond, seen through its water.</summary>

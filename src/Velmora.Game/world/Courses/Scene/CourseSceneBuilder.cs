@@ -135,13 +135,17 @@ internal sealed class CourseSceneBuilder
             SceneObject tee = Child(hole.Transform, $"Tee {t + 1}");
             tee.Transform.SetPositionAndRotation(position, QuaternionX.Euler(0f, yaw, 0f));
             tees[t] = tee.Transform;
-            TeeDescription description = layout.Description.Tees[t];
-            foreach (float side in new[] { -1f, 1f })
-            {
-                SceneObject marker = Child(tee.Transform, "Tee marker");
-                marker.Transform.LocalPosition = new Vector3(side * description.Size.X * 0.3f, 0.1f, description.Size.Y * 0.15f);
-                Draw(marker, _markerMesh, _white);
-            }
+        }
+        // One pair of markers for the tee group: outside the first and the last tee, a little ahead of them.
+        for (int side = 0; side < 2; side++)
+        {
+            int index = side == 0 ? 0 : tees.Length - 1;
+            TeeDescription description = layout.Description.Tees[index];
+            float across = (side == 0 ? -1f : 1f) * (description.Size.X * 0.5f - 0.5f);
+            if (tees.Length > 1 && Vector3.Dot(tees[^1].Position - tees[0].Position, tees[0].Right) < 0f) across = -across;
+            SceneObject marker = Child(tees[index], "Tee marker");
+            marker.Transform.LocalPosition = new Vector3(across, 0.1f, description.Size.Y * 0.2f);
+            Draw(marker, _markerMesh, _white);
         }
         SceneObject mat = Child(tees[0], "Tee Mat");
         mat.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
