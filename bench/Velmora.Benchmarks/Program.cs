@@ -4,5 +4,11 @@ namespace Velmora.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"frametime [options]" runs the windowed frame-time harness; anything else goes to BenchmarkDotNet's switcher.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == Rendering.FrameTime.FrameTimeHarness.ModeName) return Rendering.FrameTime.FrameTimeHarness.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -37,6 +37,18 @@ public class DesktopOptionsParserTests
     }
 
     [Fact]
+    public void SampleDefaultsToTheCourseAndTakesEveryListedName()
+    {
+        Assert.Equal("course", Parse().Sample);
+        foreach (string name in Velmora.Desktop.Sample.SampleScenes.Names)
+        {
+            Assert.Equal(name, Parse("--sample", name).Sample);
+            Assert.Equal(name, Parse("--sample=" + name).Sample);
+        }
+        Assert.Contains("--sample NAME", DesktopOptionsParser.Usage);
+    }
+
+    [Fact]
     public void EveryOptionReadsInBothForms()
     {
         DesktopOptions o = Parse("--headless", "--realtime", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
@@ -67,6 +79,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--map", "../Maps/Hollowmere" }, "--map needs a content id such as Maps/Hollowmere")]
     [InlineData(new[] { "--map" }, "--map needs a value")]
+    [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
+    [InlineData(new[] { "--sample" }, "--sample needs a value")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

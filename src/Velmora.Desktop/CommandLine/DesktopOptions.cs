@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>A map template to show in place of the sample scene (a content id such as "Maps/Hollowmere"), or null.</summary>
     public string? MapId { get; init; }
 
+    /// <summary>Which built-in sample scene to show (<see cref="Sample.SampleScenes.Names"/>).</summary>
+    public string Sample { get; init; } = Velmora.Desktop.Sample.SampleScenes.DefaultName;
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The host link's transport: none, standard input and output, or tcp on 127.0.0.1.</summary>

@@ -27,6 +27,8 @@ public static class DesktopOptionsParser
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
           --script FILE            replay host frames from a JSON-lines file, then keep running
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead of the sample
+          --sample NAME            which built-in scene to show: course (default), terrain, trail, fullscreen,
+                                   rendertexture, grass, particles
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -64,7 +66,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -124,6 +126,14 @@ public static class DesktopOptionsParser
                 case "--map":
                     if (!ContentId.IsValid(value)) { error = $"--map needs a content id such as Maps/Hollowmere, not '{value}'"; return Fail(out options); }
                     options = options with { MapId = value };
+                    break;
+                case "--sample":
+                    if (!Velmora.Desktop.Sample.SampleScenes.Names.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--sample needs one of {string.Join(", ", Velmora.Desktop.Sample.SampleScenes.Names)}, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Sample = value };
                     break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }

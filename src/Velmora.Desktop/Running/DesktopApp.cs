@@ -137,12 +137,12 @@ public static class DesktopApp
         return code;
     }
 
-    /// <summary>The sample scene, or the map asked for with --map; false (with an error line) when the map cannot be shown.</summary>
+    /// <summary>The sample scene asked for with --sample, or the map asked for with --map (which takes its place); false (with an error line) when the map cannot be shown.</summary>
     private static bool BuildScene(EngineRuntime runtime, DesktopOptions options)
     {
         if (options.MapId is null)
         {
-            SampleScene.Build(runtime);
+            SampleScenes.Build(options.Sample, runtime);
             return true;
         }
         return MapPreview.Build(runtime, options.MapId) is not null;

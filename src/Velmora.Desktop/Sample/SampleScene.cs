@@ -29,28 +29,7 @@ public static class SampleScene
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.MakeCurrent();
         Shader? lit = Shader.Find(Shader.LitName);
-        Shader? skyShader = Shader.Find(Shader.SkyName);
-
-        var skybox = new Material(skyShader) { Name = "Sample sky" };
-        skybox.SetColor(RenderEnvironment.SkyColorProperty, SkyColor);
-        skybox.SetColor(RenderEnvironment.HorizonColorProperty, HorizonColor);
-        skybox.SetColor(RenderEnvironment.GroundColorProperty, new Color(0.3f, 0.42f, 0.25f));
-        skybox.SetFloat(RenderEnvironment.ExponentProperty, 0.6f);
-        RenderEnvironment environment = runtime.GetModule<DrawingModule>().Environment;
-        environment.Skybox = skybox;
-        environment.AmbientMode = AmbientMode.Skybox;
-        environment.AmbientIntensity = 1f;
-        environment.Fog = true;
-        environment.FogMode = FogMode.ExponentialSquared;
-        environment.FogDensity = 0.0035f;
-        environment.FogColor = HorizonColor;
-
-        var sunObject = new SceneObject("Sun");
-        sunObject.Transform.Rotation = QuaternionX.Euler(50f, -30f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Intensity = 1.05f;
-        environment.Sun = sun;
+        SampleEnvironment.Apply(runtime);
 
         AddRenderer("Ground", CreateGround(), GroundMaterial(lit), Vector3.Zero, Vector3.One);
 
@@ -88,7 +67,7 @@ public static class SampleScene
         return camera;
     }
 
-    private static void AddRenderer(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    internal static void AddRenderer(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -98,7 +77,7 @@ public static class SampleScene
     }
 
     /// <summary>A 600 m square of grass; its uv repeat every 8 m so the mown stripes keep their width.</summary>
-    private static Mesh CreateGround()
+    internal static Mesh CreateGround()
     {
         const float size = 600f;
         Mesh ground = MeshPrimitives.CreatePlane(size, 60, "Ground");
@@ -108,7 +87,7 @@ public static class SampleScene
         return ground;
     }
 
-    private static Material GroundMaterial(Shader? lit)
+    internal static Material GroundMaterial(Shader? lit)
     {
         // Two pixels high: light and dark mown bands across the fairway, 4 m each.
         var stripes = new Texture2D(1, 2) { Name = "Mown stripes", WrapMode = TextureWrapMode.Repeat, FilterMode = FilterMode.Bilinear };

@@ -1,33 +1,42 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmora.Engine.Rendering;
 using EngineColor = Velmora.Engine.Rendering.Color;
+using EngineMaterial = Velmora.Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
 /// A linked GPU program and the uniform locations it is fed by name. Material properties become uniforms of the
-/// same name; a property the previous material set and the current one lacks is put back to zero, because a GL
-/// program keeps uniform values from draw to draw.
+/// same name (textures other than the main one become samplers on units 1 and up, see <see cref="TextureBinder"/>);
+/// a property the previous material set and the current one lacks is put back to zero, because a GL program keeps
+/// uniform values from draw to draw.
 /// </summary>
 internal sealed class CompiledShader
 {
+    private enum UniformKind : byte { Float, Vector, Sampler }
+
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
-    // (uniform name, true for a float, false for a vec4): what the last material set.
-    private readonly List<(string Name, bool IsFloat)> _applied = new();
-    private readonly List<(string Name, bool IsFloat)> _appliedNow = new();
+    // What the last material set, and what the current one sets.
+    private readonly List<(string Name, UniformKind Kind)> _applied = new();
+    private readonly List<(string Name, UniformKind Kind)> _appliedNow = new();
+    private readonly List<string> _samplers = new();
+    private readonly List<string> _samplersNow = new();
 
     public CompiledShader(Raylib_cs.Shader shader, bool ownsProgram)
     {
         Program = shader;
         OwnsProgram = ownsProgram;
+        InstanceTransformLocation = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
     }
 
     public Raylib_cs.Shader Program { get; }
 
     /// <summary>False for raylib's built-in program, which is never unloaded here.</summary>
     public bool OwnsProgram { get; }
+
+    /// <summary>The first of the four vertex inputs of the per-instance matrix, or −1 when the program has none.</summary>
+    public int InstanceTransformLocation { get; }
 
     /// <summary>The camera pass whose lighting this program last received.</summary>
     public long LightingStamp { get; set; } = -1;
@@ -74,28 +83,60 @@ internal sealed class CompiledShader
         if (location >= 0) Rl.SetShaderValueMatrix(Program, location, raylibMatrix);
     }
 
-    /// <summary>Feeds a material's float, colour and vector properties (textures other than the main one are not bound yet).</summary>
-    public void ApplyMaterial(Velmora.Engine.Rendering.Material? material)
+    /// <summary>Feeds a material's float, colour and vector properties.</summary>
+    public void ApplyMaterial(EngineMaterial? material)
     {
         _appliedNow.Clear();
         if (material is not null)
         {
-            foreach ((string name, float value) in material.Floats) { Set(name, value); _appliedNow.Add((name, true)); }
-            foreach ((string name, EngineColor value) in material.Colors)
+            IReadOnlyList<(string Name, float Value)> floats = material.Floats;
+            for (int i = 0; i < floats.Count; i++)
             {
-                if (name == Velmora.Engine.Rendering.Material.ColorProperty) continue; // colDiffuse carries it
-                Set(name, value.ToVector4());
-                _appliedNow.Add((name, false));
+                Set(floats[i].Name, floats[i].Value);
+                _appliedNow.Add((floats[i].Name, UniformKind.Float));
             }
-            foreach ((string name, Vector4 value) in material.Vectors) { Set(name, value); _appliedNow.Add((name, false)); }
+            IReadOnlyList<(string Name, EngineColor Value)> colors = material.Colors;
+            for (int i = 0; i < colors.Count; i++)
+            {
+                if (colors[i].Name == EngineMaterial.ColorProperty) continue; // colDiffuse carries it
+                Set(colors[i].Name, colors[i].Value.ToVector4());
+                _appliedNow.Add((colors[i].Name, UniformKind.Vector));
+            }
+            IReadOnlyList<(string Name, Vector4 Value)> vectors = material.Vectors;
+            for (int i = 0; i < vectors.Count; i++)
+            {
+                Set(vectors[i].Name, vectors[i].Value);
+                _appliedNow.Add((vectors[i].Name, UniformKind.Vector));
+            }
         }
-        foreach ((string name, bool isFloat) in _applied)
+        for (int i = 0; i < _applied.Count; i++)
         {
-            if (_appliedNow.Contains((name, isFloat))) continue;
-            if (isFloat) Set(name, 0f);
+            (string name, UniformKind kind) = _applied[i];
+            if (_appliedNow.Contains((name, kind))) continue;
+            if (kind == UniformKind.Float) Set(name, 0f);
             else Set(name, Vector4.Zero);
         }
         _applied.Clear();
         _applied.AddRange(_appliedNow);
+    }
+
+    /// <summary>Starts a draw's sampler assignments (see <see cref="SetSampler"/>, <see cref="EndSamplers"/>).</summary>
+    public void BeginSamplers() => _samplersNow.Clear();
+
+    public void SetSampler(string name, int unit)
+    {
+        Set(name, unit);
+        _samplersNow.Add(name);
+    }
+
+    /// <summary>Points samplers the previous draw set and this one did not back at unit 0.</summary>
+    public void EndSamplers()
+    {
+        for (int i = 0; i < _samplers.Count; i++)
+        {
+            if (!_samplersNow.Contains(_samplers[i])) Set(_samplers[i], 0);
+        }
+        _samplers.Clear();
+        _samplers.AddRange(_samplersNow);
     }
 }

@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Framebuffers for engine render textures, made on first use and again when the texture's size changes; trimmed
+/// Framebuffers for engine render textures, made on first use and again when the texture's size, format or depth changes; trimmed
 /// and disposed like <see cref="GpuMeshCache"/>.
 /// </summary>
 internal sealed class GpuRenderTargetCache : IDisposable
@@ -14,6 +14,8 @@ internal sealed class GpuRenderTargetCache : IDisposable
     {
         public long LastUsedFrame;
         public RenderTexture2D Target;
+        public RenderTextureFormat Format;
+        public int DepthBits;
     }
 
     private readonly Dictionary<RenderTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -22,7 +24,8 @@ internal sealed class GpuRenderTargetCache : IDisposable
     public RenderTexture2D Get(RenderTexture texture, long frame)
     {
         if (_entries.TryGetValue(texture, out Entry? entry) &&
-            (entry.Target.Texture.Width != texture.Width || entry.Target.Texture.Height != texture.Height))
+            (entry.Target.Texture.Width != texture.Width || entry.Target.Texture.Height != texture.Height ||
+             entry.Format != texture.Format || entry.DepthBits != texture.DepthBits))
         {
             Rl.UnloadRenderTexture(entry.Target);
             _entries.Remove(texture);
@@ -30,10 +33,8 @@ internal sealed class GpuRenderTargetCache : IDisposable
         }
         if (entry is null)
         {
-            RenderTexture2D target = Rl.LoadRenderTexture(texture.Width, texture.Height);
-            Rl.SetTextureFilter(target.Texture, texture.FilterMode == Velmora.Engine.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-            Rl.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-            entry = new Entry { Target = target };
+            RenderTexture2D target = RenderTargetFactory.Create(texture.Width, texture.Height, texture.Format, texture.DepthBits, texture.FilterMode, texture.WrapMode);
+            entry = new Entry { Target = target, Format = texture.Format, DepthBits = texture.DepthBits };
             _entries.Add(texture, entry);
         }
         entry.LastUsedFrame = frame;

@@ -14,7 +14,7 @@ internal sealed class GpuShaderCache : IDisposable
     private readonly EngineLogger _logger;
     private readonly CompiledShader _builtIn;
 
-    public GpuShaderCache(EngineLogger logger, Shader? lit, Shader? sky)
+    public GpuShaderCache(EngineLogger logger, Shader? lit, Shader? sky, Shader? unlit = null, Shader? litInstanced = null)
     {
         _logger = logger;
         _builtIn = new CompiledShader(Rl.LoadShaderFromMemory((string?)null!, (string?)null!), ownsProgram: false);
@@ -22,7 +22,29 @@ internal sealed class GpuShaderCache : IDisposable
         if (ReferenceEquals(DefaultLit, _builtIn)) _logger.Error("The default lit shader is missing or broken; drawing unlit");
         Sky = sky is null ? null : Compile(sky);
         if (Sky is null) _logger.Error("The sky shader is missing or broken; cameras clear to the horizon colour instead");
+        // raylib's built-in program is itself unlit (texture × colour × vertex colour), so it stands in for a missing one.
+        Unlit = unlit is null ? _builtIn : Compile(unlit) ?? _builtIn;
+        LitInstanced = litInstanced is null ? null : Compile(litInstanced);
+        if (LitInstanced is null) _logger.Error("The instanced lit shader is missing or broken; instanced draws without their own shader are skipped");
     }
+
+    /// <summary>For lines, trails, sprites and particles without a shader of their own.</summary>
+    public CompiledShader Unlit { get; }
+
+    /// <summary>For instanced draws without a shader of their own (or with one lacking "instanceTransform"), or null.</summary>
+    public CompiledShader? LitInstanced { get; }
+
+    /// <summary>The program for an instanced draw: the material's when it reads "instanceTransform", else the default one.</summary>
+    public CompiledShader? ForInstanced(Shader? shader)
+    {
+        CompiledShader chosen = For(shader);
+        if (chosen.InstanceTransformLocation >= 0) return chosen;
+        if (shader is not null && _warnedNotInstanced.Add(shader.Name))
+            _logger.Error($"Shader '{shader.Name}' has no 'instanceTransform' input; its instanced draws use the default instanced shader");
+        return LitInstanced;
+    }
+
+    private readonly HashSet<string> _warnedNotInstanced = new(StringComparer.Ordinal);
 
     public CompiledShader DefaultLit { get; }
 
@@ -41,7 +63,10 @@ internal sealed class GpuShaderCache : IDisposable
     public void Dispose()
     {
         var unloaded = new HashSet<uint>();
-        foreach (CompiledShader compiled in _compiled.Values.Append(DefaultLit).Concat(Sky is null ? Array.Empty<CompiledShader>() : new[] { Sky }))
+        var all = _compiled.Values.Append(DefaultLit).Append(Unlit);
+        if (Sky is not null) all = all.Append(Sky);
+        if (LitInstanced is not null) all = all.Append(LitInstanced);
+        foreach (CompiledShader compiled in all)
         {
             if (compiled.OwnsProgram && unloaded.Add(compiled.Program.Id)) Rl.UnloadShader(compiled.Program);
         }

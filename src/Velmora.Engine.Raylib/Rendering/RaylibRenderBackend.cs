@@ -9,9 +9,13 @@ using Rl = Raylib_cs.Raylib;
 namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws engine frames in the raylib window (cameras with a target texture into their framebuffers): per camera its clear (gradient sky, colour, depth or nothing), then its
-/// draw items with their materials' programs, lit by the frame's sun, ambient and fog; then the text; then the
-/// screenshot, if one was asked for. Make it after the window opened and dispose it before the window closes.
+/// Draws engine frames in the raylib window (cameras with a target texture into their framebuffers). Per camera:
+/// its clear (gradient sky, colour, depth or nothing); passes before the opaque geometry; the opaque draw items,
+/// the instanced draws and the blended draw items, lit by the frame's sun, ambient and fog; passes after the opaque
+/// geometry; the lines, trails, sprites and particles; the remaining passes. World cameras of the screen come before
+/// its UI cameras. When a screen camera has a full-screen pass, the screen's cameras draw into an off-screen colour
+/// target that is copied to the window at the end. Then the text; then the screenshot, if one was asked for. Make it
+/// after the window opened and dispose it before the window closes.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -23,10 +27,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly GpuRenderTargetCache _targets = new();
     private readonly GpuShaderCache _shaders;
+    private readonly TextureBinder _binder;
+    private readonly InstancedMeshDrawer _instancing = new();
+    private readonly DynamicBatchDrawer _batches;
+    private readonly FullScreenBlitter _blitter = new();
     private readonly RaylibText _text;
     private Raylib_cs.Material _material;
+    private RenderTexture2D _screenTarget;
+    private bool _hasScreenTarget;
     private long _frame;
     private long _lightingStamp;
+    private bool _warnedPassWithoutTarget;
     private bool _disposed;
 
     public RaylibRenderBackend(EngineLogger logger, ShaderLibrary shaders)
@@ -35,7 +46,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         ArgumentNullException.ThrowIfNull(shaders);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The raylib backend needs an open window.");
         _logger = logger;
-        _shaders = new GpuShaderCache(logger, shaders.Find(Velmora.Engine.Rendering.Shader.LitName), shaders.Find(Velmora.Engine.Rendering.Shader.SkyName));
+        _shaders = new GpuShaderCache(logger, shaders.Find(Velmora.Engine.Rendering.Shader.LitName), shaders.Find(Velmora.Engine.Rendering.Shader.SkyName),
+            shaders.Find(Velmora.Engine.Rendering.Shader.UnlitName), shaders.Find(Velmora.Engine.Rendering.Shader.LitInstancedName));
+        _binder = new TextureBinder(_textures, _targets);
+        _batches = new DynamicBatchDrawer(_shaders, _binder);
         _text = new RaylibText(logger);
         _material = Rl.LoadMaterialDefault();
     }
@@ -49,6 +63,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Drawn over the world each frame, before a screenshot is taken (the UI layer).</summary>
     public Action? DrawOverlay { get; set; }
 
+    /// <summary>How instanced draws are sent (the frame-time harness compares both).</summary>
+    internal InstancingPath InstancingPath
+    {
+        get => _instancing.Path;
+        set => _instancing.Path = value;
+    }
+
     public Vector2 MeasureText(string text, float fontSize) => _text.Measure(text, fontSize);
 
     public void Render(RenderFrame frame)
@@ -60,19 +81,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+            _instancing.Upload(frame.InstanceMatrices);
+            bool offScreen = ScreenNeedsColourTarget(frame);
+            bool screenBegun = false;
             for (int c = 0; c < frame.Cameras.Count; c++)
             {
                 CameraView camera = frame.Cameras[c];
                 if (camera.Target is { } target)
                 {
-                    Rl.BeginTextureMode(_targets.Get(target, _frame));
-                    try { DrawCamera(frame, camera, target.Width, target.Height); }
+                    RenderTexture2D framebuffer = _targets.Get(target, _frame);
+                    Rl.BeginTextureMode(framebuffer);
+                    try { DrawCamera(frame, camera, target.Width, target.Height, framebuffer, hasColourTarget: true); }
                     finally { Rl.EndTextureMode(); }
+                    continue;
                 }
-                else
+                if (offScreen && !screenBegun)
                 {
-                    DrawCamera(frame, camera, width, height);
+                    Rl.BeginTextureMode(ScreenTarget(width, height));
+                    Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                    screenBegun = true;
                 }
+                DrawCamera(frame, camera, width, height, _screenTarget, hasColourTarget: offScreen);
+            }
+            if (screenBegun)
+            {
+                Rl.EndTextureMode();
+                FullScreenBlitter.Copy(_screenTarget.Texture, 0, 0, width, height);
             }
             for (int t = 0; t < frame.Texts.Count; t++)
             {
@@ -92,10 +126,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _meshes.Trim(_frame - TrimAfterFrames);
             _textures.Trim(_frame - TrimAfterFrames);
             _targets.Trim(_frame - TrimAfterFrames);
+            _instancing.Trim(_frame - TrimAfterFrames);
+            _blitter.Trim(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         }
     }
 
-    private void DrawCamera(RenderFrame frame, in CameraView camera, int width, int height)
+    private static bool ScreenNeedsColourTarget(RenderFrame frame)
+    {
+        for (int c = 0; c < frame.Cameras.Count; c++)
+        {
+            CameraView camera = frame.Cameras[c];
+            if (camera.Target is not null) continue;
+            CameraDrawRanges ranges = camera.Ranges;
+            for (int p = ranges.FirstPass; p < ranges.FirstPass + ranges.PassCount; p++)
+            {
+                if (frame.Passes[p].IsFullScreen) return true;
+            }
+        }
+        return false;
+    }
+
+    private RenderTexture2D ScreenTarget(int width, int height)
+    {
+        if (_hasScreenTarget && (_screenTarget.Texture.Width != width || _screenTarget.Texture.Height != height))
+        {
+            Rl.UnloadRenderTexture(_screenTarget);
+            _hasScreenTarget = false;
+        }
+        if (!_hasScreenTarget)
+        {
+            _screenTarget = RenderTargetFactory.Create(width, height, RenderTextureFormat.Argb32, 24, Velmora.Engine.Rendering.FilterMode.Point, TextureWrapMode.Clamp);
+            _hasScreenTarget = true;
+        }
+        return _screenTarget;
+    }
+
+    private void DrawCamera(RenderFrame frame, in CameraView camera, int width, int height, RenderTexture2D colourTarget, bool hasColourTarget)
     {
         Vector4 vp = camera.Viewport;
         int x = (int)MathF.Round(vp.X * width), y = (int)MathF.Round(vp.Y * height);
@@ -103,47 +169,120 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (w <= 0 || h <= 0) return;
         int top = height - y - h; // raylib's 2D origin is the top left, GL's the bottom left
         bool partial = x != 0 || y != 0 || w != width || h != height;
+        var pixels = new PixelRect(x, y, w, h, top, width, height, partial);
         float aspect = (float)w / h;
         Matrix4x4 view = GlCameraMatrices.View(camera);
         Matrix4x4 projection = GlCameraMatrices.Projection(camera, aspect);
         FrameLighting lighting = frame.Lighting;
+        CameraDrawRanges ranges = camera.Ranges;
+        int pass = ranges.FirstPass, passEnd = ranges.FirstPass + ranges.PassCount;
 
         if (partial) Rl.BeginScissorMode(x, top, w, h);
-        switch (camera.ClearFlags)
-        {
-            case CameraClearFlags.Skybox when lighting.HasSky:
-                DrawSky(camera, lighting, projection, x, y, w, h, top);
-                break;
-            case CameraClearFlags.Skybox:
-            case CameraClearFlags.SolidColor:
-                Rl.ClearBackground(ToRaylib(camera.BackgroundColor));
-                break;
-            case CameraClearFlags.Depth:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false); // glClear honours the colour mask: depth only
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-        }
-
-        // BeginMode3D keeps raylib's matrix stack and depth state in order; its matrices are replaced by ours.
-        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         try
         {
-            Rlgl.SetMatrixProjection(GlCameraMatrices.ToRaylib(projection));
-            Rlgl.SetMatrixModelView(GlCameraMatrices.ToRaylib(view));
-            Rlgl.Viewport(x, y, w, h);
-            Rlgl.EnableBackfaceCulling();
+            switch (camera.ClearFlags)
+            {
+                case CameraClearFlags.Skybox when lighting.HasSky:
+                    DrawSky(camera, lighting, projection, x, y, w, h, top);
+                    break;
+                case CameraClearFlags.Skybox:
+                case CameraClearFlags.SolidColor:
+                    Rl.ClearBackground(ToRaylib(camera.BackgroundColor));
+                    break;
+                case CameraClearFlags.Depth:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.ColorMask(false, false, false, false); // glClear honours the colour mask: depth only
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                    break;
+            }
             _lightingStamp++;
-            int end = camera.FirstItem + camera.ItemCount;
-            for (int i = camera.FirstItem; i < end; i++) DrawItem(frame.Items[i], camera, lighting);
+            pass = RunPasses(frame, camera, pixels, view, projection, pass, passEnd, (int)RenderPassEvent.AfterOpaque, colourTarget, hasColourTarget);
+
+            Begin3D(view, projection, pixels);
+            try
+            {
+                int end = camera.FirstItem + camera.ItemCount;
+                for (int i = camera.FirstItem; i < end; i++)
+                {
+                    if (IsOpaque(frame.Items[i].Material)) DrawItem(frame.Items[i], camera, lighting);
+                }
+                for (int i = ranges.FirstInstanced; i < ranges.FirstInstanced + ranges.InstancedCount; i++)
+                    DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, view * projection);
+                for (int i = camera.FirstItem; i < end; i++)
+                {
+                    if (!IsOpaque(frame.Items[i].Material)) DrawItem(frame.Items[i], camera, lighting);
+                }
+            }
+            finally
+            {
+                End3D(pixels);
+            }
+            pass = RunPasses(frame, camera, pixels, view, projection, pass, passEnd, (int)RenderPassEvent.AfterTransparent, colourTarget, hasColourTarget);
+
+            if (ranges.BatchCount > 0)
+            {
+                Begin3D(view, projection, pixels);
+                try { _batches.Draw(frame, ranges.FirstBatch, ranges.BatchCount, _frame); }
+                finally { End3D(pixels); }
+            }
+            RunPasses(frame, camera, pixels, view, projection, pass, passEnd, int.MaxValue, colourTarget, hasColourTarget);
         }
         finally
         {
-            Rl.EndMode3D();
-            Rlgl.Viewport(0, 0, width, height);
             if (partial) Rl.EndScissorMode();
         }
+    }
+
+    /// <summary>A camera's pixel rectangle (x, y from the bottom left; top from the top) on a target of the given size.</summary>
+    private readonly record struct PixelRect(int X, int Y, int W, int H, int Top, int TargetWidth, int TargetHeight, bool Partial);
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection, in PixelRect pixels)
+    {
+        // BeginMode3D keeps raylib's matrix stack and depth state in order; its matrices are replaced by ours.
+        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlCameraMatrices.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlCameraMatrices.ToRaylib(view));
+        Rlgl.Viewport(pixels.X, pixels.Y, pixels.W, pixels.H);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void End3D(in PixelRect pixels)
+    {
+        Rl.EndMode3D();
+        Rlgl.Viewport(0, 0, pixels.TargetWidth, pixels.TargetHeight);
+    }
+
+    private static bool IsOpaque(Velmora.Engine.Rendering.Material? material) => material is null || material.Blend == Velmora.Engine.Rendering.BlendMode.Opaque;
+
+    /// <summary>Runs the camera's passes from <paramref name="pass"/> whose event is below <paramref name="eventLimit"/>; returns the next one.</summary>
+    private int RunPasses(RenderFrame frame, in CameraView camera, in PixelRect pixels, in Matrix4x4 view, in Matrix4x4 projection,
+        int pass, int passEnd, int eventLimit, RenderTexture2D colourTarget, bool hasColourTarget)
+    {
+        for (; pass < passEnd && (int)frame.Passes[pass].Event < eventLimit; pass++)
+        {
+            RenderPassItem item = frame.Passes[pass];
+            if (item.Mesh is { } mesh)
+            {
+                Begin3D(view, projection, pixels);
+                try { DrawItem(new DrawItem(mesh, item.SubMesh, item.Material, item.LocalToWorld), camera, frame.Lighting); }
+                finally { End3D(pixels); }
+                continue;
+            }
+            if (!hasColourTarget)
+            {
+                if (!_warnedPassWithoutTarget) _logger.Error("A full-screen pass has no colour target to read; it is skipped");
+                _warnedPassWithoutTarget = true;
+                continue;
+            }
+            // Without a shader of its own the pass is a plain copy (the unlit program), not the lit one.
+            CompiledShader shader = item.Material.Shader is null ? _shaders.Unlit : _shaders.For(item.Material.Shader);
+            shader.ApplyMaterial(item.Material);
+            int extra = _binder.BindExtra(shader, item.Material, _frame);
+            _blitter.Pass(colourTarget, shader, pixels.X, pixels.Y, pixels.W, pixels.H);
+            TextureBinder.Unbind(extra);
+        }
+        return pass;
     }
 
     private unsafe void DrawItem(in DrawItem item, in CameraView camera, in FrameLighting lighting)
@@ -151,6 +290,37 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!_meshes.TryGet(item.Mesh, item.SubMesh, _frame, out Raylib_cs.Mesh mesh)) return;
         Velmora.Engine.Rendering.Material? material = item.Material;
         CompiledShader shader = _shaders.For(material?.Shader);
+        PrepareMaterial(shader, material, camera, lighting);
+        int extra = _binder.BindExtra(shader, material, _frame);
+        bool blended = !IsOpaque(material);
+        if (blended)
+        {
+            Rl.BeginBlendMode(material!.Blend == Velmora.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        Rl.DrawMesh(mesh, _material, GlCameraMatrices.ToRaylib(item.LocalToWorld));
+        if (blended)
+        {
+            Rlgl.EnableDepthMask();
+            Rl.EndBlendMode();
+        }
+        TextureBinder.Unbind(extra);
+    }
+
+    private unsafe void DrawInstanced(RenderFrame frame, in InstancedDraw draw, in CameraView camera, in FrameLighting lighting, in Matrix4x4 viewProjection)
+    {
+        if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, _frame, out Raylib_cs.Mesh mesh)) return;
+        if (_shaders.ForInstanced(draw.Material?.Shader) is not { } shader) return;
+        PrepareMaterial(shader, draw.Material, camera, lighting);
+        int extra = _binder.BindExtra(shader, draw.Material, _frame);
+        EngineColor color = draw.Material?.Color ?? EngineColor.White;
+        _instancing.Draw(draw, mesh, shader, ref _material, frame.InstanceMatrices, viewProjection, color.ToVector4(), _frame);
+        TextureBinder.Unbind(extra);
+    }
+
+    /// <summary>Gives the program the camera's lighting (once per camera) and the material, and sets raylib's material to it.</summary>
+    private unsafe void PrepareMaterial(CompiledShader shader, Velmora.Engine.Rendering.Material? material, in CameraView camera, in FrameLighting lighting)
+    {
         if (shader.LightingStamp != _lightingStamp)
         {
             ApplyLighting(shader, camera, lighting);
@@ -158,14 +328,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         shader.ApplyMaterial(material);
         _material.Shader = shader.Program;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.MainTexture switch
-        {
-            Velmora.Engine.Rendering.Texture2D { IsDestroyed: false } pixels => _textures.Get(pixels, _frame),
-            RenderTexture { IsDestroyed: false } target => _targets.Get(target, _frame).Texture,
-            _ => new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _binder.Resolve(material?.MainTexture, _frame);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material?.Color ?? EngineColor.White);
-        Rl.DrawMesh(mesh, _material, GlCameraMatrices.ToRaylib(item.LocalToWorld));
     }
 
     private static void ApplyLighting(CompiledShader shader, in CameraView camera, in FrameLighting lighting)
@@ -230,6 +394,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _meshes.Dispose();
+        _instancing.Dispose();
+        _blitter.Dispose();
+        if (_hasScreenTarget) Rl.UnloadRenderTexture(_screenTarget);
+        _hasScreenTarget = false;
         _textures.Dispose();
         _targets.Dispose();
         _shaders.Dispose();

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Velmora.Engine.Raylib.Window;
 
 /// <summary>
-/// The one native window: titled "Velmora", resizable, multisampled, paced to 60 frames a second. Only one may be
+/// The one native window: titled "Velmora", resizable, multisampled, paced to 60 frames a second unless asked otherwise. Only one may be
 /// open per process. Frame pacing and input polling happen when a frame ends (inside the backend's Render).
 /// </summary>
 public sealed class RaylibWindow : IDisposable
@@ -36,7 +36,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         Rl.SetWindowMinSize(320, 180);
-        Rl.SetTargetFPS(WindowSettings.TargetFramesPerSecond);
+        Rl.SetTargetFPS(Math.Max(0, settings.FramesPerSecondCap));
         Rl.SetExitKey(KeyboardKey.Null); // the game decides what Escape does
         failure = null;
         return new RaylibWindow();

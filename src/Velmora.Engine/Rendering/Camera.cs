@@ -13,7 +13,7 @@ public enum CameraClearFlags
 
 /// <summary>
 /// A view into the world from its object's transform (looking along +Z). Cameras draw in ascending
-/// <see cref="Depth"/>, creation order breaking ties; UI cameras stack on top of world cameras.
+/// <see cref="Depth"/>, creation order breaking ties; UI cameras (<see cref="Kind"/>) stack on top of world cameras.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -42,6 +42,9 @@ public sealed class Camera : Behaviour
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>World cameras draw first; UI cameras stack on top of them on the same target.</summary>
+    public CameraKind Kind { get; set; } = CameraKind.World;
 
     /// <summary>Normalised viewport rectangle (x, y, width, height) in 0..1 of the target, origin bottom left.</summary>
     public Vector4 Viewport { get; set; } = new(0f, 0f, 1f, 1f);

@@ -7,13 +7,23 @@ namespace Velmora.Engine.Rendering;
 /// The engine's drawing layer. Cameras, renderers and lights register here while enabled; at the Draw stage the
 /// module gathers a <see cref="RenderFrame"/> (cameras drawing into textures first, then those on the screen, each
 /// group by depth with creation order breaking ties; for each camera the renderers whose layer is in its culling
-/// mask and whose bounds touch its view) and hands it to the <see cref="Backend"/>. Hooks at the Draw stage with an
-/// order below <see cref="DrawStageOrder"/> may still add text for the frame.
+/// mask and whose bounds touch its view) and hands it to the <see cref="Backend"/>. On the screen, world cameras
+/// draw before UI cameras. Hooks at the Draw stage with an order below <see cref="DrawStageOrder"/> may still add
+/// text and instanced draws for the frame. Trails and particle systems are stepped after LateUpdate
+/// (<see cref="SimulationStageOrder"/> at <see cref="FrameStage.AfterLateUpdate"/>), in the order they were enabled.
 /// </summary>
 public sealed class DrawingModule : EngineModule
 {
     public const int DrawStageOrder = 1000;
+    public const int SimulationStageOrder = 500;
     public const string MainCameraTag = "MainCamera";
+
+    private readonly List<IFrameSimulated> _simulated = new();
+    private readonly List<RenderFeature> _features = new();
+    private readonly RenderPassQueue _passQueue = new();
+    private readonly List<(Mesh Mesh, int SubMesh, Material? Material, int Layer, int First, int Count, InstanceSet? Set)> _pendingInstanced = new();
+    private System.Numerics.Matrix4x4[] _pendingMatrices = new System.Numerics.Matrix4x4[256];
+    private int _pendingMatrixCount;
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _drawOrder = new();
@@ -50,9 +60,54 @@ public sealed class DrawingModule : EngineModule
 
     public IReadOnlyList<Light> Lights => _lights;
 
+    /// <summary>The render features, in the order they run for each camera.</summary>
+    public IReadOnlyList<RenderFeature> RenderFeatures => _features;
+
     protected internal override void OnAttached()
     {
+        Runtime.AddStageHook(FrameStage.AfterLateUpdate, SimulationStageOrder, Simulate);
         Runtime.AddStageHook(FrameStage.Draw, DrawStageOrder, Draw);
+    }
+
+    public void AddRenderFeature(RenderFeature feature)
+    {
+        ArgumentNullException.ThrowIfNull(feature);
+        if (!_features.Contains(feature)) _features.Add(feature);
+    }
+
+    public bool RemoveRenderFeature(RenderFeature feature) => _features.Remove(feature);
+
+    /// <summary>
+    /// Draws one sub-mesh once per matrix in the coming frame only, for every camera whose culling mask holds
+    /// <paramref name="layer"/>. The matrices are copied: the caller may reuse its buffer at once. Nothing is culled
+    /// per instance; a null material draws with the default instanced lit shader ("lit_instanced"), and a material's
+    /// shader must read the per-instance matrix as the vertex input "instanceTransform".
+    /// </summary>
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, ReadOnlySpan<System.Numerics.Matrix4x4> matrices, int layer = 0)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if ((uint)subMesh >= (uint)mesh.SubMeshCount) throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"The mesh has {mesh.SubMeshCount} sub-meshes.");
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers go from 0 to 31.");
+        if (matrices.Length == 0 || mesh.IsDestroyed || mesh.GetTriangles(subMesh).Length == 0) return;
+        int needed = _pendingMatrixCount + matrices.Length;
+        if (needed > _pendingMatrices.Length) Array.Resize(ref _pendingMatrices, Math.Max(needed, _pendingMatrices.Length * 2));
+        matrices.CopyTo(_pendingMatrices.AsSpan(_pendingMatrixCount));
+        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, _pendingMatrixCount, matrices.Length, null));
+        _pendingMatrixCount = needed;
+    }
+
+    /// <summary>
+    /// As <see cref="DrawMeshInstanced(Mesh, int, Material?, ReadOnlySpan{System.Numerics.Matrix4x4}, int)"/>, with the
+    /// matrices of a set that stays on the GPU between frames (nothing is copied or uploaded while it is unchanged).
+    /// </summary>
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, InstanceSet instances, int layer = 0)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(instances);
+        if ((uint)subMesh >= (uint)mesh.SubMeshCount) throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"The mesh has {mesh.SubMeshCount} sub-meshes.");
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers go from 0 to 31.");
+        if (instances.Count == 0 || instances.IsDestroyed || mesh.IsDestroyed || mesh.GetTriangles(subMesh).Length == 0) return;
+        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, 0, instances.Count, instances));
     }
 
     /// <summary>Draws a line of text over the world in the coming frame only (screen pixels, origin top left).</summary>
@@ -75,6 +130,26 @@ public sealed class DrawingModule : EngineModule
     internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
     internal void Register(Light light) { if (!_lights.Contains(light)) _lights.Add(light); }
     internal void Unregister(Light light) => _lights.Remove(light);
+    internal void RegisterSimulated(IFrameSimulated item) { if (!_simulated.Contains(item)) _simulated.Add(item); }
+    internal void UnregisterSimulated(IFrameSimulated item) => _simulated.Remove(item);
+
+    private void Simulate()
+    {
+        float delta = Runtime.Time.DeltaTime;
+        double time = Runtime.Time.GameTime;
+        for (int i = 0; i < _simulated.Count; i++)
+        {
+            IFrameSimulated item = _simulated[i];
+            try
+            {
+                item.Simulate(delta, time);
+            }
+            catch (Exception e)
+            {
+                Runtime.Logger.Exception(e, $"{item.GetType().Name} could not be stepped");
+            }
+        }
+    }
 
     internal Camera? FindMainCamera()
     {
@@ -94,6 +169,8 @@ public sealed class DrawingModule : EngineModule
         _frame.Lighting = ResolveLighting();
         SortCameras();
         float screenAspect = Backend.ScreenHeight > 0 ? (float)Backend.ScreenWidth / Backend.ScreenHeight : Camera.DefaultAspect;
+        int firstMatrix = _frame.AddMatrices(_pendingMatrices.AsSpan(0, _pendingMatrixCount));
+        float time = (float)Runtime.Time.GameTime;
         foreach (Camera camera in _drawOrder)
         {
             Vector4 viewport = camera.Viewport;
@@ -101,15 +178,16 @@ public sealed class DrawingModule : EngineModule
             float targetAspect = target is null ? screenAspect : (float)target.Width / target.Height;
             float aspect = viewport.W > 0f ? targetAspect * viewport.Z / viewport.W : targetAspect;
             if (!(aspect > 0f)) continue;
-            var frustum = new FrustumPlanes(camera.WorldToCameraMatrix * camera.GetProjectionMatrix(aspect));
-            int first = _frame.ItemCount;
+            Transform t = camera.Transform;
+            var context = new DrawContext(new FrustumPlanes(camera.WorldToCameraMatrix * camera.GetProjectionMatrix(aspect)), t.Position, t.Rotation, time);
+            int first = _frame.ItemCount, firstInstanced = _frame.InstancedCount, firstBatch = _frame.BatchCount, firstPass = _frame.PassCount;
             int mask = camera.CullingMask;
             foreach (Renderer renderer in _renderers)
             {
                 if ((mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
                 try
                 {
-                    renderer.CollectDrawItems(_frame, frustum);
+                    renderer.CollectDrawItems(_frame, context);
                 }
                 catch (Exception e)
                 {
@@ -117,15 +195,54 @@ public sealed class DrawingModule : EngineModule
                     Runtime.Logger.Exception(e, $"{renderer.GetType().Name} on '{renderer.SceneObject.Path}' could not be drawn");
                 }
             }
-            Transform t = camera.Transform;
+            foreach (var pending in _pendingInstanced)
+            {
+                if ((mask & (1 << pending.Layer)) == 0) continue;
+                _frame.AddInstanced(pending.Set is null
+                    ? new InstancedDraw(pending.Mesh, pending.SubMesh, pending.Material, firstMatrix + pending.First, pending.Count)
+                    : new InstancedDraw(pending.Mesh, pending.SubMesh, pending.Material, 0, pending.Count, pending.Set));
+            }
+            CollectPasses(camera);
+            var ranges = new CameraDrawRanges(firstInstanced, _frame.InstancedCount - firstInstanced, firstBatch, _frame.BatchCount - firstBatch,
+                firstPass, _frame.PassCount - firstPass, camera.Kind == CameraKind.Ui);
             _frame.AddCamera(new CameraView(t.Position, t.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
-                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first, target));
+                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first, target, ranges));
         }
+        _pendingInstanced.Clear();
+        _pendingMatrixCount = 0;
         foreach (ScreenText text in _pendingTexts) _frame.AddText(text);
         _pendingTexts.Clear();
         _frame.ScreenshotPath = _pendingScreenshot;
         _pendingScreenshot = null;
         return _frame;
+    }
+
+    private void CollectPasses(Camera camera)
+    {
+        if (_features.Count == 0) return;
+        int first = _frame.PassCount;
+        _passQueue.Begin(_frame);
+        try
+        {
+            for (int i = 0; i < _features.Count; i++)
+            {
+                RenderFeature feature = _features[i];
+                if (!feature.IsActive) continue;
+                try
+                {
+                    feature.AddPasses(camera, _passQueue);
+                }
+                catch (Exception e)
+                {
+                    Runtime.Logger.Exception(e, $"Render feature '{feature.Name}' ({feature.GetType().Name}) failed for camera '{camera.SceneObject.Path}'");
+                }
+            }
+        }
+        finally
+        {
+            _passQueue.End();
+        }
+        _frame.SortPasses(first);
     }
 
     private void Draw()
@@ -171,6 +288,7 @@ public sealed class DrawingModule : EngineModule
         {
             bool aOnScreen = a!.TargetTexture is not { IsDestroyed: false }, bOnScreen = b!.TargetTexture is not { IsDestroyed: false };
             if (aOnScreen != bOnScreen) return aOnScreen ? 1 : -1; // texture targets first
+            if (a.Kind != b.Kind) return a.Kind == CameraKind.Ui ? 1 : -1; // then world cameras, UI on top
             int byDepth = a.Depth.CompareTo(b.Depth);
             return byDepth != 0 ? byDepth : a.InstanceId.CompareTo(b.InstanceId);
         }

@@ -27,6 +27,7 @@ public sealed class Material : ContentAsset
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
         Shader = source.Shader;
+        Blend = source.Blend;
         _floats.AddRange(source._floats);
         _colors.AddRange(source._colors);
         _vectors.AddRange(source._vectors);
@@ -34,6 +35,12 @@ public sealed class Material : ContentAsset
     }
 
     public Shader? Shader { get; set; }
+
+    /// <summary>
+    /// How its colour is blended. Meshes and instanced draws honour it; lines, trails, sprites and particles draw
+    /// alpha blended unless it is <see cref="BlendMode.Additive"/>.
+    /// </summary>
+    public BlendMode Blend { get; set; } = BlendMode.Opaque;
 
     /// <summary>Grows on every change of a property.</summary>
     public int Version { get; private set; }

@@ -9,14 +9,14 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    internal override void CollectDrawItems(RenderFrame frame, in FrustumPlanes frustum)
+    internal override void CollectDrawItems(RenderFrame frame, in DrawContext context)
     {
         MeshFilter? filter = SceneObject.GetComponent<MeshFilter>();
         Mesh? mesh = filter?.SharedMesh;
         if (mesh is null || mesh.IsDestroyed || mesh.Vertices.Length == 0) return;
         Matrix4x4 localToWorld = Transform.LocalToWorldMatrix;
-        if (!frustum.Intersects(mesh.Bounds, localToWorld)) return;
-        Material?[] materials = SharedMaterials;
+        if (!context.Frustum.Intersects(mesh.Bounds, localToWorld)) return;
+        Material?[] materials = MaterialSlots;
         int count = Math.Min(mesh.SubMeshCount, materials.Length);
         for (int i = 0; i < count; i++)
         {

@@ -16,6 +16,20 @@ public sealed class RenderTexture : Texture
         WrapMode = TextureWrapMode.Clamp;
     }
 
+    /// <summary>A texture of a chosen pixel format, with or without a depth buffer (0 or 24 bits).</summary>
+    public RenderTexture(int width, int height, int depthBits, RenderTextureFormat format) : this(width, height)
+    {
+        if (depthBits is not (0 or 16 or 24 or 32)) throw new ArgumentOutOfRangeException(nameof(depthBits), depthBits, "Depth buffers have 0, 16, 24 or 32 bits.");
+        DepthBits = depthBits;
+        Format = format;
+    }
+
+    /// <summary>Pixel format; changing it (like the size) loses what was drawn.</summary>
+    public RenderTextureFormat Format { get; set; } = RenderTextureFormat.Argb32;
+
+    /// <summary>Bits of the depth buffer; 0 draws without depth testing. 24 unless given.</summary>
+    public int DepthBits { get; private set; } = 24;
+
     /// <summary>Changes the size; what was drawn into it is lost.</summary>
     public void Resize(int width, int height)
     {

@@ -6,19 +6,22 @@ namespace Velmora.Engine.Rendering;
 /// Base of everything that puts geometry on screen. Enabled renderers on active objects register with the drawing
 /// module; each frame the module asks them, per camera whose culling mask holds their object's layer, for what to draw.
 /// <see cref="SharedMaterials"/> are the assets as assigned; reading <see cref="Materials"/> or <see cref="Material"/>
-/// gives this renderer its own copies (instance materials) the first time, so changing them touches no other renderer.
+/// gives this renderer its own copies (instance materials) of the slots that do not hold one yet, so changing them
+/// touches no other renderer; a copy stays this renderer's own until replaced. Both arrays are handed out as copies:
+/// changing an element changes nothing until the array is assigned back.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
     private Material?[] _sharedMaterials = Array.Empty<Material?>();
     // Not copied by Instantiate: a copy makes its own instance materials on first read, never sharing the original's.
     [NonSerialized] private bool _materialsInstanced;
+    [NonSerialized] private List<Material>? _ownInstances;
     [NonSerialized] private DrawingModule? _module;
 
-    /// <summary>One material per sub-mesh, as assigned (no copies made).</summary>
+    /// <summary>One material per sub-mesh, as assigned (no material copies made; the array is a copy).</summary>
     public Material?[] SharedMaterials
     {
-        get => _sharedMaterials;
+        get => (Material?[])_sharedMaterials.Clone();
         set
         {
             _sharedMaterials = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
@@ -38,13 +41,13 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>This renderer's own materials: copies of the shared ones, made on first read.</summary>
+    /// <summary>This renderer's own materials: copies of the shared ones, made on first read (the array is a copy).</summary>
     public Material?[] Materials
     {
         get
         {
             InstanceMaterials();
-            return _sharedMaterials;
+            return (Material?[])_sharedMaterials.Clone();
         }
         set => SharedMaterials = value;
     }
@@ -64,17 +67,32 @@ public abstract class Renderer : Behaviour
     {
         if (_materialsInstanced) return;
         _materialsInstanced = true;
+        _ownInstances ??= new List<Material>();
         var copies = new Material?[_sharedMaterials.Length];
         for (int i = 0; i < copies.Length; i++)
         {
             Material? shared = _sharedMaterials[i];
-            copies[i] = shared is null || shared.IsDestroyed ? null : new Material(shared) { Name = shared.Name + " (Instance)" };
+            if (shared is null || shared.IsDestroyed) continue;
+            if (_ownInstances.Contains(shared))
+            {
+                copies[i] = shared; // already this renderer's own: no copy of a copy
+                continue;
+            }
+            var copy = new Material(shared) { Name = shared.Name + " (Instance)" };
+            _ownInstances.Add(copy);
+            copies[i] = copy;
         }
         _sharedMaterials = copies;
     }
 
-    /// <summary>Adds this renderer's draw items for one camera; must not allocate.</summary>
-    internal abstract void CollectDrawItems(RenderFrame frame, in FrustumPlanes frustum);
+    /// <summary>The material slots as assigned, without a copy (for gathering, which must not allocate).</summary>
+    internal Material?[] MaterialSlots => _sharedMaterials;
+
+    /// <summary>The first slot's material when it is alive, else null.</summary>
+    internal Material? FirstLiveMaterial => _sharedMaterials.Length > 0 && _sharedMaterials[0] is { IsDestroyed: false } m ? m : null;
+
+    /// <summary>Adds this renderer's draw items for one camera; must not allocate once its buffers have grown.</summary>
+    internal abstract void CollectDrawItems(RenderFrame frame, in DrawContext context);
 
     internal override void OnEngineEnable()
     {

@@ -12,6 +12,12 @@ public sealed class Shader : ContentAsset
     /// <summary>The gradient sky drawn behind everything by cameras that clear to the skybox.</summary>
     public const string SkyName = "sky";
 
+    /// <summary>Unlit: texture × colour × vertex colour, for lines, trails, sprites and particles.</summary>
+    public const string UnlitName = "unlit";
+
+    /// <summary>The lit shader for instanced draws (reads the vertex input "instanceTransform").</summary>
+    public const string LitInstancedName = "lit_instanced";
+
     private Shader()
     {
         VertexSource = string.Empty;

@@ -4,7 +4,8 @@ namespace Velmora.Engine.Rendering.Backend;
 
 /// <summary>
 /// One camera of a frame, in the engine's left-handed world: its pose, lens, viewport and clearing, and the range
-/// of <see cref="RenderFrame.Items"/> it draws; <see cref="Target"/> is null for the screen.
+/// of <see cref="RenderFrame.Items"/> it draws (its other ranges in <see cref="Ranges"/>); <see cref="Target"/> is null for
+/// the screen.
 /// </summary>
 public readonly record struct CameraView(
     Vector3 Position,
@@ -19,7 +20,8 @@ public readonly record struct CameraView(
     Color BackgroundColor,
     int FirstItem,
     int ItemCount,
-    RenderTexture? Target = null)
+    RenderTexture? Target = null,
+    CameraDrawRanges Ranges = default)
 {
     /// <summary>World to camera space (camera looking along +Z), as the engine sees it.</summary>
     public Matrix4x4 WorldToCamera

@@ -1,0 +1,101 @@
+#version 330
+
+// Splat terrain: up to eight layers blended by the weights of two control textures (layer i is channel i mod 4 of
+// control texture i div 4, read at the mesh's texture coordinates). A layer's colour is its texture repeated over
+// the ground's X and Z (tile.x = repeats per metre; tile.y = 1 when it has a texture) times its tint. Lit as "lit".
+in vec3 fragWorldPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+
+uniform vec4 colDiffuse;
+uniform sampler2D _Control0;
+uniform sampler2D _Control1;
+uniform sampler2D _Splat0;
+uniform sampler2D _Splat1;
+uniform sampler2D _Splat2;
+uniform sampler2D _Splat3;
+uniform sampler2D _Splat4;
+uniform sampler2D _Splat5;
+uniform sampler2D _Splat6;
+uniform sampler2D _Splat7;
+uniform vec4 _LayerTint0;
+uniform vec4 _LayerTint1;
+uniform vec4 _LayerTint2;
+uniform vec4 _LayerTint3;
+uniform vec4 _LayerTint4;
+uniform vec4 _LayerTint5;
+uniform vec4 _LayerTint6;
+uniform vec4 _LayerTint7;
+uniform vec4 _LayerTile0;
+uniform vec4 _LayerTile1;
+uniform vec4 _LayerTile2;
+uniform vec4 _LayerTile3;
+uniform vec4 _LayerTile4;
+uniform vec4 _LayerTile5;
+uniform vec4 _LayerTile6;
+uniform vec4 _LayerTile7;
+uniform float _LayerCount;
+
+uniform vec3 sunDirection;
+uniform vec3 sunColor;
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform vec3 cameraPosition;
+uniform int fogMode;
+uniform vec3 fogColor;
+uniform vec3 fogParams;
+
+out vec4 finalColor;
+
+vec3 layerColour(sampler2D layer, vec4 tint, vec4 tile, vec2 ground)
+{
+    vec3 texel = tile.y > 0.5 ? texture(layer, ground * tile.x).rgb : vec3(1.0);
+    return texel * tint.rgb;
+}
+
+void main()
+{
+    vec2 ground = fragWorldPosition.xz;
+    vec4 w0 = texture(_Control0, fragTexCoord);
+    vec4 w1 = _LayerCount > 4.0 ? texture(_Control1, fragTexCoord) : vec4(0.0);
+    // Weights of layers beyond the count are ignored.
+    vec4 used0 = vec4(step(0.5, _LayerCount), step(1.5, _LayerCount), step(2.5, _LayerCount), step(3.5, _LayerCount));
+    vec4 used1 = vec4(step(4.5, _LayerCount), step(5.5, _LayerCount), step(6.5, _LayerCount), step(7.5, _LayerCount));
+    w0 *= used0;
+    w1 *= used1;
+    float total = dot(w0, vec4(1.0)) + dot(w1, vec4(1.0));
+
+    vec3 albedo = layerColour(_Splat0, _LayerTint0, _LayerTile0, ground);
+    if (total > 0.0001)
+    {
+        albedo = albedo * w0.x
+            + layerColour(_Splat1, _LayerTint1, _LayerTile1, ground) * w0.y
+            + layerColour(_Splat2, _LayerTint2, _LayerTile2, ground) * w0.z
+            + layerColour(_Splat3, _LayerTint3, _LayerTile3, ground) * w0.w;
+        if (_LayerCount > 4.0)
+        {
+            albedo += layerColour(_Splat4, _LayerTint4, _LayerTile4, ground) * w1.x
+                + layerColour(_Splat5, _LayerTint5, _LayerTile5, ground) * w1.y
+                + layerColour(_Splat6, _LayerTint6, _LayerTile6, ground) * w1.z
+                + layerColour(_Splat7, _LayerTint7, _LayerTile7, ground) * w1.w;
+        }
+        albedo /= total;
+    }
+    albedo *= colDiffuse.rgb * fragColor.rgb;
+
+    vec3 n = normalize(fragNormal);
+    vec3 toSun = -normalize(sunDirection);
+    float diffuse = max(dot(n, toSun), 0.0);
+    vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+    vec3 colour = albedo * (ambient + sunColor * diffuse);
+
+    float visibility = 1.0;
+    float d = distance(cameraPosition, fragWorldPosition);
+    if (fogMode == 1) visibility = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+    else if (fogMode == 2) visibility = exp(-fogParams.x * d);
+    else if (fogMode == 3) visibility = exp(-(fogParams.x * d) * (fogParams.x * d));
+
+    finalColor = vec4(mix(fogColor, colour, visibility), 1.0);
+}

@@ -1,0 +1,28 @@
+using Velmora.Engine;
+
+namespace Velmora.Desktop.Sample;
+
+/// <summary>The built-in scenes the program can show (<c>--sample NAME</c>), each a small picture of one drawing feature.</summary>
+public static class SampleScenes
+{
+    public const string DefaultName = "course";
+
+    public static readonly IReadOnlyList<string> Names = new[] { DefaultName, "terrain", "trail", "fullscreen", "rendertexture", "grass", "particles" };
+
+    /// <summary>Builds the named scene in the engine's active scene.</summary>
+    public static void Build(string name, EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.MakeCurrent();
+        switch (name)
+        {
+            case "terrain": TerrainSample.Build(runtime, withGrass: false); break;
+            case "grass": TerrainSample.Build(runtime, withGrass: true); break;
+            case "trail": TrailSample.Build(runtime); break;
+            case "fullscreen": FullScreenSample.Build(runtime); break;
+            case "rendertexture": RenderTextureSample.Build(runtime); break;
+            case "particles": ParticleSample.Build(runtime); break;
+            default: SampleScene.Build(runtime); break;
+        }
+    }
+}

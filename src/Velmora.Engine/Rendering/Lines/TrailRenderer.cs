@@ -1,0 +1,179 @@
+using System.Numerics;
+using Velmora.Engine.Rendering.Backend;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// A ribbon left behind a moving object, facing the camera. While <see cref="Emitting"/>, the object's position is
+/// recorded after LateUpdate whenever it has moved at least <see cref="MinVertexDistance"/> from the last recorded
+/// point, and the ribbon runs from the object itself through the recorded points; each point disappears
+/// <see cref="Time"/> seconds (scaled) after it was recorded, emitting or not. Width and colour run along the
+/// ribbon's length from the object (0) to the oldest point (1). Drawn with its first material (none: unlit, alpha
+/// blended), after the opaque geometry.
+/// </summary>
+public sealed class TrailRenderer : Renderer, IFrameSimulated
+{
+    [NonSerialized] private Vector3[] _positions = new Vector3[64];
+    [NonSerialized] private double[] _births = new double[64];
+    [NonSerialized] private int _oldest;   // ring buffer: the oldest point's slot
+    [NonSerialized] private int _count;
+    [NonSerialized] private Vector3[] _points = Array.Empty<Vector3>();
+    [NonSerialized] private float[] _widths = Array.Empty<float>();
+    [NonSerialized] private Color[] _colors = Array.Empty<Color>();
+    [NonSerialized] private float[] _u = Array.Empty<float>();
+    [NonSerialized] private DrawingModule? _simulation;
+
+    /// <summary>Seconds a point lives, above 0 (5 by default).</summary>
+    public float Time { get; set; } = 5f;
+
+    /// <summary>Metres the object must move before another point is recorded.</summary>
+    public float MinVertexDistance { get; set; } = 0.1f;
+
+    /// <summary>While false no points are recorded and the ribbon no longer reaches the object; recorded points still age out.</summary>
+    public bool Emitting { get; set; } = true;
+
+    public FloatCurve WidthCurve { get; set; } = FloatCurve.Constant(1f);
+
+    public float WidthMultiplier { get; set; } = 0.1f;
+
+    /// <summary>Width at the object (sets a straight width curve, keeping the end width; the multiplier becomes 1).</summary>
+    public float StartWidth
+    {
+        get => WidthCurve.Evaluate(0f) * WidthMultiplier;
+        set => SetWidths(value, EndWidth);
+    }
+
+    /// <summary>Width at the oldest point (as <see cref="StartWidth"/>).</summary>
+    public float EndWidth
+    {
+        get => WidthCurve.Evaluate(1f) * WidthMultiplier;
+        set => SetWidths(StartWidth, value);
+    }
+
+    public ColorGradient ColorGradient { get; set; } = new();
+
+    public Color StartColor
+    {
+        get => ColorGradient.Evaluate(0f);
+        set => ColorGradient = new ColorGradient(value, EndColor);
+    }
+
+    public Color EndColor
+    {
+        get => ColorGradient.Evaluate(1f);
+        set => ColorGradient = new ColorGradient(StartColor, value);
+    }
+
+    /// <summary>Recorded points (the object's own position, drawn as the ribbon's head, is not one of them).</summary>
+    public int PositionCount => _count;
+
+    /// <summary>Recorded point <paramref name="index"/>, the oldest first.</summary>
+    public Vector3 GetPosition(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The trail has {_count} points.");
+        return _positions[(_oldest + index) % _positions.Length];
+    }
+
+    /// <summary>Forgets every recorded point.</summary>
+    public void Clear()
+    {
+        _count = 0;
+        _oldest = 0;
+    }
+
+    private void SetWidths(float start, float end)
+    {
+        WidthCurve = FloatCurve.Linear(start, end);
+        WidthMultiplier = 1f;
+    }
+
+    void IFrameSimulated.Simulate(float deltaTime, double time)
+    {
+        double lifetime = Time;
+        while (_count > 0 && time - _births[_oldest] >= lifetime)
+        {
+            _oldest = (_oldest + 1) % _positions.Length;
+            _count--;
+        }
+        if (!Emitting) return;
+        Vector3 position = Transform.Position;
+        if (_count > 0)
+        {
+            Vector3 newest = _positions[(_oldest + _count - 1) % _positions.Length];
+            if (Vector3.DistanceSquared(newest, position) < MinVertexDistance * MinVertexDistance) return;
+        }
+        if (_count == _positions.Length) Grow();
+        int slot = (_oldest + _count) % _positions.Length;
+        _positions[slot] = position;
+        _births[slot] = time;
+        _count++;
+    }
+
+    private void Grow()
+    {
+        var positions = new Vector3[_positions.Length * 2];
+        var births = new double[_positions.Length * 2];
+        for (int i = 0; i < _count; i++)
+        {
+            int from = (_oldest + i) % _positions.Length;
+            positions[i] = _positions[from];
+            births[i] = _births[from];
+        }
+        _positions = positions;
+        _births = births;
+        _oldest = 0;
+    }
+
+    internal override void CollectDrawItems(RenderFrame frame, in DrawContext context)
+    {
+        Vector3 head = Transform.Position;
+        bool withHead = Emitting && (_count == 0 || Vector3.DistanceSquared(head, _positions[(_oldest + _count - 1) % _positions.Length]) > 1e-12f);
+        int n = _count + (withHead ? 1 : 0);
+        if (n < 2) return;
+        if (_points.Length < n)
+        {
+            int size = Math.Max(n, _points.Length * 2);
+            _points = new Vector3[size];
+            _widths = new float[size];
+            _colors = new Color[size];
+            _u = new float[size];
+        }
+        // Newest first: the head (when drawn), then the recorded points from the newest to the oldest.
+        int k = 0;
+        if (withHead) _points[k++] = head;
+        for (int i = _count - 1; i >= 0; i--) _points[k++] = _positions[(_oldest + i) % _positions.Length];
+        float total = 0f;
+        _u[0] = 0f;
+        for (int i = 1; i < n; i++)
+        {
+            total += Vector3.Distance(_points[i - 1], _points[i]);
+            _u[i] = total;
+        }
+        float maxWidth = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = total > 0f ? _u[i] / total : (float)i / (n - 1);
+            _u[i] = t;
+            _widths[i] = WidthCurve.Evaluate(t) * WidthMultiplier;
+            maxWidth = MathF.Max(maxWidth, _widths[i]);
+            _colors[i] = ColorGradient.Evaluate(t);
+        }
+        ReadOnlySpan<Vector3> points = _points.AsSpan(0, n);
+        if (!context.Frustum.Intersects(RibbonBuilder.Bounds(points, maxWidth), Matrix4x4.Identity)) return;
+        RibbonBuilder.Append(frame, points, _widths.AsSpan(0, n), _colors.AsSpan(0, n), _u.AsSpan(0, n), context.CameraPosition, FirstLiveMaterial);
+    }
+
+    internal override void OnEngineEnable()
+    {
+        base.OnEngineEnable();
+        _simulation = SceneObject.Runtime?.GetModule<DrawingModule>();
+        _simulation?.RegisterSimulated(this);
+    }
+
+    internal override void OnEngineDisable()
+    {
+        _simulation?.UnregisterSimulated(this);
+        _simulation = null;
+        base.OnEngineDisable();
+    }
+}
