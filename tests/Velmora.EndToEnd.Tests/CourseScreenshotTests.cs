@@ -4,6 +4,7 @@ namespace Velmora.EndToEnd.Tests;
 /// The windowed program shows a generated map (--map) from behind its first tee, looking at the pin, which sits at
 /// the centre of the picture: sky above, and the course's surfaces and trees where the map lays them out.
 /// </summary>
+[Collection(WindowTestCollection.Name)]
 public class CourseScreenshotTests
 {
     private const int Width = 640;

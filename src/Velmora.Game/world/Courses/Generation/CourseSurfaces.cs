@@ -13,11 +13,6 @@ public static class CourseSurfaces
     public const int LayersPerControlTexture = 4;
     public const int ControlTextureCount = (LayerCount + LayersPerControlTexture - 1) / LayersPerControlTexture;
 
-    /// <summary>The material properties that carry the control textures and the layer count.</summary>
-    public const string ControlTexture0Property = "_Control0";
-    public const string ControlTexture1Property = "_Control1";
-    public const string LayerCountProperty = "_LayerCount";
-
     private static readonly string[] Names = { "Green", "Sand", "Rough", "SemiRough", "Fairway", "Tee" };
 
     /// <summary>The surface name of each layer, in layer order.</summary>

@@ -63,12 +63,7 @@ internal sealed class CourseSceneBuilder
         obj.Tag = GroundTag;
         obj.Layer = _groundLayer;
         obj.AddComponent<MeshFilter>().SharedMesh = course.TerrainMesh;
-        // The lit shader shows the colour map; the control textures ride along for a splat shader and for readers.
-        var material = new Material((Shader?)null) { Name = "Terrain", MainTexture = course.ColorMap };
-        material.SetTexture(CourseSurfaces.ControlTexture0Property, course.ControlTextures[0]);
-        material.SetTexture(CourseSurfaces.ControlTexture1Property, course.ControlTextures[1]);
-        material.SetFloat(CourseSurfaces.LayerCountProperty, CourseSurfaces.LayerCount);
-        material.SetFloat("_Glossiness", 0f);
+        Material material = TerrainMaterial.Create(course);
         obj.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { material };
         MeshCollider collider = obj.AddComponent<MeshCollider>();
         collider.SharedMesh = course.TerrainMesh;
