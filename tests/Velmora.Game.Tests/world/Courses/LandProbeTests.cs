@@ -2,6 +2,7 @@ using System.Numerics;
 using _Velmora.Game.World.Courses;
 using Velmora.Engine;
 using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Tests.App;
 
 namespace Velmora.Game.Tests.World.Courses;
@@ -78,6 +79,12 @@ public sealed class LandProbeTests : IClassFixture<CourseMaps>
         Assert.True(terrain.TryGetLandType(hit.TextureCoord, out LandType found), $"{feature}: no layer weighs over one half");
         Assert.True(expected == found, $"{feature} at ({x}, {z}): expected {expected}, read {found}");
         Assert.Equal(expected, loaded.Generated.LandAt(x, z));
+        // The terrain's material carries the same control textures, read the same way.
+        Material material = terrain.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterials[0]!;
+        Assert.Equal(CourseSurfaces.LayerCount, SplatMaterial.LayerCount(material));
+        Span<float> weights = stackalloc float[CourseSurfaces.LayerCount];
+        SplatMaterial.ReadWeights(material, hit.TextureCoord, weights);
+        Assert.Equal(1f, weights[(int)expected]);
         Assert.InRange(hit.Point.Y - loaded.Generated.HeightAt(x, z), -0.02f, 0.02f);
     }
 
