@@ -62,6 +62,21 @@ public sealed class CourseGeneratorTests : IClassFixture<CourseMaps>
     }
 
     [Fact]
+    public void The_height_map_holds_each_vertex_height_between_the_bottom_and_the_top()
+    {
+        GeneratedCourse course = _maps.Get(CourseMaps.Course).Generated;
+        Assert.Equal((course.CellsX + 1, course.CellsZ + 1), (course.HeightMap.Width, course.HeightMap.Height));
+        Assert.True(course.HeightTop > course.HeightBottom + 1f);
+        Vector3[] vertices = course.TerrainMesh.Vertices;
+        foreach (int i in new[] { 0, 1234, vertices.Length / 2, vertices.Length - 1 })
+        {
+            int x = i % (course.CellsX + 1), z = i / (course.CellsX + 1);
+            float stored = course.HeightBottom + course.HeightMap.GetPixel(x, z).R * (course.HeightTop - course.HeightBottom);
+            Assert.InRange(stored - vertices[i].Y, -0.03f, 0.03f);
+        }
+    }
+
+    [Fact]
     public void A_green_is_laid_as_its_tilted_plane()
     {
         GeneratedCourse course = _maps.Get(CourseMaps.Course).Generated;

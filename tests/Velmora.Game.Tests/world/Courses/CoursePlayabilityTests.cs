@@ -83,6 +83,26 @@ public sealed class CoursePlayabilityTests : IClassFixture<CourseMaps>
         Assert.Contains(inCup, c => c.IsTrigger && c.SceneObject.Name == "Cup");
     }
 
+    [Theory]
+    [MemberData(nameof(Holes))]
+    public void Each_hole_s_minimap_square_holds_its_tees_route_and_green_with_the_pin_up(int number)
+    {
+        HoleLayout hole = Course.Holes[number - 1];
+        Vector4 frame = hole.MinimapFrame;
+        float turn = frame.W * MathF.PI / 180f;
+        var up = new Vector2(MathF.Sin(turn), MathF.Cos(turn));
+        var right = new Vector2(up.Y, -up.X);
+        Vector2 tee = Flat2(hole.Tees[0].Position), pin = Flat2(hole.Pins[0]);
+        Assert.True(Vector2.Dot(Vector2.Normalize(pin - tee), up) > 0.999f, $"{hole.Name}: the pin should point up the map");
+        foreach (Vector2 p in hole.Tees.Select(t => Flat2(t.Position)).Concat(hole.Waypoints.Select(Flat2)).Append(hole.Description.Green!.Center))
+        {
+            Vector2 d = p - new Vector2(frame.X, frame.Y);
+            Assert.InRange(Vector2.Dot(d, right), -frame.Z / 2f + 10f, frame.Z / 2f - 10f);
+            Assert.InRange(Vector2.Dot(d, up), -frame.Z / 2f + 10f, frame.Z / 2f - 10f);
+        }
+        Assert.InRange(frame.Z, Flat(hole.Pins[0] - hole.Tees[0].Position).Length(), Route(hole.Tees[0].Position, hole.Waypoints) + 100f);
+    }
+
     [Fact]
     public void There_is_a_short_par_3_over_water()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed class CourseGenerator
         generated.Problems.AddRange(found);
         generated.TerrainMesh = TerrainMeshBuilder.Build(generated);
         SplatPainter.Paint(generated);
+        generated.HeightMap = TerrainMeshBuilder.HeightMap(generated);
         generated.Ponds.AddRange(shaper.Ponds);
         TreeScatter.Scatter(generated, course.Trees.Concat(holes.SelectMany(h => h.Trees)).ToList());
         foreach (HoleDescription hole in holes) generated.Holes.Add(Layout(generated, course, hole));
@@ -42,7 +45,33 @@ public sealed class CourseGenerator
             Pins = hole.Pins.Select(generated.GroundPoint).ToList(),
             Waypoints = hole.Waypoints.Select(generated.GroundPoint).ToList(),
             OutOfBounds = hole.OutOfBounds.Select(line => line.Select(generated.GroundPoint).ToArray()).ToList(),
+            MinimapFrame = MinimapFrame(hole),
         };
+    }
+
+    /// <summary>Metres left around the hole's tees, landings and green in its minimap square.</summary>
+    public const float MinimapMargin = 25f;
+
+    private static Vector4 MinimapFrame(HoleDescription hole)
+    {
+        float yaw = HoleGeometry.YawTowards(hole.Tees[0].Position, hole.Pins[0]);
+        var area = new PlanarArea(Vector2.Zero, Vector2.One, yaw, AreaShape.Rectangle);
+        GreenDescription green = hole.Green!;
+        float r = MathF.Max(green.Radii.X, green.Radii.Y) + green.Fringe;
+        var points = hole.Tees.Select(t => t.Position).Concat(hole.Waypoints).Concat(hole.Pins)
+            .Concat(new[] { green.Center + new Vector2(r, 0f), green.Center - new Vector2(r, 0f), green.Center + new Vector2(0f, r), green.Center - new Vector2(0f, r) })
+            .ToList();
+        // Measure along the hole's own axes, so the square fits the hole as the map turns it.
+        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
+        foreach (Vector2 p in points)
+        {
+            float u = Vector2.Dot(p, area.AxisX), v = Vector2.Dot(p, area.AxisZ);
+            minU = MathF.Min(minU, u); maxU = MathF.Max(maxU, u);
+            minV = MathF.Min(minV, v); maxV = MathF.Max(maxV, v);
+        }
+        float side = MathF.Max(maxU - minU, maxV - minV) + 2f * MinimapMargin;
+        Vector2 centre = area.AxisX * ((minU + maxU) * 0.5f) + area.AxisZ * ((minV + maxV) * 0.5f);
+        return new Vector4(centre.X, centre.Y, side, yaw);
     }
 
     private static int IndexOf(CourseDescription course, HoleDescription hole)

@@ -33,6 +33,14 @@ public sealed class GeneratedCourse
     public Texture2D[] ControlTextures { get; internal set; } = Array.Empty<Texture2D>();
     /// <summary>The ground's colours, painted from the same pixels as the control textures.</summary>
     public Texture2D ColorMap { get; internal set; } = null!;
+    /// <summary>
+    /// The terrain's heights, one pixel per grid vertex (pixel (0, 0) at the origin): red = (height − bottom) /
+    /// (top − bottom), for readers that want the relief as a texture (grass placement).
+    /// </summary>
+    public Texture2D HeightMap { get; internal set; } = null!;
+    /// <summary>The lowest and highest vertex heights, metres: what height map values 0 and 1 stand for.</summary>
+    public float HeightBottom => Heights.Min();
+    public float HeightTop => Heights.Max();
     public List<TreePlacement> Trees { get; } = new();
     public List<WaterBody> Ponds { get; } = new();
     public List<HoleLayout> Holes { get; } = new();

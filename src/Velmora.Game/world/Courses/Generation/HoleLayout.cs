@@ -16,4 +16,10 @@ public sealed class HoleLayout
     public required IReadOnlyList<Vector3> Pins { get; init; }
     public required IReadOnlyList<Vector3> Waypoints { get; init; }
     public required IReadOnlyList<Vector3[]> OutOfBounds { get; init; }
+
+    /// <summary>
+    /// A top-down framing of the hole for a minimap: x, y = world x and z of the centre, z = the side of the square
+    /// in metres, w = the turn in degrees about the vertical that makes the line from tee 1 to the pin point up.
+    /// </summary>
+    public required Vector4 MinimapFrame { get; init; }
 }

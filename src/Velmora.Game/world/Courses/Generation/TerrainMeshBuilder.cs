@@ -25,6 +25,22 @@ internal static class TerrainMeshBuilder
         return (cellsX, cellsZ, heights);
     }
 
+    public static Texture2D HeightMap(GeneratedCourse generated)
+    {
+        float bottom = generated.HeightBottom, range = MathF.Max(1e-6f, generated.HeightTop - bottom);
+        int width = generated.CellsX + 1, height = generated.CellsZ + 1;
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < generated.Heights.Length; i++)
+        {
+            rgba[i * 4] = (byte)MathF.Round((generated.Heights[i] - bottom) / range * 255f);
+            rgba[i * 4 + 3] = 255;
+        }
+        var texture = new Texture2D(width, height) { Name = "Terrain heights", WrapMode = TextureWrapMode.Clamp, FilterMode = FilterMode.Bilinear };
+        texture.SetPixelData(rgba);
+        texture.Apply();
+        return texture;
+    }
+
     public static Mesh Build(GeneratedCourse generated)
     {
         int cellsX = generated.CellsX, cellsZ = generated.CellsZ, row = cellsX + 1;

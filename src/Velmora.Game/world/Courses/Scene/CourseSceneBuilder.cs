@@ -186,6 +186,7 @@ internal sealed class CourseSceneBuilder
             BotWaypoints = route,
             PinPositions = layout.Pins,
             OutOfBounds = layout.OutOfBounds,
+            MinimapFrame = layout.MinimapFrame,
         };
     }
 

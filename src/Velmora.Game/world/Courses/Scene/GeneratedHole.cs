@@ -19,4 +19,6 @@ public sealed class GeneratedHole
     public required List<Transform> BotWaypoints { get; init; }
     public required IReadOnlyList<Vector3> PinPositions { get; init; }
     public required IReadOnlyList<Vector3[]> OutOfBounds { get; init; }
+    /// <summary>The hole's minimap square: centre x and z, side in metres, turn in degrees (see <see cref="HoleLayout.MinimapFrame"/>).</summary>
+    public required Vector4 MinimapFrame { get; init; }
 }
