@@ -24,6 +24,8 @@ internal sealed class CourseSceneBuilder
     public const float StakeSpacing = 20f;
     /// <summary>Strips of box triggers that fill one pond.</summary>
     public const int WaterStrips = 10;
+    /// <summary>Side of the plain drawn around the terrain, metres.</summary>
+    public const float SurroundSize = 8000f;
 
     private readonly int _groundLayer;
     private readonly int _waterLayer;
@@ -49,6 +51,7 @@ internal sealed class CourseSceneBuilder
     public (CourseTerrain Terrain, List<GeneratedHole> Holes, Light Sun) Build(GeneratedCourse course, Transform root)
     {
         CourseTerrain terrain = BuildTerrain(course, root);
+        BuildSurround(course, root);
         Transform water = Child(root, "Water").Transform;
         for (int i = 0; i < course.Ponds.Count; i++) BuildPond(course.Ponds[i], i + 1, water);
         BuildTrees(course, root);
@@ -71,6 +74,18 @@ internal sealed class CourseSceneBuilder
         CourseTerrain terrain = obj.AddComponent<CourseTerrain>();
         terrain.Set(course.ControlTextures, collider, max - min);
         return terrain;
+    }
+
+    /// <summary>
+    /// A wide plain of rough colour just under the terrain's lowest point, so the land seems to go on to the horizon
+    /// past the terrain's edge. Drawn only: it has no collider and is not on the ground layer's list of surfaces.
+    /// </summary>
+    private void BuildSurround(GeneratedCourse course, Transform root)
+    {
+        SceneObject obj = Child(root, "Surround");
+        Vector2 centre = course.Origin + course.Size * 0.5f;
+        obj.Transform.Position = new Vector3(centre.X, course.HeightBottom - 0.3f, centre.Y);
+        Draw(obj, MeshPrimitives.CreatePlane(SurroundSize, 1, "Surround"), Lit("Surround", (CourseSurfaces.PaintColor(LandType.Rough) * 0.95f).WithAlpha(1f)));
     }
 
     private void BuildPond(WaterBody pond, int number, Transform parent)
