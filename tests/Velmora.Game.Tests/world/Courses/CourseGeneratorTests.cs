@@ -56,7 +56,7 @@ public sealed class CourseGeneratorTests : IClassFixture<CourseMaps>
     public void A_flat_practice_field_is_level_outside_its_pond()
     {
         GeneratedCourse course = _maps.Get(CourseMaps.PracticeField).Generated;
-        foreach (Vector2 p in new[] { new Vector2(0f, 0f), new Vector2(0f, 150f), new Vector2(30f, 150f), new Vector2(0f, 300f), new Vector2(100f, 400f) })
+        foreach (Vector2 p in new[] { new Vector2(0f, 0f), new Vector2(0f, 150f), new Vector2(30f, 150f), new Vector2(0f, 300f), new Vector2(100f, 400f), new Vector2(-50f + 14f * 1.75f, 140f) })
             Assert.Equal(0f, course.HeightAt(p.X, p.Y), 3);
         Assert.True(course.HeightAt(-50f, 140f) < course.Ponds[0].Surface - 1f);
     }

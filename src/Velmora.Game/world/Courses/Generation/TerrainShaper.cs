@@ -18,7 +18,7 @@ internal sealed class TerrainShaper
     /// <summary>A pond's depth at its centre below its surface, metres.</summary>
     public const float WaterDepth = 2f;
     /// <summary>The water's edge, as a multiple of the pond's radii (the bank meets the surface there).</summary>
-    public const float ShoreScale = 1.08f;
+    public const float ShoreScale = 1.1f;
 
     private readonly ValueNoise _noise;
     private readonly float _hillHeight;
@@ -119,9 +119,9 @@ internal sealed class TerrainShaper
                 default:
                 {
                     // The basin: deepest at the centre, the bank rising through the surface at ShoreScale and
-                    // levelling out a little above it, then fading into the ground.
+                    // levelling out at the ground height of the pond's centre, then fading into the ground.
                     float r = _area.NormalizedDistance(x, z);
-                    float bank = _height - WaterDepth + (WaterDepth + 0.6f) * SmoothStep(0.6f, 1.3f, r);
+                    float bank = _height - WaterDepth + (WaterDepth + WaterDrop) * SmoothStep(0.6f, 1.3f, r);
                     float w = 1f - SmoothStep(1.3f, 1.7f, r);
                     return h + (bank - h) * w;
                 }
