@@ -135,6 +135,7 @@ public sealed class LandProbeTests : IClassFixture<CourseMaps>
         Assert.NotEmpty(course.Trees);
         SceneObject[] tagged = SceneObject.FindAllWithTag("Tree").Where(t => t.Transform.IsChildOf(loaded.Root.Transform)).ToArray();
         Assert.Equal(course.Trees.Count, tagged.Length);
+        Assert.Equal(course.Trees.Count, loaded.Root.GetComponentInChildren<InstancedTrees>()!.Count);
         foreach (TreePlacement tree in course.Trees) Assert.Equal(LandType.Rough, course.LandAt(tree.Position.X, tree.Position.Z));
 
         TreePlacement first = course.Trees[0];

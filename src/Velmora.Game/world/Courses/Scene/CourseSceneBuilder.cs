@@ -8,8 +8,8 @@ namespace _Velmora.Game.World.Courses;
 
 /// <summary>
 /// Makes the scene objects of a generated course under a map's root: the terrain (tagged "Ground", mesh collider,
-/// <see cref="CourseTerrain"/>), ponds with water volumes (triggers on the water layer), the trees (one merged
-/// renderer, a collider object tagged "Tree" per tree), per hole its tees, tee mat, pin with cup trigger and flag,
+/// <see cref="CourseTerrain"/>), ponds with water volumes (triggers on the water layer), the trees (drawn
+/// instanced, a collider object tagged "Tree" per tree), per hole its tees, tee mat, pin with cup trigger and flag,
 /// bot waypoints and out-of-bounds stakes, and the sun.
 /// </summary>
 internal sealed class CourseSceneBuilder
@@ -117,8 +117,8 @@ internal sealed class CourseSceneBuilder
     {
         SceneObject trees = Child(root, "Trees");
         if (course.Trees.Count == 0) return;
-        trees.AddComponent<MeshFilter>().SharedMesh = SceneryMeshes.Trees(course.Trees);
-        trees.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { _trunk, _leaves };
+        Shader? instanced = FindInstalledShader(Shader.LitInstancedName);
+        trees.AddComponent<InstancedTrees>().Set(course.Trees, new Material(_trunk) { Shader = instanced }, new Material(_leaves) { Shader = instanced });
         for (int i = 0; i < course.Trees.Count; i++)
         {
             TreePlacement tree = course.Trees[i];
@@ -214,6 +214,13 @@ internal sealed class CourseSceneBuilder
         light.Color = sun.Color;
         light.Intensity = sun.Intensity;
         return light;
+    }
+
+    /// <summary>The named shader when its sources are installed; null (the backend's default) without an error line otherwise.</summary>
+    internal static Shader? FindInstalledShader(string name)
+    {
+        ShaderLibrary shaders = EngineRuntime.Current.GetModule<DrawingModule>().Shaders;
+        return File.Exists(Path.Combine(shaders.Directory, name + ".frag")) ? shaders.Find(name) : null;
     }
 
     private static SceneObject Child(Transform parent, string name)

@@ -3,7 +3,7 @@ using Velmora.Engine.Rendering;
 
 namespace _Velmora.Game.World.Courses;
 
-/// <summary>The meshes of the course's scenery, made from primitives: merged tree stands, pond surfaces, stakes.</summary>
+/// <summary>The meshes of the course's scenery, made from primitives: tree placement, pond surfaces, stakes.</summary>
 internal static class SceneryMeshes
 {
     /// <summary>Fraction of a tree's height that is bare trunk below the crown's centre.</summary>
@@ -11,24 +11,18 @@ internal static class SceneryMeshes
     public const float TrunkRadiusPerHeight = 0.035f;
 
     /// <summary>
-    /// Every tree in one mesh: sub-mesh 0 the trunks, sub-mesh 1 the crowns (slightly tall spheres), in world
-    /// coordinates, so a whole course's trees draw in two calls.
+    /// Where a tree's unit trunk box and unit crown sphere go: the trunk from just under the ground to the crown's
+    /// centre, the crown a slightly tall sphere of the tree's crown radius.
     /// </summary>
-    public static Mesh Trees(IReadOnlyList<TreePlacement> trees)
+    public static (Matrix4x4 Trunk, Matrix4x4 Crown) TreeMatrices(TreePlacement tree)
     {
-        Mesh trunk = MeshPrimitives.CreateBox(Vector3.One, "Trunk");
-        Mesh crown = MeshPrimitives.CreateSphere(1f, 10, 7, "Crown");
-        var parts = new List<(Mesh Mesh, Matrix4x4 Transform, int SubMesh)>(trees.Count * 2);
-        foreach (TreePlacement tree in trees)
-        {
-            float trunkWidth = tree.Height * TrunkRadiusPerHeight * 2f;
-            float trunkHeight = tree.Height * CrownCentre;
-            parts.Add((trunk, Matrix4x4.CreateScale(trunkWidth, trunkHeight, trunkWidth) *
-                              Matrix4x4.CreateTranslation(tree.Position + new Vector3(0f, trunkHeight * 0.5f - 0.2f, 0f)), 0));
-            parts.Add((crown, Matrix4x4.CreateScale(tree.CrownRadius, tree.CrownRadius * 1.25f, tree.CrownRadius) *
-                              Matrix4x4.CreateTranslation(tree.Position + new Vector3(0f, tree.Height * CrownCentre + tree.CrownRadius * 0.3f, 0f)), 1));
-        }
-        return Merge("Trees", parts, 2);
+        float trunkWidth = tree.Height * TrunkRadiusPerHeight * 2f;
+        float trunkHeight = tree.Height * CrownCentre;
+        Matrix4x4 trunk = Matrix4x4.CreateScale(trunkWidth, trunkHeight, trunkWidth) *
+                          Matrix4x4.CreateTranslation(tree.Position + new Vector3(0f, trunkHeight * 0.5f - 0.2f, 0f));
+        Matrix4x4 crown = Matrix4x4.CreateScale(tree.CrownRadius, tree.CrownRadius * 1.25f, tree.CrownRadius) *
+                          Matrix4x4.CreateTranslation(tree.Position + new Vector3(0f, trunkHeight + tree.CrownRadius * 0.3f, 0f));
+        return (trunk, crown);
     }
 
     /// <summary>Thin white posts (1 m high) every <paramref name="spacing"/> metres along each line.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
 namespace _Velmora.Game.World.Courses;
@@ -22,17 +21,10 @@ internal static class TerrainMaterial
             var type = (LandType)i;
             layers[i] = new SplatLayer(LayerTexture(type, course.Course.Seed + i), Color.White, TileSize(type));
         }
-        Material material = SplatMaterial.Create(FindSplatShader(), course.ControlTextures, layers, "Terrain");
+        Material material = SplatMaterial.Create(CourseSceneBuilder.FindInstalledShader(SplatMaterial.ShaderName), course.ControlTextures, layers, "Terrain");
         material.MainTexture = course.ColorMap;
         material.SetFloat("_Glossiness", 0f);
         return material;
-    }
-
-    /// <summary>The splat shader when its sources are installed; null (the lit fallback) without an error line otherwise.</summary>
-    private static Shader? FindSplatShader()
-    {
-        ShaderLibrary shaders = EngineRuntime.Current.GetModule<DrawingModule>().Shaders;
-        return File.Exists(Path.Combine(shaders.Directory, SplatMaterial.ShaderName + ".frag")) ? shaders.Find(SplatMaterial.ShaderName) : null;
     }
 
     /// <summary>Metres one layer texture covers: two mown stripes on fairways and tees, two finer ones on greens.</summary>
