@@ -30,6 +30,14 @@ public class DesktopOptionsParserTests
     }
 
     [Fact]
+    public void A_map_takes_the_sample_scene_s_place_only_when_asked_for()
+    {
+        Assert.Null(Parse().MapId);
+        Assert.Equal("Maps/Hollowmere", Parse("--map", "Maps/Hollowmere").MapId);
+        Assert.Equal("Maps/DrivingRange", Parse("--map=Maps/DrivingRange", "--headless").MapId);
+    }
+
+    [Fact]
     public void SampleDefaultsToTheCourseAndTakesEveryListedName()
     {
         Assert.Equal("course", Parse().Sample);
@@ -77,6 +85,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--map", "../Maps/Hollowmere" }, "--map needs a content id such as Maps/Hollowmere")]
+    [InlineData(new[] { "--map" }, "--map needs a value")]
     [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
     [InlineData(new[] { "--sample" }, "--sample needs a value")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Desktop.Sample;
+using Velmora.Engine.Content;
 
 namespace Velmora.Desktop.CommandLine;
 
@@ -27,6 +28,7 @@ public static class DesktopOptionsParser
           --host stdio             take host frames on standard input, write the game's messages to standard output
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
           --script FILE            replay host frames from a JSON-lines file, then keep running
+          --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead of the sample
           --sample NAME            which built-in scene to show: course (default), terrain, trail, fullscreen,
                                    rendertexture, grass, particles
           --help                   show this text
@@ -65,7 +67,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--sample"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -121,6 +123,10 @@ public static class DesktopOptionsParser
                 case "--script":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--script needs a file name"; return Fail(out options); }
                     options = options with { ScriptPath = value };
+                    break;
+                case "--map":
+                    if (!ContentId.IsValid(value)) { error = $"--map needs a content id such as Maps/Hollowmere, not '{value}'"; return Fail(out options); }
+                    options = options with { MapId = value };
                     break;
                 case "--sample":
                     if (!Velmora.Desktop.Sample.SampleScenes.Names.Contains(value, StringComparer.Ordinal))

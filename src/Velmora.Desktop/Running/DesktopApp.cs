@@ -69,7 +69,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        SampleScenes.Build(options.Sample, runtime);
+        if (!BuildScene(runtime, options)) return ExitFailure;
         GameStartScene.Load(runtime);
 
         using var stop = new StopSignal();
@@ -115,7 +115,7 @@ public static class DesktopApp
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        SampleScenes.Build(options.Sample, runtime);
+        if (!BuildScene(runtime, options)) return ExitFailure;
         GameStartScene.Load(runtime);
 
         using var stop = new StopSignal();
@@ -136,6 +136,17 @@ public static class DesktopApp
         backend.DrawOverlay = null;
         drawing.Backend = new NullRenderBackend(options.Width, options.Height);
         return code;
+    }
+
+    /// <summary>The sample scene asked for with --sample, or the map asked for with --map (which takes its place); false (with an error line) when the map cannot be shown.</summary>
+    private static bool BuildScene(EngineRuntime runtime, DesktopOptions options)
+    {
+        if (options.MapId is null)
+        {
+            SampleScenes.Build(options.Sample, runtime);
+            return true;
+        }
+        return MapPreview.Build(runtime, options.MapId) is not null;
     }
 
     private static int Stop(EngineRunner runner, EngineRuntime runtime)
