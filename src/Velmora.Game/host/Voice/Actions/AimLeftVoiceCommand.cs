@@ -13,6 +13,6 @@ public sealed class AimLeftVoiceCommand : IVoiceCommandAction
     public void Execute(object? parameter)
     {
         if (parameter is not int amount || !_doRotateAimEvent.IsAlive()) return;
-        _doRotateAimEvent.Raise(-(float)amount);
+        _doRotateAimEvent.Raise(-(long)amount); // the integer negated (without overflow), then as a number of degrees
     }
 }
