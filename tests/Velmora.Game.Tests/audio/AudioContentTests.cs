@@ -45,6 +45,7 @@ public sealed class AudioContentTests
             string root = Path.Combine(GameContentTests.ContentFolder(), "Audio");
             foreach (string file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
             {
+                if (file.Contains(Path.DirectorySeparatorChar + "Controllers" + Path.DirectorySeparatorChar)) continue; // templates
                 string id = Path.GetRelativePath(GameContentTests.ContentFolder(), file)[..^5].Replace('\\', '/');
                 if (content.LoadAsset(id) is not AudioCollectionSO collection) continue;
                 Assert.True(collection.AudioClipsCount == collection._audioClips.Length && collection.AudioClipsCount > 0, id);
@@ -76,6 +77,24 @@ public sealed class AudioContentTests
             }
             Assert.InRange(peak, 0.001f, 0.25f + 1e-3f); // master and SFX at half volume: at most a quarter of full scale
             EngineObject.DestroyImmediate(live);
+        }
+    }
+
+    [Theory]
+    [InlineData("7 Iron", "club_7_iron")]
+    [InlineData("Pitching Wedge", "club_pitching_wedge")]
+    public void The_club_narrator_speaks_the_selected_clubs_line(string club, string clip)
+    {
+        var (runner, content) = Mounted();
+        using (runner)
+        {
+            EngineObject.Instantiate(content.LoadTemplate("Templates/Services/AudioManagerService")!);
+            SceneObject narrator = EngineObject.Instantiate(content.LoadTemplate("Audio/Controllers/ClubNameNarrator")!);
+            content.LoadAsset<_Velmora.Game.App.Catalogue.StringVariable>("Variables/Global/CurrentClubStringVariable")!.Value = club;
+            var controller = narrator.GetComponent<_Velmora.Game.Audio.Controllers.ClubNameAudioController>()!;
+            controller.PlayClubAudio();
+            controller.PlayClubAudio();
+            Assert.Equal(clip, narrator.GetComponent<AudioCue>()!.CurrentSoundEmitter!.AudioSource!.Clip!.Name);
         }
     }
 }
