@@ -246,4 +246,21 @@ public sealed class AudioManagerServiceTests : IDisposable
         Assert.True(audio.Service.MusicSoundEmitter!.IsPlaying());
         Assert.Equal(1, audio.Pool.Pool.ActiveCount);
     }
+
+    [Fact]
+    public void A_crossfade_leaves_alone_an_emitter_that_went_back_and_now_plays_another_sound()
+    {
+        Service.StartMusic(Track("menu", 10f), AudioFixture.Settings(SoundType.Music));
+        _audio.Step();
+        Service.StartMusic(Track("jingle", 0.1f), AudioFixture.Settings(SoundType.Music, blending: 1f));
+        SoundEmitter jingle = Service.MusicSoundEmitter!;
+        _audio.Step(10); // the jingle ended by itself during the crossfade and went back
+
+        SoundEmitter reused = Service.PlayAudio(Track("hit", 5f), AudioFixture.Settings(volume: 0.3f), null, false, false)!;
+        Assert.Same(jingle, reused);
+        _audio.Step(60);
+        Assert.Equal(0.3f, reused.Volume, 4);
+        Assert.Equal(new[] { reused }, Service.CurrentSoundEmitters.Keys);
+        Assert.Equal(1, _audio.Pool.Pool.ActiveCount); // the outgoing menu track went back too
+    }
 }

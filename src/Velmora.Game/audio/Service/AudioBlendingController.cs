@@ -54,49 +54,55 @@ public sealed class AudioBlendingController : BaseBehaviour
         return equalPower ? MathF.Sin(t * MathF.PI / 2f) : t;
     }
 
+    // A fade writes an emitter's volume only while that emitter still plays the sound it began with: one that went
+    // back to the pool meanwhile (its track ended) may already carry another sound.
     private static IEnumerator Crossfade(SoundEmitter from, SoundEmitter to, float duration, float toVolume, bool equalPower)
     {
+        int fromGeneration = from.IsAlive() ? from.Generation : -1, toGeneration = to.IsAlive() ? to.Generation : -1;
         float fromVolume = from.IsAlive() ? from.Volume : 0f;
         float elapsed = 0f;
-        if (to.IsAlive())
+        if (Owns(to, toGeneration))
         {
             to.SetVolume(0f);
             to.PlayWithoutSettings();
         }
         while (elapsed < duration)
         {
-            if (IsHeld(from) || IsHeld(to))
+            if (IsHeld(from, fromGeneration) || IsHeld(to, toGeneration))
             {
                 yield return null;
                 continue;
             }
             elapsed += Time.DeltaTime;
             float t = elapsed / duration;
-            if (from.IsAlive()) from.SetVolume(fromVolume * OutCurve(t, equalPower));
-            if (to.IsAlive()) to.SetVolume(toVolume * InCurve(t, equalPower));
+            if (Owns(from, fromGeneration)) from.SetVolume(fromVolume * OutCurve(t, equalPower));
+            if (Owns(to, toGeneration)) to.SetVolume(toVolume * InCurve(t, equalPower));
             yield return null;
         }
-        if (from.IsAlive()) from.SetVolume(0f);
-        if (to.IsAlive()) to.SetVolume(toVolume);
+        if (Owns(from, fromGeneration)) from.SetVolume(0f);
+        if (Owns(to, toGeneration)) to.SetVolume(toVolume);
     }
 
     private static IEnumerator SoloFade(SoundEmitter from, float duration, bool equalPower)
     {
+        int generation = from.IsAlive() ? from.Generation : -1;
         float fromVolume = from.IsAlive() ? from.Volume : 0f;
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            if (IsHeld(from))
+            if (IsHeld(from, generation))
             {
                 yield return null;
                 continue;
             }
             elapsed += Time.DeltaTime;
-            if (from.IsAlive()) from.SetVolume(fromVolume * OutCurve(elapsed / duration, equalPower));
+            if (Owns(from, generation)) from.SetVolume(fromVolume * OutCurve(elapsed / duration, equalPower));
             yield return null;
         }
-        if (from.IsAlive()) from.SetVolume(0f);
+        if (Owns(from, generation)) from.SetVolume(0f);
     }
 
-    private static bool IsHeld(SoundEmitter emitter) => emitter.IsAlive() && emitter.IsPaused;
+    private static bool Owns(SoundEmitter emitter, int generation) => emitter.IsAlive() && emitter.Generation == generation;
+
+    private static bool IsHeld(SoundEmitter emitter, int generation) => Owns(emitter, generation) && emitter.IsPaused;
 }
