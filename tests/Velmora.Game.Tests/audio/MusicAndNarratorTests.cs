@@ -3,6 +3,7 @@ using Velmora.Game.Tests.App;
 using Velmora.Game.Tests.Ui.Binding;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
+using _Velmora.Game.App.Registry;
 using _Velmora.Game.Audio.Controllers;
 using _Velmora.Game.Audio.Cues;
 using _Velmora.Game.Audio.Playback;
@@ -146,5 +147,40 @@ public sealed class MusicAndNarratorTests : IDisposable
         Assert.Empty(_played);
         _audio.Step(5);
         Assert.Equal(new[] { "BIRDIE" }, _played);
+    }
+
+    [Fact]
+    public void Map_music_waits_for_the_ready_user_and_fades_out_on_the_stop_channel()
+    {
+        var ready = ContentAsset.Create<BoolVariable>("IsUserReady");
+        SceneObject template = SceneObject.CreateTemplate("Gvs");
+        template.AddComponent<Gvs>()._isUserReadyVariable = ready;
+        SceneObject registry = EngineObject.Instantiate(template);
+        try
+        {
+            var stop = ContentAsset.Create<GameEvent>("StopIntroMusic");
+            MapMusicController music = ControllerKit.Live<MapMusicController>(c =>
+            {
+                c._mapNameDataProvider = Providers.Make("MapName", new Answerer(_ => "Course"));
+                (c._musicComplexCollection, c._onStopIntroMusicEvent) = (ControllerKit.List("Range", "Course"), stop);
+            }, AudioFixture.Settings(SoundType.Music, blending: 0.2f), _played);
+            _audio.Step(10);
+            Assert.Empty(_played);
+
+            ready.Value = true;
+            _audio.Step();
+            Assert.Empty(_played); // the frame after the check that found it
+            _audio.Step();
+            Assert.Equal(new[] { "Course" }, _played);
+            Assert.NotNull(_audio.Service.MusicSoundEmitter);
+
+            stop.Raise();
+            _audio.Step(15);
+            Assert.Null(_audio.Service.MusicSoundEmitter);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(registry);
+        }
     }
 }
