@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace _Velmora.Game.Audio.Controllers;
+
+#pragma warning disable CS0649 // fields are set by the content loader
+
+/// <summary>
+/// The rule that names the swing sound of a shot, first match wins (d = horizontal ball-to-pin distance, metres):
+/// a bunker or sand lie gives "BunkerGreen" within <see cref="_greenBunkerDistance"/> of the pin, else
+/// "BunkerFairway"; a short shot (yards to the pin and carry both within their bounds) "Sub20"; d in yards below
+/// <see cref="_minDistanceToFullSwing"/> "Chipping"; otherwise "FullSwing10" when the club's carry reaches its top
+/// swing value, else "FullSwingAverage". Clubs are given by their wire names; an unknown name counts as the 8 iron.
+/// </summary>
+public sealed class SwingAudioEvaluationController
+{
+    public const float METERS_TO_YARDS = 1.09361f;
+    public const string DefaultClubName = "8 Iron";
+
+    /// <summary>Metres from the pin within which a bunker lies at the green.</summary>
+    internal float _greenBunkerDistance = 18.5f;
+    /// <summary>Yards to the pin up to which a short shot counts.</summary>
+    internal float _sub20ShotMaxDistance = 20f;
+    /// <summary>Carry yards up to which a short shot counts.</summary>
+    internal float _sub20ShotMaxCarryDistance = 25f;
+    /// <summary>Yards to the pin from which a full swing is played.</summary>
+    internal float _minDistanceToFullSwing = 70f;
+
+    [NonSerialized] private readonly Dictionary<SwingType, string> _swingsList = new()
+    {
+        [SwingType.Chipping] = nameof(SwingType.Chipping),
+        [SwingType.BunkerGreen] = nameof(SwingType.BunkerGreen),
+        [SwingType.BunkerFairway] = nameof(SwingType.BunkerFairway),
+        [SwingType.Sub20] = nameof(SwingType.Sub20),
+        [SwingType.FullSwingAverage] = nameof(SwingType.FullSwingAverage),
+        [SwingType.FullSwing10] = nameof(SwingType.FullSwing10),
+    };
+
+    /// <summary>Carry yards at which a club's full swing counts as a top swing, by the club's wire name.</summary>
+    [NonSerialized] private readonly Dictionary<string, float> _clubSwingMinAverageTop20 = new(StringComparer.Ordinal)
+    {
+        ["8 Iron"] = 150f,
+        ["9 Iron"] = 135f,
+        ["Pitching Wedge"] = 130f,
+        ["Sand Wedge"] = 100f,
+    };
+
+    /// <summary>Every wire name the game knows; any other text counts as <see cref="DefaultClubName"/>.</summary>
+    private static readonly HashSet<string> KnownClubs = new(StringComparer.Ordinal)
+    {
+        "Driver", "3 Wood", "5 Wood", "3 Iron", "4 Iron", "5 Iron", "6 Iron", "7 Iron", "8 Iron", "9 Iron",
+        "Pitching Wedge", "Sand Wedge", "Lob Wedge",
+    };
+
+    /// <summary>The category name for a shot; distances: ball and pin in world metres, carry and distanceToPin in yards.</summary>
+    public string GetSwingType(string? material, float ballX, float ballZ, float pinX, float pinZ, float carryDistance, int distanceToPin, string? club)
+    {
+        float d = Vector2.Distance(new Vector2(ballX, ballZ), new Vector2(pinX, pinZ));
+        if (IsBunker(material)) return _swingsList[d < _greenBunkerDistance ? SwingType.BunkerGreen : SwingType.BunkerFairway];
+        if (IsSub20(distanceToPin, carryDistance)) return _swingsList[SwingType.Sub20];
+        if (IsChipping(d)) return _swingsList[SwingType.Chipping];
+        return _swingsList[IsFullSwing(club, carryDistance) ? SwingType.FullSwing10 : SwingType.FullSwingAverage];
+    }
+
+    public static bool IsBunker(string? material) => material is "Bunker" or "Sand";
+
+    public bool IsSub20(int distanceToPin, float carryDistance) => distanceToPin <= _sub20ShotMaxDistance && carryDistance <= _sub20ShotMaxCarryDistance;
+
+    public bool IsChipping(float metresToPin) => metresToPin * METERS_TO_YARDS < _minDistanceToFullSwing;
+
+    /// <summary>True for a top swing: the club is in the table and the carry reaches its value.</summary>
+    public bool IsFullSwing(string? club, float carryDistance)
+    {
+        string name = club is not null && KnownClubs.Contains(club) ? club : DefaultClubName;
+        return _clubSwingMinAverageTop20.TryGetValue(name, out float top) && carryDistance >= top;
+    }
+}
