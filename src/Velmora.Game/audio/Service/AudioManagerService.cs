@@ -19,7 +19,7 @@ namespace _Velmora.Game.Audio.Service;
 /// the music emitter, or the outgoing emitter of a running crossfade; the music emitter is never in the table.
 /// The music routines run on the service's own object, so a crossfade always finishes and releases its emitter.
 /// </summary>
-public sealed class AudioManagerService : BaseService<AudioManagerService>
+public sealed class AudioManagerService : BaseService<AudioManagerService>, _Velmora.Game.Host.Events.IHostMusicState
 {
     internal GameEvent? _onMusicFinishPlaying;
     internal SoundEmitterPool? _soundEmitterPool;
