@@ -76,6 +76,9 @@ internal sealed class NetLayerHarness : IDisposable
 
     public string LoginReplyJson { get; }
 
+    /// <summary>When set, auth and login are answered with this error text instead of their replies.</summary>
+    public string? SessionErrorReply { get; set; }
+
     /// <summary>The reply to every request after auth and login: enciphered with the session key by default.</summary>
     public Func<TestBackendRequest, byte[]?> Reply { get; set; } = _ => null;
 
@@ -135,6 +138,8 @@ internal sealed class NetLayerHarness : IDisposable
     private byte[]? Answer(TestBackendRequest request)
     {
         (string sid, string method, string _) = TestBackendProtocol.Parse(request.Text);
+        if (SessionErrorReply is not null && (method == NetLayerConstants.AUTH_EXECUTOR_NAME || sid == Aid))
+            return TestBackendProtocol.Framed(SessionErrorReply);
         if (method == NetLayerConstants.AUTH_EXECUTOR_NAME)
             return TestBackendProtocol.Framed("{\"_aid\":\"" + Aid + "\",\"_key\":\"" + AuthKey + "\"}");
         if (sid == Aid) return TestBackendProtocol.EncipheredReply(LoginReplyJson, AuthKey, Cipher);
