@@ -25,6 +25,9 @@ public sealed class NetElementThreaded : ICleanableProvider
 
     public ManualResetEventSlim ManualResetEvent => _manualResetEvent;
 
+    /// <summary>The worker's thread, once made.</summary>
+    internal Thread? InternalThread => _internalThread;
+
     /// <summary>Hands the worker a job record and the action run after it (dispatcher thread).</summary>
     public void Init(NetDataElement netDataElement, Action onFinished)
     {

@@ -62,6 +62,9 @@ public sealed class RealThreadsProvider
     /// <summary>Jobs handed in and not yet given to a worker.</summary>
     public int WaitingCount => _elementsWaiting.Count;
 
+    /// <summary>The dispatcher thread and the workers' threads.</summary>
+    internal IEnumerable<Thread> Threads => _workers.Select(w => w.InternalThread).OfType<Thread>().Prepend(_thread);
+
     /// <summary>Workers without a job.</summary>
     public int IdleWorkersCount => _threadSafeQueue.Count;
 
