@@ -16,7 +16,7 @@ namespace Velmora.Game.Tests.Online.Backend;
 /// <summary>
 /// A backend service in a stepped engine of the test's own, talking to a test backend on 127.0.0.1 with short socket
 /// waits. The backend's answer is chosen per request by <see cref="Reply"/>; <see cref="LogIn"/> runs the real auth and
-/// login requests so later requests carry a session. Info lines of the network tags are on while it lives. Used only
+/// login requests so later requests carry a session. Info lines of every tag are on while it lives. Used only
 /// by tests of the StaticState collection (the service instance and the log configuration are process-wide).
 /// </summary>
 internal sealed class NetLayerHarness : IDisposable
@@ -40,7 +40,7 @@ internal sealed class NetLayerHarness : IDisposable
     /// <param name="loginReplyJson">The login reply's JSON; by default a full session with room values.</param>
     public NetLayerHarness(bool invalidCipher = false, string? loginReplyJson = null)
     {
-        _logConfig._logTags = LogTag.NetTransport | LogTag.Security | LogTag.Json;
+        _logConfig._logTags = Enum.GetValues<LogTag>().Aggregate((LogTag)0, (all, tag) => all | tag);
         Log.ResourceLoader = path => path == LogService.LOG_FILE_CONFIG_FULL_PATH ? _logConfig : null;
         AppGameHelper.ResetForTests();
 
