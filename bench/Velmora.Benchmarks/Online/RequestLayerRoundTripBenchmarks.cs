@@ -58,6 +58,10 @@ public class RequestLayerRoundTripBenchmarks
         _server.Start();
 
         _runner = new EngineRunner(new EngineLogger(withConsole: false));
+        // As in the game: a log configuration without the network tags, so info lines cost a tag test.
+        var logConfig = ContentAsset.Create<_Velmora.Game.App.Logging.LogConfig>("LogConfig");
+        logConfig._logTags = _Velmora.Game.App.Logging.LogTag.Common;
+        _Velmora.Game.App.Logging.Log.ResourceLoader = _ => logConfig;
         var config = ContentAsset.Create<NetLayerServiceConfig>("NetLayerServiceConfig");
         config._serverSettingsList = new List<ServerSettings?> { new(ServerType.Prod, ServerRole.Database, "127.0.0.1", _port, 5f, false) };
         SceneObject template = SceneObject.CreateTemplate("NetLayerService");

@@ -67,9 +67,17 @@ public sealed class NetRequestsExecutor
 
         IEnumerator call = _realThreadsProvider.Call(element, false, null, ticket);
         while (call.MoveNext()) yield return call.Current;
-        if (!_isRunning || !ticket.IsFinished) yield break;
+        if (!_isRunning || !ticket.IsFinished) yield break; // a provider still in use by a worker is not reused
 
-        Finish(requestInfo, roleName, provider, success && !ticket.WasError, responseBytes, bytes, resolver, errorChecker, stopwatch, onFinish, onFailed);
+        try
+        {
+            Finish(requestInfo, roleName, provider, success && !ticket.WasError, responseBytes, bytes, resolver, errorChecker, stopwatch, onFinish, onFailed);
+        }
+        finally
+        {
+            // The exchange is over and its late callbacks are fenced off by the provider's attempt generation: reuse it.
+            _safePool.Push(provider);
+        }
     }
 
     /// <summary>The error callback handed to the socket provider (worker thread).</summary>
@@ -93,8 +101,9 @@ public sealed class NetRequestsExecutor
         stopwatch.Stop();
         long total = stopwatch.ElapsedMilliseconds;
         string info = requestInfo + string.Format(CultureInfo.InvariantCulture, ", {0} ms", total);
-        string maskedRequest = NetLogText.MaskRequestText(ByteHelper.GetNetString(bytes));
-        string finishedIn = string.Format(CultureInfo.InvariantCulture, "Net request finished in {0} ms", provider.FinishedMilliseconds);
+        long attemptMilliseconds = provider.FinishedMilliseconds;
+        string FinishedIn() => string.Format(CultureInfo.InvariantCulture, "Net request finished in {0} ms", attemptMilliseconds);
+        string MaskedRequest() => NetLogText.MaskRequestText(ByteHelper.GetNetString(bytes));
         try
         {
             bool error = !success;
@@ -106,13 +115,13 @@ public sealed class NetRequestsExecutor
                 if (errorChecker is not null) error = errorChecker(replyText);
                 if (!error) error = provider.HasError || ErrorHelper.IsNetStringContainsError(replyText);
             }
-            Log.Info(LogTag.NetTransport, () => finishedIn + string.Format(CultureInfo.InvariantCulture,
-                ", total={0} ms, address={1}, wasError={2}", total, maskedRequest, error));
+            Log.Info(LogTag.NetTransport, () => FinishedIn() + string.Format(CultureInfo.InvariantCulture,
+                ", total={0} ms, address={1}, wasError={2}", total, MaskedRequest(), error));
             Interlocked.Exchange(ref _lastRequestFinishedMilliseconds, total);
             if (error)
             {
-                Log.Error(LogTag.NetTransport, () => finishedIn + string.Format(CultureInfo.InvariantCulture,
-                    ", total={0} ms, address={1}, wasError={2}, requestInfo={3}", total, maskedRequest, error, requestInfo));
+                Log.Error(LogTag.NetTransport, () => FinishedIn() + string.Format(CultureInfo.InvariantCulture,
+                    ", total={0} ms, address={1}, wasError={2}, requestInfo={3}", total, MaskedRequest(), error, requestInfo));
                 onFailed?.Invoke(new NetResponse(roleName, "ERROR: " + info, replyText, null));
             }
             else
@@ -122,8 +131,8 @@ public sealed class NetRequestsExecutor
         }
         catch (Exception e)
         {
-            Log.Error(LogTag.NetTransport, () => finishedIn + string.Format(CultureInfo.InvariantCulture,
-                ", total={0} ms, address={1}, requestInfo={2}, Exception={3}", total, maskedRequest, requestInfo, NetLogText.Cut(e.ToString())));
+            Log.Error(LogTag.NetTransport, () => FinishedIn() + string.Format(CultureInfo.InvariantCulture,
+                ", total={0} ms, address={1}, requestInfo={2}, Exception={3}", total, MaskedRequest(), requestInfo, NetLogText.Cut(e.ToString())));
             onFailed?.Invoke(new NetResponse(roleName, "ERROR: " + info, null, e.ToString()));
         }
     }
