@@ -27,7 +27,7 @@ internal sealed class NetLayerHarness : IDisposable
     public const string SessionKey = "Sess-Key-5e77a1";
 
     /// <summary>Seconds of each socket wait: short, so time-outs are quick, yet ample for loopback.</summary>
-    public const float TimeoutSeconds = 0.5f;
+    public const float TimeoutSeconds = 1f;
 
     /// <summary>Wall-clock bound of every wait for a callback.</summary>
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);

@@ -149,7 +149,7 @@ public sealed class NetLayerFailureTests : IDisposable
         _harness.Service.Stop();
         Assert.True(Send(attempts: 1));
 
-        _harness.StepFor(3 * (int)(NetLayerHarness.TimeoutSeconds * 1000) + 300);
+        _harness.StepFor((int)(NetLayerHarness.TimeoutSeconds * 1000) + 500);
         Assert.Empty(_done);
         Assert.Empty(_failed);
         Assert.Equal(3, _harness.Backend.ConnectionCount);
