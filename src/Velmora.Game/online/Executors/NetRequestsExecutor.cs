@@ -11,7 +11,8 @@ namespace _Velmora.Game.Services.NetLayerServices.Executors;
 /// Runs blocking socket exchanges off the main thread and brings their results back to it. A request is a step
 /// routine on the main thread: it hands the exchange to the dispatcher, polls until a worker has run it, then checks
 /// the reply and calls exactly one of the two callbacks on the main thread. At most two exchanges of one executor are
-/// on the network at once; further requests wait in first-in, first-out order.
+/// on the network at once; further requests wait in first-in, first-out order. Socket providers come from a pool and
+/// go back to it once their request has ended; a provider whose exchange is still running on a worker is never reused.
 /// <para>
 /// Threads: main thread (<see cref="Send"/>'s routine and every callback), one dispatcher thread, two worker threads,
 /// the socket library's completion threads. After <see cref="Stop"/> no callback is called any more, also not for a
