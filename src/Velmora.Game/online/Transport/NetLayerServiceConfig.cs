@@ -26,6 +26,15 @@ public class NetLayerServiceConfig : ServiceConfig
     /// <summary>Bytes, end mark and tail included; 0 or less means <see cref="DEFAULT_MAX_REPLY_BYTES"/>.</summary>
     internal int _maxReplyBytes = DEFAULT_MAX_REPLY_BYTES;
 
+    /// <summary>Seconds of each socket wait of a backend request; 0 or less means <see cref="DEFAULT_REQUEST_TIMEOUT_SECONDS"/>.</summary>
+    internal float _requestTimeoutSeconds = DEFAULT_REQUEST_TIMEOUT_SECONDS;
+
+    /// <summary>Default of <see cref="RequestTimeoutSeconds"/>, in seconds.</summary>
+    public const float DEFAULT_REQUEST_TIMEOUT_SECONDS = 5f;
+
+    /// <summary>Seconds of each socket wait (connect, send, receive) of a backend request.</summary>
+    public float RequestTimeoutSeconds => _requestTimeoutSeconds > 0f ? _requestTimeoutSeconds : DEFAULT_REQUEST_TIMEOUT_SECONDS;
+
     public IReadOnlyList<ServerSettings?> ServerSettingsList => _serverSettingsList ?? (IReadOnlyList<ServerSettings?>)Array.Empty<ServerSettings?>();
 
     /// <summary>The largest reply, in bytes, that one exchange reads; a longer reply fails its attempt.</summary>

@@ -12,5 +12,7 @@ public abstract class OnlineTestEngine : IDisposable
 
     internal Velmora.Engine.Logging.MemoryLogSink Lines => _engine.Log;
 
+    internal Velmora.Engine.EngineRunner Runner => _engine.Runner;
+
     public virtual void Dispose() => _engine.Dispose();
 }

@@ -48,6 +48,9 @@ internal sealed class TestBackend : IDisposable
     /// <summary>The first this many connections get no reply and are held open until the client closes.</summary>
     public int SilentConnections { get; set; }
 
+    /// <summary>Also silent: the requests for which this says true.</summary>
+    public Func<TestBackendRequest, bool>? IsSilent { get; set; }
+
     /// <summary>Bytes a silent connection sends before it falls silent.</summary>
     public byte[] SilentPrefix { get; set; } = Array.Empty<byte>();
 
@@ -114,7 +117,7 @@ internal sealed class TestBackend : IDisposable
             var request = new TestBackendRequest(index, body);
             lock (_requests) _requests.Add(request);
 
-            if (index < SilentConnections)
+            if (index < SilentConnections || IsSilent?.Invoke(request) == true)
             {
                 if (SilentPrefix.Length > 0) client.Send(SilentPrefix);
                 WaitForClientClose(client);
