@@ -19,8 +19,11 @@ public static class AppGameHelper
     /// <summary>Cancelled by <see cref="StopAsyncMethods"/>; the app never replaces it.</summary>
     public static CancellationTokenSource GlobalCancellation => _globalCancellation;
 
-    /// <summary>True only from the start of <see cref="DestroyApplication"/> until a restart loads its scene.</summary>
+    /// <summary>True from the start of <see cref="DestroyApplication"/> (or the application's quit) until a restart loads its scene.</summary>
     public static bool IsQuiting => _isQuiting;
+
+    /// <summary>Marks the application as quitting, from a service's OnApplicationQuit hook; stays set for the process.</summary>
+    public static void OnApplicationQuit() => _isQuiting = true;
 
     /// <summary>The platform's identifier of this install.</summary>
     public static string DeviceId => Application.DeviceId;
@@ -44,6 +47,8 @@ public static class AppGameHelper
     }
 
     /// <summary>A fresh token and no quitting, so a test that quit leaves the process as it found it.</summary>
+    internal static void ResetForTests() => ResetAfterTest();
+
     internal static void ResetAfterTest()
     {
         _globalCancellation = new CancellationTokenSource();

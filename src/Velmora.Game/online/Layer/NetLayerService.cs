@@ -12,6 +12,8 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using Velmora.Engine.Routines;
 
+using _Velmora.Game.App.Status;
+
 namespace _Velmora.Game.Services.NetLayerServices;
 
 /// <summary>

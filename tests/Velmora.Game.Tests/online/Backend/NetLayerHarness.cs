@@ -11,6 +11,8 @@ using Velmora.Engine;
 using Velmora.Engine.Logging;
 using Velmora.Game.Tests.App;
 
+using _Velmora.Game.App.Status;
+
 namespace Velmora.Game.Tests.Online.Backend;
 
 /// <summary>

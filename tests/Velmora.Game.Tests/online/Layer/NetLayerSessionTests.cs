@@ -18,6 +18,8 @@ using Velmora.Engine.Logging;
 using Velmora.Game.Tests.App;
 using Velmora.Game.Tests.Online.Backend;
 
+using _Velmora.Game.App.Status;
+
 namespace Velmora.Game.Tests.Online.Layer;
 
 /// <summary>Which requests go out with which session, and which are dropped before anything is sent.</summary>
