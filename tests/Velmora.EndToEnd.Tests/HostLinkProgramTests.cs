@@ -23,7 +23,8 @@ public class HostLinkProgramTests
         Assert.Equal("150", Frames(run)); // 2.5 s at 1/60 s a frame, nothing more
         Assert.Single(Regex.Matches(run.StandardError, "refused a frame"));
         Assert.Single(Regex.Matches(run.StandardError, "no active object named 'Nobody'"));
-        Assert.Equal(string.Empty, run.StandardOutput.Trim());
+        // Refused frames get no answer: standard output carries only the game's own messages.
+        Assert.All(run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("{\"message\":", line));
     }
 
     [Fact]

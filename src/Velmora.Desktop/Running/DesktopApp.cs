@@ -70,6 +70,7 @@ public static class DesktopApp
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
         SampleScene.Build(runtime);
+        GameStartScene.Load(runtime);
 
         using var stop = new StopSignal();
         long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
@@ -115,6 +116,7 @@ public static class DesktopApp
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
         SampleScene.Build(runtime);
+        GameStartScene.Load(runtime);
 
         using var stop = new StopSignal();
         bool first = true;

@@ -1,0 +1,7 @@
+namespace _Velmora.Game.Services.ReactAppServices.Models;
+
+public enum ShopItem
+{
+    SIMULATOR = 0,
+    REPLACEMENT_PADS = 1,
+}
