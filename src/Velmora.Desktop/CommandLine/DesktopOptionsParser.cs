@@ -13,6 +13,7 @@ public static class DesktopOptionsParser
         Usage: velmora [options]
 
           (no options)             open the game in a window
+          --sample                 show the built-in sample scene instead of the game
           --headless               run without a window: frames step at a fixed 1/60 s of simulated time, as fast as possible
           --realtime               with --headless, pace the frames to the wall clock
           --data-dir DIR           keep preferences and saved data in DIR (default: the user's data folder)
@@ -60,6 +61,9 @@ public static class DesktopOptionsParser
                     continue;
                 case "--realtime":
                     options = options with { Realtime = true };
+                    continue;
+                case "--sample":
+                    options = options with { ShowSample = true };
                     continue;
             }
             if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script"))

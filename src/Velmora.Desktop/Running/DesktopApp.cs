@@ -18,7 +18,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Desktop.Running;
 
 /// <summary>
-/// Runs the program: an engine with the sample scene, stepped in a window at the measured frame time or headless
+/// Runs the program: an engine with the game started from its boot scene (or the sample scene), stepped in a window at the measured frame time or headless
 /// at a fixed step of simulated time. A host link, when asked for, drives the run: headless it keeps lockstep (game
 /// time advances only while the host waits); in a window, or with --realtime, frames are taken as they come.
 /// Ends with the line "Velmora stopped after N frames (S simulated seconds)".
@@ -69,8 +69,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        SampleScene.Build(runtime);
-        GameStartScene.Load(runtime);
+        ShowStartScene(runtime, options);
 
         using var stop = new StopSignal();
         long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
@@ -115,8 +114,7 @@ public static class DesktopApp
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        SampleScene.Build(runtime);
-        GameStartScene.Load(runtime);
+        ShowStartScene(runtime, options);
 
         using var stop = new StopSignal();
         bool first = true;
@@ -136,6 +134,12 @@ public static class DesktopApp
         backend.DrawOverlay = null;
         drawing.Backend = new NullRenderBackend(options.Width, options.Height);
         return code;
+    }
+
+    /// <summary>The game from its boot scene; the sample scene when asked for, or when the content has no boot scene.</summary>
+    private static void ShowStartScene(EngineRuntime runtime, DesktopOptions options)
+    {
+        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime)) SampleScene.Build(runtime);
     }
 
     private static int Stop(EngineRunner runner, EngineRuntime runtime)

@@ -77,6 +77,7 @@ public sealed class SceneLoaderService : BaseMapLoaderService<SceneLoaderService
         if (golfGameplay is not null) Destroy(golfGameplay.SceneObject);
         if (!base.LoadMap(mapConfig, mapsParent))
             return Log.Error(LogTag.AppLife, () => "SceneLoaderService.LoadMap" + ", !LoadMap(map, mapsParent), mapConfig.name=" + mapConfig?.Name);
+        Log.Info(LogTag.AppLife, () => "SceneLoaderService.LoadMap, " + mapConfig!.Name + "...Done");
         StartRoutine(SimulateLoadingProgress());
         return true;
     }
