@@ -30,12 +30,18 @@ public class StartupFlowTests
         Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "UI", "Session", "Loading" }, children);
         Assert.Same(services, Gvs.Instance!.Transform.Parent);
         Assert.Same(services, Mes.Instance!.Transform.Parent);
-        Assert.Equal("UI", UiService.Instance!.Transform.Parent!.SceneObject.Name);
+        Transform uiGroup = UiService.Instance!.Transform.Parent!;
+        Assert.Equal(new[] { "Ui", "UiPopupService", "UiGolfMenuDataProviderService", "UiAppBootstrapService" },
+            Enumerable.Range(0, uiGroup.ChildCount).Select(i => uiGroup.GetChild(i).SceneObject.Name));
         Assert.Equal("Session", GameMapSelectionService.Instance!.Transform.Parent!.SceneObject.Name);
         Assert.Equal("Loading", SceneLoaderService.Instance!.Transform.Parent!.SceneObject.Name);
 
         string[] created = rig.Lines(LogLevel.Info).Where(l => l.Contains("CreateService") && l.EndsWith("...Done")).ToArray();
-        Assert.Equal(new[] { "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig" },
+        Assert.Equal(new[]
+            {
+                "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "GolfMenuServiceConfig",
+                "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
+            },
             created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
 
         SceneObject lobby = LobbyMapService.Instance!.SceneObject;
@@ -43,6 +49,7 @@ public class StartupFlowTests
         Assert.Equal("Maps", lobby.Transform.Parent!.SceneObject.Name);
         Assert.Equal("golfMode", Gvs.CurrentGameMode!.Value);
         Assert.Contains(rig.Sent, s => s.Contains("unityReady"));
+        Assert.True(UiService.GetView<MainMenuNavigationView>()!.IsActive); // opened by the app bootstrap
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
 }
