@@ -124,4 +124,23 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal(new[] { "Scenes/Gone" }, _failed);
         Assert.Equal(3, _done.Count);
     }
+
+    [Fact]
+    public void The_sub_scene_loader_adds_its_scenes_one_after_another_then_says_all_are_loaded()
+    {
+        SceneObject template = SceneObject.CreateTemplate("SubScenes");
+        SubScenesLoader loader = template.AddComponent<SubScenesLoader>();
+        loader._additiveScenes.Add(new ReferenceToScene { PathToScene = "Start" });
+        loader._additiveScenes.Add(null);
+        loader._additiveScenes.Add(new ReferenceToScene { PathToScene = "Course" });
+        SubScenesLoader live = EngineObject.Instantiate(template).GetComponent<SubScenesLoader>()!;
+        _engine.Runner.Step();
+        Assert.False(live.AllSubScenesLoaded);
+
+        _engine.Runner.StepSeconds(4f);
+        Assert.True(live.AllSubScenesLoaded);
+        Assert.True(Loaded("Start") && Loaded("Course"));
+        string[] info = _engine.Lines(LogLevel.Info).Select(l => l.Message).ToArray();
+        Assert.True(Array.IndexOf(info, "Loading SubScenes") < Array.IndexOf(info, "SubScenes Loaded"));
+    }
 }
