@@ -12,7 +12,7 @@ public class ScreenshotTests
         string shot = Path.Combine(folder.Path, "shots", "sample.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]
         {
-            "--width", "640", "--height", "360", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
+            "--sample", "course", "--width", "640", "--height", "360", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
             "--data-dir", Path.Combine(folder.Path, "data"),
         }, useXvfb);
         Assert.True(run.ExitCode == 0, run.StandardError);
@@ -50,7 +50,7 @@ public class ScreenshotTests
         string shot = Path.Combine(folder.Path, "hud.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]
         {
-            "--width", "800", "--height", "450", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
+            "--sample", "course", "--width", "800", "--height", "450", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
             "--data-dir", Path.Combine(folder.Path, "data"),
         }, useXvfb);
         Assert.True(run.ExitCode == 0, run.StandardError);

@@ -11,7 +11,7 @@ public class WidgetScreenshotTests
         string shot = Path.Combine(folder.Path, "widgets.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]
         {
-            "--width", "800", "--height", "450", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
+            "--sample", "course", "--width", "800", "--height", "450", "--screenshot", shot, "--screenshot-at", "0.2", "--quit-after", "0.4",
             "--data-dir", Path.Combine(folder.Path, "data"),
         }, useXvfb);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}\n{run.StandardOutput}");

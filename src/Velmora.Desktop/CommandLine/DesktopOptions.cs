@@ -40,6 +40,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Show the built-in sample scene instead of starting the game from its boot scene.</summary>
+    public bool ShowSample { get; init; }
+
     /// <summary>The host link's transport: none, standard input and output, or tcp on 127.0.0.1.</summary>
     public HostTransportKind Host { get; init; }
 

@@ -20,7 +20,6 @@ public static class DesktopOptionsParser
           --data-dir DIR           keep preferences and saved data in DIR (default: the user's data folder)
           --width PIXELS           window or screen width (default 1280)
           --height PIXELS          window or screen height (default 720)
-          --sample NAME            the scene to show: ball (default), golfer-address or golfer-top
           --seed N                 seed for the game's random source (an integer)
           --quit-after SECONDS     stop after this many seconds of engine time
           --screenshot FILE        save a PNG of the window to FILE (needs a window)
@@ -28,9 +27,9 @@ public static class DesktopOptionsParser
           --host stdio             take host frames on standard input, write the game's messages to standard output
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
           --script FILE            replay host frames from a JSON-lines file, then keep running
-          --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead of the sample
-          --sample NAME            which built-in scene to show: course (default), terrain, trail, fullscreen,
-                                   rendertexture, grass, particles
+          --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
+                                   rendertexture, grass, particles, golfer-address or golfer-top
+          --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -134,7 +133,7 @@ public static class DesktopOptionsParser
                         error = $"--sample needs one of {string.Join(", ", Velmora.Desktop.Sample.SampleScenes.Names)}, not '{value}'";
                         return Fail(out options);
                     }
-                    options = options with { Sample = value };
+                    options = options with { Sample = value, ShowSample = true };
                     break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }

@@ -18,7 +18,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Desktop.Running;
 
 /// <summary>
-/// Runs the program: an engine with the sample scene, stepped in a window at the measured frame time or headless
+/// Runs the program: an engine with the game started from its boot scene (or the sample scene), stepped in a window at the measured frame time or headless
 /// at a fixed step of simulated time. A host link, when asked for, drives the run: headless it keeps lockstep (game
 /// time advances only while the host waits); in a window, or with --realtime, frames are taken as they come.
 /// Ends with the line "Velmora stopped after N frames (S simulated seconds)".
@@ -69,8 +69,7 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
-        if (!BuildScene(runtime, options)) return ExitFailure;
-        GameStartScene.Load(runtime);
+        if (!ShowStartScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();
         long? framesToRun = schedule.FramesToRun(HeadlessFrameSeconds);
@@ -115,8 +114,7 @@ public static class DesktopApp
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
         runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
-        if (!BuildScene(runtime, options)) return ExitFailure;
-        GameStartScene.Load(runtime);
+        if (!ShowStartScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();
         bool first = true;
@@ -138,15 +136,15 @@ public static class DesktopApp
         return code;
     }
 
-    /// <summary>The sample scene asked for with --sample, or the map asked for with --map (which takes its place); false (with an error line) when the map cannot be shown.</summary>
-    private static bool BuildScene(EngineRuntime runtime, DesktopOptions options)
+    /// <summary>
+    /// The game from its boot scene; the sample scene asked for with --sample (or when the content has no boot
+    /// scene), or the map asked for with --map. False (with an error line) when the map cannot be shown.
+    /// </summary>
+    private static bool ShowStartScene(EngineRuntime runtime, DesktopOptions options)
     {
-        if (options.MapId is null)
-        {
-            SampleScenes.Build(options.Sample, runtime);
-            return true;
-        }
-        return MapPreview.Build(runtime, options.MapId) is not null;
+        if (options.MapId is not null) return MapPreview.Build(runtime, options.MapId) is not null;
+        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime)) SampleScenes.Build(options.Sample, runtime);
+        return true;
     }
 
     private static int Stop(EngineRunner runner, EngineRuntime runtime)

@@ -10,7 +10,7 @@ namespace Velmora.Game.Tests.World.Courses;
 /// <summary>The game's map templates, each instantiated once (generated) in an engine of its own, on first use.</summary>
 public sealed class CourseMaps : IDisposable
 {
-    public const string Lobby = "Maps/Lobby";
+    public const string Lobby = "Maps/LobbyCourse";
     public const string PracticeField = "Maps/PracticeField";
     public const string DrivingRange = "Maps/DrivingRange";
     public const string Course = "Maps/Hollowmere";

@@ -1,0 +1,22 @@
+using Velmora.Engine;
+using Velmora.Engine.Content;
+using Velmora.Engine.SceneManagement;
+
+namespace Velmora.Desktop.Running;
+
+/// <summary>Starts the game as its content says: the first build scene (the boot scene) is loaded.</summary>
+internal static class GameBoot
+{
+    /// <summary>Loads build scene 0; false, with nothing loaded, when the content lists no build scene or it cannot be read.</summary>
+    public static bool TryLoadBootScene(EngineRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        // The content loader finds the game's types among the loaded or referenced Velmora assemblies; naming one
+        // game type keeps the game assembly referenced by the program.
+        _ = typeof(_Velmora.Game.App.Startup.BootstrapLoader).Assembly;
+        // The game's tagged logger reads its configuration from the content's resources.
+        _Velmora.Game.App.Logging.Log.ResourceLoader = path => Resources.Load<ContentAsset>(path);
+        SceneManager scenes = runtime.GetModule<SceneManager>();
+        return scenes.BuildScenes.Count > 0 && scenes.LoadScene(0) is not null;
+    }
+}

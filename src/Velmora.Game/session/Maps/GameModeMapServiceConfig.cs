@@ -1,0 +1,26 @@
+using Velmora.Engine;
+using _Velmora.Game.App.Bases;
+using _Velmora.Game.App.Common;
+
+namespace _Velmora.Game.Session.Maps;
+
+#pragma warning disable CS0649 // fields are written by the content loader
+
+/// <summary>The game-mode and map selection's configuration: the starting mode and the map lists of free play and golf mode.</summary>
+public sealed class GameModeMapServiceConfig : ServiceConfig
+{
+    internal GameMode _currentGameMode = GameMode.PinFinder;
+    internal MapDataList? _golfMapDataList;
+    internal MapDataList? _freePlayMapDataList;
+
+    /// <summary>The mode selected when the service is created.</summary>
+    public GameMode CurrentGameMode => _currentGameMode;
+
+    /// <summary>The free-play list for free play, the golf list for golf mode; null for every other mode, which has no maps.</summary>
+    public MapDataList? GetMapDataList(GameMode gameMode) => gameMode switch
+    {
+        GameMode.FreePlay => _freePlayMapDataList.AliveOrNull(),
+        GameMode.GolfMode => _golfMapDataList.AliveOrNull(),
+        _ => null,
+    };
+}

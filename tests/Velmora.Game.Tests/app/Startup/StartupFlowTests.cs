@@ -1,0 +1,55 @@
+using Velmora.Engine;
+using Velmora.Engine.Logging;
+using _Velmora.Game.App.Registry;
+using _Velmora.Game.App.SceneLoading;
+using _Velmora.Game.App.Startup;
+using _Velmora.Game.Multiplayer.Registry;
+using _Velmora.Game.Session.Maps;
+using _Velmora.Game.Session.Selection;
+using UiService = _Velmora.UI.Ui;
+
+namespace Velmora.Game.Tests.App.Startup;
+
+/// <summary>The program's start from the game's own content: boot scene, "Initialization", the services, the lobby map.</summary>
+[Collection("StaticState")]
+public class StartupFlowTests
+{
+    [Fact]
+    public void The_boot_scene_starts_the_services_in_list_order_under_their_groups_and_the_lobby_map_without_an_error()
+    {
+        using var rig = new StartupRig();
+        rig.Boot();
+
+        Initialization init = Initialization.Instance!;
+        Assert.Equal(EngineRuntime.KeptSceneName, init.SceneObject.Scene!.Name);
+        Assert.Null(rig.Runtime.LoadedScenes.FirstOrDefault(s => s.Name == "Boot"));
+
+        Transform services = init.SceneObject.Transform.GetChild(0);
+        Assert.Equal("Services", services.SceneObject.Name);
+        string[] children = Enumerable.Range(0, services.ChildCount).Select(i => services.GetChild(i).SceneObject.Name).ToArray();
+        Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "UI", "Session", "Loading" }, children);
+        Assert.Same(services, Gvs.Instance!.Transform.Parent);
+        Assert.Same(services, Mes.Instance!.Transform.Parent);
+        Transform uiGroup = UiService.Instance!.Transform.Parent!;
+        Assert.Equal(new[] { "Ui", "UiPopupService", "UiGolfMenuDataProviderService", "UiAppBootstrapService" },
+            Enumerable.Range(0, uiGroup.ChildCount).Select(i => uiGroup.GetChild(i).SceneObject.Name));
+        Assert.Equal("Session", GameMapSelectionService.Instance!.Transform.Parent!.SceneObject.Name);
+        Assert.Equal("Loading", SceneLoaderService.Instance!.Transform.Parent!.SceneObject.Name);
+
+        string[] created = rig.Lines(LogLevel.Info).Where(l => l.Contains("CreateService") && l.EndsWith("...Done")).ToArray();
+        Assert.Equal(new[]
+            {
+                "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "GolfMenuServiceConfig",
+                "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
+            },
+            created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
+
+        SceneObject lobby = LobbyMapService.Instance!.SceneObject;
+        Assert.Equal("LobbyMap", lobby.Name);
+        Assert.Equal("Maps", lobby.Transform.Parent!.SceneObject.Name);
+        Assert.Equal("golfMode", Gvs.CurrentGameMode!.Value);
+        Assert.Contains(rig.Sent, s => s.Contains("unityReady"));
+        Assert.True(UiService.GetView<MainMenuNavigationView>()!.IsActive); // opened by the app bootstrap
+        Assert.Empty(rig.Lines(LogLevel.Error));
+    }
+}
