@@ -63,7 +63,7 @@ internal sealed class RoadFixture : IDisposable
         _registry = EngineObject.Instantiate(registryTemplate);
 
         CourseSurfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
-        SurfaceValues = ContentAsset.Create<MaterialRigidbodyValuesSO>("SurfaceValues");
+        SurfaceValues = new MaterialRigidbodyValuesSO { Name = "SurfaceValues" };
         SurfaceValues.materialsInteractionsList = surfaces ?? physics.Surfaces;
         SurfaceValues._shotStartedEvent = ShotStarted;
         SurfaceValues._shotEndedEvent = ShotEnded;
