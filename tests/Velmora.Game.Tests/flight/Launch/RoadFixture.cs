@@ -55,7 +55,7 @@ internal sealed class RoadFixture : IDisposable
     public SceneObject? Terrain;
     private readonly SceneObject _registry;
 
-    public RoadFixture(BallPhysics physics, int terrainLayer = 4, MaterialInteractionRigidbodyValues[]? surfaces = null)
+    public RoadFixture(BallPhysics physics, int terrainLayer = 4, MaterialInteractionRigidbodyValues[]? surfaces = null, float terrainSize = 400f)
     {
         FlightVoiceLocks.Clear();
         SceneObject registryTemplate = SceneObject.CreateTemplate("Gvs");
@@ -69,7 +69,7 @@ internal sealed class RoadFixture : IDisposable
         SurfaceValues._shotEndedEvent = ShotEnded;
         SurfaceValues.Enable();
 
-        Terrain = FlatTerrain(400f, terrainLayer);
+        Terrain = FlatTerrain(terrainSize, terrainLayer);
         TerrainObject.Value = Terrain;
 
         SceneObject ballTemplate = SceneObject.CreateTemplate("Ball");
@@ -146,6 +146,11 @@ internal sealed class RoadFixture : IDisposable
         Swings.Raise(swing);
         Engine.Runner.Step();
         ClubHit.Raise();
+        return WaitForShot(before, maxSeconds);
+    }
+
+    public bool WaitForShot(int before, float maxSeconds = 40f)
+    {
         return Engine.Runner.StepUntil(() => ShotList.Count > before, (int)(maxSeconds / 0.02f), 0.02f);
     }
 
