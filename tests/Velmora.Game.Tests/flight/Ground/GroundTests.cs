@@ -23,7 +23,7 @@ public class GroundTests
     [InlineData(5, "Tee")] // the first layer of the second control texture
     public void Each_splat_layer_gives_its_surface(int layer, string surface)
     {
-        using var road = new RoadFixture(BallPhysics.Content, layer);
+        using var road = new RoadFixture(layer);
         road.Ball.Transform.Position = new Vector3(3f, 0.5f, 7f);
         road.Engine.Runner.Step();
         Assert.Equal(surface, road.Surface.Value);
@@ -32,7 +32,7 @@ public class GroundTests
     [Fact]
     public void A_layer_weighing_one_half_or_less_does_not_decide_and_resets_the_angular_drag()
     {
-        using var road = new RoadFixture(BallPhysics.Content, 4);
+        using var road = new RoadFixture(4);
         var controls = road.Terrain!.GetComponent<MeshRenderer>()!.SharedMaterial!;
         var first = (Texture2D)controls.GetTexture(SplatTerrainData.ControlTextureProperty(0))!;
         for (int x = 0; x < first.Width; x++) for (int y = 0; y < first.Height; y++) first.SetPixel(x, y, new Color(127f / 255f, 0f, 0.9f, 0f));
@@ -51,7 +51,7 @@ public class GroundTests
     [InlineData(2f, "Sand", new[] { "Bunker", "Sand" })]
     public void A_mesh_with_sub_materials_gives_the_surface_of_the_hit_triangles_material(float x, string surface, string[] written)
     {
-        using var road = new RoadFixture(BallPhysics.Content, 4);
+        using var road = new RoadFixture(4);
         EngineObject.DestroyImmediate(road.Terrain!);
         var mesh = new Mesh { Name = "Course piece" };
         mesh.Vertices = new[]
@@ -122,7 +122,7 @@ public class GroundTests
     [Fact]
     public void The_first_ground_contact_reports_the_balls_centre_higher_and_plays_grass_and_a_tree_plays_stone()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         var sounds = new List<string>();
         var audio = ContentAsset.Create<AudioMaterialEffectPayloadGameEvent>();
         audio.AddListener(p => sounds.Add(p!.Name));

@@ -13,7 +13,7 @@ public class CalibrationTests(ITestOutputHelper output)
         foreach (int layer in new[] { 4, 0 })
         foreach (var (club, swing) in TypicalSwings.All)
         {
-            using var road = new RoadFixture(BallPhysics.Content, layer);
+            using var road = new RoadFixture(layer);
             road.SetUp();
             bool ok = road.Fly(swing, club);
             var shot = road.ShotList.LastOrDefault();

@@ -14,7 +14,7 @@ public class LaunchTests
     [Fact]
     public void A_rested_ball_raises_one_result_with_an_empty_path_and_the_middle_points_height_then_releases_the_shooting_lock()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         road.SetUp();
         road.ClubNames.Raise("9 Iron");
         road.Swings.Raise(Swing(apex: 12f));
@@ -37,7 +37,7 @@ public class LaunchTests
     [Fact]
     public void A_ball_that_falls_off_the_course_ends_its_flight_with_the_path_end_as_first_contact()
     {
-        using var road = new RoadFixture(BallPhysics.Content, terrainSize: 10f);
+        using var road = new RoadFixture(terrainSize: 10f);
         road.SetUp();
 
         Assert.True(road.Fly(Swing(), "9 Iron", maxSeconds: 20f));
@@ -51,7 +51,7 @@ public class LaunchTests
     [Fact]
     public void Every_set_up_forgets_the_previous_shots_first_contact()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         road.SetUp();
         road.FirstContact.Raise(new Vector3(1f, 2f, 3f));
         road.SetUp();
@@ -69,7 +69,7 @@ public class LaunchTests
     [Fact]
     public void A_club_hit_while_auto_putting_does_nothing_and_the_auto_putt_lock_follows_the_run()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         road.SetUp();
         road.Swings.Raise(Swing());
         Vector3 before = road.Ball.Transform.Position;
@@ -88,7 +88,7 @@ public class LaunchTests
     [Fact]
     public void Disabling_the_flight_mid_shot_releases_the_shooting_lock()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         road.SetUp();
         road.Swings.Raise(Swing());
         Assert.True(FlightVoiceLocks.IsHeld(FlightVoiceLocks.SHOOTING));
@@ -101,7 +101,7 @@ public class LaunchTests
     [Fact]
     public void The_flown_path_reports_its_highest_point_and_its_apex_once()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         road.SetUp();
         Assert.True(road.Fly(Swing(100f, 106f, 15f), "9 Iron"));
         float highest = road.Visualizer.ArcPoints.Take(road.Visualizer.ArcPoints.Count - 1).Max(p => p.Y);

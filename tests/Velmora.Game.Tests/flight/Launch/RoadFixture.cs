@@ -14,18 +14,22 @@ using _Velmora.Game.Flight.Path;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Events;
 using _Velmora.Game.Host.Models;
+using Velmora.Engine.Content;
 using Velmora.Game.Tests.App;
+using Velmora.Game.Tests.Content;
 
 namespace Velmora.Game.Tests.Flight.Launch;
 
 /// <summary>
 /// The whole road of one swing on ground made in code: a flat splat terrain (one layer per land type, every pixel
-/// painted with one chosen layer) on layer 8 tagged "Ground", a physical ball with its ground check, the visualizer
+/// painted with one chosen layer) on layer 8 tagged "Ground", the content's ball and surface values, the visualizer
 /// with its four points, and the shot events handler. Tests raise the club hit themselves.
 /// </summary>
 internal sealed class RoadFixture : IDisposable
 {
     public const int GroundLayer = 8;
+    public const string BallTemplateId = "Templates/Flight/GolfBall";
+    public const string SurfaceValuesId = "Configs/Flight/MaterialRigidbodyValuesSO";
     public static readonly string[] Layers = { "Green", "Sand", "Rough", "SemiRough", "Fairway", "Tee" };
 
     public readonly TestEngine Engine = new();
@@ -33,7 +37,8 @@ internal sealed class RoadFixture : IDisposable
     public readonly SwingDataGameEvent Swings = ContentAsset.Create<SwingDataGameEvent>("SwingData");
     public readonly StringGameEvent ClubNames = ContentAsset.Create<StringGameEvent>("ChangeClubType");
     public readonly GameEvent ClubHit = ContentAsset.Create<GameEvent>("ClubHit");
-    public readonly GameEvent ShotStarted = ContentAsset.Create<GameEvent>("ShotStarted");
+    /// <summary>The content's shot-started channel, which the content's surface values listen to.</summary>
+    public readonly GameEvent ShotStarted;
     public readonly GameEvent ShotEnded = ContentAsset.Create<GameEvent>("ShotEnded");
     public readonly GameEvent ResetBall = ContentAsset.Create<GameEvent>("ResetBall");
     public readonly GameEvent CarryLanded = ContentAsset.Create<GameEvent>("CarryLanded");
@@ -55,42 +60,29 @@ internal sealed class RoadFixture : IDisposable
     public SceneObject? Terrain;
     private readonly SceneObject _registry;
 
-    public RoadFixture(BallPhysics physics, int terrainLayer = 4, MaterialInteractionRigidbodyValues[]? surfaces = null, float terrainSize = 400f)
+    public RoadFixture(int terrainLayer = 4, float terrainSize = 800f)
     {
         FlightVoiceLocks.Clear();
+        ContentDatabase content = Engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+        ShotStarted = content.LoadAsset<GameEvent>("Events/Flight/ShotStartedEvent")!;
         SceneObject registryTemplate = SceneObject.CreateTemplate("Gvs");
         registryTemplate.AddComponent<Gvs>();
         _registry = EngineObject.Instantiate(registryTemplate);
 
         CourseSurfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
-        SurfaceValues = new MaterialRigidbodyValuesSO { Name = "SurfaceValues" };
-        SurfaceValues.materialsInteractionsList = surfaces ?? physics.Surfaces;
-        SurfaceValues._shotStartedEvent = ShotStarted;
-        SurfaceValues._shotEndedEvent = ShotEnded;
-        SurfaceValues.Enable();
+        SurfaceValues = content.LoadAsset<MaterialRigidbodyValuesSO>(SurfaceValuesId)!;
 
         Terrain = FlatTerrain(terrainSize, terrainLayer);
         TerrainObject.Value = Terrain;
 
-        SceneObject ballTemplate = SceneObject.CreateTemplate("Ball");
-        ballTemplate.Tag = "GolfBall";
-        var sphere = ballTemplate.AddComponent<SphereCollider>();
-        sphere.Radius = physics.Radius;
-        sphere.SharedMaterial = new PhysicMaterial { Bounciness = physics.Bounciness, DynamicFriction = physics.Friction, StaticFriction = physics.Friction };
-        var body = ballTemplate.AddComponent<Rigidbody>();
-        body.Mass = physics.Mass;
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        ballTemplate.AddComponent<CollisionEvent>();
-        ballTemplate.AddComponent<RigidBodyCollisionListener>();
-        var check = ballTemplate.AddComponent<BallCollisionListener>();
+        SceneObject ballTemplate = content.LoadTemplate(BallTemplateId)!;
+        var check = ballTemplate.GetComponent<BallCollisionListener>()!;
         check.ballCollisionPositionEvent = FirstContact;
         check.resetBallEvent = ResetBall;
         check.terrainObjectVariable = TerrainObject;
         check.currentCourseSurfaceReferences = CourseSurfaces;
+        Assert.Equal(1 << GroundLayer, check.groundLayer);
         check.currentMaterialStringVariable = Surface;
-        check.groundLayer = 1 << GroundLayer;
-        check.materialRigidbodyValues = SurfaceValues;
         Ball = EngineObject.Instantiate(ballTemplate);
         Body = Ball.GetComponent<Rigidbody>()!;
         GroundCheck = Ball.GetComponent<BallCollisionListener>()!;

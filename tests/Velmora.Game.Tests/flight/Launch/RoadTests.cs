@@ -11,7 +11,7 @@ public class RoadTests(ITestOutputHelper output)
     [Fact]
     public void A_seven_iron_flies_the_whole_road_to_a_shot_of_150_yards_carry()
     {
-        using var road = new RoadFixture(BallPhysics.Content);
+        using var road = new RoadFixture();
         road.SetUp();
         var swing = new SwingData { carryDistance = 150f, totalDistance = 160f, carryDeviation = 0f, apexHeight = 25f, shotType = "mid-pure" };
 
