@@ -109,3 +109,37 @@ public class LaunchTests
         Assert.Single(road.Engine.Log.Entries, e => e.Message.StartsWith("Reached apex at height: ", StringComparison.Ordinal));
     }
 }
+
+[Collection(StaticStateCollection.Name)]
+public class ContactAheadTests
+{
+    [Theory]
+    [InlineData("Tree", 2)]
+    [InlineData("Ground", 1)]
+    public void Contact_ahead_lands_the_ball_and_names_the_layers_it_met(string tag, int raises)
+    {
+        using var road = new RoadFixture();
+        var layers = new List<int>();
+        road.Visualizer.shotCollidedEvent = Velmora.Engine.ContentAsset.Create<_Velmora.Game.App.Catalogue.IntGameEvent>();
+        road.Visualizer.shotCollidedEvent.AddListener(layers.Add);
+        road.Visualizer.SceneObject.Layer = 3;
+        var wall = new Velmora.Engine.SceneObject("Wall") { Tag = tag, Layer = RoadFixture.GroundLayer };
+        wall.Transform.Position = new Vector3(0f, 10f, 10f);
+        wall.AddComponent<Velmora.Engine.Physics.BoxCollider>().Size = new Vector3(20f, 20f, 2f);
+        int landed = 0;
+        road.CarryLanded.AddListener(() => landed++);
+        road.SetUp();
+
+        road.ClubNames.Raise("Lob Wedge");
+        road.Swings.Raise(new SwingData { carryDistance = 20f, totalDistance = 21f, apexHeight = 8f, shotType = "mid-pure" });
+        road.Engine.Runner.Step();
+        road.ClubHit.Raise();
+        road.Engine.Runner.StepUntil(() => road.Visualizer.IsLanded, 500, 0.02f);
+
+        Assert.True(road.Visualizer.IsLanded);
+        Assert.InRange(road.Ball.Transform.Position.Z, 8.5f, 9.01f);
+        Assert.Equal(raises == 2 ? new[] { 3, RoadFixture.GroundLayer } : new[] { 3 }, layers);
+        Assert.Equal(1, landed);
+        Assert.False(road.Body.IsKinematic);
+    }
+}
