@@ -17,7 +17,7 @@ namespace _Velmora.Game.Flight.Path;
 /// <summary>
 /// The flight's second half: at the club hit the ball flies the path as a kinematic body, then becomes a physical
 /// body with the landing impulse at the first contact ahead or at the path's end, rolls, and once it has rested
-/// (over 3 s grounded below 0.2 m/s) the flight result is raised. A ball that cannot rest (it falls below the
+/// (over 3 s grounded below 0.2 m/s, <see cref="RestTimer"/>) the flight result is raised. A ball that cannot rest (it falls below the
 /// course, or is still moving after <see cref="MAX_ROLL_SECONDS"/>) ends the flight with a result as well.
 /// </summary>
 public sealed partial class ShotVisualizer
@@ -32,10 +32,6 @@ public sealed partial class ShotVisualizer
     public const float CONTACT_RAY_LENGTH = 0.15f;
     /// <summary>Metres of the downward ray that decides whether the rolling ball is grounded.</summary>
     public const float GROUNDED_RAY_LENGTH = 0.1f;
-    /// <summary>Metres per second below which a grounded ball counts as still.</summary>
-    public const float REST_SPEED = 0.2f;
-    /// <summary>Seconds a grounded ball must stay still to rest.</summary>
-    public const float REST_SECONDS = 3f;
     /// <summary>Seconds after the landing after which a ball still moving is taken as rested where it is.</summary>
     public const float MAX_ROLL_SECONDS = 30f;
     /// <summary>Metres below the lower of the start and the path's end at which a falling ball is off the course.</summary>
@@ -46,7 +42,7 @@ public sealed partial class ShotVisualizer
     public const float REST_RAY_LENGTH = 100f;
 
     // ---- run-time state of the launch
-    [NonSerialized] private float _restTimer;
+    [NonSerialized] private RestTimer _restTimer;
     [NonSerialized] private float _rollTime;
     [NonSerialized] private float _fallLimitY = float.NegativeInfinity;
     [NonSerialized] private bool _ballIsRested;
@@ -85,7 +81,7 @@ public sealed partial class ShotVisualizer
     /// <summary>Clears the launch state; part of every reset. The first contact is forgotten, so a shot never reports the previous one's.</summary>
     private void ResetLaunchState()
     {
-        _restTimer = 0f;
+        _restTimer.Reset();
         _rollTime = 0f;
         _ballIsRested = false;
         _hasCollidedWithEnvironment = false;
@@ -236,17 +232,12 @@ public sealed partial class ShotVisualizer
         Vector3 position = ball!.Transform.Position;
         bool grounded = PhysicsQuery.Raycast(position, -Vector3.UnitY, GROUNDED_RAY_LENGTH, Mask(collisionLayer), QueryTriggerInteraction.Ignore);
         float speed = _rigidbody.Velocity.Length();
-        if (speed > REST_SPEED) _restTimer = 0f;
-        if (grounded && speed < REST_SPEED)
+        if (_restTimer.Step(grounded, speed, Time.DeltaTime))
         {
-            _restTimer += Time.DeltaTime;
-            if (_restTimer > REST_SECONDS)
-            {
-                EngineLog.Info("VISUALIZATION Ball is at rest");
-                _ballIsRested = true;
-                FreezeRigidbody();
-                return;
-            }
+            EngineLog.Info("VISUALIZATION Ball is at rest");
+            _ballIsRested = true;
+            FreezeRigidbody();
+            return;
         }
 
         _rollTime += Time.DeltaTime;
