@@ -25,7 +25,7 @@ namespace Velmora.Benchmarks.Flight;
 /// </summary>
 public sealed class CalibrationRoad : IDisposable
 {
-    public const int GroundLayer = 8;
+    public const int GroundLayer = 0;
     public const float FixedStep = 0.02f;
     private static readonly string[] Layers = { "Green", "Sand", "Rough", "SemiRough", "Fairway", "Tee" };
 

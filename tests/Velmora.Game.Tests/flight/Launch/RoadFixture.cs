@@ -22,12 +22,12 @@ namespace Velmora.Game.Tests.Flight.Launch;
 
 /// <summary>
 /// The whole road of one swing on ground made in code: a flat splat terrain (one layer per land type, every pixel
-/// painted with one chosen layer) on layer 8 tagged "Ground", the content's ball and surface values, the visualizer
+/// painted with one chosen layer) on layer 0 tagged "Ground" (as the generated courses), the content's ball and surface values, the visualizer
 /// with its four points, and the shot events handler. Tests raise the club hit themselves.
 /// </summary>
 internal sealed class RoadFixture : IDisposable
 {
-    public const int GroundLayer = 8;
+    public const int GroundLayer = 0;
     public const string BallTemplateId = "Templates/Flight/GolfBall";
     public const string SurfaceValuesId = "Configs/Flight/MaterialRigidbodyValuesSO";
     public static readonly string[] Layers = { "Green", "Sand", "Rough", "SemiRough", "Fairway", "Tee" };
