@@ -10,6 +10,7 @@ using _Velmora.Game.App.Registry;
 using _Velmora.Game.Flight.Arc;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Clubs;
+using _Velmora.Game.Flight.Launch;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Flight.ShotTypes;
 using _Velmora.Game.Host.Events;
@@ -26,7 +27,7 @@ namespace _Velmora.Game.Flight.Path;
 /// its four reference points are its children. World distances are metres, the swing's are yards (0.9144 m each);
 /// the apex is used as metres without conversion.
 /// </summary>
-public sealed class ShotVisualizer : BaseBehaviour
+public sealed partial class ShotVisualizer : BaseBehaviour
 {
     public const string FALLBACK_COLLIDER_TAG = "FallbackCollider";
     public const string GROUND_TAG = "Ground";
@@ -149,6 +150,7 @@ public sealed class ShotVisualizer : BaseBehaviour
         GameEventHelper.SubscribeUnsubscribe(swingDataEvent, OnSwingDataEvent, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(changeClubType, SetClubType, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(shotSetupPayloadGameEvent, SetUpShotStartTransformReferences, mustSubscribe);
+        SubscribeUnsubscribeLaunch(mustSubscribe);
     }
 
     /// <summary>Keeps the club's wire name for the next swing.</summary>
@@ -186,6 +188,7 @@ public sealed class ShotVisualizer : BaseBehaviour
 
         Gvs.TakingShotEvent?.Raise();
         ShotVisualizationReset();
+        FlightVoiceLocks.AddInputLock(FlightVoiceLocks.SHOOTING);
 
         ClubType club = ClubTypeToJsonConverter.FromJson(_selectedClubType);
         if (_clubManager.IsAlive()) _swingDataJson = _clubManager.EvaluateSwingData(swing, club);
@@ -233,6 +236,7 @@ public sealed class ShotVisualizer : BaseBehaviour
         _landingForce = 0f;
         _landed = false;
         _launched = false;
+        ResetLaunchState();
         foreach (Transform? point in new[] { startPoint, middlePoint, endPoint, totalDistancePoint })
         {
             if (point.IsAlive()) point.LocalPosition = Vector3.Zero;

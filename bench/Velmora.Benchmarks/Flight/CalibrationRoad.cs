@@ -1,0 +1,157 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Content;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using _Velmora.Game.App.Catalogue;
+using _Velmora.Game.App.Events;
+using _Velmora.Game.App.Registry;
+using _Velmora.Game.Flight.Catalogue;
+using _Velmora.Game.Flight.Clubs;
+using _Velmora.Game.Flight.Events;
+using _Velmora.Game.Flight.Ground;
+using _Velmora.Game.Flight.Path;
+using _Velmora.Game.Flight.Shots;
+using _Velmora.Game.Host.Events;
+using _Velmora.Game.Host.Models;
+
+namespace Velmora.Benchmarks.Flight;
+
+/// <summary>
+/// One swing's whole road on flat ground made in code (800 m square, every control pixel painted with one land
+/// layer), with the content's ball template, surface values and club table: swing, club hit, flight, landing, roll,
+/// rest and the shot events handler's payload.
+/// </summary>
+public sealed class CalibrationRoad : IDisposable
+{
+    public const int GroundLayer = 0;
+    public const float FixedStep = 0.02f;
+    private static readonly string[] Layers = { "Green", "Sand", "Rough", "SemiRough", "Fairway", "Tee" };
+
+    private readonly EngineRunner _runner = new(new EngineLogger(withConsole: false));
+    private readonly SwingDataGameEvent _swings = ContentAsset.Create<SwingDataGameEvent>();
+    private readonly StringGameEvent _clubs = ContentAsset.Create<StringGameEvent>();
+    private readonly GameEvent _clubHit = ContentAsset.Create<GameEvent>();
+    private readonly List<ShotHandlerPayload> _shots = new();
+
+    public CalibrationRoad(LandType land)
+    {
+        ContentDatabase content = _runner.Runtime.GetModule<ContentModule>().Mount(ContentFolder(), new ContentOptions { Strict = true });
+        SceneObject registry = SceneObject.CreateTemplate("Gvs");
+        registry.AddComponent<Gvs>();
+        EngineObject.Instantiate(registry);
+
+        var surfaces = ContentAsset.Create<TerrainSurfacesSO>();
+        surfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
+        var terrainVariable = ContentAsset.Create<SceneObjectVariable>();
+        terrainVariable.Value = FlatTerrain(800f, (int)land);
+        var reset = ContentAsset.Create<GameEvent>();
+        var firstContact = ContentAsset.Create<Vector3GameEvent>();
+        var results = ContentAsset.Create<VisualizerResultPayloadGameEvent>();
+        var shots = ContentAsset.Create<ShotHandlerPayloadGameEvent>();
+        var setups = ContentAsset.Create<ShotSetupPayloadGameEvent>();
+
+        SceneObject ballTemplate = content.LoadTemplate("Templates/Flight/GolfBall")!;
+        BallCollisionListener check = ballTemplate.GetComponent<BallCollisionListener>()!;
+        check.ballCollisionPositionEvent = firstContact;
+        check.resetBallEvent = reset;
+        check.terrainObjectVariable = terrainVariable;
+        check.currentCourseSurfaceReferences = surfaces;
+        check.currentMaterialStringVariable = ContentAsset.Create<StringVariable>();
+        SceneObject ball = EngineObject.Instantiate(ballTemplate);
+
+        var aim = new SceneObject("BallAimOrigin");
+        SceneObject template = SceneObject.CreateTemplate("ShotVisualizer");
+        ShotVisualizer v = template.AddComponent<ShotVisualizer>();
+        v.startPoint = Child(template, "StartPoint");
+        v.middlePoint = Child(template, "MiddlePoint");
+        v.endPoint = Child(template, "EndPoint");
+        v.totalDistancePoint = Child(template, "TotalDistancePoint");
+        v.swingDataEvent = _swings;
+        v.changeClubType = _clubs;
+        v.clubHitEvent = _clubHit;
+        v.shotStartedEvent = content.LoadAsset<GameEvent>("Events/Flight/ShotStartedEvent");
+        v.resetBallEvent = reset;
+        v.ballCollisionVectorEvent = firstContact;
+        v.visualizerResultPayloadGameEvent = results;
+        v.shotSetupPayloadGameEvent = setups;
+        v.animationSpeed = ContentAsset.Create<FloatVariable>();
+        v.maxArcPoint = ContentAsset.Create<FloatVariable>();
+        v.ballAimOriginReference = new SceneObjectReference(aim);
+        v.ballReference = new SceneObjectReference(ball);
+        v.groundLayer = v.collisionLayer = v.groundandMatLayer = Mask(1 << GroundLayer);
+        v._clubManager = content.LoadAsset<ClubManagerSO>("Configs/Flight/ClubManagerSO");
+        EngineObject.Instantiate(template);
+
+        SceneObject handlerTemplate = SceneObject.CreateTemplate("ShotEventsHandler");
+        ShotEventsHandler h = handlerTemplate.AddComponent<ShotEventsHandler>();
+        h.visualizerResultPayload = results;
+        h.ballCollisionPositionEvent = firstContact;
+        h.shotSetupPayloadGameEvent = setups;
+        h.shotHandlerPayloadGameEvent = shots;
+        EngineObject.Instantiate(handlerTemplate);
+
+        shots.AddListener(s => _shots.Add(s!));
+        _runner.Step();
+        setups.Raise(new ShotSetupPayload(Vector3.Zero, Quaternion.Identity, new Vector3(0f, 0f, 300f), Quaternion.Identity));
+    }
+
+    /// <summary>Flies one swing to its shot; null when it did not end within the simulated time.</summary>
+    public ShotHandlerPayload? Fly(string club, SwingData swing, float maxSeconds = 40f)
+    {
+        int before = _shots.Count;
+        _clubs.Raise(club);
+        _swings.Raise(swing);
+        _runner.Step(FixedStep);
+        _clubHit.Raise();
+        return _runner.StepUntil(() => _shots.Count > before, (int)(maxSeconds / FixedStep), FixedStep) ? _shots[^1] : null;
+    }
+
+    public static string ContentFolder()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Velmora.sln"))) return System.IO.Path.Combine(dir.FullName, "content");
+        }
+        throw new InvalidOperationException("The repository root (Velmora.sln) is not above " + AppContext.BaseDirectory);
+    }
+
+    private static SceneObject FlatTerrain(float size, int layer)
+    {
+        float h = size / 2f;
+        var mesh = new Mesh { Name = "Terrain" };
+        mesh.Vertices = new[] { new Vector3(-h + 0.37f, 0f, -h + 0.21f), new Vector3(-h + 0.37f, 0f, h + 0.21f), new Vector3(h + 0.37f, 0f, -h + 0.21f), new Vector3(h + 0.37f, 0f, h + 0.21f) };
+        mesh.UV = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f), new Vector2(1f, 1f) };
+        mesh.Triangles = new[] { 0, 1, 2, 2, 1, 3 };
+        var obj = new SceneObject("Terrain") { Tag = "Ground", Layer = GroundLayer };
+        obj.AddComponent<MeshCollider>().SharedMesh = mesh;
+        var material = new Material { Name = "Terrain" };
+        for (int c = 0; c < 2; c++)
+        {
+            var control = new Texture2D(4, 4);
+            var w = new float[4];
+            if (layer / 4 == c) w[layer % 4] = 1f;
+            for (int x = 0; x < 4; x++) for (int y = 0; y < 4; y++) control.SetPixel(x, y, new Color(w[0], w[1], w[2], w[3]));
+            material.SetTexture(SplatTerrainData.ControlTextureProperty(c), control);
+        }
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return obj;
+    }
+
+    private static LayerMaskVariable Mask(int mask)
+    {
+        var variable = ContentAsset.Create<LayerMaskVariable>();
+        variable._value = mask;
+        return variable;
+    }
+
+    private static Transform Child(SceneObject parent, string name)
+    {
+        SceneObject child = SceneObject.CreateTemplate(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child.Transform;
+    }
+
+    public void Dispose() => _runner.Dispose();
+}

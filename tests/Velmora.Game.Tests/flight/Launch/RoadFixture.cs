@@ -1,0 +1,202 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using _Velmora.Game.App.Catalogue;
+using _Velmora.Game.App.Events;
+using _Velmora.Game.App.Registry;
+using _Velmora.Game.Flight.Catalogue;
+using _Velmora.Game.Flight.Clubs;
+using _Velmora.Game.Flight.Events;
+using _Velmora.Game.Flight.Ground;
+using _Velmora.Game.Flight.Launch;
+using _Velmora.Game.Flight.Path;
+using _Velmora.Game.Flight.Shots;
+using _Velmora.Game.Host.Events;
+using _Velmora.Game.Host.Models;
+using Velmora.Engine.Content;
+using Velmora.Game.Tests.App;
+using Velmora.Game.Tests.Content;
+
+namespace Velmora.Game.Tests.Flight.Launch;
+
+/// <summary>
+/// The whole road of one swing on ground made in code: a flat splat terrain (one layer per land type, every pixel
+/// painted with one chosen layer) on layer 0 tagged "Ground" (as the generated courses), the content's ball and surface values, the visualizer
+/// with its four points, and the shot events handler. Tests raise the club hit themselves.
+/// </summary>
+internal sealed class RoadFixture : IDisposable
+{
+    public const int GroundLayer = 0;
+    public const string BallTemplateId = "Templates/Flight/GolfBall";
+    public const string SurfaceValuesId = "Configs/Flight/MaterialRigidbodyValuesSO";
+    public static readonly string[] Layers = { "Green", "Sand", "Rough", "SemiRough", "Fairway", "Tee" };
+
+    public readonly TestEngine Engine = new();
+    public readonly SceneObject AimOrigin = new("AimOrigin");
+    public readonly SwingDataGameEvent Swings = ContentAsset.Create<SwingDataGameEvent>("SwingData");
+    public readonly StringGameEvent ClubNames = ContentAsset.Create<StringGameEvent>("ChangeClubType");
+    public readonly GameEvent ClubHit = ContentAsset.Create<GameEvent>("ClubHit");
+    /// <summary>The content's shot-started channel, which the content's surface values listen to.</summary>
+    public readonly GameEvent ShotStarted;
+    public readonly GameEvent ShotEnded = ContentAsset.Create<GameEvent>("ShotEnded");
+    public readonly GameEvent ResetBall = ContentAsset.Create<GameEvent>("ResetBall");
+    public readonly GameEvent CarryLanded = ContentAsset.Create<GameEvent>("CarryLanded");
+    public readonly Vector3GameEvent FirstContact = ContentAsset.Create<Vector3GameEvent>("BallCollisionPosition");
+    public readonly VisualizerResultPayloadGameEvent Results = ContentAsset.Create<VisualizerResultPayloadGameEvent>("Results");
+    public readonly ShotHandlerPayloadGameEvent Shots = ContentAsset.Create<ShotHandlerPayloadGameEvent>("Shots");
+    public readonly ShotSetupPayloadGameEvent Setups = ContentAsset.Create<ShotSetupPayloadGameEvent>("Setups");
+    public readonly StringVariable Surface = ContentAsset.Create<StringVariable>("CurrentSurface");
+    public readonly SceneObjectVariable TerrainObject = ContentAsset.Create<SceneObjectVariable>("Terrain");
+    public readonly TerrainSurfacesSO CourseSurfaces = ContentAsset.Create<TerrainSurfacesSO>("CourseSurfaces");
+    public readonly MaterialRigidbodyValuesSO SurfaceValues;
+    public readonly List<VisualizerResultPayload> ResultList = new();
+    public readonly List<ShotHandlerPayload> ShotList = new();
+    public readonly SceneObject Ball;
+    public readonly Rigidbody Body;
+    public readonly BallCollisionListener GroundCheck;
+    public readonly ShotVisualizer Visualizer;
+    public readonly ShotEventsHandler Handler;
+    public SceneObject? Terrain;
+    private readonly SceneObject _registry;
+
+    public RoadFixture(int terrainLayer = 4, float terrainSize = 800f)
+    {
+        FlightVoiceLocks.Clear();
+        ContentDatabase content = Engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+        ShotStarted = content.LoadAsset<GameEvent>("Events/Flight/ShotStartedEvent")!;
+        SceneObject registryTemplate = SceneObject.CreateTemplate("Gvs");
+        registryTemplate.AddComponent<Gvs>();
+        _registry = EngineObject.Instantiate(registryTemplate);
+
+        CourseSurfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
+        SurfaceValues = content.LoadAsset<MaterialRigidbodyValuesSO>(SurfaceValuesId)!;
+
+        Terrain = FlatTerrain(terrainSize, terrainLayer);
+        TerrainObject.Value = Terrain;
+
+        SceneObject ballTemplate = content.LoadTemplate(BallTemplateId)!;
+        var check = ballTemplate.GetComponent<BallCollisionListener>()!;
+        check.ballCollisionPositionEvent = FirstContact;
+        check.resetBallEvent = ResetBall;
+        check.terrainObjectVariable = TerrainObject;
+        check.currentCourseSurfaceReferences = CourseSurfaces;
+        Assert.Equal(1 << GroundLayer, check.groundLayer);
+        check.currentMaterialStringVariable = Surface;
+        Ball = EngineObject.Instantiate(ballTemplate);
+        Body = Ball.GetComponent<Rigidbody>()!;
+        GroundCheck = Ball.GetComponent<BallCollisionListener>()!;
+
+        SceneObject template = SceneObject.CreateTemplate("ShotVisualizer");
+        ShotVisualizer v = template.AddComponent<ShotVisualizer>();
+        v.startPoint = Child(template, "StartPoint");
+        v.middlePoint = Child(template, "MiddlePoint");
+        v.endPoint = Child(template, "EndPoint");
+        v.totalDistancePoint = Child(template, "TotalDistancePoint");
+        v.swingDataEvent = Swings;
+        v.changeClubType = ClubNames;
+        v.clubHitEvent = ClubHit;
+        v.shotStartedEvent = ShotStarted;
+        v.shotEndedEvent = ShotEnded;
+        v.resetBallEvent = ResetBall;
+        v._ballCarryDistanceLanded = CarryLanded;
+        v.ballCollisionVectorEvent = FirstContact;
+        v.visualizerResultPayloadGameEvent = Results;
+        v.shotSetupPayloadGameEvent = Setups;
+        v.animationSpeed = ContentAsset.Create<FloatVariable>("AnimationSpeed");
+        v.maxArcPoint = ContentAsset.Create<FloatVariable>("MaxArcPoint");
+        v.ballAimOriginReference = new SceneObjectReference(AimOrigin);
+        v.ballReference = new SceneObjectReference(Ball);
+        v.groundLayer = Mask(1 << GroundLayer);
+        v.collisionLayer = Mask(1 << GroundLayer);
+        v.groundandMatLayer = Mask(1 << GroundLayer);
+        v._clubManager = Clubs();
+        Visualizer = EngineObject.Instantiate(template).GetComponent<ShotVisualizer>()!;
+
+        SceneObject handlerTemplate = SceneObject.CreateTemplate("ShotEventsHandler");
+        ShotEventsHandler h = handlerTemplate.AddComponent<ShotEventsHandler>();
+        h.visualizerResultPayload = Results;
+        h.ballCollisionPositionEvent = FirstContact;
+        h.shotSetupPayloadGameEvent = Setups;
+        h.shotHandlerPayloadGameEvent = Shots;
+        Handler = EngineObject.Instantiate(handlerTemplate).GetComponent<ShotEventsHandler>()!;
+
+        Results.AddListener(r => ResultList.Add(r!));
+        Shots.AddListener(s => ShotList.Add(s!));
+        Engine.Runner.Step();
+    }
+
+    /// <summary>Sets the shot up at the origin facing +Z with the pin at the given distance (metres).</summary>
+    public void SetUp(float pinMetres = 200f) =>
+        Setups.Raise(new ShotSetupPayload(Vector3.Zero, Quaternion.Identity, new Vector3(0f, 0f, pinMetres), Quaternion.Identity));
+
+    /// <summary>Flies one swing to its result; false when none came within the simulated time.</summary>
+    public bool Fly(SwingData swing, string club, float maxSeconds = 40f)
+    {
+        int before = ShotList.Count;
+        ClubNames.Raise(club);
+        Swings.Raise(swing);
+        Engine.Runner.Step();
+        ClubHit.Raise();
+        return WaitForShot(before, maxSeconds);
+    }
+
+    public bool WaitForShot(int before, float maxSeconds = 40f)
+    {
+        return Engine.Runner.StepUntil(() => ShotList.Count > before, (int)(maxSeconds / 0.02f), 0.02f);
+    }
+
+    /// <summary>A flat square at height 0 with texture coordinates and a control texture painted with one layer.</summary>
+    public static SceneObject FlatTerrain(float size, int layer, int pixels = 8)
+    {
+        float h = size / 2f;
+        var mesh = new Mesh { Name = "Terrain" };
+        mesh.Vertices = new[] { new Vector3(-h + 0.37f, 0f, -h + 0.21f), new Vector3(-h + 0.37f, 0f, h + 0.21f), new Vector3(h + 0.37f, 0f, -h + 0.21f), new Vector3(h + 0.37f, 0f, h + 0.21f) };
+        mesh.UV = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f), new Vector2(1f, 1f) };
+        mesh.Triangles = new[] { 0, 1, 2, 2, 1, 3 };
+        var obj = new SceneObject("Terrain") { Tag = "Ground", Layer = GroundLayer };
+        obj.AddComponent<MeshCollider>().SharedMesh = mesh;
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var material = new Material { Name = "Terrain" };
+        for (int c = 0; c < 2; c++)
+        {
+            var control = new Texture2D(pixels, pixels);
+            float[] w = new float[4];
+            if (layer / 4 == c) w[layer % 4] = 1f;
+            var pixel = new Color(w[0], w[1], w[2], w[3]);
+            for (int x = 0; x < pixels; x++) for (int y = 0; y < pixels; y++) control.SetPixel(x, y, pixel);
+            material.SetTexture(SplatTerrainData.ControlTextureProperty(c), control);
+        }
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return obj;
+    }
+
+    private static ClubManagerSO Clubs()
+    {
+        var clubs = ContentAsset.Create<ClubManagerSO>("Clubs");
+        foreach (ClubType club in Enum.GetValues<ClubType>())
+            clubs._clubs.Add(new ClubData { ClubType = club, MaxCarryDistance = 400f, MaxApexHeight = 60f });
+        return clubs;
+    }
+
+    private static LayerMaskVariable Mask(int mask)
+    {
+        var variable = ContentAsset.Create<LayerMaskVariable>();
+        variable._value = mask;
+        return variable;
+    }
+
+    private static Transform Child(SceneObject parent, string name)
+    {
+        SceneObject child = SceneObject.CreateTemplate(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child.Transform;
+    }
+
+    public void Dispose()
+    {
+        FlightVoiceLocks.Clear();
+        EngineObject.DestroyImmediate(_registry);
+        Engine.Dispose();
+    }
+}
