@@ -1,22 +1,26 @@
+using _Velmora.Game.Host.Voice;
+
 namespace _Velmora.Game.Flight.Launch;
 
 /// <summary>
-/// The one seam through which the flight takes and releases its voice-input locks ("Shooting", "AutoPutting").
-/// It keeps the held names itself until the host bridge's lock set is in place; then these calls forward to it.
+/// The one place through which the flight takes and releases its voice-input locks ("Shooting", "AutoPutting"):
+/// the voice commands' own lock set, so a command is refused while the ball flies or an auto-putt runs.
 /// </summary>
 public static class FlightVoiceLocks
 {
-    public const string SHOOTING = "Shooting";
-    public const string AUTO_PUTTING = "AutoPutting";
+    public const string SHOOTING = VoiceInputUtility.SHOOTING;
+    public const string AUTO_PUTTING = VoiceInputUtility.AUTO_PUTTING;
 
-    private static readonly SortedSet<string> Held = new(StringComparer.Ordinal);
+    public static void AddInputLock(string name) => VoiceInputUtility.AddInputLock(name);
 
-    public static void AddInputLock(string name) => Held.Add(name);
+    public static void RemoveInputLock(string name) => VoiceInputUtility.RemoveInputLock(name);
 
-    public static void RemoveInputLock(string name) => Held.Remove(name);
+    public static bool IsHeld(string name) => VoiceInputUtility.GetLocks().Contains(name);
 
-    public static bool IsHeld(string name) => Held.Contains(name);
-
-    /// <summary>For tests: release every lock.</summary>
-    public static void Clear() => Held.Clear();
+    /// <summary>For tests: release the flight's locks.</summary>
+    public static void Clear()
+    {
+        VoiceInputUtility.RemoveInputLock(SHOOTING);
+        VoiceInputUtility.RemoveInputLock(AUTO_PUTTING);
+    }
 }

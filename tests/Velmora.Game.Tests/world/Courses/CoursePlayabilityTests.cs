@@ -3,6 +3,8 @@ using _Velmora.Game.World.Courses;
 using Velmora.Engine.Physics;
 using Velmora.Game.Tests.App;
 
+using _Velmora.Game.Flight.Ground;
+
 namespace Velmora.Game.Tests.World.Courses;
 
 /// <summary>

@@ -5,6 +5,8 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Tests.App;
 
+using _Velmora.Game.Flight.Ground;
+
 namespace Velmora.Game.Tests.World.Courses;
 
 /// <summary>

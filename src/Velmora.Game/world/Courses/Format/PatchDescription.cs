@@ -1,3 +1,5 @@
+using _Velmora.Game.Flight.Ground;
+
 namespace _Velmora.Game.World.Courses;
 
 #pragma warning disable CS0649 // set by the content loader from the course file

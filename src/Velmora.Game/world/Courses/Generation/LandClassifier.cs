@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using _Velmora.Game.Flight.Ground;
+
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>

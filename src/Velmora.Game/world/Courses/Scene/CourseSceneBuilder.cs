@@ -4,6 +4,8 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 
+using _Velmora.Game.Flight.Ground;
+
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>

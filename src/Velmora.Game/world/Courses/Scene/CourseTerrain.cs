@@ -3,6 +3,8 @@ using Velmora.Engine;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 
+using _Velmora.Game.Flight.Ground;
+
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 
+using _Velmora.Game.Flight.Ground;
+
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>
