@@ -58,9 +58,12 @@ internal sealed class RoadFixture : IDisposable
     public readonly ShotVisualizer Visualizer;
     public readonly ShotEventsHandler Handler;
     public SceneObject? Terrain;
+    /// <summary>The course map played on, when one was asked for.</summary>
+    public SceneObject? Map;
     private readonly SceneObject _registry;
 
-    public RoadFixture(int terrainLayer = 4, float terrainSize = 800f)
+    /// <param name="mapId">A course map to play on (its generated terrain) instead of the flat terrain.</param>
+    public RoadFixture(int terrainLayer = 4, float terrainSize = 800f, string? mapId = null)
     {
         FlightVoiceLocks.Clear();
         ContentDatabase content = Engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
@@ -72,7 +75,16 @@ internal sealed class RoadFixture : IDisposable
         CourseSurfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
         SurfaceValues = content.LoadAsset<MaterialRigidbodyValuesSO>(SurfaceValuesId)!;
 
-        Terrain = FlatTerrain(terrainSize, terrainLayer);
+        if (mapId is null)
+        {
+            Terrain = FlatTerrain(terrainSize, terrainLayer);
+        }
+        else
+        {
+            Map = content.InstantiateTemplate(mapId);
+            Terrain = Map?.GetComponentInChildren<_Velmora.Game.World.Courses.CourseMapGenerator>()?.Terrain?.SceneObject;
+            Assert.NotNull(Terrain);
+        }
         TerrainObject.Value = Terrain;
 
         SceneObject ballTemplate = content.LoadTemplate(BallTemplateId)!;
