@@ -27,8 +27,8 @@ public partial class PlayerDataService : BaseService<PlayerDataService>
     internal DataProviderGameEvent? _playerAvatarDataProvider;
     internal DataProviderGameEvent? _playerMatchmakingRatingDataProvider;
 
-    private PrivateInfo? _privateInfo;
-    private SharedData? _sharedData;
+    internal PrivateInfo? _privateInfo;
+    internal SharedData? _sharedData;
     private PlayerAtomicData? _atomicData;
     private string? _nickname;
     private string? _username;
