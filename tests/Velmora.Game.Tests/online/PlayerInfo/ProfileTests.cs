@@ -57,5 +57,20 @@ public sealed class ProfileTests
         Assert.Empty(rig.UserDataMessages); // settings writes tell the host nothing
     }
 
+    [Fact]
+    public void Without_a_backend_session_the_save_requests_are_refused_with_their_log_lines()
+    {
+        using var rig = new OnlineServicesRig(withUi: false);
+        rig.StartSession();
+        int done = 0;
+        Assert.False(rig.PlayerData!.SavePrivateAndSharedData(() => done++));
+        Assert.False(rig.PlayerData.SaveAtomicData(() => done++));
+        rig.PlayerData.GetPlayerData(); // the refusal is ignored
+        Assert.Equal(0, done);
+        Assert.Contains(rig.AllLines, l => l.EndsWith("SavePrivateAndSharedData, !new PlayerDataSaveNetRequestExecutor", StringComparison.Ordinal));
+        Assert.Contains(rig.AllLines, l => l.EndsWith("SaveAtomicData, !new PlayerAtomicDataSaveNetRequestExecutor", StringComparison.Ordinal));
+        Assert.Equal("Annie", rig.PlayerData.Nickname);
+    }
+
     private static PlayerDataGetNetResultModel Reply(string json) => JsonConvert.DeserializeObject<PlayerDataGetNetResultModel>(json)!;
 }
