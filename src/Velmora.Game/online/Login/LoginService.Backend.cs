@@ -1,4 +1,6 @@
+using Velmora.Engine;
 using Velmora.Engine.UI;
+using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Configs;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Online.Transport;
@@ -21,8 +23,19 @@ public sealed partial class LoginService
     public const string VERSION = "Mobile_" + VERSION_INTERNAL_ID;
     public const int DEVICE_DATA_LENGTH_LIMIT = DeviceDescription.DEVICE_DATA_LENGTH_LIMIT;
 
-    /// <summary>The popup service's configuration (its icons). The popup service is not part of this build: none.</summary>
-    private static UiPopupServiceConfig? PopupServiceConfig => null;
+    /// <summary>
+    /// The popup service's configuration (its icons): the configuration of the live service that holds a
+    /// <see cref="UiPopupServiceConfig"/>; none while no such service exists. Looked up only when a failure popup is due.
+    /// </summary>
+    private static UiPopupServiceConfig? PopupServiceConfig
+    {
+        get
+        {
+            foreach (ICoreService service in SceneObject.FindObjectsOfType<ICoreService>())
+                if (service.Config is UiPopupServiceConfig config) return config;
+            return null;
+        }
+    }
 
     /// <summary>Authenticates, then logs in with the same arguments.</summary>
     public void Auth(string? playerName, string? pass, Action? onDone) =>
@@ -79,7 +92,8 @@ public sealed partial class LoginService
 
     public bool TryGetGameUpdateIcon(out Sprite? icon)
     {
-        icon = PopupServiceConfig?.GameUpdate;
-        return PopupServiceConfig is not null;
+        UiPopupServiceConfig? config = PopupServiceConfig;
+        icon = config?.GameUpdate;
+        return config is not null;
     }
 }

@@ -1,4 +1,7 @@
+using _Velmora.Game.App.Bases;
+using _Velmora.Game.App.Configs;
 using _Velmora.Game.Online.Transport;
+using _Velmora.UI.Popups;
 using _Velmora.Game.Services.LoginServices;
 
 namespace Velmora.Game.Tests.Online.Login;
@@ -29,6 +32,29 @@ public sealed class BackendLoginRepliesTests
         rig.Login.OnLoginError(new NetResponse("Login", "gamer$login", "ERROR_WRONG_PASSWORD", null), () => retries++);
         rig.Login.OnLoginError(null, () => retries++);
         Assert.Equal(1, retries);
+    }
+
+    [Fact]
+    public void The_try_again_popup_needs_the_popup_service_and_its_button_runs_the_action()
+    {
+        using var rig = new OnlineServicesRig();
+        int retries = 0;
+        rig.Login!.ShowPopupTryAgain(() => retries++);
+        Assert.Empty(rig.Popups()); // no popup service: no retry is offered
+
+        var config = Velmora.Engine.ContentAsset.Create<UiPopupServiceConfig>("UiPopupServiceConfig");
+        rig.Controller.Host.Spawn<PopupServiceStandIn>("UiPopupService", s => s._config = config);
+        rig.Login.ShowPopupTryAgain(() => retries++);
+        ModalPopup popup = Assert.Single(rig.Popups());
+        Assert.Equal(("Error", "No internet connection", "Try again"), (popup._header!.Value, popup._body!.Value, popup._actionNameText!.Value));
+        popup._actionButton!.Button!.Press();
+        Assert.Equal(1, retries);
+        Assert.True(rig.Login.TryGetGameUpdateIcon(out _));
+    }
+
+    /// <summary>A service holding the popup configuration, as the popup service does.</summary>
+    private sealed class PopupServiceStandIn : BaseService<PopupServiceStandIn>
+    {
     }
 
     [Fact]
