@@ -1,0 +1,99 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using _Velmora.Game.App.Bases;
+using _Velmora.Game.App.Configs;
+using _Velmora.Game.App.Logging;
+using _Velmora.Game.Online.Transport;
+using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
+using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
+using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
+using _Velmora.Game.Services.PlayerInfoServices;
+using _Velmora.UI.Popups;
+using UiService = _Velmora.UI.Ui;
+
+namespace _Velmora.Game.Services.LoginServices;
+
+// The backend login path: "gamer$auth", then "gamer$login". Nothing in the game starts it, so no backend session is
+// opened. The name and password live only in the request and in the retry action of a shown failure popup; neither
+// is logged.
+public sealed partial class LoginService
+{
+    public const string LOGIN_APP_VERSION_ERROR = "ERROR_AUTH_OLD_VERSION";
+    public const string VERSION_INTERNAL_ID = "7c4e1f2a-9b3d-4e8f-a1c6-5d2b8e7f0a94";
+    public const string VERSION = "Mobile_" + VERSION_INTERNAL_ID;
+    public const int DEVICE_DATA_LENGTH_LIMIT = DeviceDescription.DEVICE_DATA_LENGTH_LIMIT;
+
+    /// <summary>
+    /// The popup service's configuration (its icons): the configuration of the live service that holds a
+    /// <see cref="UiPopupServiceConfig"/>; none while no such service exists. Looked up only when a failure popup is due.
+    /// </summary>
+    private static UiPopupServiceConfig? PopupServiceConfig
+    {
+        get
+        {
+            foreach (ICoreService service in SceneObject.FindObjectsOfType<ICoreService>())
+                if (service.Config is UiPopupServiceConfig config) return config;
+            return null;
+        }
+    }
+
+    /// <summary>Authenticates, then logs in with the same arguments.</summary>
+    public void Auth(string? playerName, string? pass, Action? onDone) =>
+        new AuthNetRequestExecutor(new EmptyNetRequestModel(), _ => InternalLogin(playerName, pass, onDone),
+            response => OnAuthError(response, playerName, pass, onDone)).Send();
+
+    public void InternalLogin(string? playerName, string? pass, Action? onDone)
+    {
+        var model = new LoginNetRequestModel(playerName, pass, VERSION, GetDeviceSystemInformation(), GetPlatformSystemInformation());
+        new LoginNetRequestExecutor(model, response => OnLoginFinish(response, onDone),
+            response => OnLoginError(response, () => ShowPopupTryAgain(() => InternalLogin(playerName, pass, onDone)))).Send();
+    }
+
+    /// <summary>A good login reply's profile goes to the player data; the host-driven completion does not run here.</summary>
+    public void OnLoginFinish(NetResponse? response, Action? onDone)
+    {
+        if (response is null || response.WasError) return;
+        LoginNetResultModel? result = response.GetResponseModel<LoginNetResultModel>();
+        PlayerDataService.Instance?.SetPlayerData(result?.Data);
+        onDone?.Invoke();
+    }
+
+    public void OnAuthError(NetResponse? netResponse, string? playerName, string? pass, Action? onDone)
+    {
+        _isLoginDone = false;
+        Log.Info(LogTag.NetTransport, () => "LoginService.OnAuthError");
+        if (ErrorHelper.IsNeedShowError(netResponse)) ShowPopupTryAgain(() => Auth(playerName, pass, onDone));
+    }
+
+    /// <summary>An old app version shows the update popup and retries nothing; any other error runs the retry action.</summary>
+    public void OnLoginError(NetResponse? netResponse, Action? tryAgainAction)
+    {
+        if (netResponse is null) return;
+        if (string.Equals(netResponse.ResponseDataAsString, LOGIN_APP_VERSION_ERROR, StringComparison.Ordinal))
+        {
+            if (UiService.Instance is null) return;
+            TryGetGameUpdateIcon(out Sprite? icon);
+            UiService.CreatePopupModal("Update theis App version", "New app version available", "Update the app to get the latest features.",
+                icon, new NamedAction(null, null, null), null, null, null, LOGIN_FAIL_OLD_APP_ID, false, true);
+            return;
+        }
+        tryAgainAction?.Invoke();
+    }
+
+    /// <summary>Shows "No internet connection" with "Try again"; only when the popup service and the Ui exist.</summary>
+    public void ShowPopupTryAgain(Action? action)
+    {
+        UiPopupServiceConfig? config = PopupServiceConfig;
+        if (config is null || UiService.Instance is null) return;
+        UiService.ClosePopup(LOGIN_FAIL_POPUP_ID);
+        UiService.CreatePopupModal("Error", "No internet connection", "There seems to be no internet connection.", config.InternetConnectionError,
+            new NamedAction("Try again", action, null), null, null, null, LOGIN_FAIL_POPUP_ID, false, true);
+    }
+
+    public bool TryGetGameUpdateIcon(out Sprite? icon)
+    {
+        UiPopupServiceConfig? config = PopupServiceConfig;
+        icon = config?.GameUpdate;
+        return config is not null;
+    }
+}
