@@ -40,10 +40,12 @@ public sealed class BuiltinHostApp
         switch (HostLinkModule.TypeOf(message))
         {
             case "unityReady":
+                _log.Info("Velmora built-in host: heard unityReady");
                 Call("HandleReceiveStartSession", Profile.StartSessionJson());
                 break;
             case "mapLoaded":
                 MapsLoaded++;
+                _log.Info($"Velmora built-in host: heard mapLoaded ({MapsLoaded})");
                 Call("HandleReadyState", new JObject { ["state"] = true, ["type"] = "isUserReady" }.ToString(Newtonsoft.Json.Formatting.None));
                 break;
         }
