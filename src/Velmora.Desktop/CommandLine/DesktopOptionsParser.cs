@@ -119,7 +119,7 @@ public static class DesktopOptionsParser
                 case "--host":
                     if (!TryParseHost(value, out HostTransportKind host, out int port))
                     {
-                        error = $"--host needs 'stdio', 'tcp:PORT' (PORT 1 to 65535), 'builtin' or 'none', not '{value}'";
+                        error = $"--host needs 'stdio' or 'tcp:PORT' (PORT 1 to 65535), or else 'builtin' or 'none', not '{value}'";
                         return Fail(out options);
                     }
                     options = options with { Host = host, HostPort = port };
