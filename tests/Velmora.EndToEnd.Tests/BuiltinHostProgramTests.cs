@@ -12,7 +12,7 @@ public partial class BuiltinHostProgramTests
     private static partial Regex SwingLine();
 
     [SkippableFact]
-    public void The_built_in_host_starts_the_session_and_three_panel_swings_reach_the_swing_channel()
+    public void The_built_in_host_starts_the_session_three_panel_swings_reach_the_swing_channel_and_a_club_changes()
     {
         Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
         using var folder = new TempFolder();
@@ -21,7 +21,7 @@ public partial class BuiltinHostProgramTests
         {
             "{\"waitFor\": \"unityReady\"}", "{\"wait\": 0.3}", "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
             "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}",
-            "{\"wait\": 0.5}", "{\"quit\": true}",
+            "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"quit\": true}",
         });
         BuiltProgram.Result run = BuiltProgram.Run(new[]
         {
@@ -50,5 +50,6 @@ public partial class BuiltinHostProgramTests
             Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
             Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
         }
+        Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
     }
 }

@@ -9,9 +9,10 @@ namespace Velmora.Desktop.BuiltinHost;
 
 /// <summary>
 /// The built-in host's shot panel, drawn over the game and toggled with <see cref="ToggleKey"/>. While it is shown:
-/// Space or Return swings (the club's preset with its dispersion, or the typed numbers), [ and ] change the club,
-/// T switches between the preset and typed numbers ("carry total apex [side]" in yards), F forfeits the hole and
-/// M exits to the main menu. Hidden, it takes no key, so the game's own keys stay the game's.
+/// Return, the Swing button or (with the preset) Space swings: the club's preset with its dispersion, or the typed
+/// numbers; [ and ] change the club, T switches to typed numbers ("carry total apex [side]" in yards, Backspace
+/// edits, Tab goes back to the preset), F forfeits the hole and M exits to the main menu. Hidden, it takes no key
+/// and no click, so the game's own stay the game's.
 /// </summary>
 public sealed class ShotPanel : Behaviour
 {
@@ -42,7 +43,8 @@ public sealed class ShotPanel : Behaviour
         if (Input.GetKeyDown(ToggleKey)) Shown = !Shown;
         if (!Shown) return;
         if (TypedNumbers) ReadTyped();
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) Swing();
+        bool swingKey = Input.GetKeyDown(KeyCode.Return) || (!TypedNumbers && Input.GetKeyDown(KeyCode.Space));
+        if (swingKey || SwingButtonClicked()) Swing();
         else if (Input.GetKeyDown(KeyCode.LeftBracket)) StepClub(-1);
         else if (Input.GetKeyDown(KeyCode.RightBracket)) StepClub(+1);
         else if (!TypedNumbers && Input.GetKeyDown(KeyCode.T)) TypedNumbers = true;
@@ -64,7 +66,8 @@ public sealed class ShotPanel : Behaviour
             "Shot panel (F2 hides)",
             "Club: " + _host.Club + "   [ ]: change",
             shot,
-            "Space: swing   F: forfeit hole   M: main menu",
+            TypedNumbers ? "Return: swing" : "Space: swing   F: forfeit hole   M: main menu",
+            SwingButtonLabel,
             _status,
         };
         float y = 48f;
@@ -75,6 +78,20 @@ public sealed class ShotPanel : Behaviour
         }
     }
 
+    private const string SwingButtonLabel = "[ Swing ]";
+
+    /// <summary>The Swing button's line: its top in screen pixels from the top, and its width.</summary>
+    private const float SwingButtonTop = 48f + 4 * (FontSize + 6f);
+    private const float SwingButtonWidth = 110f;
+
+    private static bool SwingButtonClicked()
+    {
+        if (!Input.GetMouseButtonDown(0)) return false;
+        Vector2 mouse = Input.MousePosition; // origin bottom left, y up
+        float fromTop = Velmora.Engine.Platform.Screen.Height - mouse.Y;
+        return mouse.X is >= 16f and <= 16f + SwingButtonWidth && fromTop >= SwingButtonTop && fromTop <= SwingButtonTop + FontSize + 4f;
+    }
+
     private void Swing()
     {
         ClubPreset preset = ClubPreset.For(_host!.Club);
@@ -82,7 +99,7 @@ public sealed class ShotPanel : Behaviour
         if (!TypedNumbers) swing = _shots!.FromPreset(preset);
         else if (!_shots!.TryFromTyped(_typed.ToString(), preset, out swing))
         {
-            _status = "Type carry, total and apex in yards (total at least the carry), then Space";
+            _status = "Type carry, total and apex in yards (total at least the carry), then Return";
             return;
         }
         _host.Swing(swing!);
@@ -98,10 +115,10 @@ public sealed class ShotPanel : Behaviour
 
     private void ReadTyped()
     {
+        if (Input.GetKeyDown(KeyCode.Backspace) && _typed.Length > 0) _typed.Length--;
         foreach (char c in Input.InputString)
         {
-            if (c == '\b') { if (_typed.Length > 0) _typed.Length--; }
-            else if ((char.IsDigit(c) || c is '.' or ' ' or '-') && _typed.Length < 32) _typed.Append(c);
+            if ((char.IsDigit(c) || c is '.' or ' ' or '-') && _typed.Length < 32) _typed.Append(c);
         }
     }
 }
