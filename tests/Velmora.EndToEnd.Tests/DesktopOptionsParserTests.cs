@@ -114,4 +114,25 @@ public class DesktopOptionsParserTests
         Assert.Equal("/x/velmora", DataFolder.Resolve(null, n => n == "XDG_DATA_HOME" ? "/x" : "/home/u"));
         Assert.Equal("/home/u/.local/share/velmora", DataFolder.Resolve(null, n => n == "XDG_DATA_HOME" ? "relative" : "/home/u"));
     }
+
+    [Fact]
+    public void A_window_gets_the_built_in_host_unless_another_host_or_none_is_asked_for()
+    {
+        Assert.Equal(HostTransportKind.Builtin, Parse().Host);
+        Assert.Equal(HostTransportKind.Builtin, Parse("--host", "builtin").Host);
+        Assert.Equal(HostTransportKind.None, Parse("--host", "none").Host);
+        Assert.Equal(HostTransportKind.None, Parse("--headless").Host);
+        Assert.Equal(HostTransportKind.Stdio, Parse("--host=stdio").Host);
+        Assert.Equal(HostTransportKind.None, Parse("--script", "frames.jsonl").Host); // the script is the host
+        DesktopOptions withScript = Parse("--host", "builtin", "--script", "keys.jsonl");
+        Assert.Equal((HostTransportKind.Builtin, "keys.jsonl"), (withScript.Host, withScript.ScriptPath));
+        Assert.False(Parse("--host", "none").HasHostLink);
+    }
+
+    [Theory]
+    [InlineData("needs a window", "--host", "builtin", "--headless")]
+    [InlineData("cannot go with --host stdio or tcp", "--host", "stdio", "--script", "f.jsonl")]
+    [InlineData("'builtin' or 'none'", "--host", "built-in")]
+    public void Built_in_host_options_that_cannot_be_are_refused(string expected, params string[] args) =>
+        Assert.Contains(expected, Error(args));
 }

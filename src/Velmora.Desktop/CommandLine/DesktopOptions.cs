@@ -43,7 +43,7 @@ public sealed record DesktopOptions
     /// <summary>Show the built-in sample scene instead of starting the game from its boot scene.</summary>
     public bool ShowSample { get; init; }
 
-    /// <summary>The host link's transport: none, standard input and output, or tcp on 127.0.0.1.</summary>
+    /// <summary>The host link's transport: none, standard input and output, tcp on 127.0.0.1, or the built-in host (the default in a window).</summary>
     public HostTransportKind Host { get; init; }
 
     /// <summary>The port of a tcp host link.</summary>

@@ -26,7 +26,10 @@ public static class DesktopOptionsParser
           --screenshot-at SECONDS  when to take the screenshot (default: the first frame)
           --host stdio             take host frames on standard input, write the game's messages to standard output
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
-          --script FILE            replay host frames from a JSON-lines file, then keep running
+          --host builtin           the built-in host with its shot panel (F2), the default in a window
+          --host none              no host at all
+          --script FILE            replay host frames from a JSON-lines file, then keep running (with --host builtin,
+                                   the file's frames follow the built-in host's own)
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
@@ -46,6 +49,7 @@ public static class DesktopOptionsParser
             return true;
         }
         bool screenshotAtGiven = false;
+        bool hostGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -114,10 +118,11 @@ public static class DesktopOptionsParser
                 case "--host":
                     if (!TryParseHost(value, out HostTransportKind host, out int port))
                     {
-                        error = $"--host needs 'stdio' or 'tcp:PORT' (PORT 1 to 65535), not '{value}'";
+                        error = $"--host needs 'stdio' or 'tcp:PORT' (PORT 1 to 65535), or else 'builtin' or 'none', not '{value}'";
                         return Fail(out options);
                     }
                     options = options with { Host = host, HostPort = port };
+                    hostGiven = true;
                     break;
                 case "--script":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--script needs a file name"; return Fail(out options); }
@@ -146,9 +151,12 @@ public static class DesktopOptionsParser
         if (screenshotAtGiven && options.ScreenshotPath is null) error = "--screenshot-at needs --screenshot FILE";
         else if (options.ScreenshotPath is not null && options.Headless) error = "--screenshot needs a window and cannot go with --headless";
         else if (options.Realtime && !options.Headless) error = "--realtime goes with --headless (a window always runs in real time)";
-        else if (options.ScriptPath is not null && options.Host != HostTransportKind.None) error = "--script replaces a host: it cannot go with --host";
+        else if (options.ScriptPath is not null && options.Host is HostTransportKind.Stdio or HostTransportKind.Tcp) error = "--script replaces a host: it cannot go with --host stdio or tcp";
+        else if (options.Host == HostTransportKind.Builtin && options.Headless) error = "--host builtin needs a window and cannot go with --headless";
         else if (options.ScreenshotPath is not null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
             error = "--screenshot-at is later than --quit-after, so the screenshot would never be taken";
+        if (error is null && !hostGiven && !options.Headless && options.ScriptPath is null)
+            options = options with { Host = HostTransportKind.Builtin }; // a golfer at a window plays with the built-in host
         return error is null || Fail(out options);
     }
 
@@ -170,10 +178,16 @@ public static class DesktopOptionsParser
     {
         port = 0;
         host = HostTransportKind.None;
-        if (text == "stdio")
+        switch (text)
         {
-            host = HostTransportKind.Stdio;
-            return true;
+            case "stdio":
+                host = HostTransportKind.Stdio;
+                return true;
+            case "builtin":
+                host = HostTransportKind.Builtin;
+                return true;
+            case "none":
+                return true;
         }
         if (!text.StartsWith("tcp:", StringComparison.Ordinal) ||
             !int.TryParse(text.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)

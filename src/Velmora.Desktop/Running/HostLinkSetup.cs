@@ -1,3 +1,4 @@
+using Velmora.Desktop.BuiltinHost;
 using Velmora.Desktop.CommandLine;
 using Velmora.Engine;
 using Velmora.Engine.HostLink;
@@ -17,6 +18,7 @@ internal static class HostLinkSetup
         {
             transport = options switch
             {
+                { Host: HostTransportKind.Builtin } => Builtin(runtime, options, dataFolder),
                 { ScriptPath: { } script } => ScriptTransport.FromFile(script, Console.Out),
                 { Host: HostTransportKind.Stdio } => Stdio(runtime),
                 _ => Tcp(runtime, options.HostPort, dataFolder),
@@ -34,6 +36,15 @@ internal static class HostLinkSetup
         if (transport is TcpTransport tcp)
             runtime.Logger.Info($"Velmora host link on tcp 127.0.0.1:{tcp.LocalPort}; its token is in {TcpTokenPath(dataFolder)}");
         return true;
+    }
+
+    /// <summary>The built-in host: its transport, and its shot panel kept across scene loads; a script's frames follow its own.</summary>
+    private static BuiltinHostTransport Builtin(EngineRuntime runtime, DesktopOptions options, string dataFolder)
+    {
+        string[]? script = options.ScriptPath is { } path ? File.ReadAllLines(path) : null;
+        BuiltinHostTransport transport = BuiltinHostSetup.CreateTransport(runtime, dataFolder, script, options.Seed, out BuiltinHostApp host, out ShotMaker shots);
+        BuiltinHostSetup.AddPanel(runtime, host, shots);
+        return transport;
     }
 
     private static string TcpTokenPath(string dataFolder) => Path.Combine(dataFolder, "host-link.token");

@@ -1,0 +1,8 @@
+namespace _Velmora.React.Enums;
+
+/// <summary>Map words of the developer tester, numbered in order from 0.</summary>
+public enum BattleRoyaleMapName
+{
+    brFloatingIslands1,
+    brCyberpunk1,
+}

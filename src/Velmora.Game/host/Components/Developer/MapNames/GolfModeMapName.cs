@@ -1,0 +1,12 @@
+namespace _Velmora.React.Enums;
+
+/// <summary>Map words of the developer tester, numbered in order from 0.</summary>
+public enum GolfModeMapName
+{
+    gmBackbayGC,
+    gmMatterhornMunicipal,
+    gmCanyonVistaGC,
+    gmVolcanoVistaGC,
+    gmLochLevenCastleLinks,
+    gmYachtClub,
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Velmora.Desktop.BuiltinHost;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>The windowed program with the built-in host, its shot panel worked by injected keys.</summary>
+[Collection(WindowTestCollection.Name)]
+public partial class BuiltinHostProgramTests
+{
+    [GeneratedRegex(@"Velmora swing-data channel: carry (?<carry>[-\d.]+) total (?<total>[-\d.]+) apex (?<apex>[-\d.]+) side (?<side>[-\d.]+) shape (?<shape>\S+) number (?<number>\d+)")]
+    private static partial Regex SwingLine();
+
+    [SkippableFact]
+    public void The_built_in_host_starts_the_session_three_panel_swings_reach_the_swing_channel_and_a_club_changes()
+    {
+        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        using var folder = new TempFolder();
+        string keys = Path.Combine(folder.Path, "keys.jsonl");
+        File.WriteAllLines(keys, new[]
+        {
+            "{\"waitFor\": \"unityReady\"}", "{\"wait\": 0.3}", "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
+            "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}",
+            "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"quit\": true}",
+        });
+        BuiltProgram.Result run = BuiltProgram.Run(new[]
+        {
+            "--width", "640", "--height", "360", "--host", "builtin", "--script", keys, "--seed", "5", "--quit-after", "60",
+            "--data-dir", Path.Combine(folder.Path, "data"),
+        }, useXvfb);
+        string output = run.StandardOutput + run.StandardError;
+        Assert.True(run.ExitCode == 0, output);
+
+        int heard = output.IndexOf("Velmora built-in host: heard unityReady", StringComparison.Ordinal);
+        int started = output.IndexOf("Velmora built-in host: HandleReceiveStartSession {", StringComparison.Ordinal);
+        Assert.True(heard >= 0 && started > heard, output);
+        Assert.Contains("\"clubType\":\"7 Iron\"", output[started..]);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "data", HostProfile.FileName)));
+
+        ClubPreset preset = ClubPreset.For("7 Iron");
+        Match[] swings = SwingLine().Matches(output).ToArray();
+        Assert.True(swings.Length == 3, output);
+        for (int i = 0; i < 3; i++)
+        {
+            float Value(string name) => float.Parse(swings[i].Groups[name].Value, CultureInfo.InvariantCulture);
+            Assert.Equal(i + 1, (int)Value("number"));
+            Assert.Equal(preset.Shape, swings[i].Groups["shape"].Value);
+            Assert.InRange(Value("carry"), preset.Carry - preset.DistanceSpread - 0.05f, preset.Carry + preset.DistanceSpread + 0.05f);
+            Assert.InRange(Value("total"), Value("carry"), preset.Total + preset.DistanceSpread + 0.05f);
+            Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
+            Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
+        }
+        Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
+    }
+}

@@ -1,0 +1,114 @@
+using Newtonsoft.Json.Linq;
+using Velmora.Desktop.BuiltinHost;
+using Velmora.Engine.Logging;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>The built-in host's own side, without a window: what it answers, what it swings, what it keeps.</summary>
+public class BuiltinHostTests
+{
+    private static (BuiltinHostTransport Transport, BuiltinHostApp Host) Host()
+    {
+        var transport = new BuiltinHostTransport(new[] { "# keys", "", "{\"key\": \"F2\"}" });
+        return (transport, new BuiltinHostApp(transport, new HostProfile(), new EngineLogger(withConsole: false)));
+    }
+
+    private static List<JObject> Frames(BuiltinHostTransport transport)
+    {
+        var frames = new List<JObject>();
+        while (transport.TryReceive(out string line)) frames.Add(JObject.Parse(line));
+        return frames;
+    }
+
+    private static string Outbound(string message) => new JObject { ["message"] = message }.ToString();
+
+    [Fact]
+    public void It_greets_unity_ready_with_the_start_session_and_answers_every_map_load_with_ready()
+    {
+        (BuiltinHostTransport transport, BuiltinHostApp host) = Host();
+        transport.Send(Outbound("{\"type\":\"unityReady\"}"));
+        transport.Send(Outbound("{\"gamemode\":\"freePlay\",\"type\":\"mapLoaded\"}"));
+        transport.Send(Outbound("{\"type\":\"mapStartLoading\"}"));
+        transport.Send(Outbound("OnClickBack"));
+        transport.Send("{\"dump\": {}}");
+        transport.Send(Outbound("{\"gamemode\":\"golfMode\",\"type\":\"mapLoaded\"}"));
+
+        List<JObject> frames = Frames(transport);
+        Assert.All(frames.Take(3), f => Assert.Equal(BuiltinHostApp.EventsObject, (string?)f["object"]));
+        Assert.Equal(new[] { "HandleReceiveStartSession", "HandleReadyState", "HandleReadyState" }, frames.Take(3).Select(f => (string?)f["method"]));
+        JObject start = JObject.Parse((string)frames[0]["message"]!);
+        Assert.Equal(("startSession", "7 Iron", "right"), ((string?)start["type"], (string?)start["clubType"], (string?)start["handedness"]));
+        Assert.Equal("{\"state\":true,\"type\":\"isUserReady\"}", (string?)frames[1]["message"]);
+        Assert.Equal("F2", (string?)frames[3]["key"]); // the script follows the host's own frames
+        Assert.Equal(2, host.MapsLoaded);
+    }
+
+    [Fact]
+    public void Club_change_forfeit_and_exit_call_the_hosts_handlers()
+    {
+        (BuiltinHostTransport transport, BuiltinHostApp host) = Host();
+        host.ChangeClub("Driver");
+        host.ForfeitHole();
+        host.ExitToMainMenu();
+        List<JObject> frames = Frames(transport);
+        Assert.Equal(new[] { "HandleReceiveClubChange", "HandleReceiveForfeitHole", "HandleExitToMainMenu" }, frames.Take(3).Select(f => (string?)f["method"]));
+        Assert.Equal("{\"type\":\"changeClub\",\"clubType\":\"Driver\"}", (string?)frames[0]["message"]);
+        Assert.Equal("Driver", host.Club);
+    }
+
+    [Fact]
+    public void Every_preset_shot_stays_inside_its_dispersion_and_a_seed_repeats_the_round()
+    {
+        foreach (ClubPreset preset in ClubPreset.All)
+        {
+            var maker = new ShotMaker(11);
+            for (int i = 0; i < 200; i++)
+            {
+                JObject s = maker.FromPreset(preset);
+                float carry = (float)s["carryDistance"]!, total = (float)s["totalDistance"]!, apex = (float)s["apexHeight"]!, side = (float)s["carryDeviation"]!;
+                Assert.InRange(carry, preset.Carry - preset.DistanceSpread - 0.05f, preset.Carry + preset.DistanceSpread + 0.05f);
+                Assert.InRange(total, carry, preset.Total + preset.DistanceSpread + 0.05f);
+                Assert.InRange(apex, preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
+                Assert.InRange(side, -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
+                Assert.Equal(i + 1, (int)s["swingNumber"]!);
+            }
+        }
+        string Round(int seed) { var m = new ShotMaker(seed); return string.Join(";", Enumerable.Range(0, 5).Select(_ => ShotMaker.Text(m.FromPreset(ClubPreset.For("7 Iron"))))); }
+        Assert.Equal(Round(3), Round(3));
+        Assert.NotEqual(Round(3), Round(4));
+    }
+
+    [Theory]
+    [InlineData("150 160 30", true)]
+    [InlineData("150 160 30 -4.5", true)]
+    [InlineData("150,5 160 30", false)]
+    [InlineData("150 140 30", false)] // total short of the carry
+    [InlineData("150 160", false)]
+    [InlineData("NaN 160 30", false)]
+    [InlineData("", false)]
+    public void Typed_numbers_are_read_in_yards_or_refused(string text, bool reads)
+    {
+        var maker = new ShotMaker(1);
+        Assert.Equal(reads, maker.TryFromTyped(text, ClubPreset.For("7 Iron"), out JObject? swing));
+        if (reads) Assert.Equal(150f, (float)swing!["carryDistance"]!);
+    }
+
+    [Fact]
+    public void The_profile_is_made_with_defaults_on_first_run_and_a_bad_one_is_kept_untouched()
+    {
+        using var folder = new TempFolder();
+        var log = new EngineLogger(withConsole: false);
+        HostProfile made = HostProfile.LoadOrCreate(folder.Path, log);
+        string path = Path.Combine(folder.Path, HostProfile.FileName);
+        Assert.True(File.Exists(path));
+        Assert.Equal(("7 Iron", "right", "yards"), (made.ClubType, made.Handedness, made.Units));
+
+        File.WriteAllText(path, "{\"nickName\":\"Ana\",\"clubType\":\"Driver\",\"handedness\":\"left\",\"units\":\"meters\"}");
+        HostProfile read = HostProfile.LoadOrCreate(folder.Path, log);
+        Assert.Equal(("Ana", "Driver", "left"), (read.NickName, read.ClubType, read.Handedness));
+
+        File.WriteAllText(path, "{not json");
+        Assert.Equal(new HostProfile(), HostProfile.LoadOrCreate(folder.Path, log));
+        Assert.Equal("{not json", File.ReadAllText(path));
+    }
+}
