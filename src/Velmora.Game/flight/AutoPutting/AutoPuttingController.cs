@@ -71,7 +71,11 @@ public sealed class AutoPuttingController : BaseBehaviour
 
     public void OnDoAutoPutting(int totalAttempts)
     {
-        if (_running && _run.IsValid) StopRoutine(_run);
+        if (_running)
+        {
+            if (_run.IsValid) StopRoutine(_run);
+            if (_movement.IsAlive()) _movement!.StopMovement();
+        }
         SceneObject? ball = _ballReference?.Value.AliveOrNull();
         Transform? pin = _pinPosition.AliveOrNull() ?? _pinReference?.Value.AliveOrNull()?.Transform;
         LookUp(ball);

@@ -98,3 +98,37 @@ public class AimDisplayTests
         Assert.Equal(shown switch { ClubType.NineIron => "9", ClubType.SandWedge => "SW", _ => "8" }, image.Sprite!.Name);
     }
 }
+
+public class AimingLineTests
+{
+    [Fact]
+    public void AResetLine_FadesAndGrowsIn2SecondsLater_AndHidingStopsTheFadeIn()
+    {
+        using var engine = new TestEngine();
+        GameEvent reset = ContentAsset.Create<GameEvent>("Reset"), hide = ContentAsset.Create<GameEvent>("Hide");
+        SceneObject template = SceneObject.CreateTemplate("AimingLine");
+        template.AddComponent<Velmora.Engine.Rendering.SpriteRenderer>();
+        var c = template.AddComponent<AimingLineController>();
+        c._resetAimingLine.Add(reset);
+        c._hideAimingLine.Add(hide);
+        SceneObject line = EngineObject.Instantiate(template);
+        var sprite = line.GetComponent<Velmora.Engine.Rendering.SpriteRenderer>()!;
+        Assert.Equal(0f, sprite.Color.A);
+        Assert.Equal(Vector3.Zero, line.Transform.LocalScale);
+
+        reset.Raise();
+        engine.Runner.StepSeconds(1.9f, 0.05f);
+        Assert.Equal(0f, sprite.Color.A);
+        Assert.Equal(Vector3.Zero, line.Transform.LocalScale);
+        engine.Runner.StepSeconds(1.2f, 0.05f);
+        Assert.Equal(1f, sprite.Color.A, 1e-3f);
+        Assert.Equal(1f, line.Transform.LocalScale.X, 1e-3f);
+
+        reset.Raise();
+        engine.Runner.StepSeconds(2.5f, 0.05f); // half-way through the fade-in
+        hide.Raise();
+        engine.Runner.StepSeconds(1.1f, 0.05f);
+        Assert.Equal(0f, sprite.Color.A, 1e-3f); // the fade-in did not come back
+        Assert.Equal(0f, line.Transform.LocalScale.X, 1e-3f);
+    }
+}

@@ -5,6 +5,8 @@ using Velmora.Engine.Physics;
 using _Velmora.Game.Flight.AutoPutting;
 using _Velmora.Game.Host.Voice;
 using Velmora.Game.Tests.App;
+using Velmora.Game.Tests.Flight.Path;
+using _Velmora.Game.Flight.Catalogue;
 
 namespace Velmora.Game.Tests.Flight.AutoPutting;
 
@@ -143,5 +145,23 @@ public class AutoPuttingTests
         Assert.DoesNotContain(VoiceInputUtility.AUTO_PUTTING, VoiceInputUtility.GetLocks());
         Assert.False(f.IsAutoputting.Value);
         Assert.False(f.Controller.IsRunning);
+    }
+
+    [Fact]
+    public void PathPointsOverAGapInTheGround_KeepTheirOwnHeight_WhileTheOthersFollowTheGround()
+    {
+        using var f = new AutoPuttFixture();
+        // The path's ground: a patch 0.2 m high under the first metres of the putt only (layer 10), nothing beyond.
+        FlightFixture.Ground(new Vector3(0f, 0.2f, 1f), 6f, layer: 10);
+        f.Movement._layerMask = ContentAsset.Create<LayerMaskVariable>();
+        f.Movement._layerMask._value = 1 << 10;
+        f.DoAutoPutting.Raise(1);
+        f.Engine.Runner.StepSeconds(0.3f, Frame);
+
+        IReadOnlyList<Vector3> path = f.Movement.Path;
+        Assert.Equal(0.235f, path[0].Y, 1e-4f);   // z 0: on the patch
+        Assert.Equal(0.235f, path[4].Y, 1e-4f);   // z 3.33: on the patch
+        Assert.Equal(0.035f, path[12].Y, 1e-4f);  // z 10: over the gap, its own height
+        Assert.Equal(0.035f, path[23].Y, 1e-4f);
     }
 }
