@@ -2,6 +2,7 @@ using Velmora.Engine;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Registry;
+using _Velmora.Game.Session.Holes;
 
 namespace _Velmora.Game.Flight.Aiming;
 
@@ -15,6 +16,7 @@ public sealed class AimDotVisualizationController : BaseBehaviour
     internal GameEvent? _shotStarted;
     internal GameEvent? _shotRestarted;
     internal GameEvent? _shotEnded;
+    internal GolfHoleReferencesGameEvent? _currentGolfHoleReference;
 
     [NonSerialized] private bool isShotStarted;
     [NonSerialized] private GameEvent? _restartCurrentShotEvent;
@@ -27,6 +29,7 @@ public sealed class AimDotVisualizationController : BaseBehaviour
         GameEventHelper.SubscribeUnsubscribe(_shotStarted, OnShotStarted, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_shotRestarted, OnShotRestarted, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_shotEnded, OnShotEnded, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe<GolfHoleReferences?>(_currentGolfHoleReference, OnCurrentHoleReference, mustSubscribe);
         if (mustSubscribe) _restartCurrentShotEvent = Gvs.RestartCurrentShotEvent;
         GameEventHelper.SubscribeUnsubscribe(_restartCurrentShotEvent, Show, mustSubscribe);
     }
@@ -47,6 +50,8 @@ public sealed class AimDotVisualizationController : BaseBehaviour
 
     /// <summary>A new hole's references arrived: show the marker.</summary>
     public void OnHoleReferences() => Show();
+
+    private void OnCurrentHoleReference(GolfHoleReferences? hole) => Show();
 
     public void Show() => SetShown(true);
 

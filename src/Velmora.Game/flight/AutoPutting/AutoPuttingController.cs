@@ -8,6 +8,7 @@ using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.Host.Voice;
+using _Velmora.Game.Session.Holes;
 
 namespace _Velmora.Game.Flight.AutoPutting;
 
@@ -28,6 +29,8 @@ public sealed class AutoPuttingController : BaseBehaviour
     internal GameEvent? _autoPutInHoleEvent;
     /// <summary>The pin where no hole references have been received; a hole's pin replaces it.</summary>
     internal SceneObjectReference? _pinReference;
+    /// <summary>The current hole's references; each hole's pin becomes the target.</summary>
+    internal GolfHoleReferencesGameEvent? _currentGolfHoleReference;
 
     [NonSerialized] private Transform? _pinPosition;
     [NonSerialized] private int _totalAttempts;
@@ -51,6 +54,7 @@ public sealed class AutoPuttingController : BaseBehaviour
     {
         base.SubscribeUnsubscribe(mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_doAutoPuttingEvent, OnDoAutoPutting, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe<GolfHoleReferences?>(_currentGolfHoleReference, OnCurrentHoleReference, mustSubscribe);
     }
 
     /// <summary>An interrupted run lets go of what it held: the auto-putting flag, the voice lock and the ball's tween.</summary>
@@ -68,6 +72,9 @@ public sealed class AutoPuttingController : BaseBehaviour
 
     /// <summary>The pin of the current hole (the transform of its pin location).</summary>
     public void SetPin(Transform? pin) => _pinPosition = pin.AliveOrNull();
+
+    /// <summary>A new hole: its pin is where the putts go.</summary>
+    public void OnCurrentHoleReference(GolfHoleReferences? hole) => SetPin(hole?.pinLocation);
 
     public void OnDoAutoPutting(int totalAttempts)
     {

@@ -1,3 +1,4 @@
+using _Velmora.Game.Session.Holes;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Logging;
@@ -112,7 +113,7 @@ public class AutoPuttingTests
         Assert.True(f.Body.IsKinematic); // untouched (the fixture made it kinematic)
         Assert.Contains(f.Engine.Lines(LogLevel.Error), e => e.Message.Contains("pinPosition.IsNull", StringComparison.Ordinal));
 
-        f.Controller.SetPin(f.Pin.Transform);
+        f.Controller.OnCurrentHoleReference(new GolfHoleReferences { pinLocation = f.Pin.Transform }); // a hole brings its pin
         f.DoAutoPutting.Raise(1);
         Assert.True(f.Engine.Runner.StepUntil(() => f.Count("Finish") > 1, 6000, 0.01f));
         Assert.Equal(1, f.Count("InHole"));
