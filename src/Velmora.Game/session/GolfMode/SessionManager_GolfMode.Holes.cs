@@ -109,17 +109,18 @@ public sealed partial class SessionManager_GolfMode
         _holeEndStarted = true;
         if (Gvs.LocalPlayerReadyVariable is { } ready) ready.Value = true;
         surfaceMessagePanelStateEvent?.Raise(false);
-        StartRoutine(EndHoleRoutine(isForfeit));
+        StartRoutine(EndHoleRoutine(isForfeit, _currentStroke));
     }
 
     /// <summary>The post-hole routine of the current hole has started; cleared by the next hole's set-up.</summary>
     private bool _holeEndStarted;
 
-    private IEnumerator EndHoleRoutine(bool isForfeit)
+    /// <summary><paramref name="strokes"/> is the hole's count when it ended: a holed-out hole resets the shown count at once.</summary>
+    private IEnumerator EndHoleRoutine(bool isForfeit, int strokes)
     {
         yield return null;
-        int score = _currentStroke - CurrentPar;
-        _finishedHoleStrokes = _currentStroke;
+        int score = strokes - CurrentPar;
+        _finishedHoleStrokes = strokes;
         _currentHoleIndex++;
         parMessagePanelStateEvent?.Raise(true);
         SetString(postHoleMessageStringVariable,

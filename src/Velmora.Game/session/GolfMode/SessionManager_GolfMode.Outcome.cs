@@ -208,11 +208,10 @@ public sealed partial class SessionManager_GolfMode
         surfaceMessagePanelStateEvent?.Raise(false);
         EngineLog.Info("Hole is complete and showing post hole score");
         _runningShotCounted = false;
-        int strokes = _currentStroke;
+        _finishedHoleStrokes = _currentStroke;
         OnEndHoleAsSpectator(false);
         _currentStroke = 0;
         SetInt(currentStrokeNumberIntVariable, 0);
-        _finishedHoleStrokes = strokes;
     }
 
     private void CompleteHoleWith(int addedStrokes)
