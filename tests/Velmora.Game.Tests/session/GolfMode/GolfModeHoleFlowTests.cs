@@ -203,3 +203,33 @@ public class GolfModeHoleFlowTests
         Assert.Equal(5, rig.Par.Value);
     }
 }
+
+[Collection("StaticState")]
+public class GolfModeCourseMapTests
+{
+    [Fact]
+    public void EveryHoleOfHollowmere_IsSetUpFromItsTee_AndTheCourseEndsAfterTheLast()
+    {
+        using var rig = new GolfRig("Maps/Hollowmere");
+        int holes = rig.Holes.Count;
+        Assert.True(holes >= 3);
+        int coursePar = rig.Holes.Sum(h => h!.par);
+        Assert.Equal(coursePar, rig.CoursePar.Value);
+        rig.StartCourse();
+        for (int i = 0; i < holes; i++)
+        {
+            var hole = rig.Holes[i]!;
+            Assert.Equal(i + 1, rig.CurrentHole.Value);
+            Assert.Equal(hole.GetLocalPlayerTeeLocation()!.Position, rig.SetUps[^1].ShotStartPosition);
+            Assert.Equal(hole.pinLocation!.Position, rig.SetUps[^1].PinPosition);
+            if (i > 0) rig.EndHoleIntro();
+            rig.Swing(0f, "Green", inCup: true);  // a hole in one on every hole
+            rig.Run(6.25f + 5.3f);
+        }
+        Assert.True(rig.IsOpen<PostGameView>());
+        Assert.Equal(Enumerable.Range(1, holes), rig.Sent.Select(m => m.HoleNumber));
+        Assert.All(rig.Sent, m => Assert.Equal((1, coursePar, holes), (m.StrokeNumber, m.CourseTotalPar, m.CourseHoleCount)));
+        Assert.Equal((holes - coursePar).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.TotalScore.Value);
+        Assert.Equal(holes, rig.Records.Players["42"].HoleScores.Count);
+    }
+}

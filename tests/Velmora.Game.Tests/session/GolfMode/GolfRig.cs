@@ -1,5 +1,8 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Content;
+using Velmora.Game.Tests.Content;
+using _Velmora.Game.World.Courses;
 using Velmora.Game.Tests.Ui;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
@@ -28,7 +31,12 @@ internal sealed class GolfRig : IDisposable
     private readonly UiFixture _ui;
     private readonly List<SceneObject> _objects = new();
 
-    public GolfRig(params int[] pars)
+    public GolfRig(params int[] pars) : this(null, pars)
+    {
+    }
+
+    /// <param name="mapId">A course map whose generated holes are played instead of the straight holes of <paramref name="pars"/>.</param>
+    public GolfRig(string? mapId, params int[] pars)
     {
         _ui = new UiFixture(new ViewBase?[]
         {
@@ -52,6 +60,15 @@ internal sealed class GolfRig : IDisposable
         });
         Records = Spawn<MatchHoleScoreService>("MatchHoleScoreService");
 
+        if (mapId is not null)
+        {
+            ContentDatabase content = _ui.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+            SceneObject map = content.InstantiateTemplate(mapId)!;
+            _objects.Add(map);
+            foreach (var generated in map.GetComponentInChildren<CourseMapGenerator>()!.Holes)
+                Holes.Add(new GolfHoleReferences { name = generated.Name, par = generated.Par, teeLocation = generated.TeeLocations, pinLocation = generated.PinLocation });
+            pars = Array.Empty<int>();
+        }
         for (int i = 0; i < pars.Length; i++)
         {
             var tee = new SceneObject("Tee " + (i + 1)).Transform;
