@@ -37,12 +37,13 @@ public sealed partial class SessionManager_GolfMode
         bool resetImmediately)
     {
         if (_currentStroke < 2 * CurrentPar || _isCurrentHoleComplete)
-            StartRoutine(NewShotSetupTemp(startPosition, startRotation, pinPosition, pinRotation));
+            StartRoutine(NewShotSetupTemp(startPosition, startRotation, pinPosition, pinRotation, _playVersion));
         else
             StartMaximumStrokes();
     }
 
-    private IEnumerator NewShotSetupTemp(Vector3 startPosition, Quaternion startRotation, Vector3 pinPosition, Quaternion pinRotation)
+    /// <summary>The set-up of one shot; it stops when a forfeit, out of bounds, restart or new hole takes over during its waits.</summary>
+    private IEnumerator NewShotSetupTemp(Vector3 startPosition, Quaternion startRotation, Vector3 pinPosition, Quaternion pinRotation, int version)
     {
         if (_isHandlingMaximumStrokesReached) yield break;
         shotSetupPayloadGameEvent?.Raise(new ShotSetupPayload(startPosition, startRotation, pinPosition, pinRotation));
@@ -58,6 +59,7 @@ public sealed partial class SessionManager_GolfMode
         yield return new WaitForSeconds(1.25f);
         _displayStrokeNumberEvent?.Raise(false);
         yield return new WaitForSeconds(1f);
+        if (version != _playVersion) yield break;
         openAimingCameraEvent?.Raise();
         SetInt(distanceToPinVariable, (int)yards);
         OpenAimingViews();
@@ -136,18 +138,7 @@ public sealed partial class SessionManager_GolfMode
         int par = CurrentPar;
         _currentStroke = 2 * par + 2;
         SetTotalScore(_totalScore + _currentStroke - par);
-        _holeEndStarted = false;
-        EndHoleAfterForfeit(allowSpectating);
-    }
-
-    private void EndHoleAfterForfeit(bool isForfeit)
-    {
-        if (AnyExtensionCanSpectate())
-        {
-            StartSpectateOnExtensions();
-            return;
-        }
-        OnEndHole(isForfeit);
+        OnEndHoleAsSpectator(allowSpectating);
     }
 
     /// <summary>The restart key: the hole is played again from its tee with no strokes.</summary>

@@ -123,6 +123,20 @@ public class GolfModeHoleFlowTests
         Assert.Equal("+5", rig.TotalScore.Value);
     }
 
+    [Fact]
+    public void AForfeitWhileTheNextShotIsSetUp_KeepsThePostHoleViewOpen()
+    {
+        using var rig = new GolfRig(4, 4);
+        rig.StartCourse();
+        rig.Swing(120f, Fairway);
+        rig.Run(9.125f + 1.5f);  // the next shot's set-up is waiting
+        rig.Forfeit.Raise();
+        rig.Run(3f);
+        Assert.True(rig.IsOpen<PostHoleView>());
+        Assert.False(rig.IsOpen<GameplayAimingView>());
+        Assert.Equal("Hole Forfeit: +6", rig.View<PostHoleView>()!.HeaderText);
+    }
+
     [Theory]
     [InlineData(false)]  // the ball is lost before any result arrives
     [InlineData(true)]   // the lost shot's result was already counted
