@@ -124,6 +124,25 @@ public class GolfModeHoleFlowTests
     }
 
     [Fact]
+    public void TheRestartKey_DuringARunningShot_ReplaysTheHoleFromItsTeeWithNoStrokes()
+    {
+        using var rig = new GolfRig(4, 4);
+        rig.StartCourse();
+        Vector3 tee = rig.SetUps[^1].ShotStartPosition;
+        rig.Swing(120f, Fairway, rest: new Vector3(2f, 1f, 60f));
+        rig.Run(3f);
+        Assert.Equal(1, rig.Strokes.Value);
+        var keys = rig.Runtime.GetModule<InputModule>().Injector;
+        keys.PressKey(KeyCode.R);
+        rig.Run(GolfRig.Step);
+        keys.ReleaseKey(KeyCode.R);
+        rig.Run(15f);
+        Assert.Equal(0, rig.Strokes.Value);
+        Assert.Equal(tee, rig.SetUps[^1].ShotStartPosition);
+        Assert.True(rig.IsOpen<GameplayAimingView>());
+    }
+
+    [Fact]
     public void AForfeitWhileTheNextShotIsSetUp_KeepsThePostHoleViewOpen()
     {
         using var rig = new GolfRig(4, 4);
