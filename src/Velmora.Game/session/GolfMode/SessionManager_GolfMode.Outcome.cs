@@ -9,6 +9,7 @@ using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Screens;
 using _Velmora.Game.Session.Holes;
 using _Velmora.Game.Session.Records;
+using _Velmora.Game.Services.PlayerInfoServices;
 using Views = _Velmora.UI.Ui;
 using Velmora.Engine.Logging;
 using _Velmora.UI.Core.Enums;
@@ -24,8 +25,15 @@ public sealed partial class SessionManager_GolfMode
     public const string GREEN_GROUND = "Green";
     public const string FAIRWAY_GROUND = "Fairway";
 
-    /// <summary>Gives the local player's id as decimal text, or null without a player data service (the report is then skipped).</summary>
-    internal Func<string?> _localPlayerIdProvider = () => null;
+    /// <summary>Gives the local player's id as decimal text, or null while no player record is loaded (the report is then skipped).</summary>
+    internal Func<string?> _localPlayerIdProvider = LoadedPlayerId;
+
+    private static string? LoadedPlayerId()
+    {
+        PlayerDataService? players = PlayerDataService.Instance;
+        if (players is null || players.Id == PlayerDataService.NullPlayerId) return null;
+        return players.Id.ToString(CultureInfo.InvariantCulture);
+    }
 
     private void OnShotHandlerPayloadReceived(ShotHandlerPayload? payload)
     {
