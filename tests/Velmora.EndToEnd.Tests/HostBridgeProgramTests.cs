@@ -35,7 +35,7 @@ public class HostBridgeProgramTests
     }
 
     [Fact]
-    public void The_program_greets_first_and_answers_stopCamera_and_a_start_session()
+    public void The_program_greets_first_answers_stopCamera_and_hands_a_start_session_to_the_login_service()
     {
         using var data = new TempFolder();
         string start = JsonConvert.SerializeObject(new
@@ -58,7 +58,8 @@ public class HostBridgeProgramTests
         var logs = messages.Select(Forwarded).Where(l => l is not null).Select(l => l!.Value).ToList();
         Assert.Contains(logs, l => l.Type == "logInfo" && l.Message.Contains("Application version: "));
         Assert.Contains(logs, l => l.Message.EndsWith("REACTEVENTSCONTROLLER HandleReceiveMessage - stopCamera", StringComparison.Ordinal));
-        Assert.Contains(logs, l => l.Message.EndsWith("REACTEVENTSCONTROLLER HandleReceiveStartSession, waiting for the login service", StringComparison.Ordinal));
+        // The login service is up from start-up, so the start session goes straight to it (no waiting line, no error).
+        Assert.DoesNotContain(logs, l => l.Message.EndsWith("REACTEVENTSCONTROLLER HandleReceiveStartSession, waiting for the login service", StringComparison.Ordinal));
         Assert.Equal("{\"type\":\"exitMainMenu\"}", messages.Last());
         Assert.DoesNotContain(logs, l => l.Type == "logError");
         Assert.DoesNotContain("[Error]", run.StandardError);
