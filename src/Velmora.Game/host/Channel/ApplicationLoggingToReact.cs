@@ -14,9 +14,7 @@ namespace _Velmora.Game.Host.Channel;
 /// </summary>
 public sealed class ApplicationLoggingToReact : Behaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal LoggingDataGameEvent? loggingEvent;
-#pragma warning restore CS0649
 
     /// <summary>Records held while no one listens beyond this count are dropped.</summary>
     internal const int MaxHeldRecords = 1024;

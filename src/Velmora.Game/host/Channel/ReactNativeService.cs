@@ -14,10 +14,8 @@ namespace _Velmora.Game.Host.Channel;
 /// </summary>
 public sealed class ReactNativeService : BaseService<ReactNativeService>
 {
-#pragma warning disable CS0649 // set by the content loader
     internal StringGameEvent? _onSendReactMessage;
     internal StringGameEvent? _onSendReactCustomTypeMessage;
-#pragma warning restore CS0649
 
     /// <summary>The host's typed inbound entry; dropped without a log line while host messages are switched off.</summary>
     [HostHandler]

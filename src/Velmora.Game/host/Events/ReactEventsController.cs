@@ -31,7 +31,6 @@ public sealed partial class ReactEventsController : SingletonBehaviour<ReactEven
     /// <summary>Words that open a host panel; <see cref="openedReactPanel"/> runs before they are sent.</summary>
     private static readonly string[] PanelWords = { "viewSessionResults", "selectClubType", "settingsPanel" };
 
-#pragma warning disable CS0649 // set by the content loader
     internal StartSessionDataVariable? startSessionDataVariable;
     internal SwingDataGameEvent? OnSwingDataReceived;
     internal StringGameEvent? OnClubTypeChange;
@@ -55,7 +54,6 @@ public sealed partial class ReactEventsController : SingletonBehaviour<ReactEven
     internal CallbackList _exitMenuEvent = new();
     /// <summary>The voice-command owner; runs host voice commands when it offers <see cref="IHostVoiceCommands"/>.</summary>
     internal ContentAsset? _reactVoiceController;
-#pragma warning restore CS0649
 
     /// <summary>Run before a panel-opening word is sent; empty unless some component sets it.</summary>
     [NonSerialized] public Action? openedReactPanel;

@@ -26,7 +26,6 @@ public sealed class ReactOrientationController : BaseBehaviour
     /// <summary>Seconds of game time between announcing a change and turning the screen.</summary>
     public const float TurnDelaySeconds = 0.5f;
 
-#pragma warning disable CS0649 // set by the content loader
     internal GameEvent? _sendOrientationEvent;
     internal GameEvent? _sendOrientationTVMode;
     internal GameEvent? _sendOrientationPortraitMode;
@@ -35,7 +34,6 @@ public sealed class ReactOrientationController : BaseBehaviour
     internal GameEvent? _portraitActivatedEvent;
     internal GameEvent? _landscapeActivatedEvent;
     internal StringVariable? _currentOrientation;
-#pragma warning restore CS0649
 
     /// <summary>True while the orientation word is "portrait"; process-wide.</summary>
     public static bool IsPortrait { get; internal set; } = true;

@@ -12,7 +12,6 @@ public class TvModeServiceConfig : ServiceConfig
     /// <summary>Whether the TV tutorial shows when no preference is stored; true unless content says otherwise.</summary>
     public const bool DisplayTvTutorialByDefault = true;
 
-#pragma warning disable CS0649 // set by the content loader
     /// <summary>Heard: switch on, perhaps showing the tutorial; the value forces the tutorial.</summary>
     internal BoolGameEvent? _enableTvModeEventWithTutorial;
 
@@ -34,7 +33,6 @@ public class TvModeServiceConfig : ServiceConfig
     internal GenericPopupContent? _tvTutorialPopup;
 
     internal bool _displayTvTutorialDefault = DisplayTvTutorialByDefault;
-#pragma warning restore CS0649
 
     public BoolGameEvent? EnableTvModeEventWithTutorial => _enableTvModeEventWithTutorial.AliveOrNull();
     public GameEvent? EnableTvModeEvent => _enableTvModeEvent.AliveOrNull();

@@ -24,7 +24,6 @@ public class ReactVoiceController : ContentAsset, IHostVoiceCommands
     /// <summary>Unknown words longer than this, or with characters other than letters and digits, are not repeated in the log.</summary>
     private const int MaxQuotedWordLength = 64;
 
-#pragma warning disable CS0649 // set by the content loader
     internal GameEvent? _sendVoiceControlEvent;
     internal GameEvent? _forfeitHoleEvent;
     internal VoiceCommandConstraintVariable? _voiceCommandConstraintVariable;
@@ -45,7 +44,6 @@ public class ReactVoiceController : ContentAsset, IHostVoiceCommands
     internal CallbackList _openDroneViewEvent = new();
     internal GenericPopupContent? _clubPopout;
     internal GenericPopupContent? _voiceCommandListPopout;
-#pragma warning restore CS0649
 
     [NonSerialized] private VoiceCommandsProcessor? _voiceCommandProcessor;
     [NonSerialized] private bool _isActivated;

@@ -8,9 +8,7 @@ namespace _Velmora.Game.Host.Components;
 /// <summary>Writes "Dev Version: N" to the engine log when created (it reaches the host as "logInfo").</summary>
 public sealed class DevVersionLogging : Behaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal VersionIntValueSO? devVersion;
-#pragma warning restore CS0649
 
     protected override void Awake()
     {

@@ -17,12 +17,10 @@ public sealed class FeedbackPanelController : Behaviour
     public const int PunchVibrato = 3;
     public const float PunchElasticity = 0.1f;
 
-#pragma warning disable CS0649 // set by the content loader
     internal Sprite? filledImage;
     internal Sprite? emptyImage;
     internal List<Image?> feedbackImages = new();
     internal List<Button?> feedbackButtons = new();
-#pragma warning restore CS0649
 
     protected override void Awake()
     {

@@ -14,12 +14,10 @@ public sealed class HostEventsReceiver : Behaviour
 {
     public const string ReceivedPrefix = "HostEventsReceiver received: ";
 
-#pragma warning disable CS0649 // set by the content loader
     internal string jsonTextData = string.Empty;
     internal SceneObject? shotUI;
     internal SceneObject? aimUI;
     internal SceneObject? aimLine;
-#pragma warning restore CS0649
 
     protected override void Start() => EngineLog.Info("HostEventsReceiver started");
 

@@ -9,9 +9,7 @@ public sealed class TemporaryTargetSetter : Behaviour
 {
     public const string ReceivedPrefix = "TemporaryTargetSetter received: ";
 
-#pragma warning disable CS0649 // set by the content loader
     internal string jsonTextData = string.Empty;
-#pragma warning restore CS0649
 
     protected override void Start() => MessageRN(jsonTextData);
 

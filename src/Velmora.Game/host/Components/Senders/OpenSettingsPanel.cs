@@ -8,9 +8,7 @@ public sealed class OpenSettingsPanel : Component
 {
     public const string SettingsPanel = "settingsPanel";
 
-#pragma warning disable CS0649 // set by the content loader
     internal StringGameEvent? sendJSONEvent;
-#pragma warning restore CS0649
 
     public void SendOpenSettingsPanel() => sendJSONEvent.AliveOrNull()?.Raise(SettingsPanel);
 }

@@ -13,10 +13,8 @@ namespace _Velmora.Game.Host.Components;
 /// <summary>Tells the host the connection mode ("connectionMode"): "localMode" on the first channel, "onlineMode" on the second.</summary>
 public sealed class ReactConnectionModeController : BaseBehaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal GameEvent? _sendLocalGameModeEvent;
     internal GameEvent? _senddOnlineGameModeEvent;
-#pragma warning restore CS0649
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

@@ -13,10 +13,8 @@ namespace _Velmora.Game.Host.Components;
 /// <summary>Tells the host the chosen language ("changeLanguage") when one of the two toggles turns on; turning off sends nothing.</summary>
 public sealed class ReactLanguageController : BaseBehaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal Toggle? _toggleENG;
     internal Toggle? _toggleJPN;
-#pragma warning restore CS0649
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

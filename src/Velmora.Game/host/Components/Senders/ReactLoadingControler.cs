@@ -13,9 +13,7 @@ namespace _Velmora.Game.Host.Components;
 /// <summary>Tells the host the loading bar's progress ("loading") on every change: the value times 100, truncated to a whole percent.</summary>
 public sealed class ReactLoadingControler : BaseBehaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal Slider? _sliderBar;
-#pragma warning restore CS0649
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

@@ -13,9 +13,7 @@ namespace _Velmora.Game.Host.Components;
 /// <summary>Tells the host the push-notification toggle's state ("pushNotificationState", "True" or "False") on every change and once when enabled.</summary>
 public sealed class ReactPushStateController : BaseBehaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal Toggle? _pushToggle;
-#pragma warning restore CS0649
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

@@ -6,10 +6,8 @@ namespace _Velmora.Game.Host.Components;
 /// <summary>A feedback control: raises the feedback channel with its thumbs-up flag; the events controller tells the host ("feedback").</summary>
 public sealed class SendFeedbackMessageToReact : Component
 {
-#pragma warning disable CS0649 // set by the content loader
     internal bool isThumbsUp;
     internal BoolGameEvent? sendFeedbackEvent;
-#pragma warning restore CS0649
 
     public void SendFeedbackMessage() => sendFeedbackEvent.AliveOrNull()?.Raise(isThumbsUp);
 }

@@ -17,11 +17,9 @@ namespace _Velmora.Game.Host.Components;
 /// </summary>
 public sealed class SendMessageToReact : BaseBehaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal string editorMessageToSend = string.Empty;
     internal StringGameEvent? sendJSONEvent;
     internal StringGameEvent? sendReactEvent;
-#pragma warning restore CS0649
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

@@ -11,9 +11,7 @@ public sealed class ReactNativeTutorialService : BaseService<ReactNativeTutorial
 {
     public const string PlayspaceSetupComplete = "tutorialPlayspaceSetupComplete";
 
-#pragma warning disable CS0649 // set by the content loader
     internal GameEvent? _onReactTutorialPlayspaceComplete;
-#pragma warning restore CS0649
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

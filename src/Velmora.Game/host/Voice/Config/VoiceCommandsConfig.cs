@@ -6,9 +6,7 @@ namespace _Velmora.Game.Host.Voice;
 /// <summary>Which contexts allow which voice command; the records are content, one per command.</summary>
 public sealed class VoiceCommandsConfig : BaseConfig
 {
-#pragma warning disable CS0649 // set by the content loader
     internal List<VoiceCommandConstraintData?> _voiceCommandConstraintsData = new();
-#pragma warning restore CS0649
 
     public IReadOnlyList<VoiceCommandConstraintData?> VoiceCommandConstraintsData => _voiceCommandConstraintsData;
 

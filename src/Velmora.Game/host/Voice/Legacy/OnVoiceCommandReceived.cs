@@ -6,9 +6,7 @@ namespace _Velmora.Game.Host.Voice;
 /// <summary>Runs its content-set calls when <see cref="OnReceived"/> is called; the command it names is for the reader of the content only.</summary>
 public sealed class OnVoiceCommandReceived : BaseBehaviour
 {
-#pragma warning disable CS0649 // set by the content loader
     internal VoiceCommand _voiceCommand;
-#pragma warning restore CS0649
     internal CallbackList _onVoiceCommandReceived = new();
 
     public void OnReceived() => _onVoiceCommandReceived.Invoke();
