@@ -9,7 +9,7 @@ namespace Velmora.Engine.Rendering;
 /// its last (1): width = <see cref="WidthCurve"/> × <see cref="WidthMultiplier"/>, colour = <see cref="ColorGradient"/>.
 /// Drawn with its first material (none: unlit, alpha blended), after the opaque geometry.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : RibbonRenderer
 {
     private Vector3[] _positions = Array.Empty<Vector3>();
     private int _count;
@@ -22,39 +22,6 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get; set; }
-
-    public FloatCurve WidthCurve { get; set; } = FloatCurve.Constant(1f);
-
-    public float WidthMultiplier { get; set; } = 0.1f;
-
-    /// <summary>Width at the first point (sets a straight width curve, keeping the end width; the multiplier becomes 1).</summary>
-    public float StartWidth
-    {
-        get => WidthCurve.Evaluate(0f) * WidthMultiplier;
-        set => SetWidths(value, EndWidth);
-    }
-
-    /// <summary>Width at the last point (as <see cref="StartWidth"/>).</summary>
-    public float EndWidth
-    {
-        get => WidthCurve.Evaluate(1f) * WidthMultiplier;
-        set => SetWidths(StartWidth, value);
-    }
-
-    public ColorGradient ColorGradient { get; set; } = new();
-
-    /// <summary>Colour at the first point (sets a two-key gradient, keeping the end colour).</summary>
-    public Color StartColor
-    {
-        get => ColorGradient.Evaluate(0f);
-        set => ColorGradient = new ColorGradient(value, EndColor);
-    }
-
-    public Color EndColor
-    {
-        get => ColorGradient.Evaluate(1f);
-        set => ColorGradient = new ColorGradient(StartColor, value);
-    }
 
     public int PositionCount
     {
@@ -85,12 +52,6 @@ public sealed class LineRenderer : Renderer
     {
         PositionCount = positions.Length;
         positions.CopyTo(_positions);
-    }
-
-    private void SetWidths(float start, float end)
-    {
-        WidthCurve = FloatCurve.Linear(start, end);
-        WidthMultiplier = 1f;
     }
 
     internal override void CollectDrawItems(RenderFrame frame, in DrawContext context)

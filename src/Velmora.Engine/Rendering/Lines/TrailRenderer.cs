@@ -11,7 +11,7 @@ namespace Velmora.Engine.Rendering;
 /// ribbon's length from the object (0) to the oldest point (1). Drawn with its first material (none: unlit, alpha
 /// blended), after the opaque geometry.
 /// </summary>
-public sealed class TrailRenderer : Renderer, IFrameSimulated
+public sealed class TrailRenderer : RibbonRenderer, IFrameSimulated
 {
     [NonSerialized] private Vector3[] _positions = new Vector3[64];
     [NonSerialized] private double[] _births = new double[64];
@@ -32,38 +32,6 @@ public sealed class TrailRenderer : Renderer, IFrameSimulated
     /// <summary>While false no points are recorded and the ribbon no longer reaches the object; recorded points still age out.</summary>
     public bool Emitting { get; set; } = true;
 
-    public FloatCurve WidthCurve { get; set; } = FloatCurve.Constant(1f);
-
-    public float WidthMultiplier { get; set; } = 0.1f;
-
-    /// <summary>Width at the object (sets a straight width curve, keeping the end width; the multiplier becomes 1).</summary>
-    public float StartWidth
-    {
-        get => WidthCurve.Evaluate(0f) * WidthMultiplier;
-        set => SetWidths(value, EndWidth);
-    }
-
-    /// <summary>Width at the oldest point (as <see cref="StartWidth"/>).</summary>
-    public float EndWidth
-    {
-        get => WidthCurve.Evaluate(1f) * WidthMultiplier;
-        set => SetWidths(StartWidth, value);
-    }
-
-    public ColorGradient ColorGradient { get; set; } = new();
-
-    public Color StartColor
-    {
-        get => ColorGradient.Evaluate(0f);
-        set => ColorGradient = new ColorGradient(value, EndColor);
-    }
-
-    public Color EndColor
-    {
-        get => ColorGradient.Evaluate(1f);
-        set => ColorGradient = new ColorGradient(StartColor, value);
-    }
-
     /// <summary>Recorded points (the object's own position, drawn as the ribbon's head, is not one of them).</summary>
     public int PositionCount => _count;
 
@@ -79,12 +47,6 @@ public sealed class TrailRenderer : Renderer, IFrameSimulated
     {
         _count = 0;
         _oldest = 0;
-    }
-
-    private void SetWidths(float start, float end)
-    {
-        WidthCurve = FloatCurve.Linear(start, end);
-        WidthMultiplier = 1f;
     }
 
     void IFrameSimulated.Simulate(float deltaTime, double time)
