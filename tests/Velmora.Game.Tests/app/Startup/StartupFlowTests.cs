@@ -3,6 +3,10 @@ using Velmora.Engine.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.SceneLoading;
 using _Velmora.Game.App.Startup;
+using _Velmora.Game.App.Events;
+using _Velmora.Game.App.Catalogue;
+using _Velmora.Game.Host.TvMode;
+using Velmora.Engine.Platform;
 using _Velmora.Game.Multiplayer.Registry;
 using _Velmora.Game.Session.Maps;
 using _Velmora.Game.Session.Selection;
@@ -27,7 +31,7 @@ public class StartupFlowTests
         Transform services = init.SceneObject.Transform.GetChild(0);
         Assert.Equal("Services", services.SceneObject.Name);
         string[] children = Enumerable.Range(0, services.ChildCount).Select(i => services.GetChild(i).SceneObject.Name).ToArray();
-        Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "UI", "Online", "Session", "Loading" }, children);
+        Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "UI", "Online", "Host", "Session", "Loading" }, children);
         Assert.Same(services, Gvs.Instance!.Transform.Parent);
         Assert.Same(services, Mes.Instance!.Transform.Parent);
         Transform uiGroup = UiService.Instance!.Transform.Parent!;
@@ -40,7 +44,7 @@ public class StartupFlowTests
         Assert.Equal(new[]
             {
                 "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "PrivateDataServiceConfig", "PlayerDataServiceConfig",
-                "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "LoginServiceConfig", "GolfMenuServiceConfig",
+                "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "LoginServiceConfig", "TvModeServiceConfig", "GolfMenuServiceConfig",
                 "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
             },
             created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
@@ -51,6 +55,28 @@ public class StartupFlowTests
         Assert.Equal("golfMode", Gvs.CurrentGameMode!.Value);
         Assert.Contains(rig.Sent, s => s.Contains("unityReady"));
         Assert.True(UiService.GetView<MainMenuNavigationView>()!.IsActive); // opened by the app bootstrap
+        Assert.Empty(rig.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TV_mode_from_the_start_up_content_tells_the_host_and_turns_the_screen_to_landscape_and_back()
+    {
+        using var rig = new StartupRig();
+        rig.Boot();
+        var aimingOrientation = rig.Content.LoadAsset<StringVariable>("Templates/Flight/AimingChannels/CurrentOrientationVariable")!;
+        Assert.Equal("portrait", aimingOrientation.Value);
+
+        rig.Content.LoadAsset<GameEvent>("Events/Host/EnableTvModeEvent")!.Raise();
+        rig.Seconds(1f);
+        Assert.True(TvModeService.TVModeState);
+        Assert.Contains(rig.Sent, s => s.Contains("tvMode"));
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
+        Assert.Equal("landscape", aimingOrientation.Value); // what aiming reads
+
+        rig.Content.LoadAsset<GameEvent>("Events/Host/DisableTvModeEvent")!.Raise();
+        rig.Seconds(1f);
+        Assert.False(TvModeService.TVModeState);
+        Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
 }
