@@ -15,6 +15,7 @@ using _Velmora.Game.Flight.Path;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Events;
 using _Velmora.Game.Host.Models;
+using Velmora.Game.Tests.Flight;
 
 namespace Velmora.Benchmarks.Flight;
 
@@ -45,7 +46,7 @@ public sealed class CalibrationRoad : IDisposable
         var surfaces = ContentAsset.Create<TerrainSurfacesSO>();
         surfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
         var terrainVariable = ContentAsset.Create<SceneObjectVariable>();
-        terrainVariable.Value = FlatTerrain(800f, (int)land);
+        terrainVariable.Value = FlightRigParts.FlatTerrain(800f, (int)land, GroundLayer, pixels: 4);
         var reset = ContentAsset.Create<GameEvent>();
         var firstContact = ContentAsset.Create<Vector3GameEvent>();
         var results = ContentAsset.Create<VisualizerResultPayloadGameEvent>();
@@ -64,10 +65,10 @@ public sealed class CalibrationRoad : IDisposable
         var aim = new SceneObject("BallAimOrigin");
         SceneObject template = SceneObject.CreateTemplate("ShotVisualizer");
         ShotVisualizer v = template.AddComponent<ShotVisualizer>();
-        v.startPoint = Child(template, "StartPoint");
-        v.middlePoint = Child(template, "MiddlePoint");
-        v.endPoint = Child(template, "EndPoint");
-        v.totalDistancePoint = Child(template, "TotalDistancePoint");
+        v.startPoint = FlightRigParts.Child(template, "StartPoint");
+        v.middlePoint = FlightRigParts.Child(template, "MiddlePoint");
+        v.endPoint = FlightRigParts.Child(template, "EndPoint");
+        v.totalDistancePoint = FlightRigParts.Child(template, "TotalDistancePoint");
         v.swingDataEvent = _swings;
         v.changeClubType = _clubs;
         v.clubHitEvent = _clubHit;
@@ -80,7 +81,7 @@ public sealed class CalibrationRoad : IDisposable
         v.maxArcPoint = ContentAsset.Create<FloatVariable>();
         v.ballAimOriginReference = new SceneObjectReference(aim);
         v.ballReference = new SceneObjectReference(ball);
-        v.groundLayer = v.collisionLayer = v.groundandMatLayer = Mask(1 << GroundLayer);
+        v.groundLayer = v.collisionLayer = v.groundandMatLayer = FlightRigParts.Mask(1 << GroundLayer);
         v._clubManager = content.LoadAsset<ClubManagerSO>("Configs/Flight/ClubManagerSO");
         EngineObject.Instantiate(template);
 
@@ -115,42 +116,6 @@ public sealed class CalibrationRoad : IDisposable
             if (File.Exists(System.IO.Path.Combine(dir.FullName, "Velmora.sln"))) return System.IO.Path.Combine(dir.FullName, "content");
         }
         throw new InvalidOperationException("The repository root (Velmora.sln) is not above " + AppContext.BaseDirectory);
-    }
-
-    private static SceneObject FlatTerrain(float size, int layer)
-    {
-        float h = size / 2f;
-        var mesh = new Mesh { Name = "Terrain" };
-        mesh.Vertices = new[] { new Vector3(-h + 0.37f, 0f, -h + 0.21f), new Vector3(-h + 0.37f, 0f, h + 0.21f), new Vector3(h + 0.37f, 0f, -h + 0.21f), new Vector3(h + 0.37f, 0f, h + 0.21f) };
-        mesh.UV = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f), new Vector2(1f, 1f) };
-        mesh.Triangles = new[] { 0, 1, 2, 2, 1, 3 };
-        var obj = new SceneObject("Terrain") { Tag = "Ground", Layer = GroundLayer };
-        obj.AddComponent<MeshCollider>().SharedMesh = mesh;
-        var material = new Material { Name = "Terrain" };
-        for (int c = 0; c < 2; c++)
-        {
-            var control = new Texture2D(4, 4);
-            var w = new float[4];
-            if (layer / 4 == c) w[layer % 4] = 1f;
-            for (int x = 0; x < 4; x++) for (int y = 0; y < 4; y++) control.SetPixel(x, y, new Color(w[0], w[1], w[2], w[3]));
-            material.SetTexture(SplatTerrainData.ControlTextureProperty(c), control);
-        }
-        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return obj;
-    }
-
-    private static LayerMaskVariable Mask(int mask)
-    {
-        var variable = ContentAsset.Create<LayerMaskVariable>();
-        variable._value = mask;
-        return variable;
-    }
-
-    private static Transform Child(SceneObject parent, string name)
-    {
-        SceneObject child = SceneObject.CreateTemplate(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child.Transform;
     }
 
     public void Dispose() => _runner.Dispose();

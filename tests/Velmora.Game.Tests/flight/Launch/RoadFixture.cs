@@ -101,10 +101,10 @@ internal sealed class RoadFixture : IDisposable
 
         SceneObject template = SceneObject.CreateTemplate("ShotVisualizer");
         ShotVisualizer v = template.AddComponent<ShotVisualizer>();
-        v.startPoint = Child(template, "StartPoint");
-        v.middlePoint = Child(template, "MiddlePoint");
-        v.endPoint = Child(template, "EndPoint");
-        v.totalDistancePoint = Child(template, "TotalDistancePoint");
+        v.startPoint = FlightRigParts.Child(template, "StartPoint");
+        v.middlePoint = FlightRigParts.Child(template, "MiddlePoint");
+        v.endPoint = FlightRigParts.Child(template, "EndPoint");
+        v.totalDistancePoint = FlightRigParts.Child(template, "TotalDistancePoint");
         v.swingDataEvent = Swings;
         v.changeClubType = ClubNames;
         v.clubHitEvent = ClubHit;
@@ -119,9 +119,9 @@ internal sealed class RoadFixture : IDisposable
         v.maxArcPoint = ContentAsset.Create<FloatVariable>("MaxArcPoint");
         v.ballAimOriginReference = new SceneObjectReference(AimOrigin);
         v.ballReference = new SceneObjectReference(Ball);
-        v.groundLayer = Mask(1 << GroundLayer);
-        v.collisionLayer = Mask(1 << GroundLayer);
-        v.groundandMatLayer = Mask(1 << GroundLayer);
+        v.groundLayer = FlightRigParts.Mask(1 << GroundLayer);
+        v.collisionLayer = FlightRigParts.Mask(1 << GroundLayer);
+        v.groundandMatLayer = FlightRigParts.Mask(1 << GroundLayer);
         v._clubManager = Clubs();
         Visualizer = EngineObject.Instantiate(template).GetComponent<ShotVisualizer>()!;
 
@@ -158,30 +158,8 @@ internal sealed class RoadFixture : IDisposable
         return Engine.Runner.StepUntil(() => ShotList.Count > before, (int)(maxSeconds / 0.02f), 0.02f);
     }
 
-    /// <summary>A flat square at height 0 with texture coordinates and a control texture painted with one layer.</summary>
-    public static SceneObject FlatTerrain(float size, int layer, int pixels = 8)
-    {
-        float h = size / 2f;
-        var mesh = new Mesh { Name = "Terrain" };
-        mesh.Vertices = new[] { new Vector3(-h + 0.37f, 0f, -h + 0.21f), new Vector3(-h + 0.37f, 0f, h + 0.21f), new Vector3(h + 0.37f, 0f, -h + 0.21f), new Vector3(h + 0.37f, 0f, h + 0.21f) };
-        mesh.UV = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f), new Vector2(1f, 1f) };
-        mesh.Triangles = new[] { 0, 1, 2, 2, 1, 3 };
-        var obj = new SceneObject("Terrain") { Tag = "Ground", Layer = GroundLayer };
-        obj.AddComponent<MeshCollider>().SharedMesh = mesh;
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var material = new Material { Name = "Terrain" };
-        for (int c = 0; c < 2; c++)
-        {
-            var control = new Texture2D(pixels, pixels);
-            float[] w = new float[4];
-            if (layer / 4 == c) w[layer % 4] = 1f;
-            var pixel = new Color(w[0], w[1], w[2], w[3]);
-            for (int x = 0; x < pixels; x++) for (int y = 0; y < pixels; y++) control.SetPixel(x, y, pixel);
-            material.SetTexture(SplatTerrainData.ControlTextureProperty(c), control);
-        }
-        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return obj;
-    }
+    /// <summary>A flat square at height 0 on the ground layer, painted with one land layer.</summary>
+    public static SceneObject FlatTerrain(float size, int layer, int pixels = 8) => FlightRigParts.FlatTerrain(size, layer, GroundLayer, pixels);
 
     private static ClubManagerSO Clubs()
     {
@@ -189,20 +167,6 @@ internal sealed class RoadFixture : IDisposable
         foreach (ClubType club in Enum.GetValues<ClubType>())
             clubs._clubs.Add(new ClubData { ClubType = club, MaxCarryDistance = 400f, MaxApexHeight = 60f });
         return clubs;
-    }
-
-    private static LayerMaskVariable Mask(int mask)
-    {
-        var variable = ContentAsset.Create<LayerMaskVariable>();
-        variable._value = mask;
-        return variable;
-    }
-
-    private static Transform Child(SceneObject parent, string name)
-    {
-        SceneObject child = SceneObject.CreateTemplate(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child.Transform;
     }
 
     public void Dispose()

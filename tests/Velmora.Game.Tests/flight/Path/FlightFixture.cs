@@ -56,19 +56,19 @@ internal sealed class FlightFixture : IDisposable
 
         SceneObject template = SceneObject.CreateTemplate("ShotVisualizer");
         ShotVisualizer v = template.AddComponent<ShotVisualizer>();
-        v.startPoint = Child(template, "StartPoint");
-        v.middlePoint = Child(template, "MiddlePoint");
-        v.endPoint = Child(template, "EndPoint");
-        v.totalDistancePoint = Child(template, "TotalDistancePoint");
+        v.startPoint = FlightRigParts.Child(template, "StartPoint");
+        v.middlePoint = FlightRigParts.Child(template, "MiddlePoint");
+        v.endPoint = FlightRigParts.Child(template, "EndPoint");
+        v.totalDistancePoint = FlightRigParts.Child(template, "TotalDistancePoint");
         v.swingDataEvent = Swings;
         v.changeClubType = ClubNames;
         v.shotStartedEvent = ShotStarted;
         v.animationSpeed = FlightTime;
         v.ballAimOriginReference = new SceneObjectReference(AimOrigin);
         v.ballReference = new SceneObjectReference(Ball);
-        v.groundLayer = Mask(1 << GroundLayer);
-        v.collisionLayer = Mask(1 << GroundLayer);
-        v.groundandMatLayer = Mask(1 << GroundLayer);
+        v.groundLayer = FlightRigParts.Mask(1 << GroundLayer);
+        v.collisionLayer = FlightRigParts.Mask(1 << GroundLayer);
+        v.groundandMatLayer = FlightRigParts.Mask(1 << GroundLayer);
         v._arcCalculationType = arc;
         v._clubManager = Clubs();
         v._shotTypeAnimationConfigSo = ContentAsset.Create<ShotTypeAnimationConfigSO>();
@@ -89,20 +89,6 @@ internal sealed class FlightFixture : IDisposable
             clubs._clubs.Add(new ClubData { ClubType = club, MaxCarryDistance = maxCarry, MaxApexHeight = 60f });
         }
         return clubs;
-    }
-
-    private static LayerMaskVariable Mask(int mask)
-    {
-        var variable = ContentAsset.Create<LayerMaskVariable>();
-        variable._value = mask;
-        return variable;
-    }
-
-    private static Transform Child(SceneObject parent, string name)
-    {
-        SceneObject child = SceneObject.CreateTemplate(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child.Transform;
     }
 
     /// <summary>A square of <paramref name="size"/> metres centred at <paramref name="centre"/>, front face up, falling by the slope toward +Z.</summary>

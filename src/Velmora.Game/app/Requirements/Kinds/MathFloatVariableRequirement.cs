@@ -18,15 +18,6 @@ public class MathFloatVariableRequirement : FloatVariableRequirement
             Log.Error(LogTag.Common, () => "_variable is null for " + Name + "! Returning false for requirement to be met.");
             return false;
         }
-        float left = _variable.Value;
-        return _operation switch
-        {
-            MathOperation.Equal => left == _value,
-            MathOperation.Greater => left > _value,
-            MathOperation.GreaterOrEqual => left >= _value,
-            MathOperation.Less => left < _value,
-            MathOperation.LessOrEqual => left <= _value,
-            _ => false,
-        };
+        return _operation.Holds(_variable.Value, _value);
     }
 }

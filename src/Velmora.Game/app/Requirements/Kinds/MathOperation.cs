@@ -9,3 +9,18 @@ public enum MathOperation
     Less = 3,
     LessOrEqual = 4,
 }
+
+public static class MathOperationExtensions
+{
+    /// <summary>Whether "left (operation) right" holds; false for a number that is not an operation.</summary>
+    public static bool Holds<T>(this MathOperation operation, T left, T right)
+        where T : System.Numerics.IComparisonOperators<T, T, bool> => operation switch
+    {
+        MathOperation.Equal => left == right,
+        MathOperation.Greater => left > right,
+        MathOperation.GreaterOrEqual => left >= right,
+        MathOperation.Less => left < right,
+        MathOperation.LessOrEqual => left <= right,
+        _ => false,
+    };
+}
