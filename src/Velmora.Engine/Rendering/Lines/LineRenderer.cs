@@ -13,10 +13,6 @@ public sealed class LineRenderer : RibbonRenderer
 {
     private Vector3[] _positions = Array.Empty<Vector3>();
     private int _count;
-    [NonSerialized] private Vector3[] _points = Array.Empty<Vector3>();
-    [NonSerialized] private float[] _widths = Array.Empty<float>();
-    [NonSerialized] private Color[] _colors = Array.Empty<Color>();
-    [NonSerialized] private float[] _u = Array.Empty<float>();
 
     public bool UseWorldSpace { get; set; } = true;
 
@@ -58,33 +54,13 @@ public sealed class LineRenderer : RibbonRenderer
     {
         int n = _count + (Loop && _count > 2 ? 1 : 0);
         if (_count < 2) return;
-        if (_points.Length < n)
-        {
-            int size = Math.Max(n, _points.Length * 2);
-            _points = new Vector3[size];
-            _widths = new float[size];
-            _colors = new Color[size];
-            _u = new float[size];
-        }
+        Span<Vector3> points = StripPoints(n);
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-        float total = 0f, maxWidth = 0f;
         for (int i = 0; i < n; i++)
         {
             Vector3 p = _positions[i % _count];
-            _points[i] = UseWorldSpace ? p : Vector3.Transform(p, toWorld);
-            if (i > 0) total += Vector3.Distance(_points[i - 1], _points[i]);
-            _u[i] = total;
+            points[i] = UseWorldSpace ? p : Vector3.Transform(p, toWorld);
         }
-        for (int i = 0; i < n; i++)
-        {
-            float t = total > 0f ? _u[i] / total : (float)i / (n - 1);
-            _u[i] = t;
-            _widths[i] = WidthCurve.Evaluate(t) * WidthMultiplier;
-            maxWidth = MathF.Max(maxWidth, _widths[i]);
-            _colors[i] = ColorGradient.Evaluate(t);
-        }
-        ReadOnlySpan<Vector3> points = _points.AsSpan(0, n);
-        if (!context.Frustum.Intersects(RibbonBuilder.Bounds(points, maxWidth), Matrix4x4.Identity)) return;
-        RibbonBuilder.Append(frame, points, _widths.AsSpan(0, n), _colors.AsSpan(0, n), _u.AsSpan(0, n), context.CameraPosition, FirstLiveMaterial);
+        AppendStrip(frame, context, n);
     }
 }

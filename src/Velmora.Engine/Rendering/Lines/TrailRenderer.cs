@@ -17,10 +17,6 @@ public sealed class TrailRenderer : RibbonRenderer, IFrameSimulated
     [NonSerialized] private double[] _births = new double[64];
     [NonSerialized] private int _oldest;   // ring buffer: the oldest point's slot
     [NonSerialized] private int _count;
-    [NonSerialized] private Vector3[] _points = Array.Empty<Vector3>();
-    [NonSerialized] private float[] _widths = Array.Empty<float>();
-    [NonSerialized] private Color[] _colors = Array.Empty<Color>();
-    [NonSerialized] private float[] _u = Array.Empty<float>();
     [NonSerialized] private DrawingModule? _simulation;
 
     /// <summary>Seconds a point lives, above 0 (5 by default).</summary>
@@ -92,37 +88,12 @@ public sealed class TrailRenderer : RibbonRenderer, IFrameSimulated
         bool withHead = Emitting && (_count == 0 || Vector3.DistanceSquared(head, _positions[(_oldest + _count - 1) % _positions.Length]) > 1e-12f);
         int n = _count + (withHead ? 1 : 0);
         if (n < 2) return;
-        if (_points.Length < n)
-        {
-            int size = Math.Max(n, _points.Length * 2);
-            _points = new Vector3[size];
-            _widths = new float[size];
-            _colors = new Color[size];
-            _u = new float[size];
-        }
+        Span<Vector3> points = StripPoints(n);
         // Newest first: the head (when drawn), then the recorded points from the newest to the oldest.
         int k = 0;
-        if (withHead) _points[k++] = head;
-        for (int i = _count - 1; i >= 0; i--) _points[k++] = _positions[(_oldest + i) % _positions.Length];
-        float total = 0f;
-        _u[0] = 0f;
-        for (int i = 1; i < n; i++)
-        {
-            total += Vector3.Distance(_points[i - 1], _points[i]);
-            _u[i] = total;
-        }
-        float maxWidth = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            float t = total > 0f ? _u[i] / total : (float)i / (n - 1);
-            _u[i] = t;
-            _widths[i] = WidthCurve.Evaluate(t) * WidthMultiplier;
-            maxWidth = MathF.Max(maxWidth, _widths[i]);
-            _colors[i] = ColorGradient.Evaluate(t);
-        }
-        ReadOnlySpan<Vector3> points = _points.AsSpan(0, n);
-        if (!context.Frustum.Intersects(RibbonBuilder.Bounds(points, maxWidth), Matrix4x4.Identity)) return;
-        RibbonBuilder.Append(frame, points, _widths.AsSpan(0, n), _colors.AsSpan(0, n), _u.AsSpan(0, n), context.CameraPosition, FirstLiveMaterial);
+        if (withHead) points[k++] = head;
+        for (int i = _count - 1; i >= 0; i--) points[k++] = _positions[(_oldest + i) % _positions.Length];
+        AppendStrip(frame, context, n);
     }
 
     internal override void OnEngineEnable()
