@@ -109,14 +109,7 @@ public sealed class CalibrationRoad : IDisposable
         return _runner.StepUntil(() => _shots.Count > before, (int)(maxSeconds / FixedStep), FixedStep) ? _shots[^1] : null;
     }
 
-    public static string ContentFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Velmora.sln"))) return System.IO.Path.Combine(dir.FullName, "content");
-        }
-        throw new InvalidOperationException("The repository root (Velmora.sln) is not above " + AppContext.BaseDirectory);
-    }
+    public static string ContentFolder() => Velmora.Testing.RepositoryFolder.Content();
 
     public void Dispose() => _runner.Dispose();
 }

@@ -48,12 +48,5 @@ public class CourseGenerationBenchmarks
         return holes;
     }
 
-    private static string ContentFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) return Path.Combine(dir.FullName, ContentRoot.FolderName);
-        }
-        throw new InvalidOperationException("The repository root (Velmora.sln) is not above " + AppContext.BaseDirectory);
-    }
+    private static string ContentFolder() => Velmora.Testing.RepositoryFolder.Content();
 }

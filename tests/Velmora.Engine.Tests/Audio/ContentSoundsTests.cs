@@ -5,14 +5,7 @@ namespace Velmora.Engine.Tests.Audio;
 /// <summary>The generated sounds in content/sounds: all readable, in the house format, within the budget.</summary>
 public class ContentSoundsTests
 {
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("The repository root (with Velmora.sln) was not found above the test folder.");
-    }
+    private static string ContentRoot() => Velmora.Testing.RepositoryFolder.Content();
 
     [Fact]
     public void Every_sound_loads_as_mono_22050_Hz_16_bit_and_all_of_them_stay_under_6_MB()

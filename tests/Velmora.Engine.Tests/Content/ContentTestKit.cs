@@ -20,12 +20,5 @@ internal static class ContentTestKit
     public static string Asset(string type, string fields) => $$"""{ "kind": "asset", "type": "{{type}}", "fields": {{fields}} }""";
 
     /// <summary>The folder holding Velmora.sln, found by walking up from the test's base directory.</summary>
-    public static string RepoRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"Velmora.sln not found above {AppContext.BaseDirectory}");
-    }
+    public static string RepoRoot() => Velmora.Testing.RepositoryFolder.Root();
 }

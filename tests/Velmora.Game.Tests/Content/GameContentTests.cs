@@ -12,14 +12,7 @@ namespace Velmora.Game.Tests.Content;
 [Collection("StaticState")]
 public class GameContentTests
 {
-    internal static string ContentFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) return Path.Combine(dir.FullName, ContentRoot.FolderName);
-        }
-        throw new InvalidOperationException("The repository root (Velmora.sln) is not above " + AppContext.BaseDirectory);
-    }
+    internal static string ContentFolder() => Velmora.Testing.RepositoryFolder.Content();
 
     private static (EngineRunner Runner, ContentDatabase Content) Mounted()
     {

@@ -50,14 +50,7 @@ internal sealed class GolferRig : IDisposable
         for (int i = 0; i < frames; i++) Runner.Step(seconds / frames);
     }
 
-    public static string ContentFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) return Path.Combine(dir.FullName, ContentRoot.FolderName);
-        }
-        throw new InvalidOperationException("The repository root is not above " + AppContext.BaseDirectory);
-    }
+    public static string ContentFolder() => Velmora.Testing.RepositoryFolder.Content();
 
     public void Dispose()
     {
