@@ -17,6 +17,7 @@ public sealed class ContentDatabase
     private readonly Dictionary<string, ContentAsset> _assets = new(StringComparer.Ordinal);
     private readonly List<ContentAsset> _assetOrder = new(); // load order, for releasing in reverse
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _templatesInFirstPass = new(StringComparer.Ordinal);
     private readonly List<ContentAsset> _pendingEnable = new();
     private readonly List<ContentError> _errors = new();
     private readonly EngineLogger? _logger;
@@ -133,7 +134,17 @@ public sealed class ContentDatabase
     {
         if (!_templates.ContainsKey(id) && _files.PeekKind(id) is { } kind && kind != ContentKind.Template)
             throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not a template");
+        if (_templatesInFirstPass.Contains(id)) throw new BindException(token, $"the template '{id}' is placed inside this one, which cannot refer back to it");
         return LoadTemplateCore(id, reportMissing: false);
+    }
+
+    /// <summary>A template placed inside another file's tree; it must exist, be fully built and not contain itself.</summary>
+    internal SceneObject LoadNestedTemplate(string id, JsonNode token)
+    {
+        if (_templatesInFirstPass.Contains(id)) throw new BindException(token, $"the template '{id}' would contain itself");
+        if (!_templates.ContainsKey(id) && _files.PeekKind(id) is { } kind && kind != ContentKind.Template)
+            throw new BindException(token, $"'{id}' is a {kind.ToString().ToLowerInvariant()}, not a template");
+        return LoadTemplateCore(id, reportMissing: false) ?? throw new BindException(token, $"no template '{id}'");
     }
 
     private SceneObject? LoadTemplateCore(string id, bool reportMissing)
@@ -147,7 +158,16 @@ public sealed class ContentDatabase
             ContentFileReader.CheckKeys(document, "kind", "root");
             JsonNode rootToken = document["root"] ?? throw new BindException(document, "a template needs a \"root\" object");
             var builder = new ObjectTreeBuilder(context);
-            SceneObject? root = builder.CreateObject(rootToken);
+            SceneObject? root;
+            _templatesInFirstPass.Add(id);
+            try
+            {
+                root = builder.CreateObject(rootToken);
+            }
+            finally
+            {
+                _templatesInFirstPass.Remove(id);
+            }
             if (root is null) return null;
             _templates[id] = root; // before binding, so templates that refer to each other meet this one
             try

@@ -185,4 +185,47 @@ public class TemplateTests
             Assert.False(content.TryGetLoadedAsset("Configs/Half", out _));
         }
     }
+
+    [Fact]
+    public void A_template_placed_in_another_is_copied_with_its_own_references_and_the_entry_keys_on_top()
+    {
+        var files = Files()
+            .Add("Templates/Yard", """
+                { "kind": "template", "root": { "name": "Yard", "components": [ { "type": "FxMover", "fields": { "_target": { "ref": "parked" } } } ],
+                  "children": [ { "template": "Templates/Cart", "id": "parked", "name": "Parked Cart", "position": [5, 0, 0] },
+                                { "template": "Templates/Cart" } ] } }
+                """);
+        var (runner, content, _) = ContentTestKit.Engine(files);
+        using (runner)
+        {
+            SceneObject yard = content.LoadTemplate("Templates/Yard")!;
+            SceneObject cart = content.LoadTemplate("Templates/Cart")!;
+            SceneObject parked = yard.Transform.Find("Parked Cart")!.SceneObject;
+
+            Assert.NotSame(cart, parked);
+            Assert.Same(parked, yard.GetComponent<FxMover>()!.Target);
+            Assert.Equal(new Vector3(5, 0, 0), parked.Transform.LocalPosition);
+            Assert.Equal(("Cart", 5), (yard.Transform.GetChild(1).SceneObject.Name, parked.Layer));
+            Assert.Same(parked.Transform.Find("Wheel")!.SceneObject, parked.GetComponent<FxMover>()!.Target);
+            Assert.False(parked.IsLive);
+        }
+    }
+
+    [Theory]
+    [InlineData("Templates/Loop", "the template 'Templates/Loop' would contain itself")]
+    [InlineData("Templates/Missing", "no template 'Templates/Missing'")]
+    [InlineData("Configs/Speed", "'Configs/Speed' is a asset, not a template")]
+    public void A_placed_template_that_is_missing_of_another_kind_or_contains_itself_is_an_error(string id, string message)
+    {
+        var files = new MemoryContentSource()
+            .Add("Configs/Speed", ContentTestKit.Asset("FxAsset", "{}"))
+            .Add("Templates/Loop", $$"""{ "kind": "template", "root": { "name": "Loop", "children": [ { "template": "{{id}}" } ] } }""");
+        var (runner, content, _) = ContentTestKit.Engine(files, strict: false);
+        using (runner)
+        {
+            content.LoadTemplate("Templates/Loop");
+            ContentError error = Assert.Single(content.Errors);
+            Assert.Equal(("root.children[0].template", message), (error.JsonPath, error.Message));
+        }
+    }
 }

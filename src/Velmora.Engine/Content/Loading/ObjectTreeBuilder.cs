@@ -9,7 +9,7 @@ namespace Velmora.Engine.Content.Loading;
 /// </summary>
 internal sealed class ObjectTreeBuilder(LoadContext context)
 {
-    private static readonly string[] ObjectKeys = { "name", "id", "active", "tag", "layer", "position", "rotation", "scale", "components", "children" };
+    private static readonly string[] ObjectKeys = { "name", "id", "active", "tag", "layer", "position", "rotation", "scale", "components", "children", "template" };
     private static readonly string[] ComponentKeys = { "type", "id", "enabled", "fields" };
 
     private readonly List<(Component Component, JsonNode Fields)> _pendingFields = new();
@@ -24,13 +24,16 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
             Context.Report(obj, "expected an object {\"name\": ..., \"components\": [...]}");
             return null;
         }
-        string name = "SceneObject";
+        string? name = null;
         if (obj["name"] is { } nameToken)
         {
             if (nameToken.Kind == JsonNodeKind.String) name = nameToken.Text!;
             else Context.Report(nameToken, "expected a text");
         }
-        SceneObject created = SceneObject.CreateTemplate(name);
+        SceneObject? created = obj["template"] is { } templateToken
+            ? CopyOfTemplate(templateToken, name)
+            : SceneObject.CreateTemplate(name ?? "SceneObject");
+        if (created is null) return null;
         foreach (JsonNode property in obj.Items)
         {
             try
@@ -50,6 +53,7 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
         switch (value.Key)
         {
             case "name":
+            case "template":
                 break;
             case "id":
                 RegisterLocal(value, created);
@@ -88,6 +92,27 @@ internal sealed class ObjectTreeBuilder(LoadContext context)
                 break;
             default:
                 throw new BindException(value, $"unknown key '{value.Key}' of an object; expected one of {string.Join(", ", ObjectKeys)}");
+        }
+    }
+
+    /// <summary>
+    /// A copy of another template's tree, placed where the entry stands: its own references stay inside it, and the
+    /// entry's keys (name, pose, active, added components and children) apply on top.
+    /// </summary>
+    private SceneObject? CopyOfTemplate(JsonNode token, string? name)
+    {
+        try
+        {
+            if (token.Kind != JsonNodeKind.String || token.Text!.Length == 0) throw new BindException(token, "expected a template id");
+            SceneObject source = Context.Database.LoadNestedTemplate(token.Text, token);
+            SceneObject copy = ObjectCloner.CloneTree(source, out _);
+            if (name is not null) copy.Name = name;
+            return copy;
+        }
+        catch (BindException e)
+        {
+            Context.Report(e.Node, e.Message);
+            return null;
         }
     }
 
