@@ -9,14 +9,11 @@ namespace _Velmora.Game.App.Startup;
 
 /// <summary>
 /// The main menu. Each activation sets the voice context to <see cref="VoiceCommandConstraints.Home"/> and holds the
-/// voice-input lock <see cref="MAIN_MENU_INPUT_LOCK"/>, so voice commands are ignored until a game session releases
+/// voice-input lock <see cref="VoiceInputUtility.MAIN_MENU"/>, so voice commands are ignored until a game session releases
 /// it when play starts on a hole. The view shows its background picture (the engine plays no video).
 /// </summary>
 public class MainMenuNavigationView : ViewBase
 {
-    /// <summary>The voice-input lock held while the menus are up.</summary>
-    public const string MAIN_MENU_INPUT_LOCK = "MainMenu";
-
     internal SceneObject? _backgroundImage;
     internal VoiceCommandConstraintVariable? _voiceCommandConstraintVariable;
 
@@ -24,6 +21,6 @@ public class MainMenuNavigationView : ViewBase
     {
         base.OnActivated();
         if (_voiceCommandConstraintVariable.IsAlive()) _voiceCommandConstraintVariable!.Value = VoiceCommandConstraints.Home;
-        VoiceInputUtility.AddInputLock(MAIN_MENU_INPUT_LOCK);
+        VoiceInputUtility.AddInputLock(VoiceInputUtility.MAIN_MENU);
     }
 }
