@@ -44,7 +44,7 @@ public class StartupFlowTests
         Assert.Equal(new[]
             {
                 "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "PrivateDataServiceConfig", "PlayerDataServiceConfig",
-                "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "CharacterSelectionServiceConfig", "LoginServiceConfig", "TvModeServiceConfig", "GolfMenuServiceConfig",
+                "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "CharacterSelectionServiceConfig", "OnlinePlayerCharacterServiceConfig", "LoginServiceConfig", "TvModeServiceConfig", "GolfMenuServiceConfig",
                 "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
             },
             created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
