@@ -45,7 +45,7 @@ public class StartupFlowTests
             {
                 "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "PrivateDataServiceConfig", "PlayerDataServiceConfig",
                 "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "LoginServiceConfig", "TvModeServiceConfig", "GolfMenuServiceConfig",
-                "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
+                "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig", "StopMatchServiceConfig",
             },
             created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
 
