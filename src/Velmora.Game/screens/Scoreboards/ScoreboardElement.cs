@@ -1,6 +1,8 @@
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using _Velmora.Game.App.Configs;
+using _Velmora.Game.Multiplayer.Characters;
 using _Velmora.UI.Scores.Common;
 
 namespace _Velmora.UI.Scores;
@@ -23,9 +25,10 @@ public sealed class ScoreboardElement : Behaviour
     {
         _playerId = data.Id;
         if (_playerColor.IsAlive()) _playerColor.Color = data.Color;
-        if (!ScoreboardCharacters.IsAvailable || !ScoreboardCharacters.TryGetCharacter(data.CharacterId, out string name, out Sprite? preview)) return;
-        if (_characterPreview.IsAlive()) _characterPreview.Sprite = preview;
-        if (_characterName.IsAlive()) _characterName.Value = name;
+        CharacterSelectionService? characters = CharacterSelectionService.Instance;
+        if (characters is null || !characters.TryGetCharacterData(data.CharacterId, out CharacterData? character) || character is null) return;
+        if (_characterPreview.IsAlive()) _characterPreview.Sprite = character.SquarePreview;
+        if (_characterName.IsAlive()) _characterName.Value = character.CharacterName;
     }
 
     public void SetHoleCount(int count) => ScoreTextController?.SetCount(count);

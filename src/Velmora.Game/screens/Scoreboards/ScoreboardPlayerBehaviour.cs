@@ -4,6 +4,7 @@ using Velmora.Engine.Rendering;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Helpers;
 using _Velmora.Game.App.Logging;
+using _Velmora.Game.Multiplayer.Characters;
 using _Velmora.Game.Multiplayer.Players;
 using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Services.PlayerColorsServices;
@@ -91,13 +92,14 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
             Log.Error(LogTag.Ui, () => "PlayerColorService: is null!");
             return;
         }
-        if (!ScoreboardCharacters.IsAvailable)
+        CharacterSelectionService? characters = CharacterSelectionService.Instance;
+        if (characters is null)
         {
             Log.Error(LogTag.Ui, () => "CharacterSelectionService: is null!");
             return;
         }
         string id = playerData.Id.ToString(CultureInfo.InvariantCulture);
-        AddOrUpdate(id, new ScoreboardPlayerData(id, 0, ScoreboardCharacters.SelectedCharacterIndex, colors.GetPlayerColor(0)), holeCount);
+        AddOrUpdate(id, new ScoreboardPlayerData(id, 0, characters.SelectedCharacter, colors.GetPlayerColor(0)), holeCount);
     }
 
     private void InitializeMultiplayerPlayers(int holeCount)

@@ -5,7 +5,9 @@ using Velmora.Engine.UI;
 using Velmora.Game.Tests.App;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Registry;
+using _Velmora.Game.Multiplayer.Characters;
 using _Velmora.Game.Multiplayer.Players;
+using _Velmora.Game.Services.PlayerInfoServices;
 using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Services.PlayerColorsServices;
 using _Velmora.Game.Session.Holes;
@@ -42,6 +44,13 @@ internal sealed class ScoreboardRig : IDisposable
     public NetPlayerService Room { get; }
 
     public IEnumerable<string> Errors => Engine.Lines(LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>The services the local player's row asks: player data (id 0), player colours (already there) and the golfer choice.</summary>
+    public void AddLocalPlayerServices()
+    {
+        Spawn<PlayerDataService>("PlayerDataService");
+        Spawn<CharacterSelectionService>("CharacterSelectionService");
+    }
 
     public void AddRoomPlayer(long id, int currentScore = 0, int totalScore = 0, string? username = null) =>
         Room.players.Add(new NetMultiplayerPlayerData { _playerId = id, _currentScore = currentScore, _totalScore = totalScore, _username = username ?? "p" + id });

@@ -1,3 +1,4 @@
+using Velmora.Engine;
 using Velmora.Game.Tests.App;
 using _Velmora.UI.Scores;
 using static Velmora.Game.Tests.Screens.Scoreboards.ScoreboardRig;
@@ -63,6 +64,30 @@ public sealed class ScoreboardTests
         Assert.Equal(new[] { "7", "8", "9" }, Texts(HoleNumbers(board)));
         Assert.Equal(new[] { "", "", "" }, Texts(Row(board, "12").ScoreTextController));
         Assert.Equal(2, board._playerManager.Instances.Count); // the rows were kept, not made anew
+    }
+
+    [Fact]
+    public void Offline_the_local_player_has_four_columns_and_moving_from_hole_4_to_5_shows_holes_5_to_8()
+    {
+        using var rig = new ScoreboardRig(online: false, 4, 3, 5, 4, 4, 3, 5, 4);
+        rig.AddLocalPlayerServices();
+        rig.CurrentHole.Value = 4;
+        ScoreboardBehaviour board = rig.Scoreboard();
+        for (int hole = 0; hole < 4; hole++) rig.Records.SetScoreForPlayer("0", hole, hole - 1);
+        Assert.Equal(new[] { "-1", "0", "+1", "+2" }, Texts(Row(board, "0").ScoreTextController));
+        Assert.Equal("32", board._holeManager!._holeParTotalText!.Value);
+
+        rig.Records.SetScoreForPlayer("0", 4, 1); // hole 5 played: the board moves on as the session sets up hole 5
+        rig.CurrentHole.Value = 5;
+        Assert.Equal(new[] { "5", "6", "7", "8" }, Texts(HoleNumbers(board)));
+        Assert.Equal(new[] { "4", "3", "5", "4" }, Texts(Pars(board)));
+        ScoreboardElement row = Assert.Single(board._playerManager!.Instances, r => r.IsAlive())!;
+        Assert.Equal(new[] { "+1", "", "", "" }, Texts(row.ScoreTextController));
+        Assert.Equal(CurrentColor, row.ScoreTextController!.Instances[0]!.Text!.Color);
+        Assert.Equal(OtherColor, row.ScoreTextController.Instances[3]!.Text!.Color);
+
+        rig.Records.SetScoreForPlayer("0", 5, 0);
+        Assert.Equal(new[] { "+1", "0", "", "" }, Texts(row.ScoreTextController));
     }
 
     [Fact]
