@@ -3,20 +3,23 @@ using Velmora.Engine;
 using Velmora.Engine.Physics;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.Audio.Cues;
+using _Velmora.Game.Flight.Ground;
 
 namespace _Velmora.Game.Audio.Controllers;
 
 #pragma warning disable CS0649 // fields are set by the content loader
 
 /// <summary>
-/// The ball's impacts: each contact plays the collection named by the surface under the ball. Placed on the ball's
-/// object it hears the ball's contacts itself. Impacts slower than <see cref="_minImpactSpeed"/> (m/s) are not
+/// The ball's impacts: each contact plays the collection named by the surface under the ball. It hears the contacts
+/// of the ball's collision relay (<see cref="_collisionEvent"/>), or, without one, those of its own object. Impacts slower than <see cref="_minImpactSpeed"/> (m/s) are not
 /// heard, and below <see cref="_fullVolumeImpactSpeed"/> (m/s) the sound's volume scales linearly with the impact
 /// speed; both are 0 by default, so every impact plays at the cue's volume.
 /// </summary>
 public sealed class BallCollisionAudioController : BaseAudioController, ICollisionReceiver
 {
     internal ComplexAudioCollectionSO? _collisionComplexCollection;
+    /// <summary>The ball's collision relay; when set, the ball's contacts come through it.</summary>
+    internal CollisionEvent? _collisionEvent;
     /// <summary>The surface under the ball ("Fairway", "Sand", …), written by the ball flight's ground check.</summary>
     internal StringVariable? _currentMaterialStringVariable;
     /// <summary>Impact speed in m/s below which no sound plays (0: every impact).</summary>
@@ -26,11 +29,21 @@ public sealed class BallCollisionAudioController : BaseAudioController, ICollisi
 
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Vector3 _velocityBeforeStep;
+    [NonSerialized] private Action<SceneObject?>? _relayEnter;
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        _body = GetComponent<Rigidbody>();
+        _body = _collisionEvent.IsAlive() ? _collisionEvent.GetComponent<Rigidbody>() : GetComponent<Rigidbody>();
+    }
+
+    protected override void SubscribeUnsubscribe(bool mustSubscribe)
+    {
+        base.SubscribeUnsubscribe(mustSubscribe);
+        if (_collisionEvent.IsNull()) return;
+        _relayEnter ??= _ => PlayCollision(null);
+        if (mustSubscribe) _collisionEvent.OnCollisionEnterEvent.AddListener(_relayEnter);
+        else _collisionEvent.OnCollisionEnterEvent.RemoveListener(_relayEnter);
     }
 
     /// <summary>Keeps the ball's velocity before each physics step: a contact's own relative velocity is already the rebound.</summary>
@@ -39,11 +52,15 @@ public sealed class BallCollisionAudioController : BaseAudioController, ICollisi
         if (_body.IsAlive()) _velocityBeforeStep = _body.Velocity;
     }
 
-    void ICollisionReceiver.OnCollisionEnter(Collision collision) => PlayCollision(collision);
+    void ICollisionReceiver.OnCollisionEnter(Collision collision)
+    {
+        if (_collisionEvent.IsNull()) PlayCollision(collision);
+    }
 
     /// <summary>
-    /// Plays the impact of a contact; the object hit does not choose the sound, the surface does. On the ball's own
-    /// object the impact speed is the ball's speed before the step; otherwise the contact's relative speed.
+    /// Plays the impact of a contact; the object hit does not choose the sound, the surface does. With the ball's body
+    /// at hand the impact speed is the ball's speed before the step (relative to the body hit); otherwise the
+    /// contact's relative speed.
     /// </summary>
     public void PlayCollision(Collision? hit)
     {
