@@ -31,7 +31,7 @@ public class StartupFlowTests
         Transform services = init.SceneObject.Transform.GetChild(0);
         Assert.Equal("Services", services.SceneObject.Name);
         string[] children = Enumerable.Range(0, services.ChildCount).Select(i => services.GetChild(i).SceneObject.Name).ToArray();
-        Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "UI", "Online", "Host", "Session", "Loading" }, children);
+        Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "Audio", "UI", "Online", "Host", "Session", "Loading" }, children);
         Assert.Same(services, Gvs.Instance!.Transform.Parent);
         Assert.Same(services, Mes.Instance!.Transform.Parent);
         Transform uiGroup = UiService.Instance!.Transform.Parent!;
@@ -43,7 +43,7 @@ public class StartupFlowTests
         string[] created = rig.Lines(LogLevel.Info).Where(l => l.Contains("CreateService") && l.EndsWith("...Done")).ToArray();
         Assert.Equal(new[]
             {
-                "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "PrivateDataServiceConfig", "PlayerDataServiceConfig",
+                "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "AudioManagerServiceConfig", "UiConfig", "UiPopupServiceConfig", "PrivateDataServiceConfig", "PlayerDataServiceConfig",
                 "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "LoginServiceConfig", "TvModeServiceConfig", "GolfMenuServiceConfig",
                 "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
             },
