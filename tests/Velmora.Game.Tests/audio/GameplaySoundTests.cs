@@ -56,8 +56,10 @@ public sealed class GameplaySoundTests : IDisposable
         else Assert.Equal(heard, _played[0]);
     }
 
-    [Fact]
-    public void A_controller_apart_from_the_ball_hears_its_collision_relay_once_per_contact()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_controller_apart_from_the_ball_hears_its_collision_relay_once_per_contact(bool throughBallVariable)
     {
         var ground = new SceneObject("Ground") { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -74,7 +76,13 @@ public sealed class GameplaySoundTests : IDisposable
         BallCollisionAudioController controller = ControllerKit.Live<BallCollisionAudioController>(c =>
         {
             c._collisionComplexCollection = ControllerKit.List("Fairway");
-            (c._collisionEvent, c._currentMaterialStringVariable, c._fullVolumeImpactSpeed) = (relay, Surface("Fairway"), 100f);
+            (c._currentMaterialStringVariable, c._fullVolumeImpactSpeed) = (Surface("Fairway"), 100f);
+            if (!throughBallVariable) c._collisionEvent = relay;
+            else
+            {
+                c._ballReference = ContentAsset.Create<SceneObjectVariable>("Ball");
+                c._ballReference.Value = ball;
+            }
         }, played: _played);
         _audio.Runner.StepSeconds(1.5f, AudioFixture.Frame);
 

@@ -96,7 +96,7 @@ public sealed class ShotSoundRuleTests : IDisposable
             (c._shotStartedEvent, c._shotIsGoodEvent, c._shotReachApexHeightEvent, c._ballCarryDistanceLanded) = (shot.Started, shot.Good, shot.Apex, shot.Landed);
             c._currentGolfHoleReference = _holes;
             (c._endPosition, c._ballReference, c._currentStrokeIntVariable, c._currentGroundMaterialReference, c._checkFinalMaterial) =
-                (shot.End, ballVariable, shot.Strokes, shot.Ground, probe);
+                (new SceneObjectReference(shot.End), ballVariable, shot.Strokes, shot.Ground, probe);
         }, played: _played);
     }
 

@@ -11,7 +11,8 @@ namespace _Velmora.Game.Audio.Controllers;
 
 /// <summary>
 /// The ball's impacts: each contact plays the collection named by the surface under the ball. It hears the contacts
-/// of the ball's collision relay (<see cref="_collisionEvent"/>), or, without one, those of its own object. Impacts slower than <see cref="_minImpactSpeed"/> (m/s) are not
+/// of the ball's collision relay: the one set in <see cref="_collisionEvent"/>, else the one on the ball held by
+/// <see cref="_ballReference"/> when the controller becomes active; without either, those of its own object. Impacts slower than <see cref="_minImpactSpeed"/> (m/s) are not
 /// heard, and below <see cref="_fullVolumeImpactSpeed"/> (m/s) the sound's volume scales linearly with the impact
 /// speed; both are 0 by default, so every impact plays at the cue's volume.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class BallCollisionAudioController : BaseAudioController, ICollisi
     internal ComplexAudioCollectionSO? _collisionComplexCollection;
     /// <summary>The ball's collision relay; when set, the ball's contacts come through it.</summary>
     internal CollisionEvent? _collisionEvent;
+    /// <summary>The ball, for a controller placed apart from it: its collision relay is heard.</summary>
+    internal SceneObjectVariable? _ballReference;
     /// <summary>The surface under the ball ("Fairway", "Sand", …), written by the ball flight's ground check.</summary>
     internal StringVariable? _currentMaterialStringVariable;
     /// <summary>Impact speed in m/s below which no sound plays (0: every impact).</summary>
@@ -30,20 +33,24 @@ public sealed class BallCollisionAudioController : BaseAudioController, ICollisi
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Vector3 _velocityBeforeStep;
     [NonSerialized] private Action<SceneObject?>? _relayEnter;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _body = _collisionEvent.IsAlive() ? _collisionEvent.GetComponent<Rigidbody>() : GetComponent<Rigidbody>();
-    }
+    /// <summary>The relay subscribed to while active.</summary>
+    [NonSerialized] private CollisionEvent? _relay;
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {
         base.SubscribeUnsubscribe(mustSubscribe);
-        if (_collisionEvent.IsNull()) return;
         _relayEnter ??= _ => PlayCollision(null);
-        if (mustSubscribe) _collisionEvent.OnCollisionEnterEvent.AddListener(_relayEnter);
-        else _collisionEvent.OnCollisionEnterEvent.RemoveListener(_relayEnter);
+        if (mustSubscribe)
+        {
+            _relay = _collisionEvent.AliveOrNull() ?? _ballReference.AliveOrNull()?.Value.AliveOrNull()?.GetComponent<CollisionEvent>();
+            _body = _relay is null ? GetComponent<Rigidbody>() : _relay.GetComponent<Rigidbody>();
+            _relay?.OnCollisionEnterEvent.AddListener(_relayEnter);
+        }
+        else if (_relay.IsAlive())
+        {
+            _relay.OnCollisionEnterEvent.RemoveListener(_relayEnter);
+            _relay = null;
+        }
     }
 
     /// <summary>Keeps the ball's velocity before each physics step: a contact's own relative velocity is already the rebound.</summary>
@@ -54,7 +61,7 @@ public sealed class BallCollisionAudioController : BaseAudioController, ICollisi
 
     void ICollisionReceiver.OnCollisionEnter(Collision collision)
     {
-        if (_collisionEvent.IsNull()) PlayCollision(collision);
+        if (_relay is null) PlayCollision(collision);
     }
 
     /// <summary>

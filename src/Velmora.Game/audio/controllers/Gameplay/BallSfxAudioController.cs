@@ -30,7 +30,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     internal GameEvent? _shotIsGoodEvent;
     internal GolfHoleReferencesGameEvent? _currentGolfHoleReference;
     internal GameEvent? _shotReachApexHeightEvent;
-    internal SceneObject? _endPosition;
+    /// <summary>The object marking where the shot ends (an object, or a variable holding it).</summary>
+    internal SceneObjectReference? _endPosition;
     internal SceneObjectVariable? _ballReference;
     internal IntVariable? _currentStrokeIntVariable;
     internal StringVariable? _currentGroundMaterialReference;
@@ -76,8 +77,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     /// <summary>Probes the surface at the shot's end point and keeps it as the lie of this shot.</summary>
     public void ShotStarted()
     {
-        if (_checkFinalMaterial.IsAlive() && _endPosition.IsAlive())
-            _checkFinalMaterial.Raise(_endPosition.Transform.Position + new Vector3(0f, ProbeHeight, 0f));
+        if (_checkFinalMaterial.IsAlive() && EndPosition is { } end)
+            _checkFinalMaterial.Raise(end.Transform.Position + new Vector3(0f, ProbeHeight, 0f));
         _lastGroundMaterial = _currentGroundMaterialReference.AliveOrNull()?.Value;
     }
 
@@ -99,8 +100,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     }
 
     public bool IsComebackShot() =>
-        IsOnSpecificLand("Green") && Strokes - _currentPar >= 1 && _endPosition.IsAlive()
-        && Vector3.Distance(_endPosition.Transform.Position, _currentPinPosition) <= ComebackDistance;
+        IsOnSpecificLand("Green") && Strokes - _currentPar >= 1 && EndPosition is { } end
+        && Vector3.Distance(end.Transform.Position, _currentPinPosition) <= ComebackDistance;
 
     public bool IsWithinGimmieZone()
     {
@@ -118,6 +119,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     }
 
     public void PlayGimmieZoneAudio() => PlayItem(GimmeZoneItem);
+
+    private SceneObject? EndPosition => _endPosition?.Value.AliveOrNull();
 
     private int Strokes => _currentStrokeIntVariable.AliveOrNull()?.Value ?? 0;
 
