@@ -73,8 +73,9 @@ public sealed class GameplaySoundTests : IDisposable
         var contacts = 0;
         relay.OnCollisionEnterEvent.AddListener(_ => contacts++);
 
-        BallCollisionAudioController controller = ControllerKit.Live<BallCollisionAudioController>(c =>
+        ControllerKit.Live<BallCollisionAudioController>(c =>
         {
+            c.Transform.Position = new Vector3(50, 0, 50);
             c._collisionComplexCollection = ControllerKit.List("Fairway");
             (c._currentMaterialStringVariable, c._fullVolumeImpactSpeed) = (Surface("Fairway"), 100f);
             if (!throughBallVariable) c._collisionEvent = relay;
@@ -89,7 +90,9 @@ public sealed class GameplaySoundTests : IDisposable
         Assert.True(contacts >= 1);
         Assert.Equal(contacts, _played.Count);
         // The first impact's volume follows the ball's own speed, about 4.4 m/s after a 1 m drop.
-        Assert.InRange(_audio.Service.CurrentSoundEmitters.Keys.First().Volume, 0.035f, 0.055f);
+        SoundEmitter first = _audio.Service.CurrentSoundEmitters.Keys.First();
+        Assert.InRange(first.Volume, 0.035f, 0.055f);
+        Assert.True(Vector3.Distance(first.Transform.Position, new Vector3(0, 0.02f, 0)) < 0.05f); // at the ball, not the controller
     }
 
     [Fact]

@@ -82,7 +82,12 @@ public sealed class BallCollisionAudioController : BaseAudioController, ICollisi
         if (impactSpeed < _minImpactSpeed) return;
         string? material = _currentMaterialStringVariable.AliveOrNull()?.Value;
         if (_collisionComplexCollection.AliveOrNull()?.TryGetAudioCollection(material, out var collection) != true) return;
-        PlayCollection(collection!);
+        AudioCue? cue = AudioCue;
+        if (cue is null) return;
+        cue.SetAudioCollection(collection);
+        // Heard where the ball is: at the relay's ball when the controller sits apart from it.
+        if (_relay.IsAlive()) cue.Play(_relay.Transform, followTransform: false, randomiseStartTime: false, doFadeIn: false);
+        else cue.Play();
         if (_fullVolumeImpactSpeed > 0f && AudioCue?.CurrentSoundEmitter is { } emitter && AudioCue.AudioConfigSO is { } settings)
             emitter.SetVolume(settings.Volume * Math.Clamp(impactSpeed / _fullVolumeImpactSpeed, 0f, 1f));
     }
