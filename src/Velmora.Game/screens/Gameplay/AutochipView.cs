@@ -2,8 +2,7 @@ using _Velmora.UI.Core.Bases;
 
 namespace _Velmora.Game.Screens;
 
-// A stand-in until the HUD replaces it: announces an auto-chip.
+/// <summary>Tells the player that the game will chip for them; content only.</summary>
 public class AutochipView : ViewBase
 {
-
 }

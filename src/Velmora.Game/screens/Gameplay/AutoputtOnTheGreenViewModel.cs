@@ -2,7 +2,7 @@ using _Velmora.Game.App.Bases;
 
 namespace _Velmora.Game.Screens;
 
-// A stand-in until the HUD replaces it: the on-the-green view's model for a ball the game putts out.
+/// <summary>The on-the-green view's model for a ball the game putts out; a gimme takes exactly one putt.</summary>
 public class AutoputtOnTheGreenViewModel : BaseModel
 {
     public AutoputtOnTheGreenViewModel(bool isGimme) => IsGimme = isGimme;

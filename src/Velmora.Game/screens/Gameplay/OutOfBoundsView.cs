@@ -2,8 +2,7 @@ using _Velmora.UI.Core.Bases;
 
 namespace _Velmora.Game.Screens;
 
-// A stand-in until the HUD replaces it: shown over the game for the out-of-bounds wait.
+/// <summary>Shown over the game while an out-of-bounds ball is put back; content only.</summary>
 public class OutOfBoundsView : ViewBase
 {
-
 }

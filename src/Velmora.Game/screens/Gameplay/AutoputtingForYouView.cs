@@ -2,8 +2,7 @@ using _Velmora.UI.Core.Bases;
 
 namespace _Velmora.Game.Screens;
 
-// A stand-in until the HUD replaces it: announces that the game putts for the player.
+/// <summary>Shown while the game putts for the player; content only.</summary>
 public class AutoputtingForYouView : ViewBase
 {
-
 }

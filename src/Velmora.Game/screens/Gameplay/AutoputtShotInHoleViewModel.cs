@@ -2,7 +2,7 @@ using _Velmora.Game.App.Bases;
 
 namespace _Velmora.Game.Screens;
 
-// A stand-in until the HUD replaces it: the on-the-green view's model for a ball already in the cup.
+/// <summary>The on-the-green view's model for a ball already in the cup; its type alone says so.</summary>
 public sealed class AutoputtShotInHoleViewModel : BaseModel
 {
 }

@@ -2,7 +2,7 @@ using _Velmora.UI.Core.Bases;
 
 namespace _Velmora.Game.Screens;
 
-// A stand-in until the HUD replaces it: shown over the game on a hole in one; the golf session closes it.
+/// <summary>Shown over the game on a hole in one; content only.</summary>
 public class HoleInOneView : ViewBase
 {
 }
