@@ -27,12 +27,14 @@ internal sealed class HudRig : IDisposable
     public const float Step = 0.05f;
 
     private readonly UiFixture _ui;
+    private readonly TempDataFolder _data;
     private readonly List<SceneObject> _objects = new();
 
     public HudRig(params int[] pars)
     {
         Content = new ContentDatabase(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
         _ui = new UiFixture(Content.LoadAsset<UiScreenConfig>("Configs/UI/UiScreenConfig")!.Screens);
+        _data = new TempDataFolder(_ui.Runner.Runtime);
 
         Spawn<Gvs>("Gvs", g =>
         {
@@ -177,5 +179,6 @@ internal sealed class HudRig : IDisposable
         Asset<SceneObjectVariable>("Variables/Flight/BallVariable").Value = null;
         Asset<SceneObjectVariable>("Variables/Gameplay/ShotStartPointVariable").Value = null;
         _ui.Dispose();
+        _data.Dispose();
     }
 }

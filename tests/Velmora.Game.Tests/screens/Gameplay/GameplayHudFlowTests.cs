@@ -60,10 +60,13 @@ public class GameplayHudFlowTests
         Assert.Empty(rig.Errors);
     }
 
-    [Fact]
-    public void The_stroke_limit_shows_par_plus_two_then_the_post_hole_view_shows_the_forfeit_the_progress_and_the_final_hole()
+    [Theory]
+    [InlineData(1, "Hollowmere Hole 1 / 1", "Final hole complete")]
+    [InlineData(2, "Hollowmere Hole 1 / 2", "Next hole coming up")]
+    public void The_stroke_limit_shows_par_plus_two_then_the_post_hole_view_shows_the_forfeit_the_progress_and_what_follows(
+        int holes, string progress, string timer)
     {
-        using var rig = new HudRig(3);
+        using var rig = new HudRig(Enumerable.Repeat(3, holes).ToArray());
         rig.StartCourse();
         for (int shot = 1; shot <= 6; shot++)
         {
@@ -76,10 +79,16 @@ public class GameplayHudFlowTests
         rig.Run(4f);
         Assert.True(rig.IsOpen<PostHoleView>());
         Assert.False(rig.IsOpen<MaximumStrokesView>());
-        Assert.Equal(("Hole Forfeit: +5", "Hollowmere Hole 1 / 1", "+5", "Final hole complete"),
+        Assert.Equal(("Hole Forfeit: +5", progress, "+5", timer),
             (rig.Text<PostHoleView>("Score/Header"), rig.Text<PostHoleView>("Score/Progress"), rig.Text<PostHoleView>("Score/HoleScore"),
              rig.Text<PostHoleView>("Score/Timer")));
         rig.Run(5.2f);
+        if (holes > 1)
+        {
+            Assert.True(rig.IsOpen<HoleIntroView>());
+            Assert.Equal("HOLE 2", rig.Text<HoleIntroView>("Intro/Hole"));
+            return;
+        }
         Assert.True(rig.IsOpen<PostGameView>());
         Assert.Equal("TOTAL +5", rig.Text<PostGameView>("Result/TotalScore"));
     }
