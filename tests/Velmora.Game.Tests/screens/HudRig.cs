@@ -100,6 +100,10 @@ internal sealed class HudRig : IDisposable
     public StringVariable Ground { get; } = ContentAsset.Create<StringVariable>("Ground");
     public List<ShotSetupPayload> SetUps { get; } = new();
 
+    public Transform Screens => _ui.ScreenParent;
+
+    public EngineRunner Runner => _ui.Runner;
+
     public IEnumerable<string> Errors => _ui.Messages(Velmora.Engine.Logging.LogLevel.Error);
 
     public T Asset<T>(string id) where T : ContentAsset => Content.LoadAsset<T>(id)!;
