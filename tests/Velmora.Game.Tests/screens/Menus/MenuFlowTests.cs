@@ -35,6 +35,7 @@ public sealed class MenuFlowTests : IDisposable
         _rig.Runtime.GetModule<UiModule>().ScreenSize = screen;
         _rig.Boot();
         MapDataList golfMaps = _rig.Content.LoadAsset<MapDataList>("Configs/GameModes/GolfModeMaps")!;
+        golfMaps.mapList.Clear();
         foreach (string course in courses)
         {
             var map = ContentAsset.Create<MapData>(course + "Data");
