@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Newtonsoft.Json.Linq;
 
 namespace Velmora.EndToEnd.Tests;
 
@@ -40,11 +41,34 @@ public class HoleScoreboardScreenshotTests
         WriteContent(program, "Variables/Session/GolfHoleReferencesCollection.json",
             $$"""{ "kind": "asset", "type": "GolfHoleReferencesCollection", "fields": { "_list": [ {{holes}} ] } }""");
 
+        string script = Path.Combine(folder.Path, "dump.jsonl");
+        File.WriteAllLines(script, new[] { """{"wait": 2.5}""", $$"""{"dump": "{{BoardPath}}"}""" });
+
         string shot = Path.Combine(folder.Path, "scoreboard.png");
-        (int exitCode, string log) = Run(program, useXvfb, "--width", $"{Width}", "--height", $"{Height}", "--screenshot", shot,
-            "--screenshot-at", "3", "--quit-after", "3.5", "--data-dir", Path.Combine(folder.Path, "data"));
+        (int exitCode, string output, string log) = Run(program, useXvfb, "--width", $"{Width}", "--height", $"{Height}", "--screenshot", shot,
+            "--screenshot-at", "3", "--quit-after", "3.5", "--script", script, "--data-dir", Path.Combine(folder.Path, "data"));
         Assert.True(exitCode == 0, $"exit {exitCode}: {log}");
         Assert.DoesNotContain("Content error", log);
+
+        // The laid-out rectangles as the running game reports them (window pixels from the bottom-left): every text
+        // and its drawn glyphs lie inside the safe area (the whole window on the desktop), the glyphs inside their
+        // text's rectangle, and no two texts overlap.
+        JObject dump = (JObject)JObject.Parse(output.Split('\n').Single(l => l.StartsWith("{\"dump\"", StringComparison.Ordinal)))["dump"]!;
+        var texts = dump["items"]!.Where(i => (string?)i["kind"] == "text")
+            .Select(i => (Path: (string)i["path"]!, Text: (string)i["text"]!, Rect: Rect(i["rect"]), Ink: i["ink"]!.Type == JTokenType.Null ? ((float X, float Y, float W, float H)?)null : Rect(i["ink"])))
+            .ToList();
+        Assert.Contains(texts, t => t.Text == "36");
+        Assert.Equal(new[] { "5", "6", "7", "8" }, texts.Where(t => t.Path.Contains("/HoleNumbers/", StringComparison.Ordinal)).Select(t => t.Text));
+        foreach (var t in texts)
+        {
+            Assert.True(Inside(t.Rect, (0f, 0f, Width, Height)), $"{t.Path} {t.Rect} leaves the window");
+            if (t.Ink is { } ink) Assert.True(Inside(ink, t.Rect), $"the glyphs of '{t.Text}' ({t.Path}) {ink} leave its rectangle {t.Rect}");
+        }
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(Overlap(texts[i].Rect, texts[j].Rect), $"{texts[i].Path} {texts[i].Rect} overlaps {texts[j].Path} {texts[j].Rect}");
+        }
         PngImage image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
@@ -67,6 +91,16 @@ public class HoleScoreboardScreenshotTests
             Assert.True(LitRows(image, top, bottom, BoardLeft, BoardLeft + 800).All(y => y > top && y < bottom - 1), $"row {row}: a text spills over its row");
         }
     }
+
+    private const string BoardPath = "Initialization/Services/UI/Ui/Screens/MainMenuNavigationView/HoleScoreboard";
+
+    private static (float X, float Y, float W, float H) Rect(JToken? r) => ((float)r![0]!, (float)r[1]!, (float)r[2]!, (float)r[3]!);
+
+    private static bool Inside((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        a.X >= b.X - 0.5f && a.Y >= b.Y - 0.5f && a.X + a.W <= b.X + b.W + 0.5f && a.Y + a.H <= b.Y + b.H + 0.5f;
+
+    private static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     /// <summary>Columns in [x0, x1) with a lit pixel between the rows top and bottom, grouped into runs apart by 6 or more.</summary>
     private static List<(int From, int To)> LitRuns(PngImage image, int top, int bottom, int x0, int x1)
@@ -113,7 +147,7 @@ public class HoleScoreboardScreenshotTests
     }
 
     /// <summary>Runs the copied program (under xvfb-run when asked), again when another X server took the display.</summary>
-    private static (int ExitCode, string Log) Run(string program, bool underXvfb, params string[] args)
+    private static (int ExitCode, string Output, string Log) Run(string program, bool underXvfb, params string[] args)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -135,11 +169,11 @@ public class HoleScoreboardScreenshotTests
                 throw new TimeoutException("the copied program did not finish in 120 s");
             }
             process.WaitForExit();
-            string log = stderr.Result + stdout.Result;
+            string log = stderr.Result;
             bool displayRace = underXvfb && process.ExitCode != 0 &&
                                (process.ExitCode == 139 || log.Contains("Segmentation fault", StringComparison.Ordinal) ||
                                 log.Contains("Xvfb failed to start", StringComparison.Ordinal) || log.Contains("could not open a window", StringComparison.Ordinal));
-            if (!displayRace || attempt == 3) return (process.ExitCode, log);
+            if (!displayRace || attempt == 3) return (process.ExitCode, stdout.Result, log);
         }
     }
 }
