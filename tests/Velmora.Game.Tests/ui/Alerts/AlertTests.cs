@@ -28,11 +28,13 @@ public sealed class AlertTests : IDisposable
         canvas.AddComponent<Canvas>();
         SceneObject column = SceneObject.CreateTemplate("Column");
         column.Transform.SetParent(canvas.Transform, false);
-        column.AddComponent<RectTransform>();
+        RectTransform columnRect = column.AddComponent<RectTransform>();
+        (columnRect.AnchorMin, columnRect.AnchorMax, columnRect.SizeDelta, columnRect.AnchoredPosition) =
+            (Vector2.Zero, Vector2.Zero, new Vector2(300f, 400f), new Vector2(500f, 300f));
 
         SceneObject rowRoot = SceneObject.CreateTemplate("Alert");
         rowRoot.SetActive(false);
-        rowRoot.AddComponent<RectTransform>();
+        rowRoot.AddComponent<RectTransform>().SizeDelta = new Vector2(280f, 50f);
         var row = rowRoot.AddComponent<AlertPlayer>();
         row._isAnimated = animated;
         row._canvasGroup = rowRoot.AddComponent<CanvasGroup>();
@@ -63,7 +65,10 @@ public sealed class AlertTests : IDisposable
         Run(0.3f);
         Assert.Equal(1f, first._canvasGroup.Alpha, 3);
 
+        UiRect before = first.GetComponent<RectTransform>()!.ScreenRect;
         display.Add(Alert("p6"));
+        _engine.Runner.Step(0f);
+        Assert.Equal(before, first.GetComponent<RectTransform>()!.ScreenRect); // it left the column where it was on screen
         float leftAt = first.GetComponent<RectTransform>()!.AnchoredPosition.X;
         Assert.Equal(new[] { "p2", "p3", "p4", "p5", "p6" }, Column(display));
         Assert.Same(display.Transform, first.Transform.Parent); // out of the column, first child of its parent
