@@ -82,4 +82,21 @@ public sealed class HoleScoreboardLayoutTests
             }
         }
     }
+
+    [Fact]
+    public void The_content_ranking_lists_the_room_by_total_with_the_leader_marked()
+    {
+        using var rig = new ScoreboardRig(online: true);
+        rig.AddRoomPlayer(1, totalScore: 3, username: "Ada");
+        rig.AddRoomPlayer(2, totalScore: -1, username: "Bo");
+        rig.AddRoomPlayer(3, totalScore: 0, username: "Cy");
+        ContentDatabase content = rig.Engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        SessionScoreDisplay ranking = content.InstantiateTemplate("Templates/Views/Scoreboards/SessionScoreboard", canvas.Transform)!.GetComponent<SessionScoreDisplay>()!;
+        Assert.Equal("Bo -1 icon, Cy 0 #2, Ada 3 #3", string.Join(", ", ranking.Instances.Select(e =>
+            $"{e!._usernameText!.Value} {e._scoreText!.Value} {(e._firstPlaceIcon!.ActiveSelf ? "icon" : e._positionText!.Value)}")));
+        Assert.False(ranking._singlePlayer!.ActiveSelf);
+    }
 }
