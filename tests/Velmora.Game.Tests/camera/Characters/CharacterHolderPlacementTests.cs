@@ -16,7 +16,7 @@ public sealed class CharacterHolderPlacementTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void Each_shot_set_up_puts_the_holder_on_the_start_facing_the_start_direction_and_the_aim_turns_it_about_the_vertical()
+    public void Each_shot_set_up_puts_the_holder_on_the_start_the_aim_turns_it_and_each_auto_putt_takes_it_to_the_ball_facing_the_pin()
     {
         SceneObject holder = _rig.Content.InstantiateTemplate("Templates/Golfer/CharacterHolder")!;
         Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
@@ -31,6 +31,14 @@ public sealed class CharacterHolderPlacementTests : IDisposable
         aim.Raise(Yaw(-45f));
         Assert.True(MathF.Abs(Quaternion.Dot(Yaw(-45f), holder.Transform.Rotation)) > 0.99999f);
         Assert.Equal(new Vector3(12f, 3f, 40f), holder.Transform.Position);
+
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(2f, 1f, 290f); // on the green, 10 m short of the pin and 2 m left
+        _rig.Content.LoadAsset<SceneObjectVariable>("Variables/Flight/BallVariable")!.Value = ball;
+        _rig.AutoPuttStart.Raise();
+        Assert.Equal(ball.Transform.Position, holder.Transform.Position);
+        Vector3 target = Vector3.Transform(Vector3.UnitZ, holder.Transform.Rotation);
+        Assert.True(Vector3.Dot(target, Vector3.Normalize(new Vector3(-2f, 0f, 10f))) > 0.9999f, "the putt faces the pin");
         EngineObject.DestroyImmediate(holder);
     }
 }
