@@ -60,7 +60,7 @@ internal sealed class GolferViewRig : IDisposable
     }
 
     /// <summary>The golfer's channels of its own: the club hit it raises, the ball reset it hears, the state it writes.</summary>
-    public GameEvent ClubHit => Content.LoadAsset<GameEvent>("Templates/Flight/AutoPuttingChannels/ClubHitEvent")!;
+    public GameEvent ClubHit => Content.LoadAsset<GameEvent>("Events/Flight/ClubHitEvent")!;
 
     public GameEvent ResetBall => Content.LoadAsset<GameEvent>("Events/Global/ResetBallEvent")!;
 
