@@ -31,7 +31,6 @@ public class StartupServiceListTests
         ["MatchDataService"] = "placed with the golf session's channels",
         ["MatchShotDataService"] = "placed with the golf session's channels",
         ["LandService"] = "placed with the golf session's channels",
-        ["AudioManagerService"] = "placed with the sound of the maps",
     };
 
     /// <summary>What a service reaches through the registry or another service while it starts.</summary>
