@@ -42,11 +42,11 @@ public class DrivingRangeContentTests
         content.LoadAsset<ShotHandlerPayloadGameEvent>("Events/Flight/ShotHandlerPayloadGameEvent")!.AddListener((ShotHandlerPayload? s) => shots.Add(s!));
         var swing = content.LoadAsset<SwingDataGameEvent>("Events/Host/OnSwingDataReceived")!;
         var clubHit = content.LoadAsset<GameEvent>("Events/Flight/ClubHitEvent")!;
-        var deviation = content.LoadAsset<StringVariable>("Variables/FreePlay/CarryDeviationStringVariable")!;
+        var deviation = content.LoadAsset<StringVariable>("Variables/Session/CarryDeviationStringVariable")!;
         SceneObject map = content.InstantiateTemplate("Maps/DrivingRange")!;
         try
         {
-            var holes = content.LoadAsset<GolfHoleReferencesCollection>("Variables/FreePlay/RangeHoleReferences")!;
+            var holes = content.LoadAsset<GolfHoleReferencesCollection>("Variables/Session/GolfHoleReferencesCollection")!;
             Assert.Equal(5, holes.Count);
             GolfHoleReferences range = holes[0]!;
             Assert.Equal("Target 50 yd", range.name);
