@@ -36,6 +36,8 @@ public class DrivingRangeContentTests
 
         ContentDatabase content = ui.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
         SceneObject gvs = content.InstantiateTemplate("Templates/Services/Gvs")!;
+        ui.Ui.Enabled = false; // the view service hears the registry's view channels once the registry exists, as at start-up
+        ui.Ui.Enabled = true;
         var setUps = new List<ShotSetupPayload>();
         content.LoadAsset<ShotSetupPayloadGameEvent>("Events/Global/ShotSetupPayloadGameEvent")!.AddListener((ShotSetupPayload? p) => setUps.Add(p!));
         var shots = new List<ShotHandlerPayload>();
@@ -53,11 +55,13 @@ public class DrivingRangeContentTests
             Transform tee = range.teeLocation[0]!;
             SceneObject ball = content.LoadAsset<SceneObjectVariable>("Variables/Flight/BallVariable")!.Value!;
 
-            // The range's intro ends after 3 s with the ball on the tee; aiming opens after the short hole intro.
+            // The range's intro shows its view for 3 s and ends with the ball on the tee; aiming opens after the short hole intro.
             Run(2.9f);
+            Assert.True(IsOpen<RangeIntroView>());
             Assert.Empty(setUps);
             Run(0.2f);
             ShotSetupPayload first = Assert.Single(setUps);
+            Assert.False(IsOpen<RangeIntroView>());
             Assert.Equal((tee.Position, range.pinLocation!.Position), (first.ShotStartPosition, first.PinPosition));
             Assert.Equal((int)(Vector3.Distance(tee.Position, range.pinLocation.Position) * SessionManager_FreeShot.YARDS_PER_METRE),
                 content.LoadAsset<IntVariable>("Variables/Global/DistanceToPinVariable")!.Value);
