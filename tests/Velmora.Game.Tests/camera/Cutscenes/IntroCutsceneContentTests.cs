@@ -10,7 +10,6 @@ using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.SceneLoading;
 using _Velmora.Game.Cameras.Priorities;
 using _Velmora.Game.Screens;
-using _Velmora.Game.Session.Holes;
 using UiService = _Velmora.UI.Ui;
 
 namespace Velmora.Game.Tests.Cameras;
@@ -20,8 +19,8 @@ namespace Velmora.Game.Tests.Cameras;
 public class IntroCutsceneContentTests
 {
     [Theory]
-    [InlineData("Templates/Camera/IntroCutscenes", "Events/Session/IntroCutsceneCompleteEvent", 6f,
-        "Events/Session/CurrentHoleReferencesEvent", "Events/Session/HoleIntroCutsceneCompleteEvent", 3.5f, "HoleCamera")]
+    [InlineData("Templates/Camera/IntroCutscenes", "Events/Camera/CourseIntroCompleteEvent", 6f,
+        "Events/Camera/HoleIntroStartEvent", "Events/Camera/HoleIntroCompleteEvent", 3.5f, "HoleCamera")]
     [InlineData("Templates/Camera/RangeIntroCutscenes", "Events/FreePlay/RangeIntroCompleteEvent", 4f,
         "Events/FreePlay/RangeHoleAnimationEvent", "Events/FreePlay/RangeHoleIntroCompleteEvent", 1f, null)]
     public void The_intro_waits_for_the_user_then_each_hole_intro_plays_and_reports_back(string template, string introComplete,
@@ -69,9 +68,7 @@ public class IntroCutsceneContentTests
             Assert.Same(gameplay, brain.ActiveVirtualCamera); // the fly-over camera is gone
 
             group.Transform.Position = new System.Numerics.Vector3(20, 0, 180); // a hole set up
-            GameEventBase start = content.LoadAsset<GameEventBase>(holeStart)!;
-            if (start is GolfHoleReferencesGameEvent holes) holes.Raise(null); // the session's hole channel
-            else start.Raise();
+            content.LoadAsset<GameEvent>(holeStart)!.Raise();
             ui.Runner.StepFrames(2);
             VirtualCamera shown = brain.ActiveVirtualCamera!;
             if (holeCamera is null) Assert.Same(gameplay, shown); // a pause only

@@ -51,10 +51,10 @@ public class GameplayCamerasContentTests
         Assert.Equal("FlightCamera", Live());
         Assert.InRange(ball.Transform.Position.Y, 10.5f, 11.5f); // 35 % of the 30 m apex
 
-        content.LoadAsset<GameEvent>("Events/Session/OpenPanNextShotCameraEvent")!.Raise(); // after the result
+        content.LoadAsset<GameEvent>("Events/Camera/OpenPanNextShotCameraEvent")!.Raise(); // after the result
         engine.Runner.Step();
         Assert.Equal("PanNextShotCamera", Live());
-        content.LoadAsset<GameEvent>("Events/Session/OpenAimingCameraEvent")!.Raise(); // the golf session's next shot
+        content.LoadAsset<GameEvent>("Events/Global/AimingCameraEvent")!.Raise(); // the next shot
         engine.Runner.Step();
         Assert.Equal("AimingCamera", Live());
         EngineObject.DestroyImmediate(cameras);
