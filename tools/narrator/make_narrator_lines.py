@@ -30,6 +30,8 @@ SCORES = [(name, "score_" + name.lower().replace(" ", "_"), text) for name, text
     ("HOLE IN ONE", "Hole in one!"), ("ALBATROSS", "Albatross!"), ("EAGLE", "Eagle!"), ("BIRDIE", "Birdie!"),
     ("PAR", "Par."), ("BOGEY", "Bogey."), ("DOUBLE BOGEY", "Double bogey."), ("TRIPLE BOGEY", "Triple bogey.")]]
 FORE = [("Fore", "fore", "Fore!")]
+# The golfers of the character list, by their names there.
+GOLFERS = [(name, "golfer_" + name.lower(), name + ".") for name in ["Classic", "Sunny", "Forest", "Crimson"]]
 
 
 def voice(text, path, force):
@@ -70,7 +72,8 @@ def main():
     folder = os.path.join(CONTENT, "Audio", "Narrator")
     os.makedirs(folder, exist_ok=True)
     for list_name, lines in [("NarratorMaps", MAPS), ("NarratorClubs", CLUBS), ("NarratorHoles", HOLES),
-                             ("NarratorPars", PARS), ("NarratorScores", SCORES), ("NarratorFore", FORE)]:
+                             ("NarratorPars", PARS), ("NarratorScores", SCORES), ("NarratorFore", FORE),
+                             ("NarratorGolfers", GOLFERS)]:
         items = []
         for item_name, file_name, text in lines:
             voice(text, os.path.join(folder, file_name + ".wav"), force)

@@ -8,6 +8,7 @@ using _Velmora.Game.Audio.Controllers;
 using _Velmora.Game.Audio.Cues;
 using _Velmora.Game.Audio.Emitters;
 using _Velmora.Game.Audio.Playback;
+using _Velmora.Game.Flight.Ground;
 
 namespace Velmora.Game.Tests.Audio;
 
@@ -53,6 +54,45 @@ public sealed class GameplaySoundTests : IDisposable
 
         if (heard is null) Assert.Empty(_played);
         else Assert.Equal(heard, _played[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_controller_apart_from_the_ball_hears_its_collision_relay_once_per_contact(bool throughBallVariable)
+    {
+        var ground = new SceneObject("Ground") { Tag = "Ground" };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(0, 1f, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.02135f;
+        ball.AddComponent<Rigidbody>().Mass = 0.0459f;
+        CollisionEvent relay = ball.AddComponent<CollisionEvent>();
+        ball.AddComponent<RigidBodyCollisionListener>();
+        var contacts = 0;
+        relay.OnCollisionEnterEvent.AddListener(_ => contacts++);
+
+        ControllerKit.Live<BallCollisionAudioController>(c =>
+        {
+            c.Transform.Position = new Vector3(50, 0, 50);
+            c._collisionComplexCollection = ControllerKit.List("Fairway");
+            (c._currentMaterialStringVariable, c._fullVolumeImpactSpeed) = (Surface("Fairway"), 100f);
+            if (!throughBallVariable) c._collisionEvent = relay;
+            else
+            {
+                c._ballReference = ContentAsset.Create<SceneObjectVariable>("Ball");
+                c._ballReference.Value = ball;
+            }
+        }, played: _played);
+        _audio.Runner.StepSeconds(1.5f, AudioFixture.Frame);
+
+        Assert.True(contacts >= 1);
+        Assert.Equal(contacts, _played.Count);
+        // The first impact's volume follows the ball's own speed, about 4.4 m/s after a 1 m drop.
+        SoundEmitter first = _audio.Service.CurrentSoundEmitters.Keys.First();
+        Assert.InRange(first.Volume, 0.035f, 0.055f);
+        Assert.True(Vector3.Distance(first.Transform.Position, new Vector3(0, 0.02f, 0)) < 0.05f); // at the ball, not the controller
     }
 
     [Fact]

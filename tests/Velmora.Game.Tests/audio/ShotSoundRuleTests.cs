@@ -4,6 +4,10 @@ using Velmora.Game.Tests.App;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.Audio.Controllers;
+using _Velmora.Game.Flight.Clubs;
+using _Velmora.Game.Host.Events;
+using _Velmora.Game.Host.Models;
+using _Velmora.Game.Session.Holes;
 
 namespace Velmora.Game.Tests.Audio;
 
@@ -26,7 +30,18 @@ public sealed class ShotSoundRuleTests : IDisposable
     [InlineData("Rough", 120f, 150f, 131, "Mystery Club", "FullSwing10")] // an unknown club counts as the 8 iron
     [InlineData("Rough", 120f, 149f, 131, null, "FullSwingAverage")]
     public void The_swing_sound_follows_lie_distance_carry_and_club(string lie, float metresToPin, float carry, int yardsToPin, string? club, string swing) =>
-        Assert.Equal(swing, new SwingAudioEvaluationController().GetSwingType(lie, 0f, metresToPin, 0f, 0f, carry, yardsToPin, club));
+        Assert.Equal(swing, new SwingAudioEvaluationController().GetSwingType(lie, 0f, metresToPin, 0f, 0f, carry, yardsToPin, ClubTypeToJsonConverter.FromJson(club)));
+
+    private readonly GolfHoleReferencesGameEvent _holes = ContentAsset.Create<GolfHoleReferencesGameEvent>("CurrentHole");
+    private readonly SwingDataGameEvent _swings = ContentAsset.Create<SwingDataGameEvent>("SwingData");
+
+    /// <summary>Raises a new hole with its par and a pin object at <paramref name="pin"/>.</summary>
+    private void StartHole(int par, Vector3 pin)
+    {
+        var flag = new SceneObject("Pin");
+        flag.Transform.Position = pin;
+        _holes.Raise(new GolfHoleReferences { name = "1", par = par, pinLocation = flag.Transform });
+    }
 
     [Fact]
     public void The_club_hit_plays_the_swing_collection_of_its_category()
@@ -37,17 +52,27 @@ public sealed class ShotSoundRuleTests : IDisposable
         ballVariable.Value = ball;
         var lie = ContentAsset.Create<StringVariable>("Lie");
         lie.Value = "Sand";
-        SwingAudioController controller = ControllerKit.Live<SwingAudioController>(c =>
-            (c._clubHitEvent, c._ballReference, c._currentMaterialStringVariable, c._swingComplexCollection) =
-            (hit, ballVariable, lie, ControllerKit.List("BunkerGreen", "BunkerFairway")), played: _played);
+        var club = ContentAsset.Create<StringVariable>("Club");
+        club.Value = "9 Iron";
+        ControllerKit.Live<SwingAudioController>(c =>
+        {
+            (c._clubHitEvent, c._ballReference, c._currentMaterialStringVariable, c._currentClubStringVariable) = (hit, ballVariable, lie, club);
+            (c._currentGolfHoleReference, c._swingDataEvent) = (_holes, _swings);
+            c._swingComplexCollection = ControllerKit.List("BunkerGreen", "BunkerFairway", "FullSwing10", "FullSwingAverage");
+        }, played: _played);
 
-        controller.SetPinPosition(new Vector3(0, 0, 30));
+        StartHole(4, new Vector3(0, 0, 30));
         hit.Raise();
-        controller.SetPinPosition(new Vector3(0, 0, 5));
+        StartHole(4, new Vector3(0, 0, 5));
         hit.Raise();
         lie.Value = "Fairway"; // Chipping: no such item, nothing plays
         hit.Raise();
-        Assert.Equal(new[] { "BunkerFairway", "BunkerGreen" }, _played);
+        StartHole(4, new Vector3(0, 0, 120));
+        _swings.Raise(new SwingData { carryDistance = 140f });
+        hit.Raise();
+        _swings.Raise(new SwingData { carryDistance = 130f });
+        hit.Raise();
+        Assert.Equal(new[] { "BunkerFairway", "BunkerGreen", "FullSwing10", "FullSwingAverage" }, _played);
     }
 
     private sealed class Shot
@@ -69,8 +94,9 @@ public sealed class ShotSoundRuleTests : IDisposable
         {
             c._complexAudioCollection = ControllerKit.List("UnderPar", "Light", "Comeback", "Gimme");
             (c._shotStartedEvent, c._shotIsGoodEvent, c._shotReachApexHeightEvent, c._ballCarryDistanceLanded) = (shot.Started, shot.Good, shot.Apex, shot.Landed);
+            c._currentGolfHoleReference = _holes;
             (c._endPosition, c._ballReference, c._currentStrokeIntVariable, c._currentGroundMaterialReference, c._checkFinalMaterial) =
-                (shot.End, ballVariable, shot.Strokes, shot.Ground, probe);
+                (new SceneObjectReference(shot.End), ballVariable, shot.Strokes, shot.Ground, probe);
         }, played: _played);
     }
 
@@ -80,8 +106,8 @@ public sealed class ShotSoundRuleTests : IDisposable
     public void Green_landings_give_the_gimme_zone_or_the_comeback_and_no_gimme_after_a_comeback()
     {
         var shot = new Shot();
-        BallSfxAudioController effects = Effects(shot);
-        effects.InitHoleValues(3, new Vector3(0, 0, 100));
+        Effects(shot);
+        StartHole(3, new Vector3(0, 0, 100));
         shot.Ground.Value = "Green";
         shot.End.Transform.Position = new Vector3(0, 0, 98);
         shot.Ball.Transform.Position = new Vector3(2, 1, 99);
@@ -92,7 +118,7 @@ public sealed class ShotSoundRuleTests : IDisposable
         Assert.Equal(new[] { "Gimme" }, _played);
         Assert.Equal(new Vector3(0, 0.25f, 98), _probes[0]);
 
-        effects.InitHoleValues(4, new Vector3(0, 0, 100));
+        StartHole(4, new Vector3(0, 0, 100));
         shot.Strokes.Value = 5;
         shot.End.Transform.Position = new Vector3(0, 0, 97);
         shot.Started.Raise();
@@ -105,8 +131,8 @@ public sealed class ShotSoundRuleTests : IDisposable
     public void The_light_swoosh_plays_once_per_hole_and_the_under_par_swoosh_only_under_par()
     {
         var shot = new Shot();
-        BallSfxAudioController effects = Effects(shot);
-        effects.InitHoleValues(4, Vector3.Zero);
+        Effects(shot);
+        StartHole(4, Vector3.Zero);
         shot.Ground.Value = "Fairway";
         shot.Strokes.Value = 3;
         shot.Started.Raise();
@@ -118,7 +144,7 @@ public sealed class ShotSoundRuleTests : IDisposable
         shot.Good.Raise();
         Assert.Equal(new[] { "Light", "UnderPar" }, _played);
 
-        effects.InitHoleValues(4, Vector3.Zero);
+        StartHole(4, Vector3.Zero);
         shot.Apex.Raise();
         Assert.Equal("Light", _played[^1]);
     }
@@ -131,10 +157,10 @@ public sealed class ShotSoundRuleTests : IDisposable
         var started = ContentAsset.Create<GameEvent>("ShotStarted");
         var toPin = ContentAsset.Create<IntVariable>("ToPin");
         toPin.Value = 160;
-        ForeAudioController controller = ControllerKit.Live<ForeAudioController>(
-            c => (c._shotStartedEvent, c._distanceToPinVariable) = (started, toPin), played: _played);
+        ControllerKit.Live<ForeAudioController>(
+            c => (c._shotStartedEvent, c._swingDataEvent, c._distanceToPinVariable) = (started, _swings, toPin), played: _played);
 
-        controller.SetIfFore(carry);
+        _swings.Raise(new SwingData { carryDistance = carry });
         started.Raise();
         _audio.Runner.StepSeconds(1.4f, AudioFixture.Frame);
         Assert.Empty(_played);

@@ -54,6 +54,18 @@ public sealed class GolferFigure : Behaviour
         if (_pieces is not null) Rebuild();
     }
 
+    /// <summary>
+    /// Makes the figure right- or left-handed where it stands: rebuilt mirrored and turned half round about Y, which
+    /// takes a template's +90 degree turn to -90 and back, so the target stays on the template's +Z and the ball
+    /// moves to the golfer's other side. The same handedness changes nothing.
+    /// </summary>
+    public void SetLeftHanded(bool leftHanded)
+    {
+        if (leftHanded == _leftHanded) return;
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Configure(_look, _controller, leftHanded);
+    }
+
     /// <summary>The renderers of one part, in build order.</summary>
     public IEnumerable<MeshRenderer> RenderersOf(GolferPart part)
     {

@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.Logging;
+using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.SceneLoading;
 using _Velmora.Game.App.Startup;
@@ -31,7 +32,7 @@ public class StartupFlowTests
         Transform services = init.SceneObject.Transform.GetChild(0);
         Assert.Equal("Services", services.SceneObject.Name);
         string[] children = Enumerable.Range(0, services.ChildCount).Select(i => services.GetChild(i).SceneObject.Name).ToArray();
-        Assert.Equal(new[] { "Gvs", "Mes", "AnalyticsService", "UI", "Online", "Host", "Session", "Loading" }, children);
+        Assert.Equal(new[] { "Gvs", "Mes", "App", "AnalyticsService", "Audio", "UI", "Host", "Online", "Session", "Loading" }, children);
         Assert.Same(services, Gvs.Instance!.Transform.Parent);
         Assert.Same(services, Mes.Instance!.Transform.Parent);
         Transform uiGroup = UiService.Instance!.Transform.Parent!;
@@ -41,13 +42,9 @@ public class StartupFlowTests
         Assert.Equal("Loading", SceneLoaderService.Instance!.Transform.Parent!.SceneObject.Name);
 
         string[] created = rig.Lines(LogLevel.Info).Where(l => l.Contains("CreateService") && l.EndsWith("...Done")).ToArray();
-        Assert.Equal(new[]
-            {
-                "GvsConfig", "MesConfig", "AnalyticsServiceConfig", "UiConfig", "UiPopupServiceConfig", "PrivateDataServiceConfig", "PlayerDataServiceConfig",
-                "PlayerNotificationsServiceConfig", "PlayerColorServiceConfig", "LoginServiceConfig", "TvModeServiceConfig", "GolfMenuServiceConfig",
-                "GameMapSelectionServiceConfig", "SceneLoaderServiceConfig", "UiAppBootstrapServiceConfig",
-            },
-            created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
+        string[] listed = rig.Content.LoadAsset<InitializationConfig>("Configs/InitializationConfig")!.ServicesConfigs
+            .Where(c => c is { Disabled: false }).Select(c => c!.Name).ToArray();
+        Assert.Equal(listed, created.Select(l => l.Split(", ")[1].Replace("...Done", "")));
 
         SceneObject lobby = LobbyMapService.Instance!.SceneObject;
         Assert.Equal("LobbyMap", lobby.Name);

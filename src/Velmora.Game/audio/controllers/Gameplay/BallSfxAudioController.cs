@@ -3,6 +3,7 @@ using Velmora.Engine;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.Audio.Cues;
+using _Velmora.Game.Session.Holes;
 
 namespace _Velmora.Game.Audio.Controllers;
 
@@ -13,7 +14,7 @@ namespace _Velmora.Game.Audio.Controllers;
 /// 1 light swoosh (apex of a shot from the fairway, once per hole), 2 comeback (landing from the green over par with
 /// the end point within 3.05 m of the pin), 3 gimme zone (landing from the green with the ball within
 /// <see cref="_gimmieZoneDistance"/> m of the pin, never after a comeback on the same hole). The hole's par and pin
-/// come through <see cref="InitHoleValues"/>, bound to the hole-references moment.
+/// come with each hole on the hole-references channel.
 /// </summary>
 public sealed class BallSfxAudioController : BaseAudioController
 {
@@ -27,8 +28,10 @@ public sealed class BallSfxAudioController : BaseAudioController
     internal GameEvent? _shotStartedEvent;
     internal GameEvent? _ballCarryDistanceLanded;
     internal GameEvent? _shotIsGoodEvent;
+    internal GolfHoleReferencesGameEvent? _currentGolfHoleReference;
     internal GameEvent? _shotReachApexHeightEvent;
-    internal SceneObject? _endPosition;
+    /// <summary>The object marking where the shot ends (an object, or a variable holding it).</summary>
+    internal SceneObjectReference? _endPosition;
     internal SceneObjectVariable? _ballReference;
     internal IntVariable? _currentStrokeIntVariable;
     internal StringVariable? _currentGroundMaterialReference;
@@ -41,6 +44,7 @@ public sealed class BallSfxAudioController : BaseAudioController
     [NonSerialized] private Vector3 _currentPinPosition;
     [NonSerialized] private string? _lastGroundMaterial;
     [NonSerialized] private Action? _started, _good, _apex, _landed;
+    [NonSerialized] private Action<GolfHoleReferences?>? _hole;
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {
@@ -49,18 +53,21 @@ public sealed class BallSfxAudioController : BaseAudioController
         _good ??= SwooshEffect;
         _apex ??= LightSwooshEffect;
         _landed ??= CheckSpecialEffect;
+        _hole ??= InitHoleValues;
         GameEventHelper.SubscribeUnsubscribe(_shotStartedEvent, _started, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_shotIsGoodEvent, _good, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_currentGolfHoleReference, _hole, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_shotReachApexHeightEvent, _apex, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_ballCarryDistanceLanded, _landed, mustSubscribe);
         if (mustSubscribe) InitializeValues();
     }
 
-    /// <summary>A new hole: its par and its pin's world position; both flags cleared.</summary>
-    public void InitHoleValues(int par, Vector3 pinPosition)
+    /// <summary>A new hole: its par and its pin's world position (kept as it was when the hole has no pin); both flags cleared.</summary>
+    public void InitHoleValues(GolfHoleReferences? hole)
     {
-        _currentPar = par;
-        _currentPinPosition = pinPosition;
+        if (hole is null) return;
+        _currentPar = hole.par;
+        if (hole.pinLocation.AliveOrNull() is { } pin) _currentPinPosition = pin.Position;
         _secondFairwayLanding = false;
         _isComebackShot = false;
     }
@@ -70,8 +77,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     /// <summary>Probes the surface at the shot's end point and keeps it as the lie of this shot.</summary>
     public void ShotStarted()
     {
-        if (_checkFinalMaterial.IsAlive() && _endPosition.IsAlive())
-            _checkFinalMaterial.Raise(_endPosition.Transform.Position + new Vector3(0f, ProbeHeight, 0f));
+        if (_checkFinalMaterial.IsAlive() && EndPosition is { } end)
+            _checkFinalMaterial.Raise(end.Transform.Position + new Vector3(0f, ProbeHeight, 0f));
         _lastGroundMaterial = _currentGroundMaterialReference.AliveOrNull()?.Value;
     }
 
@@ -93,8 +100,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     }
 
     public bool IsComebackShot() =>
-        IsOnSpecificLand("Green") && Strokes - _currentPar >= 1 && _endPosition.IsAlive()
-        && Vector3.Distance(_endPosition.Transform.Position, _currentPinPosition) <= ComebackDistance;
+        IsOnSpecificLand("Green") && Strokes - _currentPar >= 1 && EndPosition is { } end
+        && Vector3.Distance(end.Transform.Position, _currentPinPosition) <= ComebackDistance;
 
     public bool IsWithinGimmieZone()
     {
@@ -112,6 +119,8 @@ public sealed class BallSfxAudioController : BaseAudioController
     }
 
     public void PlayGimmieZoneAudio() => PlayItem(GimmeZoneItem);
+
+    private SceneObject? EndPosition => _endPosition?.Value.AliveOrNull();
 
     private int Strokes => _currentStrokeIntVariable.AliveOrNull()?.Value ?? 0;
 

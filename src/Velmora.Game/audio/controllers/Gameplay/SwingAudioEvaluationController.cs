@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Velmora.Game.Flight.Clubs;
 
 namespace _Velmora.Game.Audio.Controllers;
 
@@ -9,12 +10,11 @@ namespace _Velmora.Game.Audio.Controllers;
 /// a bunker or sand lie gives "BunkerGreen" within <see cref="_greenBunkerDistance"/> of the pin, else
 /// "BunkerFairway"; a short shot (yards to the pin and carry both within their bounds) "Sub20"; d in yards below
 /// <see cref="_minDistanceToFullSwing"/> "Chipping"; otherwise "FullSwing10" when the club's carry reaches its top
-/// swing value, else "FullSwingAverage". Clubs are given by their wire names; an unknown name counts as the 8 iron.
+/// swing value, else "FullSwingAverage"; clubs without a top swing value always give "FullSwingAverage".
 /// </summary>
 public sealed class SwingAudioEvaluationController
 {
     public const float METERS_TO_YARDS = 1.09361f;
-    public const string DefaultClubName = "8 Iron";
 
     /// <summary>Metres from the pin within which a bunker lies at the green.</summary>
     internal float _greenBunkerDistance = 18.5f;
@@ -35,24 +35,17 @@ public sealed class SwingAudioEvaluationController
         [SwingType.FullSwing10] = nameof(SwingType.FullSwing10),
     };
 
-    /// <summary>Carry yards at which a club's full swing counts as a top swing, by the club's wire name.</summary>
-    [NonSerialized] private readonly Dictionary<string, float> _clubSwingMinAverageTop20 = new(StringComparer.Ordinal)
+    /// <summary>Carry yards at which a club's full swing counts as a top swing.</summary>
+    [NonSerialized] private readonly Dictionary<ClubType, float> _clubSwingMinAverageTop20 = new()
     {
-        ["8 Iron"] = 150f,
-        ["9 Iron"] = 135f,
-        ["Pitching Wedge"] = 130f,
-        ["Sand Wedge"] = 100f,
-    };
-
-    /// <summary>Every wire name the game knows; any other text counts as <see cref="DefaultClubName"/>.</summary>
-    private static readonly HashSet<string> KnownClubs = new(StringComparer.Ordinal)
-    {
-        "Driver", "3 Wood", "5 Wood", "3 Iron", "4 Iron", "5 Iron", "6 Iron", "7 Iron", "8 Iron", "9 Iron",
-        "Pitching Wedge", "Sand Wedge", "Lob Wedge",
+        [ClubType.EightIron] = 150f,
+        [ClubType.NineIron] = 135f,
+        [ClubType.PitchingWedge] = 130f,
+        [ClubType.SandWedge] = 100f,
     };
 
     /// <summary>The category name for a shot; distances: ball and pin in world metres, carry and distanceToPin in yards.</summary>
-    public string GetSwingType(string? material, float ballX, float ballZ, float pinX, float pinZ, float carryDistance, int distanceToPin, string? club)
+    public string GetSwingType(string? material, float ballX, float ballZ, float pinX, float pinZ, float carryDistance, int distanceToPin, ClubType club)
     {
         float d = Vector2.Distance(new Vector2(ballX, ballZ), new Vector2(pinX, pinZ));
         if (IsBunker(material)) return _swingsList[d < _greenBunkerDistance ? SwingType.BunkerGreen : SwingType.BunkerFairway];
@@ -67,10 +60,7 @@ public sealed class SwingAudioEvaluationController
 
     public bool IsChipping(float metresToPin) => metresToPin * METERS_TO_YARDS < _minDistanceToFullSwing;
 
-    /// <summary>True for a top swing: the club is in the table and the carry reaches its value.</summary>
-    public bool IsFullSwing(string? club, float carryDistance)
-    {
-        string name = club is not null && KnownClubs.Contains(club) ? club : DefaultClubName;
-        return _clubSwingMinAverageTop20.TryGetValue(name, out float top) && carryDistance >= top;
-    }
+    /// <summary>True for a top swing: the club has a top swing value and the carry (yards) reaches it.</summary>
+    public bool IsFullSwing(ClubType club, float carryDistance) =>
+        _clubSwingMinAverageTop20.TryGetValue(club, out float top) && carryDistance >= top;
 }
