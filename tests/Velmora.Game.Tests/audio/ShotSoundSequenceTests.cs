@@ -78,7 +78,7 @@ public sealed class ShotSoundSequenceTests
     }
 
     [Fact]
-    public void A_shot_is_heard_as_the_club_strike_the_swoosh_at_its_apex_its_bounces_and_the_cup_in_that_order()
+    public void A_shot_is_heard_as_the_club_strike_the_swoosh_of_the_ball_setting_off_its_bounces_and_the_cup_in_that_order()
     {
         FlightVoiceLocks.Clear();
         using var engine = new TestEngine();
