@@ -32,7 +32,8 @@ public static class DesktopApp
     /// <summary>Seconds of simulated time per headless frame.</summary>
     public const float HeadlessFrameSeconds = EngineRunner.DefaultFrameDelta;
 
-    public static int Run(DesktopOptions options)
+    /// <param name="observe">Called once the engine, its data folder and host link are set up and before the game starts; the frame-time harness measures through it.</param>
+    public static int Run(DesktopOptions options, Action<EngineRuntime>? observe = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         using var runner = new EngineRunner();
@@ -61,6 +62,7 @@ public static class DesktopApp
 
         if (!HostLinkSetup.TryAttach(runtime, options, dataFolder, out HostLinkModule? link)) return ExitFailure;
 
+        observe?.Invoke(runtime);
         var schedule = new RunSchedule(options);
         return options.Headless ? RunHeadless(runner, options, schedule, link) : RunWindowed(runner, options, schedule, link);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine.UI;
 
@@ -6,7 +7,8 @@ namespace Velmora.Engine.HostLink;
 /// <summary>
 /// The running game's UI and keyboard as the host link's click, key and dump frames reach them. A click moves the
 /// mouse to the centre of the UI object at the path and presses and releases the left button through the input
-/// module, as a person's click; a key press goes the same way; a dump lists the texts at and below the object.
+/// module, as a person's click; a key press goes the same way; a dump lists the texts at and below the object, and
+/// the laid-out screen rectangles of those texts (their box and the ink of their glyphs) and of the buttons there.
 /// </summary>
 public sealed class UiControlSurface : IHostControlSurface
 {
@@ -49,12 +51,52 @@ public sealed class UiControlSurface : IHostControlSurface
         content = JValue.CreateNull();
         if (!TryFind(uiPath, out SceneObject? target, out error)) return false;
         var texts = new JArray();
+        var items = new JArray();
         foreach (Text text in target!.GetComponentsInChildren<Text>())
         {
-            if (text.IsActiveAndEnabled) texts.Add(text.Value);
+            if (!text.IsActiveAndEnabled) continue;
+            texts.Add(text.Value);
+            UiRect box = text.RectTransform.ScreenRect;
+            items.Add(new JObject
+            {
+                ["kind"] = "text", ["path"] = text.SceneObject.Path, ["text"] = text.Value, ["rect"] = RectArray(box),
+                ["ink"] = InkOf(text, box) is { } ink ? RectArray(ink) : JValue.CreateNull(),
+            });
         }
-        content = new JObject { ["path"] = uiPath, ["texts"] = texts };
+        foreach (Button button in target.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled) continue;
+            RectTransform? rect = button.SceneObject.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            items.Add(new JObject
+            {
+                ["kind"] = "button", ["path"] = button.SceneObject.Path, ["interactable"] = button.IsInteractable(),
+                ["rect"] = RectArray(rect.ScreenRect),
+            });
+        }
+        content = new JObject { ["path"] = uiPath, ["texts"] = texts, ["items"] = items };
         return true;
+    }
+
+    /// <summary>[x, y, width, height] in screen pixels, origin at the bottom-left.</summary>
+    private static JArray RectArray(UiRect r) => new(r.XMin, r.YMin, r.Width, r.Height);
+
+    /// <summary>The union of the text's laid-out glyph cells in screen pixels, or null when it shows nothing.</summary>
+    private static UiRect? InkOf(Text text, UiRect box)
+    {
+        Canvas? canvas = text.SceneObject.GetComponentInParent<Canvas>();
+        while (canvas is { IsRootCanvas: false }) canvas = canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
+        float scale = canvas?.ScaleFactor ?? 1f;
+        UiRect? ink = null;
+        foreach (TextSegment segment in text.Segments)
+        {
+            if (segment.Text.Length == 0 || segment.Width <= 0f) continue;
+            float x = box.XMin + segment.Position.X * scale;
+            float top = box.YMax - segment.Position.Y * scale;
+            var cell = new UiRect(x, top - segment.Size * scale, segment.Width * scale, segment.Size * scale);
+            ink = ink is { } u ? UiRect.FromMinMax(Vector2.Min(u.Min, cell.Min), Vector2.Max(u.Max, cell.Max)) : cell;
+        }
+        return ink;
     }
 
     private bool TryFind(string path, out SceneObject? target, out string error)

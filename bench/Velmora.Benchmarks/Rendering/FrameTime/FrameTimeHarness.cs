@@ -30,7 +30,7 @@ public static class FrameTimeHarness
             Console.Error.WriteLine($"frametime: {error}");
             return 2;
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RelaunchUnderXvfb(args);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return XvfbRelaunch.Run(ModeName, args, UnderXvfbVariable);
 
         using var runner = new EngineRunner(new EngineLogger(withConsole: true));
         EngineRuntime runtime = runner.Runtime;
@@ -105,34 +105,6 @@ public static class FrameTimeHarness
             samples.Add(clock.Elapsed.TotalMilliseconds);
         }
         return (samples, allocated);
-    }
-
-    private static int RelaunchUnderXvfb(string[] args)
-    {
-        if (Environment.GetEnvironmentVariable(UnderXvfbVariable) == "1")
-        {
-            Console.Error.WriteLine("frametime: no display even under xvfb-run");
-            return 1;
-        }
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (string part in new[] { "-a", "-s", "-screen 0 1920x1080x24" }) start.ArgumentList.Add(part);
-        string process = Environment.ProcessPath ?? "dotnet";
-        start.ArgumentList.Add(process);
-        if (Path.GetFileNameWithoutExtension(process) == "dotnet") start.ArgumentList.Add(typeof(FrameTimeHarness).Assembly.Location);
-        start.ArgumentList.Add(ModeName);
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        start.Environment[UnderXvfbVariable] = "1";
-        try
-        {
-            using Process child = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
-            child.WaitForExit();
-            return child.ExitCode;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Console.Error.WriteLine($"frametime: no DISPLAY is set and xvfb-run could not start ({e.Message})");
-            return 1;
-        }
     }
 
     private sealed record Options(int Blades = 100_000, float Field = 50f, int Frames = 150, int Warmup = 30, int Width = 1280, int Height = 720);

@@ -2,14 +2,14 @@ using System.Globalization;
 
 namespace Velmora.Benchmarks.Rendering.FrameTime;
 
-/// <summary>Median and 99th percentile (nearest rank) of frame times in milliseconds.</summary>
-public readonly record struct FrameTimeStats(int Frames, double MedianMs, double P99Ms, double MeanMs, double AllocatedBytesPerFrame)
+/// <summary>Median, 99th percentile (nearest rank) and maximum of frame times in milliseconds.</summary>
+public readonly record struct FrameTimeStats(int Frames, double MedianMs, double P99Ms, double MeanMs, double AllocatedBytesPerFrame, double MaxMs = 0)
 {
     public static FrameTimeStats From(IReadOnlyList<double> millis, double allocatedBytesPerFrame)
     {
         if (millis.Count == 0) return new FrameTimeStats(0, 0, 0, 0, allocatedBytesPerFrame);
         double[] sorted = millis.OrderBy(m => m).ToArray();
-        return new FrameTimeStats(sorted.Length, Percentile(sorted, 50), Percentile(sorted, 99), sorted.Average(), allocatedBytesPerFrame);
+        return new FrameTimeStats(sorted.Length, Percentile(sorted, 50), Percentile(sorted, 99), sorted.Average(), allocatedBytesPerFrame, sorted[^1]);
     }
 
     /// <summary>The smallest sample with at least <paramref name="percent"/> % of the samples at or below it.</summary>

@@ -19,7 +19,8 @@ namespace _Velmora.Game.Characters;
 /// A character holder: shows one golfer (a <see cref="CharacterView"/> template of the character list) beside the
 /// ball, on the side the local player's handedness gives (right-handed, or no profile yet: the left-side parents,
 /// with a right-handed figure; left-handed: the right-side parents, with a left-handed figure). The rule holds for
-/// every golfer a holder shows, the other players' too. During automatic putting the golfer moves to its side's putt
+/// every golfer a holder shows, the other players' too; the golfer stands so that the ball it addresses lies on the
+/// holder's origin. During automatic putting the golfer moves to its side's putt
 /// parent and is then detached, so it stays put while the holder moves on; the putt's end puts it back. A holder
 /// turns smoothly to the rotations the room gives it (stepped every physics step). When a holder is destroyed, a
 /// golfer it has detached goes with it.
@@ -108,6 +109,7 @@ public sealed class CharacterRenderer : BaseBehaviour
         CharacterView view = Instantiate(template, SideParent(isLeftSide));
         foreach (GolferFigure figure in view.GetComponentsInChildren<GolferFigure>(true)) figure.SetLeftHanded(!isLeftSide);
         _instance = view;
+        AddressBall(putt: false);
         view.SetLocalPlayer(isLocalPlayer);
     }
 
@@ -131,25 +133,40 @@ public sealed class CharacterRenderer : BaseBehaviour
     public void OnAutoPuttEnd()
     {
         StopPuttRoutine();
-        Place(SideParent(Handedness()));
+        Place(SideParent(Handedness()), putt: false);
     }
 
     private IEnumerator PuttStart()
     {
         yield return null;
         bool handedness = Handedness();
-        Place(handedness ? _leftSidePuttParent : _rightSidePuttParent);
+        Place(handedness ? _leftSidePuttParent : _rightSidePuttParent, putt: true);
         yield return null;
         Instance?.Transform.SetParent(null, worldPositionStays: true);
         _puttRoutine = default;
     }
 
-    private void Place(Transform? parent)
+    private void Place(Transform? parent, bool putt)
     {
         CharacterView? shown = Instance;
         if (shown is null) return;
         shown.Transform.SetParent(parent.AliveOrNull() ?? Transform, worldPositionStays: false);
         shown.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        AddressBall(putt);
+    }
+
+    /// <summary>
+    /// The parents' offsets suit a figure of height 1; a taller or shorter look reaches further or less far, so the
+    /// golfer is slid over the ground until the ball it addresses (a putt's or a full swing's) lies on the holder's
+    /// origin, where the ball is.
+    /// </summary>
+    private void AddressBall(bool putt)
+    {
+        CharacterView? shown = Instance;
+        GolferFigure? figure = shown?.GetComponentInChildren<GolferFigure>(true);
+        if (shown is null || figure is null) return;
+        Vector3 miss = Transform.Position - (putt ? figure.PuttBallPosition : figure.FullSwingBallPosition);
+        shown.Transform.Position += miss with { Y = 0f };
     }
 
     private void StopPuttRoutine()

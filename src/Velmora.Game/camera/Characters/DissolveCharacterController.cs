@@ -19,7 +19,10 @@ public sealed class DissolveCharacterController : BaseBehaviour
     public const float INVISIBLE = 0f;
     public const float VISIBLE = 1f;
 
-    /// <summary>The renderers to fade: those set in content, then every renderer below this component, inactive ones too.</summary>
+    /// <summary>
+    /// The renderers to fade: those set in content, then every renderer below this component, inactive ones too,
+    /// collected on first use (the figure builds its pieces in its own creation step, after this one).
+    /// </summary>
     internal List<Renderer?> _renderers = new();
     /// <summary>Played when the golfer dissolves out; the first one below this component when not set.</summary>
     internal ParticleSystem? _particleSystem;
@@ -40,12 +43,6 @@ public sealed class DissolveCharacterController : BaseBehaviour
             Collect();
             return _renderers;
         }
-    }
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        Collect();
     }
 
     /// <summary>True when the first renderer with a material shows its first material fully; true when none has a material.</summary>

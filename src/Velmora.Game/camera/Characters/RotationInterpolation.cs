@@ -20,6 +20,9 @@ public sealed class RotationInterpolation
     /// <summary>Progress of the turn, 0..1.</summary>
     private float _elapsed;
 
+    /// <summary>Progress this close to 1 ends the turn, so that whole steps summed in floats land on it.</summary>
+    private const float END_TOLERANCE = 1e-5f;
+
     public RotationInterpolation(Transform transform, bool isActive, float smoothTime)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -51,7 +54,7 @@ public sealed class RotationInterpolation
         if (!_isActive && !_isInterpolating) return;
         if (_transform.IsNull()) return;
         _elapsed += _smoothTime > 0f ? stepSeconds / _smoothTime : 1f;
-        if (_elapsed >= 1f)
+        if (_elapsed >= 1f - END_TOLERANCE)
         {
             _transform.Rotation = _target;
             _isInterpolating = false;

@@ -4,7 +4,9 @@ using Velmora.Engine.HostLink;
 using Velmora.Engine.Logging;
 using _Velmora.Game.App.Analytics;
 using _Velmora.Game.App.Helpers;
+using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Logging;
+using _Velmora.Game.App.Registry;
 using _Velmora.Game.Host.Channel;
 using _Velmora.Game.Services.ReactAppServices.Models;
 using _Velmora.Game.Host.Models;
@@ -111,6 +113,9 @@ public sealed partial class ReactEventsController
     {
         if (!ReactNative.TryGetModel(json, out ReadyStateReactModel? model) || model is null) return;
         if (_isUserReady.IsAlive()) _isUserReady.Value = model.State;
+        // A ready user also releases the intro that a template map holds on its loading view.
+        BoolVariable? userIsReady = Gvs.UserIsReadyVariable.AliveOrNull();
+        if (model.State && userIsReady is not null && !ReferenceEquals(userIsReady, _isUserReady)) userIsReady.Value = true;
     });
 
     /// <summary>"stopCamera" (exactly) stops the camera, closes the host panel, shows the loading screen and hides the aiming controls; other words do nothing.</summary>

@@ -25,15 +25,13 @@ public sealed partial class SessionManager_GolfMode
     public const string GREEN_GROUND = "Green";
     public const string FAIRWAY_GROUND = "Fairway";
 
-    /// <summary>Gives the local player's id as decimal text, or null while no player record is loaded (the report is then skipped).</summary>
-    internal Func<string?> _localPlayerIdProvider = LoadedPlayerId;
+    /// <summary>
+    /// Gives the local player's id as decimal text, or null without a player data service (the report is then skipped).
+    /// Offline the host's login gives no backend id, so the local player's scores are kept under "0".
+    /// </summary>
+    internal Func<string?> _localPlayerIdProvider = LocalPlayerId;
 
-    private static string? LoadedPlayerId()
-    {
-        PlayerDataService? players = PlayerDataService.Instance;
-        if (players is null || players.Id == PlayerDataService.NullPlayerId) return null;
-        return players.Id.ToString(CultureInfo.InvariantCulture);
-    }
+    private static string? LocalPlayerId() => PlayerDataService.Instance?.Id.ToString(CultureInfo.InvariantCulture);
 
     private void OnShotHandlerPayloadReceived(ShotHandlerPayload? payload)
     {

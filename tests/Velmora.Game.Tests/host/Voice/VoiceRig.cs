@@ -34,6 +34,7 @@ internal sealed class VoiceRig : IDisposable
 
     public VoiceRig(VoiceCommandsConfig? config = null, bool withTvMode = true, string gameMode = "golfMode")
     {
+        VoiceInputUtility.GetLocks().ForEach(VoiceInputUtility.RemoveInputLock); // locks are process-wide: start from none
         Events = new ControllerRig(spawnController: false, voiceController: Voice);
         Events.Host.Link.MessageSent += m => { if (!m.StartsWith("{\"type\":\"{", StringComparison.Ordinal)) Trace.Add("host " + m); };
 

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Desktop.CommandLine;
+using Velmora.Desktop.Running;
+
+namespace Velmora.Benchmarks.Rendering.FrameTime;
+
+/// <summary>
+/// The scripted-hole frame-time harness ("holeframes"): the program itself, started from its boot scene, plays the
+/// script Scripts/first-hole.jsonl (host calls, menu clicks and swings, as a host drives it) headless in simulated
+/// time, or with --windowed in a real window (under xvfb-run when no display is set). Reports the median,
+/// 99th-percentile and maximum frame time, the longest frames with the log lines written in them (a view opened for
+/// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
+/// arrival on the swing-data channel to the shot-started channel.
+/// Options: --windowed, --script FILE, --width W, --height H (1280 × 720), --spikes N (8).
+/// </summary>
+public static class HoleFrameTimeHarness
+{
+    public const string ModeName = "holeframes";
+    private const string UnderXvfbVariable = "VELMORA_HOLEFRAMES_XVFB";
+
+    public static int Run(string[] args)
+    {
+        if (!TryParse(args, out Options options, out string? error))
+        {
+            Console.Error.WriteLine($"holeframes: {error}");
+            return 2;
+        }
+        if (options.Windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return XvfbRelaunch.Run(ModeName, args, UnderXvfbVariable);
+
+        string data = Path.Combine(Path.GetTempPath(), "velmora-holeframes-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var programArgs = new List<string>
+        {
+            "--data-dir", data, "--script", options.Script, "--quit-after", "600", "--seed", "7",
+            "--width", options.Width.ToString(CultureInfo.InvariantCulture), "--height", options.Height.ToString(CultureInfo.InvariantCulture),
+        };
+        if (!options.Windowed) programArgs.Insert(0, "--headless");
+        if (!DesktopOptionsParser.TryParse(programArgs, out DesktopOptions desktop, out string? problem))
+        {
+            Console.Error.WriteLine($"holeframes: {problem}");
+            return 2;
+        }
+
+        FrameProbe? probe = null;
+        TextWriter output = Console.Out;
+        Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
+        int code;
+        try
+        {
+            code = DesktopApp.Run(desktop, runtime => probe = new FrameProbe(runtime));
+        }
+        finally
+        {
+            Console.SetOut(output);
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        if (code != 0 || probe is null)
+        {
+            Console.Error.WriteLine($"holeframes: the program ended with {code}");
+            return 1;
+        }
+        Report(probe, options);
+        return 0;
+    }
+
+    private static void Report(FrameProbe probe, Options options)
+    {
+        // The first frame loads the boot scene and the start-up services: reported as a spike, left out of the statistics.
+        List<FrameRecord> frames = probe.Frames;
+        FrameTimeStats stats = FrameTimeStats.From(frames.Skip(1).Select(f => f.Milliseconds).ToList(), 0);
+        Console.WriteLine($"Scripted hole, {(options.Windowed ? $"windowed {options.Width}×{options.Height}" : "headless")}: {Path.GetFileName(options.Script)}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {stats.Frames} frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, max {stats.MaxMs:F2} ms, mean {stats.MeanMs:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+        Console.WriteLine(probe.SwingToShotFrames.Count == 0
+            ? "  swings answered: no swing reached the shot-started channel"
+            : "  swing to shot-started, frames: " + string.Join(", ", probe.SwingToShotFrames));
+        Console.WriteLine($"  messages to the host: {probe.Sent.Count} ({string.Join(", ", probe.Sent.Select(MessageType).Distinct())})");
+        Console.WriteLine($"  the {options.Spikes} longest frames:");
+        foreach (FrameRecord frame in frames.OrderByDescending(f => f.Milliseconds).Take(options.Spikes))
+        {
+            string what = frame.Lines.Length == 0 ? "(no log line)" : string.Join(" | ", frame.Lines.Take(3).Select(Plain));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {frame.Frame}: {frame.Milliseconds:F1} ms  {what}"));
+        }
+    }
+
+    /// <summary>
+    /// A message's type: its "type" member when it is a JSON object, otherwise the whole text. A forwarded log line
+    /// carries its record's JSON in that member; its own "type" ("logInfo", "logError") is given.
+    /// </summary>
+    private static string MessageType(string message)
+    {
+        try
+        {
+            if (Newtonsoft.Json.Linq.JToken.Parse(message) is not Newtonsoft.Json.Linq.JObject json || json["type"]?.ToString() is not { } type) return message;
+            return type.StartsWith('{') ? MessageType(type) : type;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return message;
+        }
+    }
+
+    /// <summary>A log line without its colour tags and time stamp: "Tag: message".</summary>
+    private static string Plain(string line)
+    {
+        string text = System.Text.RegularExpressions.Regex.Replace(line, "</?color[^>]*>", "");
+        var stamp = System.Text.RegularExpressions.Regex.Match(text, @"^(\w+): [0-9/]+ [0-9:]+: ");
+        text = stamp.Success ? stamp.Groups[1].Value + ": " + text[stamp.Length..] : text;
+        return text.Length > 90 ? text[..90] : text;
+    }
+
+    private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8);
+
+    private static bool TryParse(string[] args, out Options options, out string? error)
+    {
+        options = new Options(Script: Path.Combine(AppContext.BaseDirectory, "Rendering", "FrameTime", "Scripts", "first-hole.jsonl"));
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--windowed") { options = options with { Windowed = true }; continue; }
+            if (i + 1 >= args.Length) { error = $"{args[i]} needs a value"; return false; }
+            string name = args[i], value = args[++i];
+            bool isInt = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0;
+            switch (name)
+            {
+                case "--script": options = options with { Script = Path.GetFullPath(value) }; break;
+                case "--width" when isInt: options = options with { Width = n }; break;
+                case "--height" when isInt: options = options with { Height = n }; break;
+                case "--spikes" when isInt: options = options with { Spikes = n }; break;
+                default:
+                    error = $"unknown option or bad value: {name} {value}";
+                    return false;
+            }
+        }
+        if (!File.Exists(options.Script)) { error = $"no script at {options.Script}"; return false; }
+        return true;
+    }
+}

@@ -1,0 +1,47 @@
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>Checks a menu's laid-out rectangles from a dump: every button inside the window, texts legible and apart.</summary>
+internal static class MenuLayout
+{
+    /// <summary>The smallest text, in pixels at 1080p, readable from a hitting bay.</summary>
+    public const float MinimumTextPixels = 28f;
+
+    private readonly record struct Box(float X, float Y, float W, float H)
+    {
+        public static Box Of(JToken rect) => new((float)rect[0]!, (float)rect[1]!, (float)rect[2]!, (float)rect[3]!);
+        public bool Inside(float width, float height) => X >= -0.5f && Y >= -0.5f && X + W <= width + 0.5f && Y + H <= height + 0.5f;
+        public bool Overlaps(Box o) => X < o.X + o.W - 0.5f && o.X < X + W - 0.5f && Y < o.Y + o.H - 0.5f && o.Y < Y + H - 0.5f;
+    }
+
+    /// <summary>The problems found (empty when the menu is laid out well); <paramref name="pixelScale"/> is window height / 1080 in landscape, width / 1080 in portrait.</summary>
+    public static List<string> Problems(JObject dump, float width, float height, float pixelScale = 1f)
+    {
+        var problems = new List<string>();
+        JArray items = (JArray)dump["items"]!;
+        int buttons = 0;
+        foreach (JToken button in items.Where(i => (string?)i["kind"] == "button"))
+        {
+            buttons++;
+            if (!Box.Of(button["rect"]!).Inside(width, height)) problems.Add($"button {button["path"]} at {button["rect"]!.ToString(Newtonsoft.Json.Formatting.None)} leaves the window");
+        }
+        if (buttons == 0) problems.Add("no button in the menu");
+        var texts = items.Where(i => (string?)i["kind"] == "text" && i["ink"] is JArray).ToList();
+        foreach (JToken text in texts)
+        {
+            Box ink = Box.Of(text["ink"]!);
+            if (!ink.Inside(width, height)) problems.Add($"text '{text["text"]}' leaves the window");
+            if (ink.H < MinimumTextPixels * pixelScale - 0.5f) problems.Add($"text '{text["text"]}' is {ink.H} px high");
+        }
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                if (Box.Of(texts[i]["ink"]!).Overlaps(Box.Of(texts[j]["ink"]!)))
+                    problems.Add($"texts '{texts[i]["text"]}' and '{texts[j]["text"]}' overlap");
+            }
+        }
+        return problems;
+    }
+}

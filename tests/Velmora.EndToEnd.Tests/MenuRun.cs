@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>
+/// Drives the built program's menus by clicks on UI object paths: builds the frames of a run, starts the program
+/// headless over standard input and output or in a window under Xvfb (with a screen large enough for a 1920 × 1920
+/// window), and reads back the messages it sent and the dumps it answered.
+/// </summary>
+internal static class MenuRun
+{
+    public const string Screens = "Initialization/Services/UI/Ui/Screens/";
+    public const string MainMenu = Screens + "MainMenuNavigationView";
+    public const string GolfMenu = Screens + "GolfMenuView";
+    public const string MapMenu = Screens + "LocalLobbyView";
+    public const string GolferMenu = Screens + "LocalRoomCharacterSelectionView";
+    public const string OnlineLobby = Screens + "OnlineLobbyView";
+
+    public sealed record Output(BuiltProgram.Result Run, List<string> Messages, List<JObject> Dumps)
+    {
+        public string Log => Run.StandardOutput + Run.StandardError;
+
+        public JObject Dump(string path) => Dumps.LastOrDefault(d => (string?)d["path"] == path)
+            ?? throw new Xunit.Sdk.XunitException($"no dump of {path}:\n{Log}");
+
+        public int IndexOf(string messageType) => Messages.FindIndex(m => TypeOf(m) == messageType);
+    }
+
+    /// <summary>The frames of a run, one JSON object a line.</summary>
+    public sealed class Frames
+    {
+        private readonly StringBuilder _lines = new();
+
+        public Frames Add(object frame)
+        {
+            _lines.AppendLine(JsonConvert.SerializeObject(frame));
+            return this;
+        }
+
+        public Frames WaitFor(string type) => Add(new { waitFor = type });
+
+        public Frames Wait(double seconds) => Add(new { wait = seconds });
+
+        public Frames Click(string path, double settle = 0.3) => Add(new { click = path }).Wait(settle);
+
+        public Frames Dump(string path) => Add(new { dump = path });
+
+        public Frames Call(string obj, string method, string message) => Add(new { @object = obj, method, message });
+
+        /// <summary>Greets and signs in as a host would, so the sign-in strip goes.</summary>
+        public Frames SignIn() => WaitFor("unityReady").Call("ReactEventsController", "HandleReceiveStartSession",
+            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.5);
+
+        public override string ToString() => _lines.ToString();
+    }
+
+    public static Output Headless(Frames frames, int width, int height, string dataFolder)
+    {
+        BuiltProgram.Result run = BuiltProgram.Run(new[]
+        {
+            "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", "3", "--data-dir", dataFolder,
+        }, standardInput: frames.ToString(), timeoutSeconds: 240);
+        return Read(run);
+    }
+
+    /// <summary>A windowed run under its own Xvfb screen of 1920 × 1920, the frames from a script file; a screenshot at <paramref name="screenshotAt"/> s.</summary>
+    public static Output Windowed(Frames frames, int width, int height, string folder, string screenshot, double screenshotAt, double quitAfter,
+        string host = "none")
+    {
+        string script = Path.Combine(folder, "menus.jsonl");
+        File.WriteAllText(script, frames.ToString());
+        var args = new List<string>
+        {
+            "--width", Text(width), "--height", Text(height), "--seed", "3", "--screenshot", screenshot, "--screenshot-at", Text(screenshotAt),
+            "--quit-after", Text(quitAfter), "--script", script, "--data-dir", Path.Combine(folder, "data"),
+        };
+        if (host != "none") args.AddRange(new[] { "--host", host });
+        for (int attempt = 1; ; attempt++)
+        {
+            BuiltProgram.Result run = RunUnderXvfb(args, 1920, 1920);
+            bool displayRace = run.ExitCode != 0 && (run.ExitCode == 139 || run.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+                                                     run.StandardError.Contains("could not open a window", StringComparison.Ordinal));
+            if (!displayRace || attempt == 3) return Read(run);
+        }
+    }
+
+    public static string TypeOf(string message)
+    {
+        if (!message.StartsWith('{')) return message;
+        try { return (string?)JObject.Parse(message)["type"] ?? message; }
+        catch (JsonException) { return message; }
+    }
+
+    private static Output Read(BuiltProgram.Result run)
+    {
+        var messages = new List<string>();
+        var dumps = new List<JObject>();
+        foreach (string line in run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!line.StartsWith('{')) continue;
+            JObject frame;
+            try { frame = JObject.Parse(line); }
+            catch (JsonException) { continue; }
+            if (frame["message"] is JValue message) messages.Add((string)message!);
+            else if (frame["dump"] is JObject dump) dumps.Add(dump);
+        }
+        return new Output(run, messages, dumps);
+    }
+
+    private static BuiltProgram.Result RunUnderXvfb(IEnumerable<string> args, int screenWidth, int screenHeight)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = BuiltProgram.Directory,
+        };
+        foreach (string part in new[] { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24" }) start.ArgumentList.Add(part);
+        string apphost = Path.Combine(BuiltProgram.Directory, "velmora");
+        if (File.Exists(apphost)) start.ArgumentList.Add(apphost);
+        else
+        {
+            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
+        }
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(180_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the windowed menu run did not finish in 180 s");
+        }
+        process.WaitForExit();
+        return new BuiltProgram.Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string Text(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
