@@ -25,43 +25,7 @@ namespace Velmora.Game.Tests.Audio;
 [Collection(StaticStateCollection.Name)]
 public sealed class ShotSoundSequenceTests
 {
-    private const int Rate = 8000;
     private const float Frame = 0.02f;
-
-    /// <summary>Keeps every mixed block, one per frame.</summary>
-    private sealed class RecordingOutput : IAudioOutput
-    {
-        public readonly List<float> Peaks = new();
-        public int SampleRate => Rate;
-        public bool TryOpen(out string failureReason) { failureReason = string.Empty; return true; }
-        public void Submit(ReadOnlySpan<float> block)
-        {
-            float peak = 0f;
-            foreach (float s in block) peak = MathF.Max(peak, MathF.Abs(s));
-            Peaks.Add(peak);
-        }
-        public void Close() { }
-    }
-
-    /// <summary>Every sound the mixer starts, with the frame (the mixed block) it starts in.</summary>
-    private sealed class Onsets
-    {
-        private readonly Dictionary<AudioSource, (string Clip, float Time)> _last = new();
-        public readonly List<(int Frame, string Clip)> Started = new();
-
-        public void Look(int frame)
-        {
-            foreach (AudioSource source in SceneObject.FindObjectsOfType<AudioSource>())
-            {
-                if (!source.IsPlaying || source.Clip is not { } clip) { _last.Remove(source); continue; }
-                bool fresh = !_last.TryGetValue(source, out var was) || was.Clip != clip.Name || source.Time < was.Time;
-                if (fresh) Started.Add((frame, clip.Name));
-                _last[source] = (clip.Name, source.Time);
-            }
-        }
-
-        public int First(string prefix) => Started.FirstOrDefault(s => s.Clip.StartsWith(prefix, StringComparison.Ordinal)) is { Clip: not null } hit ? hit.Frame : -1;
-    }
 
     /// <summary>Stands in for the golfer's swing animation: raises the club-hit channel during a frame's update, as its animation event does.</summary>
     private sealed class SwingStandIn : Behaviour
@@ -82,8 +46,8 @@ public sealed class ShotSoundSequenceTests
     {
         FlightVoiceLocks.Clear();
         using var engine = new TestEngine();
-        var output = new RecordingOutput();
-        engine.Runner.Runtime.GetModule<AudioSystem>().SetOutput(output);
+        var mixer = new MixerTap();
+        engine.Runner.Runtime.GetModule<AudioSystem>().SetOutput(mixer);
         ContentDatabase content = engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
         EngineObject.Instantiate(content.LoadTemplate("Templates/Services/Gvs")!);
         EngineObject.Instantiate(content.LoadTemplate("Templates/Services/AudioManagerService")!);
@@ -102,13 +66,12 @@ public sealed class ShotSoundSequenceTests
         content.LoadAsset<GameEvent>("Templates/Flight/AutoPuttingChannels/AutoPutInHoleEvent")!.AddListener(() => inCup = true);
         SwingStandIn golfer = new SceneObject("Golfer").AddComponent<SwingStandIn>();
         golfer.ClubHit = content.LoadAsset<GameEvent>("Events/Flight/ClubHitEvent");
-        var onsets = new Onsets();
         void Run(int frames, Func<bool>? until = null)
         {
             for (int i = 0; i < frames && until?.Invoke() != true; i++)
             {
                 engine.Runner.Step(Frame);
-                onsets.Look(output.Peaks.Count - 1);
+                mixer.Look();
             }
         }
         Run(1);
@@ -122,8 +85,8 @@ public sealed class ShotSoundSequenceTests
         content.LoadAsset<SwingDataGameEvent>("Events/Host/OnSwingDataReceived")!
             .Raise(new SwingData { carryDistance = 150f, totalDistance = 160f, apexHeight = 25f, shotType = "mid-pure" });
         Run(25);
-        int silentUntil = output.Peaks.Count;
-        Assert.Empty(onsets.Started);
+        int silentUntil = mixer.Peaks.Count;
+        Assert.Empty(mixer.Started);
 
         golfer.Swing = true;
         Run(2000, () => shots.Count > 0);
@@ -133,12 +96,11 @@ public sealed class ShotSoundSequenceTests
         Run(5);
         Assert.True(inCup, "the auto-putt never reached the cup");
 
-        int strike = onsets.First("club_"), swoosh = onsets.First("swing_swoosh"), bounce = onsets.First("bounce_grass"), cup = onsets.First("cup_drop");
-        Assert.True(strike >= silentUntil && strike < swoosh && swoosh < bounce && bounce < cup,
-            "heard: " + string.Join(", ", onsets.Started.Select(s => s.Frame + " " + s.Clip)));
-        Assert.All(output.Peaks.Take(silentUntil), p => Assert.Equal(0f, p));
-        Assert.DoesNotContain(onsets.Started, s => s.Clip == "fore"); // 150 yards of carry to a pin 175 yards away
-        foreach (int frame in new[] { strike, swoosh, bounce, cup }) Assert.True(output.Peaks[frame] > 1e-4f, "silent mix at frame " + frame);
+        int strike = mixer.First("club_"), swoosh = mixer.First("swing_swoosh"), bounce = mixer.First("bounce_grass"), cup = mixer.First("cup_drop");
+        Assert.True(strike >= silentUntil && strike < swoosh && swoosh < bounce && bounce < cup, "heard: " + mixer);
+        Assert.All(mixer.Peaks.Take(silentUntil), p => Assert.Equal(0f, p));
+        Assert.DoesNotContain(mixer.Started, s => s.Clip == "fore"); // 150 yards of carry to a pin 175 yards away
+        foreach (int frame in new[] { strike, swoosh, bounce, cup }) Assert.True(mixer.Peaks[frame] > 1e-4f, "silent mix at frame " + frame);
         Assert.Empty(engine.Lines(LogLevel.Error));
         FlightVoiceLocks.Clear();
     }
