@@ -7,6 +7,7 @@ using _Velmora.Game.App.Registry;
 using _Velmora.Game.Audio.Controllers;
 using _Velmora.Game.Audio.Cues;
 using _Velmora.Game.Audio.Service;
+using _Velmora.Game.Session.Holes;
 using Velmora.Game.Tests.App;
 using Velmora.Game.Tests.Content;
 
@@ -17,9 +18,10 @@ namespace Velmora.Game.Tests.Audio;
 public sealed class MapSoundTests
 {
     [Theory]
-    [InlineData("Maps/Hollowmere", "Course", "map_course")]
-    [InlineData("Maps/DrivingRange", "Range", null)]
-    public void A_map_names_itself_to_its_music_and_narrator_and_its_music_starts_once_the_user_is_ready(string map, string name, string? welcome)
+    [InlineData("Maps/Hollowmere", "Course", "map_course", "Events/Session/CurrentHoleReferencesEvent")]
+    [InlineData("Maps/DrivingRange", "Range", null, "Events/FreePlay/CurrentHoleReferencesEvent")]
+    public void A_map_names_itself_to_its_music_and_narrator_relays_its_holes_to_the_shot_sounds_and_starts_its_music_once_the_user_is_ready(
+        string map, string name, string? welcome, string holeChannel)
     {
         using var engine = new TestEngine();
         engine.Runner.Runtime.GetModule<AudioSystem>().SetOutput(new HeadlessAudioOutput(8000));
@@ -34,6 +36,12 @@ public sealed class MapSoundTests
         MapNarratorController? narrator = live.GetComponentInChildren<MapNarratorController>();
         Assert.Equal(welcome, narrator?._introNarratorAudioCue!.AudioCollection!.Name);
         Assert.Null(AudioManagerService.Instance!.MusicSoundEmitter);
+
+        var heard = new List<GolfHoleReferences?>();
+        content.LoadAsset<GolfHoleReferencesGameEvent>("Events/Audio/CurrentHoleReferencesEvent")!.AddListener(h => heard.Add(h));
+        var hole = new GolfHoleReferences { name = "1", par = 3 };
+        content.LoadAsset<GolfHoleReferencesGameEvent>(holeChannel)!.Raise(hole);
+        Assert.Same(hole, heard.Single());
 
         Gvs.IsUserReadyVariable!.Value = true;
         engine.Runner.StepFrames(3, 0.02f);

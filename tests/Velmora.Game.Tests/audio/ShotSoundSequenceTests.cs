@@ -76,8 +76,9 @@ public sealed class ShotSoundSequenceTests
         }
         Run(1);
 
-        content.LoadAsset<GolfHoleReferencesGameEvent>("Events/Session/CurrentHoleReferencesEvent")!
-            .Raise(new GolfHoleReferences { name = "1", par = 4, pinLocation = pin.Transform });
+        var hole = new GolfHoleReferences { name = "1", par = 4, pinLocation = pin.Transform };
+        content.LoadAsset<GolfHoleReferencesGameEvent>("Events/Session/CurrentHoleReferencesEvent")!.Raise(hole);
+        content.LoadAsset<GolfHoleReferencesGameEvent>("Events/Audio/CurrentHoleReferencesEvent")!.Raise(hole); // as a map's sound relays it
         content.LoadAsset<ShotSetupPayloadGameEvent>("Events/Global/ShotSetupPayloadGameEvent")!
             .Raise(new ShotSetupPayload(tee, Quaternion.Identity, pin.Transform.Position, Quaternion.Identity));
         content.LoadAsset<IntVariable>("Variables/Global/DistanceToPinVariable")!.Value = 175; // written by the session: 160 m
