@@ -17,7 +17,7 @@ public sealed class CourseNarratorTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void The_narrator_welcomes_at_the_course_intro_then_names_the_first_hole_and_its_par_when_its_intro_ends()
+    public void The_narrator_welcomes_at_the_course_intro_then_names_the_first_hole_and_its_par_as_its_intro_starts()
     {
         FlightVoiceLocks.Clear();
         using var rig = new StartupRig();
