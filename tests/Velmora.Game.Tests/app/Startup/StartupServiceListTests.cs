@@ -26,8 +26,6 @@ public class StartupServiceListTests
         ["GolfModeGameplayService"] = "made by the scene loader for each golf-mode map",
         ["FreePlayGameplayService"] = "made by the scene loader for each free-play map",
         ["TutorialModeGameplayService"] = "made by the scene loader for each tutorial map",
-        ["NetMultiplayerService"] = "the room layer, which is not placed yet",
-        ["NetPlayerService"] = "the room layer, which is not placed yet",
     };
 
     /// <summary>What a service reaches through the registry or another service while it starts.</summary>
