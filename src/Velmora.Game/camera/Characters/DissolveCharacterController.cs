@@ -31,6 +31,7 @@ public sealed class DissolveCharacterController : BaseBehaviour
     [NonSerialized] private bool _isFadingOut;
     [NonSerialized] private bool _collected;
     [NonSerialized] private readonly List<Renderer> _found = new();
+    [NonSerialized] private readonly Dictionary<Renderer, Material?[]> _materials = new(ReferenceEqualityComparer.Instance);
 
     public bool IsFadingIn => _isFadingIn;
 
@@ -105,17 +106,28 @@ public sealed class DissolveCharacterController : BaseBehaviour
         _isFadingOut = false;
     }
 
+    /// <summary>Every frame of a fade: walks the list by index and each renderer's kept material copies, allocating nothing.</summary>
     private void Write(float value)
     {
-        foreach (Renderer? renderer in Renderers)
+        Collect();
+        for (int i = 0; i < _renderers.Count; i++)
         {
+            Renderer? renderer = _renderers[i];
             if (renderer.IsNull()) continue;
-            foreach (Material? material in renderer!.Materials)
-            {
-                material?.SetFloat(DISSOLVE_PROPERTY, value);
-            }
-            renderer.Enabled = value > INVISIBLE;
+            Material?[] materials = OwnMaterials(renderer!);
+            for (int m = 0; m < materials.Length; m++) materials[m]?.SetFloat(DISSOLVE_PROPERTY, value);
+            renderer!.Enabled = value > INVISIBLE;
         }
+    }
+
+    /// <summary>The renderer's own material copies, read again only when its first material was replaced.</summary>
+    private Material?[] OwnMaterials(Renderer renderer)
+    {
+        if (_materials.TryGetValue(renderer, out Material?[]? kept) && ReferenceEquals(kept.Length > 0 ? kept[0] : null, renderer.SharedMaterial))
+            return kept;
+        Material?[] own = renderer.Materials;
+        _materials[renderer] = own;
+        return own;
     }
 
     /// <summary>
@@ -128,6 +140,7 @@ public sealed class DissolveCharacterController : BaseBehaviour
         if (_collected && !_renderers.Exists(static r => r is not null && r.IsDestroyed)) return;
         _collected = true;
         _renderers.RemoveAll(static r => r is not null && r.IsDestroyed);
+        _materials.Clear();
         SceneObject.GetComponentsInChildren(_found, includeInactive: true);
         foreach (Renderer renderer in _found)
         {

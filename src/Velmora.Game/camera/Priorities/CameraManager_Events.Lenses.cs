@@ -36,15 +36,8 @@ public sealed partial class CameraManager_Events
             SetCameraOffsetEnabled(aiming, false);
             aiming.Transform.LocalPosition = originalAimingLocalPos;
         }
-        foreach (VirtualCamera? camera in FlightLikeCameras())
-        {
-            if (camera.IsNull()) continue;
-            camera.Lens.FieldOfView = fov;
-            camera.Lens.LensShift = new Vector2(0f, -0.4f);
-            camera.Lens.GateFit = SensorGateFit.Horizontal;
-            if (camera.Body is Transposer follow) follow.FollowOffset = new Vector3(0f, 2f, -4.6f);
-            camera.Transform.LocalPosition = originalFlightLocalPos;
-        }
+        PortraitFlightSettings(flightVirtualCamera, fov);
+        PortraitFlightSettings(_panNextShotVirtualCamera, fov);
         if (_landingShotCamera.AliveOrNull() is { } landing)
         {
             landing.Lens.FieldOfView = fov;
@@ -71,18 +64,8 @@ public sealed partial class CameraManager_Events
             aiming.Lens.GateFit = SensorGateFit.Vertical;
             EngineLog.Info("CameraManager aiming camera local position: " + Format(aiming.Transform.LocalPosition));
         }
-        foreach (VirtualCamera? camera in FlightLikeCameras())
-        {
-            if (camera.IsNull()) continue;
-            camera.Lens.FieldOfView = fov;
-            camera.Lens.LensShift = Vector2.Zero;
-            camera.Lens.GateFit = SensorGateFit.Vertical;
-            if (camera.Body is Transposer follow)
-            {
-                follow.FollowOffset = new Vector3(0f, 4f, -8f);
-                follow.Damping = follow.Damping with { Y = 0.85f };
-            }
-        }
+        LandscapeFlightSettings(flightVirtualCamera, fov);
+        LandscapeFlightSettings(_panNextShotVirtualCamera, fov);
         if (_landingShotCamera.AliveOrNull() is { } landing)
         {
             landing.Lens.FieldOfView = fov;
@@ -91,8 +74,30 @@ public sealed partial class CameraManager_Events
         }
     }
 
-    /// <summary>The flight camera and the pan-next-shot camera, which takes every setting of the flight camera.</summary>
-    private VirtualCamera?[] FlightLikeCameras() => new[] { flightVirtualCamera, _panNextShotVirtualCamera };
+    /// <summary>The flight camera's portrait settings; the pan-next-shot camera takes them too.</summary>
+    private void PortraitFlightSettings(VirtualCamera? camera, float fov)
+    {
+        if (camera.IsNull()) return;
+        camera.Lens.FieldOfView = fov;
+        camera.Lens.LensShift = new Vector2(0f, -0.4f);
+        camera.Lens.GateFit = SensorGateFit.Horizontal;
+        if (camera.Body is Transposer follow) follow.FollowOffset = new Vector3(0f, 2f, -4.6f);
+        camera.Transform.LocalPosition = originalFlightLocalPos;
+    }
+
+    /// <summary>The flight camera's landscape settings; the pan-next-shot camera takes them too.</summary>
+    private static void LandscapeFlightSettings(VirtualCamera? camera, float fov)
+    {
+        if (camera.IsNull()) return;
+        camera.Lens.FieldOfView = fov;
+        camera.Lens.LensShift = Vector2.Zero;
+        camera.Lens.GateFit = SensorGateFit.Vertical;
+        if (camera.Body is Transposer follow)
+        {
+            follow.FollowOffset = new Vector3(0f, 4f, -8f);
+            follow.Damping = follow.Damping with { Y = 0.85f };
+        }
+    }
 
     private static void SetCameraOffsetEnabled(VirtualCamera camera, bool enabled)
     {

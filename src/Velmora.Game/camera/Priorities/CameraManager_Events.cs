@@ -201,11 +201,14 @@ public sealed partial class CameraManager_Events : BaseBehaviour
     /// <summary>Both attachments of both recomposers (flight and landing-shot cameras).</summary>
     private void SetRecomposerAttachments(float follow, float lookAt)
     {
-        foreach (Recomposer? recomposer in new[] { _outOfBoundsFlightCameraRecomposer, _outOfBoundsLandingCameraRecomposer })
-        {
-            if (recomposer.IsNull()) continue;
-            recomposer.FollowAttachment = follow;
-            recomposer.LookAtAttachment = lookAt;
-        }
+        SetAttachments(_outOfBoundsFlightCameraRecomposer, follow, lookAt);
+        SetAttachments(_outOfBoundsLandingCameraRecomposer, follow, lookAt);
+    }
+
+    private static void SetAttachments(Recomposer? recomposer, float follow, float lookAt)
+    {
+        if (recomposer.IsNull()) return;
+        recomposer.FollowAttachment = follow;
+        recomposer.LookAtAttachment = lookAt;
     }
 }

@@ -25,8 +25,9 @@ public sealed class ScoreboardElement : Behaviour
     {
         _playerId = data.Id;
         if (_playerColor.IsAlive()) _playerColor.Color = data.Color;
+        // A negative index is "no golfer chosen yet": nothing to ask the character selection for.
         CharacterSelectionService? characters = CharacterSelectionService.Instance;
-        if (characters is null || !characters.TryGetCharacterData(data.CharacterId, out CharacterData? character) || character is null) return;
+        if (characters is null || data.CharacterId < 0 || !characters.TryGetCharacterData(data.CharacterId, out CharacterData? character) || character is null) return;
         if (_characterPreview.IsAlive()) _characterPreview.Sprite = character.SquarePreview;
         if (_characterName.IsAlive()) _characterName.Value = character.CharacterName;
     }

@@ -25,7 +25,6 @@ public sealed class AlertPlayer : AlertBase<AlertPlayerParameters>
 
     public override void Display(AlertPlayerParameters parameters)
     {
-        ArgumentNullException.ThrowIfNull(parameters);
         base.Display(parameters);
         if (_avatar.IsAlive()) _avatar.Sprite = parameters.Avatar;
         if (_playerColor.IsAlive()) _playerColor.Color = parameters.Color;

@@ -32,7 +32,7 @@ public class StartupFlowTests
         Transform services = init.SceneObject.Transform.GetChild(0);
         Assert.Equal("Services", services.SceneObject.Name);
         string[] children = Enumerable.Range(0, services.ChildCount).Select(i => services.GetChild(i).SceneObject.Name).ToArray();
-        Assert.Equal(new[] { "Gvs", "Mes", "App", "AnalyticsService", "Audio", "UI", "Host", "Online", "Session", "Loading" }, children);
+        Assert.Equal(new[] { "Gvs", "Mes", "App", "AnalyticsService", "Audio", "UI", "Host", "Online", "Multiplayer", "Session", "Loading" }, children);
         Assert.Same(services, Gvs.Instance!.Transform.Parent);
         Assert.Same(services, Mes.Instance!.Transform.Parent);
         Transform uiGroup = UiService.Instance!.Transform.Parent!;

@@ -26,11 +26,6 @@ public class StartupServiceListTests
         ["GolfModeGameplayService"] = "made by the scene loader for each golf-mode map",
         ["FreePlayGameplayService"] = "made by the scene loader for each free-play map",
         ["TutorialModeGameplayService"] = "made by the scene loader for each tutorial map",
-        ["NetMultiplayerService"] = "the room layer, which is not placed yet",
-        ["NetPlayerService"] = "the room layer, which is not placed yet",
-        ["MatchDataService"] = "placed with the golf session's channels",
-        ["MatchShotDataService"] = "placed with the golf session's channels",
-        ["LandService"] = "placed with the golf session's channels",
     };
 
     /// <summary>What a service reaches through the registry or another service while it starts.</summary>
@@ -41,7 +36,7 @@ public class StartupServiceListTests
         (typeof(PlayerDataService), new[] { typeof(PrivateDataService) }),
         (typeof(PlayerNotificationsService), new[] { typeof(PlayerDataService) }),
         (typeof(LoginService), new[] { typeof(NetLayerService), typeof(PrivateDataService), typeof(PlayerDataService) }),
-        (typeof(MatchHistorySaveDataService), new[] { typeof(MatchHoleScoreService), typeof(MatchPlayersDataService) }),
+        (typeof(MatchHistorySaveDataService), new[] { typeof(MatchDataService), typeof(MatchShotDataService), typeof(MatchHoleScoreService), typeof(MatchPlayersDataService) }),
         (typeof(SceneLoaderService), new[] { typeof(GameMapSelectionService) }),
         (typeof(UiAppBootstrapService), new[] { typeof(UiService), typeof(SceneLoaderService) }),
     };

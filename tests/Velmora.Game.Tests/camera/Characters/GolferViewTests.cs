@@ -144,6 +144,25 @@ public sealed class GolferViewTests : IDisposable
     }
 
     [Fact]
+    public void None_fires_nothing_but_is_recorded_and_without_an_animator_controller_the_triggers_are_only_logged()
+    {
+        CharacterView view = _rig.Golfer(local: true);
+        Animator animator = GolferViewRig.AnimatorOf(view);
+        _rig.State.Value = CharacterAnimationState.Aim;
+        view.PlayerAnimationTrigger(CharacterAnimationState.None);
+        Assert.Equal(CharacterAnimationState.None, _rig.State.Value);
+        Assert.DoesNotContain(GolferAnimation.Triggers, animator.IsTriggerSet);
+
+        EngineObject.DestroyImmediate(view.AnimatorController!);
+        _rig.GoodShot.Raise();
+        _rig.AnimationType.Raise(ShotAnimationTypeEnum.Chip);
+        Assert.Equal(CharacterAnimationState.None, _rig.State.Value);
+        Assert.False(animator.IsTriggerSet(GolferAnimation.Swing));
+        Assert.Contains("ANIM Setting Happy", _rig.Lines(LogLevel.Info));
+        Assert.Empty(_rig.Lines(LogLevel.Error));
+    }
+
+    [Fact]
     public void Switching_the_view_between_local_and_other_takes_up_and_drops_every_local_channel_once()
     {
         CharacterView view = _rig.Golfer(local: true);

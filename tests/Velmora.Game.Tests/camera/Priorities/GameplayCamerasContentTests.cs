@@ -16,7 +16,7 @@ namespace Velmora.Game.Tests.Cameras;
 public class GameplayCamerasContentTests
 {
     [Fact]
-    public void The_template_frames_the_ball_while_aiming_and_follows_it_in_flight()
+    public void The_template_frames_the_ball_while_aiming_follows_it_in_flight_and_pans_to_the_next_shot()
     {
         using var engine = new TestEngine();
         ContentDatabase content = engine.Runner.Runtime.GetModule<ContentModule>().Mount(Velmora.Testing.RepositoryFolder.Content(), new ContentOptions { Strict = true });
@@ -50,6 +50,13 @@ public class GameplayCamerasContentTests
         }
         Assert.Equal("FlightCamera", Live());
         Assert.InRange(ball.Transform.Position.Y, 10.5f, 11.5f); // 35 % of the 30 m apex
+
+        content.LoadAsset<GameEvent>("Events/Camera/OpenPanNextShotCameraEvent")!.Raise(); // after the result
+        engine.Runner.Step();
+        Assert.Equal("PanNextShotCamera", Live());
+        content.LoadAsset<GameEvent>("Events/Global/AimingCameraEvent")!.Raise(); // the next shot
+        engine.Runner.Step();
+        Assert.Equal("AimingCamera", Live());
         EngineObject.DestroyImmediate(cameras);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Content;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Platform;
@@ -133,6 +134,23 @@ public sealed class TargetIndicatorTests : IDisposable
         indicator._target = new SceneObject("Elsewhere");
         Assert.Null(variable.Value);
         Assert.Contains(_engine.Lines(LogLevel.Error), l => l.Message.Contains("TargetIndicator: Target is variable, can't set value!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_content_flag_marker_follows_the_announced_pin_to_the_screen_edge()
+    {
+        var content = _engine.Runner.Runtime.GetModule<ContentModule>().Mount(Velmora.Game.Tests.Content.GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        FlagTargetIndicator indicator = content.InstantiateTemplate("Templates/Views/Indicators/FlagIndicator", canvas.Transform)!
+            .GetComponentInChildren<FlagTargetIndicator>()!;
+        _engine.Runner.Step();
+        Assert.Equal(-90f, indicator.VerticalOffset.Y); // portrait until told otherwise
+        Announce(content.LoadAsset<GolfHoleReferencesGameEvent>("Events/Session/CurrentHoleReferencesEvent")!, new Vector3(-500f, 0f, 50f));
+        Assert.Equal(20f, indicator.GetComponent<RectTransform>()!.AnchoredPosition.X, 2);
+        Assert.True(indicator.offScreenIndicatorArrow!.SceneObject.ActiveSelf);
+        Assert.False(indicator.targetIndicator!.ActiveSelf);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.Logging;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Common;
 using _Velmora.Game.App.Events;
@@ -45,9 +46,7 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
     {
         FlightVoiceLocks.Clear();
         _rig.Boot();
-        SceneObject recordsTemplate = SceneObject.CreateTemplate("MatchHoleScoreService");
-        recordsTemplate.AddComponent<MatchHoleScoreService>();
-        MatchHoleScoreService records = EngineObject.Instantiate(recordsTemplate).GetComponent<MatchHoleScoreService>()!;
+        MatchHoleScoreService records = MatchHoleScoreService.Instance!; // a start-up service
 
         var holeStarts = new List<int>();
         Gvs.OnHoleStartEvent!.AddListener((int hole) => holeStarts.Add(hole));
@@ -135,6 +134,7 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
         }.ToString(), data.ToString());
         Assert.True(StepUntil(() => holeStarts.Count == 2, 5f), "hole 2 never started");
         Assert.Equal(1, holeStarts[1]);
+        Assert.Empty(_rig.Lines(LogLevel.Error)); // every view, channel and service the hole needs is in place
     }
 
     /// <summary>The host's swing of <paramref name="carry"/> yards (4 more in total), then the golfer's club hit; the finished shot.</summary>

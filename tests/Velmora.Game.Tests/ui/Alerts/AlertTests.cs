@@ -2,7 +2,9 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.Content;
 using Velmora.Game.Tests.App;
+using Velmora.Game.Tests.Content;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.UI;
 using _Velmora.UI.Alerts;
@@ -28,11 +30,13 @@ public sealed class AlertTests : IDisposable
         canvas.AddComponent<Canvas>();
         SceneObject column = SceneObject.CreateTemplate("Column");
         column.Transform.SetParent(canvas.Transform, false);
-        column.AddComponent<RectTransform>();
+        RectTransform columnRect = column.AddComponent<RectTransform>();
+        (columnRect.AnchorMin, columnRect.AnchorMax, columnRect.SizeDelta, columnRect.AnchoredPosition) =
+            (Vector2.Zero, Vector2.Zero, new Vector2(300f, 400f), new Vector2(500f, 300f));
 
         SceneObject rowRoot = SceneObject.CreateTemplate("Alert");
         rowRoot.SetActive(false);
-        rowRoot.AddComponent<RectTransform>();
+        rowRoot.AddComponent<RectTransform>().SizeDelta = new Vector2(280f, 50f);
         var row = rowRoot.AddComponent<AlertPlayer>();
         row._isAnimated = animated;
         row._canvasGroup = rowRoot.AddComponent<CanvasGroup>();
@@ -63,7 +67,10 @@ public sealed class AlertTests : IDisposable
         Run(0.3f);
         Assert.Equal(1f, first._canvasGroup.Alpha, 3);
 
+        UiRect before = first.GetComponent<RectTransform>()!.ScreenRect;
         display.Add(Alert("p6"));
+        _engine.Runner.Step(0f);
+        Assert.Equal(before, first.GetComponent<RectTransform>()!.ScreenRect); // it left the column where it was on screen
         float leftAt = first.GetComponent<RectTransform>()!.AnchoredPosition.X;
         Assert.Equal(new[] { "p2", "p3", "p4", "p5", "p6" }, Column(display));
         Assert.Same(display.Transform, first.Transform.Parent); // out of the column, first child of its parent
@@ -108,6 +115,28 @@ public sealed class AlertTests : IDisposable
         Run(0.2f);
         Assert.False(a.IsAlive());
         Assert.Equal(new[] { "b" }, Column(display));
+    }
+
+    [Fact]
+    public void The_content_column_shows_five_player_alerts_and_the_notice_hears_its_channel()
+    {
+        var content = _engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        AlertDisplayPlayer display = content.InstantiateTemplate("Templates/Views/Alerts/PlayerAlerts", canvas.Transform)!.GetComponent<AlertDisplayPlayer>()!;
+        for (int i = 1; i <= 6; i++) display.Add(new AlertPlayerParameters("p" + i, "+" + i, null, Color.Blue));
+        Assert.Equal(new[] { "p2", "p3", "p4", "p5", "p6" }, Column(display));
+        var row = (AlertPlayer)display.Notifications[^1];
+        Assert.Equal(("+6", Color.Blue), (row._score!.Value, row._playerColor!.Color));
+        Run(5.4f);
+        Assert.Empty(display.Notifications);
+
+        UserNotificationCanvasController notice = content.InstantiateTemplate("Templates/Views/Alerts/OutOfBoundsNotice", canvas.Transform)!
+            .GetComponent<UserNotificationCanvasController>()!;
+        content.LoadAsset<StringGameEvent>("Events/Ui/OutOfBoundsNoticeEvent")!.Raise("Out of bounds");
+        Assert.True(notice._notification!.ActiveSelf);
+        Assert.Equal("Out of bounds", notice._notificationText!.Value);
     }
 
     [Fact]

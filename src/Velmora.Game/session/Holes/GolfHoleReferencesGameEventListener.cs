@@ -1,8 +1,0 @@
-using _Velmora.Game.App.Events;
-
-namespace _Velmora.Game.Session.Holes;
-
-/// <summary>A scene component that runs its response with each hole raised on its GolfHoleReferencesGameEvent.</summary>
-public class GolfHoleReferencesGameEventListener : BaseGameEventListener<GolfHoleReferences?, GolfHoleReferencesGameEvent, GolfHoleReferencesEvent>
-{
-}
