@@ -52,7 +52,7 @@ internal static class MenuRun
 
         /// <summary>Greets and signs in as a host would, so the sign-in strip goes.</summary>
         public Frames SignIn() => WaitFor("unityReady").Call("ReactEventsController", "HandleReceiveStartSession",
-            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.5);
+            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.3);
 
         public override string ToString() => _lines.ToString();
     }

@@ -71,6 +71,11 @@ public static class DesktopApp
     {
         EngineRuntime runtime = runner.Runtime;
         runtime.GetModule<DrawingModule>().Backend = new NullRenderBackend(options.Width, options.Height);
+        // The screen and the UI layout take the asked size; the UI follows the window when the game turns it.
+        var window = new HeadlessWindow { Width = options.Width, Height = options.Height };
+        runtime.GetModule<PlatformModule>().AttachWindow(window);
+        UiModule ui = runtime.GetModule<UiModule>();
+        runtime.AddStageHook(FrameStage.PollInput, 0, () => ui.ScreenSize = new System.Numerics.Vector2(window.Width, window.Height));
         if (!ShowStartScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();

@@ -84,9 +84,9 @@ public sealed class UiControlSurface : IHostControlSurface
     /// <summary>The union of the text's laid-out glyph cells in screen pixels, or null when it shows nothing.</summary>
     private static UiRect? InkOf(Text text, UiRect box)
     {
-        Canvas? canvas = text.SceneObject.GetComponentInParent<Canvas>();
-        while (canvas is { IsRootCanvas: false }) canvas = canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
-        float scale = canvas?.ScaleFactor ?? 1f;
+        // Glyph positions are in the text's layout units; its laid-out width against its width on screen gives the scale.
+        float layoutWidth = text.RectTransform.Rect.Width;
+        float scale = layoutWidth > 0f ? box.Width / layoutWidth : 1f;
         UiRect? ink = null;
         foreach (TextSegment segment in text.Segments)
         {

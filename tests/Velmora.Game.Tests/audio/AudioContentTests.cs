@@ -97,4 +97,23 @@ public sealed class AudioContentTests
             Assert.Equal(clip, narrator.GetComponent<AudioCue>()!.CurrentSoundEmitter!.AudioSource!.Clip!.Name);
         }
     }
+
+    [Fact]
+    public void On_a_map_a_club_change_speaks_the_club_it_carries_except_the_first_one()
+    {
+        var (runner, content) = Mounted();
+        using (runner)
+        {
+            EngineObject.Instantiate(content.LoadTemplate("Templates/Services/AudioManagerService")!);
+            SceneObject shotAudio = content.InstantiateTemplate("Templates/Audio/ShotAudio")!;
+            content.LoadAsset<_Velmora.Game.App.Catalogue.StringVariable>("Variables/Global/CurrentClubStringVariable")!.Value = "Driver";
+            var change = content.LoadAsset<_Velmora.Game.App.Catalogue.StringGameEvent>("Events/Host/OnClubTypeChange")!;
+            AudioCue cue = shotAudio.Transform.Find("Club Name Narrator")!.SceneObject.GetComponent<AudioCue>()!;
+
+            change.Raise("7 Iron"); // the club the map starts with
+            Assert.Null(cue.CurrentSoundEmitter);
+            change.Raise("Lob Wedge"); // from the club list, before anything writes the current club
+            Assert.Equal("club_lob_wedge", cue.CurrentSoundEmitter!.AudioSource!.Clip!.Name);
+        }
+    }
 }

@@ -64,17 +64,17 @@ public sealed class GolferNameSoundTests : IDisposable
     }
 
     [Fact]
-    public void Enabling_the_narrator_while_a_golfer_is_on_speaks_it_and_without_the_service_nothing_is_said()
+    public void Offline_enabling_the_narrator_while_a_golfer_is_on_speaks_it_without_an_error_and_without_the_service_nothing_is_said()
     {
         CharacterNameAudioController narrator = Narrator(out Toggle[] toggles);
         toggles[1].IsOn = true;
         Assert.Empty(_spoken); // no selection service yet
 
-        NetMultiplayerService.sendDataResultModel = new SendDataResultModel(); // an empty room: nobody has a golfer
-        CharacterSelectionService service = Service();
+        CharacterSelectionService service = Service(); // offline: no room, no lock to ask
         narrator.SceneObject.SetActive(false);
         narrator.SceneObject.SetActive(true);
         Assert.Equal(new[] { "Sunny" }, _spoken);
         Assert.Equal(1, service.SelectedCharacter);
+        Assert.Empty(_audio.Lines(Velmora.Engine.Logging.LogLevel.Error));
     }
 }

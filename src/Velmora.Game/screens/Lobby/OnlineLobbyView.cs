@@ -3,6 +3,8 @@ using Velmora.Engine.UI;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Registry;
 using _Velmora.UI.Core.Bases;
+using _Velmora.UI.Core.Enums;
+using UiService = _Velmora.UI.Ui;
 
 namespace _Velmora.Game.Screens.Lobby;
 
@@ -12,7 +14,7 @@ namespace _Velmora.Game.Screens.Lobby;
 /// The matchmaking lobby: one of its invite-friends, queue and connecting panels at a time. It follows the queue
 /// channels it hears (content lists them): queue start shows the queue panel, cancel the invite-friends panel again.
 /// Until the game has a room layer nothing answers the queue, so the queue panel says that no room is found and
-/// offers the way back; a found match (once something raises it) would open the online golfer selection alone.
+/// offers the way back; a found match (once something raises it) opens the online golfer selection alone.
 /// </summary>
 public sealed class OnlineLobbyView : ViewBase
 {
@@ -52,6 +54,7 @@ public sealed class OnlineLobbyView : ViewBase
         object? answer = base.OnEventRaised(gameEvent, model);
         if (answer is not true) return answer;
         if (ReferenceEquals(gameEvent, Gvs.OnlineQueueStart)) SwitchPanel(_queuePanel);
+        else if (ReferenceEquals(gameEvent, Gvs.OnlineQueueFound)) UiService.OpenView<OnlineRoomCharacterSelectionView>(null, ViewLoadingMode.Single);
         else if (ReferenceEquals(gameEvent, Gvs.OnlineQueueCancel)) SwitchPanel(_inviteFriendsPanel);
         return true;
     }

@@ -121,6 +121,17 @@ public sealed partial class SessionManager_FreeShot
         StartRoutine(OutOfBoundsRoutine());
     }
 
+    /// <summary>
+    /// The ball went into the water: handled as a restart request, and that request is raised for the rest of the map,
+    /// so the flight stops and the ball leaves the water at once (the session itself ignores it while handling).
+    /// </summary>
+    private void OnBallInWater()
+    {
+        if (_isHandlingOutOfBounds) return;
+        HandleOutOfBoundsResetShot();
+        Gvs.RestartCurrentShotEvent?.Raise();
+    }
+
     private IEnumerator OutOfBoundsRoutine()
     {
         Views.OpenView<OutOfBoundsView>(null, ViewLoadingMode.Additive);

@@ -76,8 +76,8 @@ public sealed partial class SessionManager_FreeShot : SessionManagerBase<Session
         GameEventHelper.SubscribeUnsubscribe(shotHandlerPayloadGameEvent, OnShotHandlerPayloadReceived, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(runNextShotEvent, RunNextShot, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.RestartCurrentShotEvent, HandleOutOfBoundsResetShot, mustSubscribe);
-        // The ball in the water is reported as out of bounds: on the range it is put back on the tee the same way.
-        GameEventHelper.SubscribeUnsubscribe(Gvs.OutOfBoundsEvent, HandleOutOfBoundsResetShot, mustSubscribe);
+        // The ball in the water is reported as out of bounds: on the range it is put back on the tee as well.
+        GameEventHelper.SubscribeUnsubscribe(Gvs.OutOfBoundsEvent, OnBallInWater, mustSubscribe);
     }
 
     /// <summary>The frame step; the key R puts the ball back on the tee.</summary>

@@ -110,11 +110,14 @@ public class FreePlaySessionTests
     {
         using var rig = new FreePlayRig();
         rig.Begin();
-        int setUps = rig.SetUps.Count;
+        int setUps = rig.SetUps.Count, restarts = 0;
+        rig.RestartShot.AddListener(() => restarts++);
         rig.OutOfBounds.Raise();
+        Assert.Equal(1, restarts); // the rest of the map hears the restart: the flight stops
         rig.Run(1f);
         rig.RestartShot.Raise();
         rig.OutOfBounds.Raise();
+        Assert.Equal(2, restarts);
         Assert.True(rig.IsOpen<OutOfBoundsView>());
         rig.Run(3.2f);
         Assert.False(rig.IsOpen<OutOfBoundsView>());

@@ -12,9 +12,10 @@ namespace _Velmora.Game.Audio.Controllers;
 /// <summary>
 /// The ball's impacts: each contact plays the collection named by the surface under the ball. It hears the contacts
 /// of the ball's collision relay: the one set in <see cref="_collisionEvent"/>, else the one on the ball held by
-/// <see cref="_ballReference"/> when the controller becomes active; without either, those of its own object. Impacts slower than <see cref="_minImpactSpeed"/> (m/s) are not
-/// heard, and below <see cref="_fullVolumeImpactSpeed"/> (m/s) the sound's volume scales linearly with the impact
-/// speed; both are 0 by default, so every impact plays at the cue's volume.
+/// <see cref="_ballReference"/> when the controller becomes active; without either, those of its own object.
+/// Impacts slower than <see cref="_minImpactSpeed"/> (m/s) are not heard, and below
+/// <see cref="_fullVolumeImpactSpeed"/> (m/s) the sound's volume scales linearly with the impact speed; both are 0
+/// by default, so every impact plays at the cue's volume.
 /// </summary>
 public sealed class BallCollisionAudioController : BaseAudioController, ICollisionReceiver
 {

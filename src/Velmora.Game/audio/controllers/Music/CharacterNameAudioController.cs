@@ -3,6 +3,7 @@ using Velmora.Engine.UI;
 using _Velmora.Game.App.Configs;
 using _Velmora.Game.Audio.Cues;
 using _Velmora.Game.Multiplayer.Characters;
+using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Ui.Toggles;
 
 namespace _Velmora.Game.Audio.Controllers;
@@ -12,8 +13,8 @@ namespace _Velmora.Game.Audio.Controllers;
 /// <summary>
 /// Speaks the golfer's name when a golfer toggle of the selection screen turns on, and each time the controller is
 /// enabled while one is on: the toggle's position among its siblings is the golfer's index, the golfer is chosen
-/// through the selection service (which refuses a golfer someone of the online room already has: a refused golfer
-/// is neither chosen nor spoken), and the name list's item named after the golfer plays.
+/// through the selection service (in an online room through its lock, which refuses a golfer someone there already
+/// has: a refused golfer is neither chosen nor spoken), and the name list's item named after the golfer plays.
 /// </summary>
 public sealed class CharacterNameAudioController : BaseAudioController
 {
@@ -59,9 +60,13 @@ public sealed class CharacterNameAudioController : BaseAudioController
     public void TrySoundCharacterAudio(int characterIndex)
     {
         CharacterSelectionService? service = CharacterSelectionService.Instance;
-        if (service is null || !service.TrySelectCharacter(characterIndex) || characterIndex == _previousCharacterIndex) return;
+        if (service is null || !TryChoose(service, characterIndex) || characterIndex == _previousCharacterIndex) return;
         PlayCharacterAudio(characterIndex, service);
     }
+
+    /// <summary>In a room the lock decides (a golfer someone has is refused); without a room there is no lock to ask.</summary>
+    private static bool TryChoose(CharacterSelectionService service, int characterIndex) =>
+        NetMultiplayerService.sendDataResultModel is null ? service.TrySetCharacter(characterIndex) : service.TrySelectCharacter(characterIndex);
 
     public void PlayCharacterAudio(int characterIndex, CharacterSelectionService service)
     {

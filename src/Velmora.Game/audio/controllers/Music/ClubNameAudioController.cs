@@ -14,16 +14,19 @@ public sealed class ClubNameAudioController : BaseAudioController
     internal StringVariable? _clubName;
     [NonSerialized] internal bool isFirstOpen = true;
 
-    public void PlayClubAudio()
+    /// <summary>Speaks the selected club's name, read from <see cref="_clubName"/>.</summary>
+    public void PlayClubAudio() => PlayClubAudio(_clubName.AliveOrNull()?.Value);
+
+    /// <summary>Speaks the given club name (as a club-change channel carries it), under the same first-call rule.</summary>
+    public void PlayClubAudio(string? clubName)
     {
         if (isFirstOpen)
         {
             isFirstOpen = false;
             return;
         }
-        string? name = _clubName.AliveOrNull()?.Value;
-        if (string.IsNullOrEmpty(name)) return;
-        if (_complexAudioCollection.AliveOrNull()?.TryGetAudioCollection(name, out var collection) == true) PlayCollection(collection!);
+        if (string.IsNullOrEmpty(clubName)) return;
+        if (_complexAudioCollection.AliveOrNull()?.TryGetAudioCollection(clubName, out var collection) == true) PlayCollection(collection!);
     }
 
     public void ResetFirstOpen() => isFirstOpen = true;

@@ -1,0 +1,98 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using _Velmora.Game.App.Common;
+using _Velmora.Game.App.Registry;
+using _Velmora.Game.Flight.Catalogue;
+using _Velmora.Game.Flight.Launch;
+using _Velmora.Game.Flight.Shots;
+using _Velmora.Game.Host.Events;
+using _Velmora.Game.Screens;
+using _Velmora.Game.Session.GolfMode;
+using _Velmora.Game.Session.Selection;
+using _Velmora.UI.Core.Bases;
+using Velmora.Game.Tests.App.Startup;
+
+namespace Velmora.Game.Tests.Screens.Gameplay;
+
+/// <summary>
+/// The HUD views of the game's own content over golf mode on the Hollowmere map, loaded through the map selection:
+/// the hole intro, then the aiming view and the shot HUD, whose deviation and total follow the host's swing.
+/// </summary>
+[Collection("StaticState")]
+public sealed class HollowmereHudTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly StartupRig _rig = new();
+    private readonly TempDataFolder _data;
+
+    public HollowmereHudTests() => _data = new TempDataFolder(_rig.Runtime);
+
+    public void Dispose()
+    {
+        FlightVoiceLocks.Clear();
+        _rig.Dispose();
+        _data.Dispose();
+    }
+
+    private bool StepUntil(Func<bool> condition, float seconds) => _rig.Runner.StepUntil(condition, (int)(seconds / Frame), Frame);
+
+    private static bool IsOpen<T>() where T : ViewBase => _Velmora.UI.Ui.GetView<T>() is { IsActive: true };
+
+    private static Transform Find<T>(string path) where T : ViewBase
+    {
+        Transform at = _Velmora.UI.Ui.GetView<T>()!.Transform;
+        foreach (string name in path.Split('/')) at = at.Children.First(c => c.SceneObject.Name == name);
+        return at;
+    }
+
+    private static string Text<T>(string path) where T : ViewBase => Find<T>(path).SceneObject.GetComponent<Text>()!.Value;
+
+    private static bool Shows<T>(string path) where T : ViewBase
+    {
+        SceneObject panel = Find<T>(path).SceneObject;
+        return panel.ActiveInHierarchy && panel.GetComponent<CanvasGroup>()!.Alpha == 1f;
+    }
+
+    [Fact]
+    public void The_first_hole_shows_its_intro_the_aiming_texts_and_the_shot_numbers_of_a_host_swing()
+    {
+        FlightVoiceLocks.Clear();
+        _rig.Boot();
+        var shots = new List<ShotHandlerPayload>();
+        _rig.Content.LoadAsset<ShotHandlerPayloadGameEvent>("Events/Flight/ShotHandlerPayloadGameEvent")!.AddListener(s => shots.Add(s!));
+        GameMapSelectionService.Instance!.SelectMap("gm_hollowmere", GameMode.GolfMode);
+        Gvs.LoadCurrentGameMode!.Raise();
+        Assert.True(StepUntil(() => IsOpen<HoleIntroView>(), 8f), "the hole intro never opened");
+        Assert.Equal(("HOLE 1", "PAR 4", "Hollowmere Links"),
+            (Text<HoleIntroView>("Intro/Hole"), Text<HoleIntroView>("Intro/Par"), Text<HoleIntroView>("Intro/Course")));
+
+        Assert.True(StepUntil(() => IsOpen<GameplayAimingView>() && IsOpen<BallFlightView>(), 6f), "aiming never opened");
+        Assert.False(IsOpen<HoleIntroView>());
+        int toPin = SessionManager_GolfMode.Instance!.distanceToPinVariable!.Value;
+        Assert.True(toPin > 0);
+        Assert.Equal(("HOLE 1", "PAR 4", toPin + " yrd "), (Text<GameplayAimingView>("HoleInfo/Hole"), Text<GameplayAimingView>("HoleInfo/Par"),
+            Text<GameplayAimingView>("PinDistance/Distance")));
+
+        // A drive 6.5 yards right, as the host sends it, struck by the golfer's club.
+        _rig.Runner.StepSeconds(0.5f);
+        ReactEventsController.Instance!.HandleSwingResults(
+            "{\"carryDistance\":220.0,\"totalDistance\":224.0,\"carryDeviation\":6.5,\"apexHeight\":27.5,\"shotType\":\"mid-pure\"}");
+        _rig.Runner.Step(Frame);
+        _rig.Content.LoadAsset<_Velmora.Game.App.Events.GameEvent>("Events/Flight/ClubHitEvent")!.Raise();
+        Assert.True(StepUntil(() => shots.Count > 0, 40f), "the swing never ended in a shot");
+        Assert.True(StepUntil(() => Shows<BallFlightView>("Deviation"), 1f), "the deviation never showed");
+        ShotHandlerPayload shot = shots[0];
+        string deviation = MathF.Abs(shot.CarryDeviation).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(deviation.EndsWith(".0", StringComparison.Ordinal) ? deviation[..^2] : deviation, Text<BallFlightView>("Deviation/Value"));
+
+        Assert.True(StepUntil(() => Shows<BallFlightView>("TotalDistance"), 4f), "the total never showed");
+        Assert.False(Shows<BallFlightView>("Deviation"));
+        Assert.Equal(((int)float.Parse(shot.TotalDistance.ToString("F1", System.Globalization.CultureInfo.InvariantCulture),
+            System.Globalization.CultureInfo.InvariantCulture)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Text<BallFlightView>("TotalDistance/Total"));
+        Assert.Equal(SessionManager_GolfMode.Instance!.distanceToPinVariable!.Value + " yrd ", Text<BallFlightView>("TotalDistance/ToPin"));
+
+        Assert.True(StepUntil(() => Shows<BallFlightView>("CurrentStroke"), 10f), "the next stroke never showed");
+        Assert.Equal("2", Text<BallFlightView>("CurrentStroke/Value"));
+    }
+}

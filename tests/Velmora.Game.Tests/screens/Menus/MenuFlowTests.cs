@@ -1,0 +1,141 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.HostLink;
+using Velmora.Engine.UI;
+using Velmora.Game.Tests.App.Startup;
+using _Velmora.Game.App.Common;
+using _Velmora.Game.App.Registry;
+using _Velmora.Game.Multiplayer.Characters;
+using _Velmora.Game.Screens.Lobby;
+using _Velmora.Game.Services.PlayerColorsServices;
+using _Velmora.Game.Session.Maps;
+using _Velmora.Game.Session.Selection;
+using _Velmora.Game.Ui.Layout;
+using UiService = _Velmora.UI.Ui;
+
+namespace Velmora.Game.Tests.Screens.Menus;
+
+/// <summary>The menus of the game's own content, clicked through as a player would, on golf maps of the test's own.</summary>
+[Collection("StaticState")]
+public sealed class MenuFlowTests : IDisposable
+{
+    private const string Screens = "Initialization/Services/UI/Ui/Screens/";
+    private readonly StartupRig _rig = new();
+    private readonly UiControlSurface _ui;
+
+    public MenuFlowTests()
+    {
+        _ui = new UiControlSurface(_rig.Runtime);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private void Boot(Vector2 screen, params string[] courses)
+    {
+        _rig.Runtime.GetModule<UiModule>().ScreenSize = screen;
+        _rig.Boot();
+        MapDataList golfMaps = _rig.Content.LoadAsset<MapDataList>("Configs/GameModes/GolfModeMaps")!;
+        golfMaps.mapList.Clear();
+        foreach (string course in courses)
+        {
+            var map = ContentAsset.Create<MapData>(course + "Data");
+            SceneObject template = SceneObject.CreateTemplate(course);
+            template.AddComponent<GolfModeMapService>();
+            map._templateObject = template;
+            map._mapId = "gm_" + course.ToLowerInvariant();
+            map._mapDescription = course + " Course";
+            golfMaps.mapList.Add(map);
+        }
+        _rig.Seconds(0.5f);
+    }
+
+    private void Click(string path)
+    {
+        Assert.True(_ui.Click(Screens + path, out string error), path + ": " + error);
+        _rig.Seconds(0.2f);
+    }
+
+    private static Transform? Find(string path) => UiService.Instance!.SceneObject.Transform.Find("Screens/" + path);
+
+    private static bool IsOpen(string view) => Find(view) is { SceneObject.ActiveSelf: true };
+
+    private static T At<T>(string path) where T : class => Find(path)?.SceneObject.GetComponent<T>()
+        ?? throw new Xunit.Sdk.XunitException("nothing at " + path);
+
+    [Theory]
+    [InlineData(1920f, 1080f)]
+    [InlineData(1080f, 1920f)]
+    public void A_player_clicks_from_the_main_menu_to_a_golf_map_with_the_chosen_course_and_golfer(float width, float height)
+    {
+        Boot(new Vector2(width, height), "Alder", "Birch");
+        int mapLoaded = 0;
+        Gvs.MapLoadedCurrentGameModeEvent!.AddListener(() => mapLoaded++);
+
+        Click("MainMenuNavigationView/GolfMode");
+        Assert.True(IsOpen("GolfMenuView"));
+        Assert.False(IsOpen("MainMenuNavigationView"));
+        Assert.Equal(GameMode.GolfMode, GameMapSelectionService.Instance!.SelectedGameMode);
+
+        Click("GolfMenuView/PlaySolo");
+        Assert.True(IsOpen("LocalLobbyView"));
+        SnapToItem carousel = At<SnapToItem>("LocalLobbyView/Carousel");
+        Assert.Equal(new[] { "gm_alder", "gm_birch" }, Children("LocalLobbyView/Carousel/Content"));
+        Assert.Equal(0, carousel.GetCurrentItem());
+        Click("LocalLobbyView/Next");
+        Click("LocalLobbyView/Next"); // the last course stays the last
+        Assert.True(carousel.IsSnapped);
+        Assert.Equal(1, carousel.GetCurrentItem());
+
+        Click("LocalLobbyView/ChooseGolfer");
+        Assert.True(IsOpen("LocalRoomCharacterSelectionView"));
+        Assert.Equal("gm_birch", Gvs.CurrentMapName!.Value);
+        Assert.Equal("Course: Birch Course", At<Text>("LocalRoomCharacterSelectionView/Course").Value);
+        Assert.True(At<Button>("LocalRoomCharacterSelectionView/ChangeCourse").SceneObject.ActiveSelf); // two courses
+        Assert.Equal("Classic", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Velmora.Engine.Rendering.Color local = PlayerColorService.Instance!.GetPlayerColor(LocalRoomCharacterSelectionView.LOCAL_PLAYER_INDEX);
+        Assert.Equal(local, ToggleColor("Classic"));
+
+        Click("LocalRoomCharacterSelectionView/NextGolfer");
+        Click("LocalRoomCharacterSelectionView/Golfers/Forest");
+        Assert.Equal("Forest", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Assert.Equal(2, CharacterSelectionService.Instance!.SelectedCharacter);
+        Assert.Equal(local, ToggleColor("Forest"));
+        Assert.Equal(CharacterSelectionViewBase.DEFAULT_COLOR, ToggleColor("Classic"));
+        Assert.Equal(CharacterSelectionViewBase.DEFAULT_COLOR, ToggleColor("Sunny"));
+
+        Click("LocalRoomCharacterSelectionView/Play");
+        _rig.Seconds(4f);
+        Assert.Contains("{\"gamemode\":\"golfMode\",\"type\":\"mapStartLoading\"}", _rig.Sent);
+        Assert.Equal(1, mapLoaded);
+        Assert.False(IsOpen("LocalRoomCharacterSelectionView"));
+        Assert.Equal(2, CharacterSelectionService.Instance!.SelectedCharacter);
+    }
+
+    [Fact]
+    public void One_course_hides_the_course_change_and_reopening_the_golfer_choice_starts_from_the_first_golfer()
+    {
+        Boot(new Vector2(1920f, 1080f), "Alder");
+        Click("MainMenuNavigationView/GolfMode");
+        Click("GolfMenuView/PlaySolo");
+        Click("LocalLobbyView/Carousel/Content/gm_alder"); // the snapped course itself confirms
+        Assert.True(IsOpen("LocalRoomCharacterSelectionView"));
+        Assert.Equal("gm_alder", Gvs.CurrentMapName!.Value);
+        Assert.False(At<Button>("LocalRoomCharacterSelectionView/ChangeCourse").SceneObject.ActiveSelf, "one course: nothing to change");
+
+        Click("LocalRoomCharacterSelectionView/PreviousGolfer"); // wraps to the last golfer
+        Assert.Equal("Crimson", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Click("LocalRoomCharacterSelectionView/Back");
+        Click("LocalLobbyView/ChooseGolfer");
+        Assert.Equal("Classic", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Assert.Equal(0, CharacterSelectionService.Instance!.SelectedCharacter);
+        Assert.Equal(CharacterSelectionViewBase.DEFAULT_COLOR, ToggleColor("Crimson"));
+    }
+
+    private Velmora.Engine.Rendering.Color ToggleColor(string golfer) => At<Image>("LocalRoomCharacterSelectionView/Golfers/" + golfer).Color;
+
+    private static string[] Children(string path)
+    {
+        Transform parent = Find(path)!;
+        return Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).SceneObject.Name).ToArray();
+    }
+}
