@@ -82,7 +82,8 @@ internal static class MenuRun
         {
             BuiltProgram.Result run = RunUnderXvfb(args, 1920, 1920);
             bool displayRace = run.ExitCode != 0 && (run.ExitCode == 139 || run.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                                                     run.StandardError.Contains("could not open a window", StringComparison.Ordinal));
+                                                     run.StandardError.Contains("could not open a window", StringComparison.Ordinal) ||
+                                                     run.StandardError.Contains("Failed to open display", StringComparison.Ordinal));
             if (!displayRace || attempt == 3) return Read(run);
         }
     }

@@ -124,6 +124,9 @@ public sealed class MenuFlowTests : IDisposable
 
         Click("LocalRoomCharacterSelectionView/PreviousGolfer"); // wraps to the last golfer
         Assert.Equal("Crimson", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Click("LocalRoomCharacterSelectionView/Golfers/Crimson"); // the same golfer again keeps its colour
+        Assert.Equal(PlayerColorService.Instance!.GetPlayerColor(0), ToggleColor("Crimson"));
+        Assert.Equal(3, CharacterSelectionService.Instance!.SelectedCharacter);
         Click("LocalRoomCharacterSelectionView/Back");
         Click("LocalLobbyView/ChooseGolfer");
         Assert.Equal("Classic", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
