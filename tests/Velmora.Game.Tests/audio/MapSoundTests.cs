@@ -19,7 +19,7 @@ public sealed class MapSoundTests
 {
     [Theory]
     [InlineData("Maps/Hollowmere", "Course", "map_course", "Events/Session/CurrentHoleReferencesEvent")]
-    [InlineData("Maps/DrivingRange", "Range", null, "Events/FreePlay/CurrentHoleReferencesEvent")]
+    [InlineData("Maps/DrivingRange", "Range", null, "Events/Session/CurrentHoleReferencesEvent")]
     public void A_map_names_itself_to_its_music_and_narrator_relays_its_holes_to_the_shot_sounds_and_starts_its_music_once_the_user_is_ready(
         string map, string name, string? welcome, string holeChannel)
     {

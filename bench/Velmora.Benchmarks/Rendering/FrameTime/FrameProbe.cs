@@ -20,7 +20,8 @@ public sealed class FrameProbe
     private readonly EngineRuntime _runtime;
     private readonly Stopwatch _clock = new();
     private readonly List<string> _linesThisFrame = new();
-    private long? _swingFrame;
+    private readonly List<long> _swingFrames = new();
+    private readonly List<long> _shotStartFrames = new();
     private bool _channelsWatched;
 
     public FrameProbe(EngineRuntime runtime)
@@ -36,8 +37,28 @@ public sealed class FrameProbe
 
     public List<string> Sent { get; } = new();
 
-    /// <summary>For each swing, the frames from the one it arrived in to the one its shot started in (0: the same frame).</summary>
-    public List<long> SwingToShotFrames { get; } = new();
+    /// <summary>
+    /// For each swing, the frames from the one it arrived in to the first one a shot started in (0: the same frame);
+    /// a swing with no shot started before the next swing is left out. Paired by frame number, since the flight may
+    /// start the shot inside the swing's own raise, before or after this probe hears it.
+    /// </summary>
+    public List<long> SwingToShotFrames
+    {
+        get
+        {
+            var answered = new List<long>();
+            for (int i = 0; i < _swingFrames.Count; i++)
+            {
+                long swing = _swingFrames[i], next = i + 1 < _swingFrames.Count ? _swingFrames[i + 1] : long.MaxValue;
+                long started = _shotStartFrames.FirstOrDefault(f => f >= swing && f < next, -1);
+                if (started >= 0) answered.Add(started - swing);
+            }
+            return answered;
+        }
+    }
+
+    /// <summary>Swings heard on the swing-data channel.</summary>
+    public int Swings => _swingFrames.Count;
 
     private void OnFrameStart()
     {
@@ -59,13 +80,8 @@ public sealed class FrameProbe
         if (!content.TryGetLoadedAsset(SwingChannelId, out ContentAsset? swing) || !content.TryGetLoadedAsset(ShotStartedChannelId, out ContentAsset? shot)) return;
         if (swing is not GameEventBase swingChannel || shot is not GameEventBase shotChannel) return;
         _channelsWatched = true;
-        swingChannel.AddListener(() => _swingFrame ??= _runtime.Time.FrameCount);
-        shotChannel.AddListener(() =>
-        {
-            if (_swingFrame is not { } from) return;
-            SwingToShotFrames.Add(_runtime.Time.FrameCount - from);
-            _swingFrame = null;
-        });
+        swingChannel.AddListener(() => _swingFrames.Add(_runtime.Time.FrameCount));
+        shotChannel.AddListener(() => _shotStartFrames.Add(_runtime.Time.FrameCount));
     }
 }
 

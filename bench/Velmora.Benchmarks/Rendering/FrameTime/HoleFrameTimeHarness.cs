@@ -74,9 +74,8 @@ public static class HoleFrameTimeHarness
             $"  {stats.Frames} frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, max {stats.MaxMs:F2} ms, mean {stats.MeanMs:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
-        Console.WriteLine(probe.SwingToShotFrames.Count == 0
-            ? "  swings answered: no swing reached the shot-started channel"
-            : "  swing to shot-started, frames: " + string.Join(", ", probe.SwingToShotFrames));
+        List<long> answered = probe.SwingToShotFrames;
+        Console.WriteLine($"  swings: {probe.Swings}, answered by a shot start: {answered.Count}; frames from swing to shot start: {(answered.Count == 0 ? "-" : string.Join(", ", answered))}");
         Console.WriteLine($"  messages to the host: {probe.Sent.Count} ({string.Join(", ", probe.Sent.Select(MessageType).Distinct())})");
         Console.WriteLine($"  the {options.Spikes} longest frames:");
         foreach (FrameRecord frame in frames.OrderByDescending(f => f.Milliseconds).Take(options.Spikes))
