@@ -16,7 +16,7 @@ public class HudProgramTests
     /// <summary>Signs in, picks golf mode on the first course with the first golfer, and waits until the first tee is up.</summary>
     private static MenuRun.Frames ToTheFirstTee() => new MenuRun.Frames().SignIn()
         .Click(MenuRun.MainMenu + "/GolfMode").Click(MenuRun.GolfMenu + "/PlaySolo").Click(MenuRun.MapMenu + "/ChooseGolfer")
-        .Click(MenuRun.GolferMenu + "/Play").WaitFor("mapLoaded");
+        .Click(MenuRun.GolferMenu + "/Play").WaitFor("mapLoaded").Ready();
 
     private static Dictionary<string, string> Texts(JObject dump) =>
         dump["items"]!.Where(i => (string?)i["kind"] == "text")
@@ -49,7 +49,7 @@ public class HudProgramTests
     public void A_scripted_hole_shows_the_hole_intro_then_the_aiming_texts_inside_the_window_apart()
     {
         using var folder = new TempFolder();
-        MenuRun.Frames frames = ToTheFirstTee().Wait(1.5).Dump(HoleIntro).Wait(8).Dump(Aiming).Add(new { quit = true });
+        MenuRun.Frames frames = ToTheFirstTee().Wait(7.5).Dump(HoleIntro).Wait(8).Dump(Aiming).Add(new { quit = true });
         MenuRun.Output run = MenuRun.Headless(frames, 1280, 720, folder.Path);
         Assert.True(run.Run.ExitCode == 0, run.Log);
 
@@ -70,8 +70,8 @@ public class HudProgramTests
         Skip.If(!File.Exists("/usr/bin/xvfb-run"), "the HUD is checked on a screen of its own, which needs xvfb-run");
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "aiming.png");
-        MenuRun.Frames frames = ToTheFirstTee().Wait(9).Dump(Aiming);
-        MenuRun.Output run = MenuRun.Windowed(frames, 1280, 720, folder.Path, shot, screenshotAt: 40, quitAfter: 41);
+        MenuRun.Frames frames = ToTheFirstTee().Wait(16.5).Dump(Aiming);
+        MenuRun.Output run = MenuRun.Windowed(frames, 1280, 720, folder.Path, shot, screenshotAt: 48, quitAfter: 49);
         Assert.True(run.Run.ExitCode == 0, run.Log);
 
         JObject dump = run.Dump(Aiming);
