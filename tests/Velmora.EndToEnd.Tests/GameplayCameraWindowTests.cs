@@ -23,12 +23,12 @@ public class GameplayCameraWindowTests
             .Click(MenuRun.MapMenu + "/ChooseGolfer")
             .Click(MenuRun.GolferMenu + "/Play")
             .WaitFor("mapLoaded")
-            .Wait(10) // the intros, then aiming; the picture is taken meanwhile
+            .Wait(17.5) // the intros, then aiming; the picture is taken meanwhile
             .Add(new { key = "F2" }).Wait(0.3)
             .Add(new { key = "Space" });
         string shot = Path.Combine(folder.Path, "aiming.png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 14, quitAfter: 34, host: "builtin");
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 21.5, quitAfter: 42, host: "builtin");
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         int aiming = run.Log.IndexOf(AimingLive, StringComparison.Ordinal);

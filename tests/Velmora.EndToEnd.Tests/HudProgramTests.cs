@@ -21,7 +21,7 @@ public class HudProgramTests
     /// <summary>Signs in, picks golf mode on the first course with the first golfer, and waits until the first tee is up.</summary>
     private static MenuRun.Frames ToTheFirstTee() => new MenuRun.Frames().SignIn()
         .Click(MenuRun.MainMenu + "/GolfMode").Click(MenuRun.GolfMenu + "/PlaySolo").Click(MenuRun.MapMenu + "/ChooseGolfer")
-        .Click(MenuRun.GolferMenu + "/Play").WaitFor("mapLoaded");
+        .Click(MenuRun.GolferMenu + "/Play").WaitFor("mapLoaded").Ready();
 
     private static Dictionary<string, string> Texts(JObject dump) =>
         dump["items"]!.Where(i => (string?)i["kind"] == "text")
@@ -54,7 +54,7 @@ public class HudProgramTests
     public void A_scripted_hole_shows_the_hole_intro_then_the_aiming_texts_inside_the_window_apart()
     {
         using var folder = new TempFolder();
-        MenuRun.Frames frames = ToTheFirstTee().Wait(1.5).Dump(HoleIntro).Wait(8).Dump(Aiming).Add(new { quit = true });
+        MenuRun.Frames frames = ToTheFirstTee().Wait(7.5).Dump(HoleIntro).Wait(8).Dump(Aiming).Add(new { quit = true });
         MenuRun.Output run = MenuRun.Headless(frames, 1280, 720, folder.Path);
         Assert.True(run.Run.ExitCode == 0, run.Log);
 

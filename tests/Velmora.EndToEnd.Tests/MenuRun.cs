@@ -54,6 +54,9 @@ internal static class MenuRun
         public Frames SignIn() => WaitFor("unityReady").Call("ReactEventsController", "HandleReceiveStartSession",
             JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.3);
 
+        /// <summary>Reports the user ready as a host does after each map load, which releases the map's intro.</summary>
+        public Frames Ready() => Call("ReactEventsController", "HandleReadyState", JsonConvert.SerializeObject(new { type = "isUserReady", state = true }));
+
         public override string ToString() => _lines.ToString();
     }
 

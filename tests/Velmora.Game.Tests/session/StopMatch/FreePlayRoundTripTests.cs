@@ -26,6 +26,7 @@ public class FreePlayRoundTripTests
         Gvs.LoadCurrentGameMode!.Raise();
         Assert.True(rig.Runner.StepUntil(() => SessionManager_FreeShot.Instance is not null, maxFrames: 900), "the range never loaded");
         Assert.NotNull(FreePlayGameplayService.Instance);
+        rig.ReportUserReady();
         Assert.True(rig.Runner.StepUntil(() => Gvs.CurrentHoleIntVariable!.Value == 0 && SessionManager_FreeShot.Instance!.CurrentShotStartPosition != default,
             maxFrames: 600), "the ball was never put on the tee");
 
