@@ -12,6 +12,11 @@ public class HudProgramTests
 {
     public const string Aiming = MenuRun.Screens + "GameplayAimingView";
     public const string HoleIntro = MenuRun.Screens + "HoleIntroView";
+    public const string AllViews = "Initialization/Services/UI/Ui/Screens";
+
+    /// <summary>A drive that ends 4 yards left of the aim, as the host sends it.</summary>
+    public const string Drive = "{\"result\":\"\",\"carryDistance\":245.0,\"carryDeviation\":-4.0,\"totalDistance\":262.0,\"totalDeviationDifference\":-0.4," +
+        "\"shotType\":\"Straight\",\"apexHeight\":32.0,\"clubType\":\"Driver\"}";
 
     /// <summary>Signs in, picks golf mode on the first course with the first golfer, and waits until the first tee is up.</summary>
     private static MenuRun.Frames ToTheFirstTee() => new MenuRun.Frames().SignIn()
@@ -63,17 +68,47 @@ public class HudProgramTests
         Assert.Empty(Problems(new[] { run.Dump(Aiming) }, 1280, 720));
     }
 
+    [Fact]
+    public void A_host_swing_shows_the_deviation_then_the_total_and_the_next_stroke_over_the_aiming_texts()
+    {
+        using var folder = new TempFolder();
+        MenuRun.Frames frames = ToTheFirstTee().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
+            .Wait(12).Call("ReactEventsController", "HandleSwingResults", Drive);
+        for (int i = 0; i < 60; i++) frames.Wait(0.5).Dump(AllViews);
+        MenuRun.Output run = MenuRun.Headless(frames.Add(new { quit = true }), 1280, 720, folder.Path);
+        Assert.True(run.Run.ExitCode == 0, run.Log);
+
+        // Each dump holds every open view: the aiming texts stay while the shot's numbers come and go.
+        List<JObject> views = run.Dumps.Where(d => (string?)d["path"] == AllViews).ToList();
+        Dictionary<string, string>[] shown = views.Select(Texts).ToArray();
+        Dictionary<string, string> deviation = shown.First(t => t.ContainsKey("BallFlightView/Deviation/Value"));
+        Assert.Equal(("DEVIATION", "4", "yrd", "HOLE 1"), (deviation["BallFlightView/Deviation/Label"], deviation["BallFlightView/Deviation/Value"],
+            deviation["BallFlightView/Deviation/Unit"], deviation["GameplayAimingView/HoleInfo/Hole"]));
+        int totalAt = Array.FindIndex(shown, t => t.ContainsKey("BallFlightView/TotalDistance/Total"));
+        Assert.True(totalAt > 0, string.Join("\n", views));
+        Assert.Matches(@"^2\d\d$", shown[totalAt]["BallFlightView/TotalDistance/Total"]);
+        Assert.Matches(@"^\d+ yrd $", shown[totalAt]["BallFlightView/TotalDistance/ToPin"]);
+        Dictionary<string, string> stroke = shown.Skip(totalAt).First(t => t.ContainsKey("BallFlightView/CurrentStroke/Value"));
+        Assert.Equal("2", stroke["BallFlightView/CurrentStroke/Value"]);
+        Assert.Empty(views.SelectMany(d => Problems(new[] { d }, 1280, 720)).Distinct());
+    }
+
     [SkippableFact]
-    public void In_a_window_the_aiming_texts_are_drawn_inside_the_window_on_their_panels_and_apart()
+    public void In_a_window_the_aiming_and_shot_texts_are_drawn_inside_the_window_apart_and_the_aiming_ones_on_their_panels()
     {
         Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
         Skip.If(!File.Exists("/usr/bin/xvfb-run"), "the HUD is checked on a screen of its own, which needs xvfb-run");
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "aiming.png");
-        MenuRun.Frames frames = ToTheFirstTee().Wait(16.5).Dump(Aiming);
-        MenuRun.Output run = MenuRun.Windowed(frames, 1280, 720, folder.Path, shot, screenshotAt: 48, quitAfter: 49);
+        MenuRun.Frames frames = ToTheFirstTee().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
+            .Wait(9).Dump(Aiming).Call("ReactEventsController", "HandleSwingResults", Drive);
+        for (int i = 0; i < 40; i++) frames.Wait(0.5).Dump(AllViews);
+        MenuRun.Output run = MenuRun.Windowed(frames.Add(new { quit = true }), 1280, 720, folder.Path, shot, screenshotAt: 25, quitAfter: 75);
         Assert.True(run.Run.ExitCode == 0, run.Log);
 
+        List<JObject> views = run.Dumps.Where(d => (string?)d["path"] == AllViews).ToList();
+        Assert.Contains(views, d => Texts(d).ContainsKey("BallFlightView/TotalDistance/Total"));
+        Assert.Empty(views.SelectMany(d => Problems(new[] { d }, 1280, 720)).Distinct());
         JObject dump = run.Dump(Aiming);
         Assert.Empty(Problems(new[] { dump }, 1280, 720));
         PngImage image = PngImage.Read(shot);

@@ -38,6 +38,14 @@ public sealed partial class ShotVisualizer
     public const float FALL_LIMIT_DEPTH = 20f;
     public const float GRAVITY = 9.8f;
     public const float ROLL_DRAG = 0.1f;
+    /// <summary>
+    /// Rolling resistance of the turf as a share of gravity: a grounded ball slower than <see cref="CREEP_SPEED"/> loses
+    /// this × g of speed each second, so it stops on any slope gentler than about atan(0.1), 5.7°, instead of creeping
+    /// down a sloped fairway until the roll limit. Faster rolls are left to the surface's drag, as calibrated.
+    /// </summary>
+    public const float ROLLING_RESISTANCE = 0.1f;
+    /// <summary>Metres per second below which the rolling resistance acts.</summary>
+    public const float CREEP_SPEED = 1f;
     public const float REST_RAY_HEIGHT = 5f;
     public const float REST_RAY_LENGTH = 100f;
 
@@ -192,6 +200,7 @@ public sealed partial class ShotVisualizer
 
     protected override void FixedUpdate()
     {
+        if (_launched && _landed && !_ballIsRested && !_isAutoPutting) ApplyRollingResistance(Time.FixedDeltaTime);
         if (!(_launched || _landed) || _hasCollidedWithEnvironment || ball.IsNull()) return;
         Transform b = ball!.Transform;
         if (!PhysicsQuery.Raycast(b.Position, b.Forward, out RaycastHit hit, CONTACT_RAY_LENGTH, Mask(collisionLayer), QueryTriggerInteraction.Ignore))
@@ -247,6 +256,19 @@ public sealed partial class ShotVisualizer
             _ballIsRested = true;
             FreezeRigidbody();
         }
+    }
+
+    /// <summary>Slows the grounded, creeping ball by the turf's rolling resistance, its spin with it, never past a stop.</summary>
+    private void ApplyRollingResistance(float deltaSeconds)
+    {
+        if (ball.IsNull() || _rigidbody is null || _rigidbody.IsKinematic) return;
+        if (!PhysicsQuery.Raycast(ball!.Transform.Position, -Vector3.UnitY, GROUNDED_RAY_LENGTH, Mask(collisionLayer), QueryTriggerInteraction.Ignore)) return;
+        Vector3 velocity = _rigidbody.Velocity;
+        float speed = velocity.Length();
+        if (speed <= 0f || speed >= CREEP_SPEED) return;
+        float share = MathF.Max(0f, speed - ROLLING_RESISTANCE * GRAVITY * deltaSeconds) / speed;
+        _rigidbody.Velocity = velocity * share;
+        _rigidbody.AngularVelocity *= share;
     }
 
     /// <summary>Freezes the ball, grounds its rest position and raises the flight result, then the shot's end.</summary>

@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>
+/// The built program headless over <c>--host stdio</c>, driven one frame at a time as a host that reads before it
+/// answers: game time passes only while this host waits, and every wait ends with a dump of the open views, so the
+/// host sees the game's state before it sends its next frame.
+/// </summary>
+internal sealed class LockstepProgram : IDisposable
+{
+    /// <summary>The parent of every open view; its dump lists their texts and buttons.</summary>
+    public const string Screens = "Initialization/Services/UI/Ui/Screens";
+
+    private readonly Process _process;
+    private readonly BlockingCollection<string?> _lines = new();
+    private readonly Task<string> _standardError;
+    private readonly TimeSpan _answerTimeout = TimeSpan.FromSeconds(90);
+
+    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = BuiltProgram.Directory,
+        };
+        string apphost = Path.Combine(BuiltProgram.Directory, "velmora");
+        if (File.Exists(apphost)) start.FileName = apphost;
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
+        }
+        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder })
+            start.ArgumentList.Add(arg);
+        _process = Process.Start(start) ?? throw new InvalidOperationException("Could not start velmora.");
+        _standardError = _process.StandardError.ReadToEndAsync();
+        _ = Task.Run(() =>
+        {
+            while (_process.StandardOutput.ReadLine() is { } line) _lines.Add(line);
+            _lines.Add(null); // the program ended
+        });
+    }
+
+    /// <summary>Every message the game sent so far, in send order.</summary>
+    public List<string> Messages { get; } = new();
+
+    /// <summary>The latest dump of <see cref="Screens"/>.</summary>
+    public ScreenDump Views { get; private set; } = ScreenDump.Empty;
+
+    /// <summary>Ends the run now if it still runs, and gives the last <paramref name="lines"/> lines of its log: for a failure's message.</summary>
+    public string StopAndReadLog(int lines = 60)
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+        string[] all = (_standardError.IsCompleted ? _standardError.Result : "").Split('\n');
+        return string.Join('\n', all.TakeLast(lines));
+    }
+
+    public void Send(object frame)
+    {
+        _process.StandardInput.WriteLine(frame as string ?? JsonConvert.SerializeObject(frame));
+        _process.StandardInput.Flush();
+    }
+
+    public void Call(string method, string message) => Send(new { @object = "ReactEventsController", method, message });
+
+    /// <summary>Lets <paramref name="seconds"/> of game time pass, then reads the open views.</summary>
+    public ScreenDump Advance(double seconds)
+    {
+        Send(new { wait = seconds });
+        return Look();
+    }
+
+    /// <summary>Runs the game until it sends a message of <paramref name="type"/> (or the link gives up), then reads the open views.</summary>
+    public ScreenDump AdvanceUntilMessage(string type)
+    {
+        Send(new { waitFor = type });
+        return Look();
+    }
+
+    /// <summary>Steps <paramref name="step"/> seconds at a time until the condition holds on the open views or <paramref name="limit"/> seconds passed.</summary>
+    public bool AdvanceUntil(Func<ScreenDump, bool> condition, double limit, double step = 0.25)
+    {
+        if (condition(Views)) return true;
+        for (double passed = 0; passed < limit; passed += step)
+        {
+            if (condition(Advance(step))) return true;
+        }
+        return false;
+    }
+
+    public void Click(string path)
+    {
+        Send(new { click = path });
+        Advance(0.3);
+    }
+
+    /// <summary>Dumps the open views now, without letting time pass, and waits for the answer.</summary>
+    public ScreenDump Look()
+    {
+        Send(new { dump = Screens });
+        while (true)
+        {
+            string? line = Next();
+            if (!line.StartsWith('{')) continue;
+            JObject frame;
+            try { frame = JObject.Parse(line); }
+            catch (JsonException) { continue; }
+            if (frame["message"] is JValue message) Messages.Add((string)message!);
+            else if (frame["dump"] is JObject dump && (string?)dump["path"] == Screens) return Views = new ScreenDump(dump);
+        }
+    }
+
+    public int Count(string type) => Messages.Count(m => MenuRun.TypeOf(m) == type);
+
+    public IEnumerable<JObject> Objects(string type) => Messages.Where(m => MenuRun.TypeOf(m) == type).Select(JObject.Parse);
+
+    /// <summary>Closes the link (the run ends) and waits for the program to exit; its exit code.</summary>
+    public int Finish()
+    {
+        _process.StandardInput.Close();
+        while (Next(allowEnd: true) is { } line)
+        {
+            if (line.StartsWith('{') && JObject.Parse(line)["message"] is JValue message) Messages.Add((string)message!);
+        }
+        if (!_process.WaitForExit(60_000)) throw new TimeoutException("velmora did not end after its host went away");
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private string Next() => Next(allowEnd: false) ?? throw new Xunit.Sdk.XunitException("velmora ended before it answered:\n" + StopAndReadLog());
+
+    private string? Next(bool allowEnd)
+    {
+        if (!_lines.TryTake(out string? line, _answerTimeout))
+            throw new TimeoutException($"velmora sent nothing for {_answerTimeout.TotalSeconds} s");
+        if (line is null)
+        {
+            _lines.Add(null); // stays ended
+            if (!allowEnd) return null;
+        }
+        return line;
+    }
+
+    private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
+}

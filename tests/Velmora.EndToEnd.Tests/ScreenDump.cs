@@ -1,0 +1,44 @@
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>A dump of the open views (<see cref="LockstepProgram.Screens"/>): which views show something, and their texts.</summary>
+internal sealed class ScreenDump
+{
+    public static readonly ScreenDump Empty = new(new JObject { ["items"] = new JArray() });
+
+    private readonly JObject _dump;
+
+    public ScreenDump(JObject dump) => _dump = dump;
+
+    private IEnumerable<JToken> Items => (JArray)_dump["items"]!;
+
+    /// <summary>True when an active text or button of the view is on screen.</summary>
+    public bool IsOpen(string view) => Items.Any(i => Under(i, view));
+
+    /// <summary>The view's active texts, in the order the dump lists them.</summary>
+    public List<string> Texts(string view) =>
+        Items.Where(i => (string?)i["kind"] == "text" && Under(i, view)).Select(i => (string?)i["text"] ?? "").ToList();
+
+    /// <summary>The active text at <paramref name="path"/> (below the screens, as "BallFlightView/TotalDistance/Total"), or null.</summary>
+    public string? Text(string path) => Items
+        .Where(i => (string?)i["kind"] == "text" && (string?)i["path"] == LockstepProgram.Screens + "/" + path)
+        .Select(i => (string?)i["text"]).FirstOrDefault();
+
+    /// <summary>The views with something on screen, by name.</summary>
+    public IEnumerable<string> OpenViews =>
+        Items.Select(i => ViewOf((string?)i["path"])).Where(v => v.Length > 0).Distinct();
+
+    public override string ToString() => string.Join("; ", OpenViews.Select(v => $"{v}: [{string.Join(" | ", Texts(v))}]"));
+
+    private static bool Under(JToken item, string view) => ViewOf((string?)item["path"]) == view;
+
+    private static string ViewOf(string? path)
+    {
+        const string prefix = LockstepProgram.Screens + "/";
+        if (path is null || !path.StartsWith(prefix, StringComparison.Ordinal)) return "";
+        string rest = path[prefix.Length..];
+        int slash = rest.IndexOf('/');
+        return slash < 0 ? rest : rest[..slash];
+    }
+}
