@@ -18,11 +18,7 @@ public class BallFlightWindowTests
         Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
         using var folder = new TempFolder();
         var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(0.5)
-            .Click(MenuRun.MainMenu + "/GolfMode")
-            .Click(MenuRun.GolfMenu + "/PlaySolo")
-            .Click(MenuRun.MapMenu + "/ChooseGolfer")
-            .Click(MenuRun.GolferMenu + "/Play")
-            .WaitFor("mapLoaded")
+            .ToTheCourse()
             .Wait(17.5) // the built-in host reports the user ready; the course and hole intros, then aiming
             .Add(new { key = "F2" }).Wait(0.3)
             .Add(new { key = "Space" }); // the swing; the picture is taken while the flight camera follows the ball

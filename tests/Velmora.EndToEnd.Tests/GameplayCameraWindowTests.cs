@@ -18,11 +18,7 @@ public class GameplayCameraWindowTests
         Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
         using var folder = new TempFolder();
         var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(0.5)
-            .Click(MenuRun.MainMenu + "/GolfMode")
-            .Click(MenuRun.GolfMenu + "/PlaySolo")
-            .Click(MenuRun.MapMenu + "/ChooseGolfer")
-            .Click(MenuRun.GolferMenu + "/Play")
-            .WaitFor("mapLoaded")
+            .ToTheCourse()
             .Wait(17.5) // the intros, then aiming; the picture is taken meanwhile
             .Add(new { key = "F2" }).Wait(0.3)
             .Add(new { key = "Space" });

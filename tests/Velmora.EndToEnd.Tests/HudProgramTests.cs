@@ -20,8 +20,7 @@ public class HudProgramTests
 
     /// <summary>Signs in, picks golf mode on the first course with the first golfer, and waits until the first tee is up.</summary>
     private static MenuRun.Frames ToTheFirstTee() => new MenuRun.Frames().SignIn()
-        .Click(MenuRun.MainMenu + "/GolfMode").Click(MenuRun.GolfMenu + "/PlaySolo").Click(MenuRun.MapMenu + "/ChooseGolfer")
-        .Click(MenuRun.GolferMenu + "/Play").WaitFor("mapLoaded").Ready();
+            .ToTheCourse().Ready();
 
     private static Dictionary<string, string> Texts(JObject dump) =>
         dump["items"]!.Where(i => (string?)i["kind"] == "text")

@@ -57,6 +57,10 @@ internal static class MenuRun
         /// <summary>Reports the user ready as a host does after each map load, which releases the map's intro.</summary>
         public Frames Ready() => Call("ReactEventsController", "HandleReadyState", JsonConvert.SerializeObject(new { type = "isUserReady", state = true }));
 
+        /// <summary>Clicks from the main menu to golf mode on the first course with the first golfer, and waits until the course has loaded.</summary>
+        public Frames ToTheCourse() => Click(MainMenu + "/GolfMode").Click(GolfMenu + "/PlaySolo").Click(MapMenu + "/ChooseGolfer")
+            .Click(GolferMenu + "/Play").WaitFor("mapLoaded");
+
         public override string ToString() => _lines.ToString();
     }
 

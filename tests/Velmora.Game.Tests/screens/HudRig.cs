@@ -1,3 +1,4 @@
+using Velmora.Game.Tests.App;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Content;
@@ -28,7 +29,7 @@ internal sealed class HudRig : IDisposable
 
     private readonly UiFixture _ui;
     private readonly TempDataFolder _data;
-    private readonly List<SceneObject> _objects = new();
+    private readonly LiveObjects _live = new();
 
     public HudRig(params int[] pars)
     {
@@ -168,19 +169,11 @@ internal sealed class HudRig : IDisposable
             Vector3.Zero, new Vector3(start.X + 3f, 0f, 60f), new[] { start }));
     }
 
-    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new()
-    {
-        SceneObject template = SceneObject.CreateTemplate(name);
-        T component = template.AddComponent<T>();
-        setUp?.Invoke(component);
-        SceneObject live = EngineObject.Instantiate(template);
-        _objects.Add(live);
-        return live.GetComponent<T>()!;
-    }
+    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new() => _live.Spawn(name, setUp);
 
     public void Dispose()
     {
-        foreach (SceneObject live in _objects) if (live.IsAlive()) EngineObject.DestroyImmediate(live);
+        _live.Dispose();
         foreach (SceneObject o in new[] { Ball.SceneObject, StartPoint.SceneObject }) if (o.IsAlive()) EngineObject.DestroyImmediate(o);
         Asset<SceneObjectVariable>("Variables/Flight/BallVariable").Value = null;
         Asset<SceneObjectVariable>("Variables/Gameplay/ShotStartPointVariable").Value = null;

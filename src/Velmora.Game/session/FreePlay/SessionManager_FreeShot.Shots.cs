@@ -63,16 +63,11 @@ public sealed partial class SessionManager_FreeShot
         else EngineLog.Error("SessionManager_FreeShot.TeeSetUpRoutine, holeAnimationEvents is empty");
         currentHoleReferencesEvent?.Raise(hole);
 
-        Transform? tee = hole.GetLocalPlayerTeeLocation();
-        if (tee is null) yield break;
-        Vector3 pinPosition = hole.pinLocation?.Position ?? Vector3.Zero;
-        Quaternion pinRotation = hole.pinLocation?.Rotation ?? Quaternion.Identity;
-        shotSetupPayloadGameEvent?.Raise(new ShotSetupPayload(tee.Position, tee.Rotation, pinPosition, pinRotation));
-        _currentShotStartPosition = tee.Position;
-        _currentShotStartRotation = tee.Rotation;
-        _currentPinPosition = pinPosition;
-        _currentPinRotation = pinRotation;
-        SetInt(distanceToPinVariable, (int)(Vector3.Distance(tee.Position, pinPosition) * YARDS_PER_METRE));
+        if (hole.LocalPlayerTeeShotSetup() is not { } setUp) yield break;
+        shotSetupPayloadGameEvent?.Raise(setUp);
+        (_currentShotStartPosition, _currentShotStartRotation) = (setUp.ShotStartPosition, setUp.ShotStartRotation);
+        (_currentPinPosition, _currentPinRotation) = (setUp.PinPosition, setUp.PinRotation);
+        SetInt(distanceToPinVariable, (int)(Vector3.Distance(setUp.ShotStartPosition, setUp.PinPosition) * YARDS_PER_METRE));
         if (Views.GetView<RangeIntroView>() is not null) Views.CloseView<RangeIntroView>();
         yield return null;
     }

@@ -52,18 +52,13 @@ public sealed partial class SessionManager_GolfMode
         SetInt(currentParVariableValue, hole.par);
         currentHoleReferencesEvent?.Raise(hole);
 
-        Transform? tee = hole.GetLocalPlayerTeeLocation();
-        if (tee is null) yield break;
-        Vector3 pinPosition = hole.pinLocation?.Position ?? Vector3.Zero;
-        Quaternion pinRotation = hole.pinLocation?.Rotation ?? Quaternion.Identity;
-        shotSetupPayloadGameEvent?.Raise(new ShotSetupPayload(tee.Position, tee.Rotation, pinPosition, pinRotation));
-        _currentShotStartPosition = tee.Position;
-        _currentShotStartRotation = tee.Rotation;
-        _currentPinPosition = pinPosition;
-        _currentPinRotation = pinRotation;
-        EngineLog.Info("<color=blue>Setting up new hole: " + _currentHoleIndex + ", Tee Location: " + tee.Position + ", Tee Rotation: "
-            + tee.EulerAngles + ", Pin Location: " + pinPosition + "</color>");
-        SetInt(distanceToPinVariable, (int)(Vector3.Distance(tee.Position, pinPosition) * YARDS_PER_METRE));
+        if (hole.LocalPlayerTeeShotSetup() is not { } setUp) yield break;
+        shotSetupPayloadGameEvent?.Raise(setUp);
+        (_currentShotStartPosition, _currentShotStartRotation) = (setUp.ShotStartPosition, setUp.ShotStartRotation);
+        (_currentPinPosition, _currentPinRotation) = (setUp.PinPosition, setUp.PinRotation);
+        EngineLog.Info("<color=blue>Setting up new hole: " + _currentHoleIndex + ", Tee Location: " + setUp.ShotStartPosition + ", Tee Rotation: "
+            + Velmora.Engine.Mathematics.QuaternionX.ToEuler(setUp.ShotStartRotation) + ", Pin Location: " + setUp.PinPosition + "</color>");
+        SetInt(distanceToPinVariable, (int)(Vector3.Distance(setUp.ShotStartPosition, setUp.PinPosition) * YARDS_PER_METRE));
 
         if (_currentHoleIndex >= 0 && _currentHoleIndex < holeAnimationEvents.Count) holeAnimationEvents[_currentHoleIndex]?.Raise();
         if (Views.GetView<CourseIntroView>() is not null) Views.CloseView<CourseIntroView>();

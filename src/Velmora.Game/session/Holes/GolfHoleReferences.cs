@@ -1,3 +1,5 @@
+using System.Numerics;
+using _Velmora.Game.Flight.Shots;
 using Velmora.Engine;
 using Velmora.Engine.Logging;
 using _Velmora.Game.Multiplayer.Players;
@@ -29,6 +31,14 @@ public sealed class GolfHoleReferences
         int i = index % teeLocation.Length;
         if (i < 0) i += teeLocation.Length;
         return teeLocation[i];
+    }
+
+    /// <summary>The shot set-up at the local player's tee, facing this hole's pin; null when the hole has no tee for them.</summary>
+    public ShotSetupPayload? LocalPlayerTeeShotSetup()
+    {
+        Transform? tee = GetLocalPlayerTeeLocation();
+        if (tee is null) return null;
+        return new ShotSetupPayload(tee.Position, tee.Rotation, pinLocation?.Position ?? Vector3.Zero, pinLocation?.Rotation ?? Quaternion.Identity);
     }
 
     /// <summary>The local player's tee (tee 0 offline).</summary>

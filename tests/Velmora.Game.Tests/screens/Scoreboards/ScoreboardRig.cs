@@ -25,7 +25,7 @@ internal sealed class ScoreboardRig : IDisposable
     public static readonly Color CurrentColor = new(1f, 0.8f, 0f, 1f);
     public static readonly Color OtherColor = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private readonly List<SceneObject> _objects = new();
+    private readonly LiveObjects _live = new();
 
     public ScoreboardRig(bool online, params int[] pars)
     {
@@ -149,25 +149,17 @@ internal sealed class ScoreboardRig : IDisposable
     private T Live<T>(T template) where T : Component
     {
         T live = EngineObject.Instantiate(template);
-        _objects.Add(live.SceneObject);
+        _live.Add(live.SceneObject);
         live.SceneObject.SetActive(true);
         return live;
     }
 
-    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new()
-    {
-        SceneObject template = SceneObject.CreateTemplate(name);
-        T component = template.AddComponent<T>();
-        setUp?.Invoke(component);
-        SceneObject live = EngineObject.Instantiate(template);
-        _objects.Add(live);
-        return live.GetComponent<T>()!;
-    }
+    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new() => _live.Spawn(name, setUp);
 
     public void Dispose()
     {
         NetMultiplayerService._isSendingData = false;
-        foreach (SceneObject live in _objects) if (live.IsAlive()) EngineObject.DestroyImmediate(live);
+        _live.Dispose();
         Engine.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Velmora.Game.Tests.App;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Game.Tests.Ui;
@@ -24,7 +25,7 @@ internal sealed class FreePlayRig : IDisposable
     public const float PinDistanceMetres = 91.4f;
 
     private readonly UiFixture _ui;
-    private readonly List<SceneObject> _objects = new();
+    private readonly LiveObjects _live = new();
 
     public FreePlayRig()
     {
@@ -125,19 +126,11 @@ internal sealed class FreePlayRig : IDisposable
         return payload;
     }
 
-    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new()
-    {
-        SceneObject template = SceneObject.CreateTemplate(name);
-        T component = template.AddComponent<T>();
-        setUp?.Invoke(component);
-        SceneObject live = EngineObject.Instantiate(template);
-        _objects.Add(live);
-        return live.GetComponent<T>()!;
-    }
+    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new() => _live.Spawn(name, setUp);
 
     public void Dispose()
     {
-        foreach (SceneObject live in _objects) if (live.IsAlive()) EngineObject.DestroyImmediate(live);
+        _live.Dispose();
         _ui.Dispose();
     }
 }

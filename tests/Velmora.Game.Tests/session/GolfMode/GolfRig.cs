@@ -1,3 +1,4 @@
+using Velmora.Game.Tests.App;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Content;
@@ -29,7 +30,7 @@ internal sealed class GolfRig : IDisposable
     public const float Step = 0.05f;
 
     private readonly UiFixture _ui;
-    private readonly List<SceneObject> _objects = new();
+    private readonly LiveObjects _live = new();
 
     public GolfRig(params int[] pars) : this(null, pars)
     {
@@ -64,7 +65,7 @@ internal sealed class GolfRig : IDisposable
         {
             ContentDatabase content = _ui.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
             SceneObject map = content.InstantiateTemplate(mapId)!;
-            _objects.Add(map);
+            _live.Add(map);
             foreach (var generated in map.GetComponentInChildren<CourseMapGenerator>()!.Holes)
                 Holes.Add(new GolfHoleReferences { name = generated.Name, par = generated.Par, teeLocation = generated.TeeLocations, pinLocation = generated.PinLocation });
             pars = Array.Empty<int>();
@@ -190,19 +191,11 @@ internal sealed class GolfRig : IDisposable
         return payload;
     }
 
-    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new()
-    {
-        SceneObject template = SceneObject.CreateTemplate(name);
-        T component = template.AddComponent<T>();
-        setUp?.Invoke(component);
-        SceneObject live = EngineObject.Instantiate(template);
-        _objects.Add(live);
-        return live.GetComponent<T>()!;
-    }
+    private T Spawn<T>(string name, Action<T>? setUp = null) where T : Component, new() => _live.Spawn(name, setUp);
 
     public void Dispose()
     {
-        foreach (SceneObject live in _objects) if (live.IsAlive()) EngineObject.DestroyImmediate(live);
+        _live.Dispose();
         _ui.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Velmora.Game.Tests.App;
 using Velmora.Engine;
 using Velmora.Engine.HostLink;
 using Velmora.Game.Tests.Ui;
@@ -20,7 +21,7 @@ public class StopMatchTests
     /// <summary>The stop-match service with a modal popup template, the mode selection and a host that keeps every text sent.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly List<SceneObject> _objects = new();
+        private readonly LiveObjects _live = new();
 
         public Rig()
         {
@@ -48,19 +49,11 @@ public class StopMatchTests
         public ModalPopup[] Popups =>
             Ui.PopupParent.Children.Select(c => c.SceneObject.GetComponent<ModalPopup>()).Where(p => p.IsAlive()).Select(p => p!).ToArray();
 
-        private T Spawn<T>(Action<T>? setUp = null) where T : Component, new()
-        {
-            SceneObject template = SceneObject.CreateTemplate(typeof(T).Name);
-            T component = template.AddComponent<T>();
-            setUp?.Invoke(component);
-            SceneObject live = EngineObject.Instantiate(template);
-            _objects.Add(live);
-            return live.GetComponent<T>()!;
-        }
+        private T Spawn<T>(Action<T>? setUp = null) where T : Component, new() => _live.Spawn(typeof(T).Name, setUp);
 
         public void Dispose()
         {
-            foreach (SceneObject live in _objects) if (live.IsAlive()) EngineObject.DestroyImmediate(live);
+            _live.Dispose();
             Ui.Dispose();
         }
     }
