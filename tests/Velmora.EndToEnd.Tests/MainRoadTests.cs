@@ -40,6 +40,7 @@ public class MainRoadTests(ITestOutputHelper output)
             $"the second load's loading view did not give way to the first hole: {game.Views}");
         Assert.Equal(new[] { "HOLE 1", "PAR 4" }, game.Views.Texts("HoleIntroView").Take(2));
         Assert.Equal(0, game.Finish());
+        Assert.DoesNotContain("did not come to rest", game.Log); // every shot rested well before the roll limit
 
         // The host heard the road in order: greeting, a load, the club for the tee shot, hole 1, hole 2, the second load.
         List<string> types = game.Messages.Select(MenuRun.TypeOf).Where(t => t is "unityReady" or "mapStartLoading" or "mapLoaded" or "golfModeData").ToList();
