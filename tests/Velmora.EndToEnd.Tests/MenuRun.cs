@@ -54,6 +54,9 @@ internal static class MenuRun
         public Frames SignIn() => WaitFor("unityReady").Call("ReactEventsController", "HandleReceiveStartSession",
             JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.3);
 
+        /// <summary>Reports the user ready as a host does after each map load, which releases the map's intro.</summary>
+        public Frames Ready() => Call("ReactEventsController", "HandleReadyState", JsonConvert.SerializeObject(new { type = "isUserReady", state = true }));
+
         public override string ToString() => _lines.ToString();
     }
 
@@ -82,7 +85,8 @@ internal static class MenuRun
         {
             BuiltProgram.Result run = RunUnderXvfb(args, 1920, 1920);
             bool displayRace = run.ExitCode != 0 && (run.ExitCode == 139 || run.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                                                     run.StandardError.Contains("could not open a window", StringComparison.Ordinal));
+                                                     run.StandardError.Contains("could not open a window", StringComparison.Ordinal) ||
+                                                     run.StandardError.Contains("Failed to open display", StringComparison.Ordinal));
             if (!displayRace || attempt == 3) return Read(run);
         }
     }

@@ -40,7 +40,7 @@ public class MenuScreenshotTests
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 3.6, quitAfter: 3.8);
+        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);

@@ -149,22 +149,61 @@ internal sealed class ContactTracker
             if (!trigger.IsTrigger || trigger._body is null) continue;
             foreach (RigidBodyShape shape in trigger._shapes)
             {
-                JBoundingBox box = shape.WorldBoundingBox;
-                _candidates.Clear();
-                _world.World.DynamicTree.Query(_candidates, box);
-                foreach (IDynamicTreeProxy proxy in _candidates)
+                if (trigger.AttachedRigidbody is null) GatherStaticTrigger(trigger, shape);
+                else GatherMovingTrigger(trigger, shape);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A trigger on a rigid body can meet any shape, static ones too: its candidates come from the broad phase.
+    /// </summary>
+    private void GatherMovingTrigger(Collider trigger, RigidBodyShape shape)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        _candidates.Clear();
+        _world.World.DynamicTree.Query(_candidates, box);
+        foreach (IDynamicTreeProxy proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape otherShape || proxy is not IColliderShape owned) continue;
+            TryAddTrigger(trigger, shape, owned.Collider, otherShape);
+        }
+    }
+
+    /// <summary>
+    /// A static trigger only ever pairs with shapes on rigid bodies, so those few are tested against its box. Asking
+    /// the broad phase instead would list every static triangle of a terrain under a large trigger, each step.
+    /// </summary>
+    private void GatherStaticTrigger(Collider trigger, RigidBodyShape shape)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        IReadOnlyList<Rigidbody> bodies = _world.Rigidbodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            if (bodies[b]._body is not { } binding) continue;
+            List<Collider> attached = binding.Colliders;
+            for (int c = 0; c < attached.Count; c++)
+            {
+                Collider other = attached[c];
+                List<RigidBodyShape> shapes = other._shapes;
+                for (int s = 0; s < shapes.Count; s++)
                 {
-                    if (proxy is not RigidBodyShape otherShape || proxy is not IColliderShape owned) continue;
-                    Collider other = owned.Collider;
-                    if (ReferenceEquals(other, trigger) || ReferenceEquals(other._body, trigger._body) || !other.IsRegistered) continue;
-                    if (trigger.AttachedRigidbody is null && other.AttachedRigidbody is null) continue;
-                    if (!_world.Layers.Collide(trigger.SceneObject.Layer, other.SceneObject.Layer)) continue;
-                    if (!Overlaps(shape, otherShape)) continue;
-                    bool triggerIsA = trigger.InstanceId < other.InstanceId;
-                    _triggers.Add(new Pair { A = triggerIsA ? trigger : other, B = triggerIsA ? other : trigger });
+                    RigidBodyShape otherShape = shapes[s];
+                    JBoundingBox otherBox = otherShape.WorldBoundingBox;
+                    if (!JBoundingBox.Disjoint(box, otherBox)) TryAddTrigger(trigger, shape, other, otherShape);
                 }
             }
         }
+    }
+
+    private void TryAddTrigger(Collider trigger, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
+    {
+        if (ReferenceEquals(other, trigger) || ReferenceEquals(other._body, trigger._body) || !other.IsRegistered) return;
+        if (trigger.AttachedRigidbody is null && other.AttachedRigidbody is null) return;
+        if (!_world.Layers.Collide(trigger.SceneObject.Layer, other.SceneObject.Layer)) return;
+        if (!Overlaps(shape, otherShape)) return;
+        bool triggerIsA = trigger.InstanceId < other.InstanceId;
+        _triggers.Add(new Pair { A = triggerIsA ? trigger : other, B = triggerIsA ? other : trigger });
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

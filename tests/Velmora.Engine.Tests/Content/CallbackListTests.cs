@@ -148,6 +148,40 @@ public class CallbackListTests
     }
 
     [Fact]
+    public void A_code_listener_that_a_persistent_call_removes_still_hears_that_call_but_not_the_next()
+    {
+        var (runner, content, _) = ContentTestKit.Engine(Files());
+        using (runner)
+        {
+            SceneObject hole = content.InstantiateTemplate("Templates/Hole")!;
+            FxMover mover = hole.GetComponent<FxMover>()!;
+            SceneObject flag = hole.Transform.Find("Flag")!.SceneObject;
+            int heard = 0;
+            Action listener = () => heard++;
+            mover.OnArrive.AddListener(listener);
+            var leaver = flag.AddComponent<LeavesOnDisable>();
+            (leaver.List, leaver.Listener) = (mover.OnArrive, listener); // as a view closing itself drops its listeners
+
+            mover.OnArrive.Invoke(); // a persistent call deactivates the flag
+            flag.SetActive(true);
+            mover.OnArrive.Invoke();
+
+            Assert.Equal(1, heard);
+        }
+    }
+
+    private sealed class LeavesOnDisable : Behaviour
+    {
+        public CallbackList? List;
+        public Action? Listener;
+
+        protected internal override void OnDisable()
+        {
+            if (List is not null && Listener is not null) List.RemoveListener(Listener);
+        }
+    }
+
+    [Fact]
     public void An_exception_in_a_listener_ends_the_invoke_and_reaches_the_caller()
     {
         var list = new CallbackList();

@@ -122,6 +122,41 @@ public class CallbackTests
     }
 
     [Fact]
+    public void A_large_static_trigger_over_a_terrain_mesh_hears_the_ball_and_its_own_trigger_child_but_never_the_terrain()
+    {
+        using EngineRunner runner = NewRunner();
+        Ground(GridMesh(16, 16f));
+        var zone = new SceneObject("Zone");
+        var area = zone.AddComponent<BoxCollider>();
+        area.Size = new Vector3(8f, 2f, 8f);
+        area.IsTrigger = true;
+        Recorder zoneRecorder = zone.AddComponent<Recorder>();
+        Rigidbody ball = Ball(new Vector3(-6f, BallRadius, 0f));
+        ball.UseGravity = false;
+        ball.IsKinematic = true;
+        // A trigger on the ball too: a trigger pair found from both sides is still one pair.
+        var sensor = new SceneObject("Sensor");
+        sensor.Transform.SetParent(ball.Transform, worldPositionStays: false);
+        var sensorBox = sensor.AddComponent<SphereCollider>();
+        sensorBox.Radius = 0.1f;
+        sensorBox.IsTrigger = true;
+
+        for (int step = 0; step < 40; step++)
+        {
+            ball.Transform.Position = new Vector3(-6f + 0.3f * step, BallRadius, 0f);
+            runner.StepFixed();
+        }
+
+        Assert.DoesNotContain(zoneRecorder.Events, e => e.EndsWith("Ground", StringComparison.Ordinal));
+        foreach (string other in new[] { "Ball", "Sensor" })
+        {
+            Assert.Equal(1, zoneRecorder.Count("trigger enter " + other));
+            Assert.Equal(1, zoneRecorder.Count("trigger exit " + other));
+            Assert.InRange(zoneRecorder.Count("trigger stay " + other), 24, 28);
+        }
+    }
+
+    [Fact]
     public void A_ball_landing_on_the_ground_raises_collision_enter_once_on_both_sides()
     {
         using EngineRunner runner = NewRunner();

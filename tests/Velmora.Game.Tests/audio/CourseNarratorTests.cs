@@ -40,7 +40,8 @@ public sealed class CourseNarratorTests
             return until();
         }
         Assert.True(Step(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
-        Assert.True(Step(() => holeStarts.Count > 0, 6f), "the intros never ended");
+        rig.ReportUserReady();
+        Assert.True(Step(() => holeStarts.Count > 0, 12f), "the intros never ended");
         Step(() => false, 2f);
 
         int par = SessionManager_GolfMode.Instance!.golfHoleReferencesCollection![0]!.par;

@@ -106,6 +106,8 @@ internal sealed class HudRig : IDisposable
 
     public IEnumerable<string> Errors => _ui.Messages(Velmora.Engine.Logging.LogLevel.Error);
 
+    public IEnumerable<string> Lines => _ui.Messages(Velmora.Engine.Logging.LogLevel.Info);
+
     public T Asset<T>(string id) where T : ContentAsset => Content.LoadAsset<T>(id)!;
 
     public T? View<T>() where T : ViewBase => _Velmora.UI.Ui.GetView<T>();

@@ -25,10 +25,15 @@ public class CallbackList : CallbackListBase
     /// <summary>Removes every listener added by code; the persistent calls stay.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>
+    /// Runs the persistent calls, then the listeners added by code. The listeners are the ones present when the call
+    /// starts: one that a persistent call removes (a view closing itself, say) still hears this call, and one it adds
+    /// hears the next.
+    /// </summary>
     public void Invoke()
     {
-        InvokePersistent(null);
         Action[] snapshot = _listeners.Snapshot();
+        InvokePersistent(null);
         for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
     }
 }

@@ -28,10 +28,11 @@ public class CallbackList<T> : CallbackListBase
     /// <summary>Removes every listener added by code; the persistent calls stay.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>As <see cref="CallbackList.Invoke"/>: the listeners present when the call starts hear it.</summary>
     public void Invoke(T value)
     {
-        if (PersistentCallCount > 0) InvokePersistent(value);
         Action<T>[] snapshot = _listeners.Snapshot();
+        if (PersistentCallCount > 0) InvokePersistent(value);
         for (int i = 0; i < snapshot.Length; i++) snapshot[i](value);
     }
 }

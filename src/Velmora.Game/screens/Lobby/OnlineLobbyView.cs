@@ -41,12 +41,11 @@ public sealed class OnlineLobbyView : ViewBase
     }
 
     /// <summary>
-    /// The search estimate comes from the online match settings, which the game does not have until its room layer
-    /// exists; until then the text shows only its prefix.
+    /// The search estimate ("{prefix} 0:{seconds:D2}") needs the online match settings of the multiplayer gameplay
+    /// service, which the game does not have until its room layer exists; until then the text is left as it is.
     /// </summary>
     public void SetEstimatedTime()
     {
-        if (_estimatedTimeText.IsAlive()) _estimatedTimeText!.Value = _estimatedTimePrefix;
     }
 
     public override object? OnEventRaised(GameEventBase gameEvent, object? model)

@@ -74,6 +74,12 @@ public class StartupFlowTests
         rig.Seconds(1f);
         Assert.False(TvModeService.TVModeState);
         Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
+
+        // Asked for with its tutorial, TV mode explains itself in the app's generic popup.
+        rig.Content.LoadAsset<BoolGameEvent>("Events/Host/EnableTvModeEventWithTutorial")!.Raise(true);
+        rig.Seconds(1f);
+        var popup = SceneObject.FindObjectsOfType<_Velmora.UI.Popups.GenericPopup>().Single(p => p.IsActive);
+        Assert.Contains("TV MODE", popup.GetComponentsInChildren<Velmora.Engine.UI.Text>().Select(t => t.Value));
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
 }

@@ -49,6 +49,10 @@ internal sealed class StartupRig : IDisposable
         Assert.True(Runner.StepUntil(() => LobbyMapService.Instance is not null, maxFrames: 600), "the lobby map never loaded");
     }
 
+    /// <summary>The host reports the user ready, as it does after every map load; it releases a map's intro.</summary>
+    public void ReportUserReady() =>
+        _Velmora.Game.Host.Events.ReactEventsController.Instance!.HandleReadyState("{\"type\":\"isUserReady\",\"state\":true}");
+
     /// <summary>Steps frames of 1/60 s until <paramref name="seconds"/> of game time have passed.</summary>
     public void Seconds(float seconds) => Runner.StepSeconds(seconds);
 

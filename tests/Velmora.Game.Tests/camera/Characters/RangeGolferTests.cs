@@ -27,6 +27,7 @@ public sealed class RangeGolferTests
         GameMapSelectionService.Instance!.SelectMap(0, GameMode.FreePlay);
         Gvs.LoadCurrentGameMode!.Raise();
         Assert.True(rig.Runner.StepUntil(() => SessionManager_FreeShot.Instance is not null, maxFrames: 900), "the range never loaded");
+        rig.ReportUserReady();
         Assert.True(rig.Runner.StepUntil(() => SessionManager_FreeShot.Instance!.CurrentShotStartPosition != default, maxFrames: 600),
             "the ball was never put on the tee");
         rig.Seconds(1f);

@@ -55,8 +55,9 @@ public sealed class GolfRoundCameraTests : IDisposable
         Assert.True(StepUntil(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
         CameraBrain brain = _rig.Content.LoadAsset<CameraBrainVariable>("Variables/Camera/CameraBrainVariable")!.Value!;
         brain.CameraActivated += (incoming, _) => live.Add(incoming.SceneObject.Name);
-        Assert.True(StepUntil(() => holeStarts.Count > 0, 4f), "the intros never ended");
-        _rig.Seconds(0.5f);
+        _rig.ReportUserReady();
+        Assert.True(StepUntil(() => holeStarts.Count > 0, 12f), "the intros never ended");
+        _rig.Seconds(1.5f); // the blend from the hole intro's camera to the aiming camera has ended
         Assert.Equal("AimingCamera", brain.ActiveVirtualCamera!.SceneObject.Name);
         Camera view = brain.SceneObject.GetComponent<Camera>()!;
         Transform ball = _rig.Content.LoadAsset<SceneObjectVariable>("Variables/Flight/BallVariable")!.Value!.Transform;

@@ -62,6 +62,8 @@ public sealed class HollowmereHudTests : IDisposable
         _rig.Content.LoadAsset<ShotHandlerPayloadGameEvent>("Events/Flight/ShotHandlerPayloadGameEvent")!.AddListener(s => shots.Add(s!));
         GameMapSelectionService.Instance!.SelectMap("gm_hollowmere", GameMode.GolfMode);
         Gvs.LoadCurrentGameMode!.Raise();
+        Assert.True(StepUntil(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
+        _rig.ReportUserReady();
         Assert.True(StepUntil(() => IsOpen<HoleIntroView>(), 8f), "the hole intro never opened");
         Assert.Equal(("HOLE 1", "PAR 4", "Hollowmere Links"),
             (Text<HoleIntroView>("Intro/Hole"), Text<HoleIntroView>("Intro/Par"), Text<HoleIntroView>("Intro/Course")));

@@ -14,6 +14,8 @@ public sealed class LobbyEntryTests : IDisposable
 {
     private readonly TestEngine _engine = new();
 
+    private sealed class PlayerModel : _Velmora.Game.App.Bases.BaseModel;
+
     public void Dispose() => _engine.Dispose();
 
     [Theory]
@@ -61,5 +63,57 @@ public sealed class LobbyEntryTests : IDisposable
 
         slot.Reset();
         Assert.Equal((false, true), (slot._playerCharaterImage.SceneObject.ActiveSelf, slot._addPlayerImage.SceneObject.ActiveSelf));
+    }
+
+    private static PlayerInviteButton InviteSlot(SceneObject? parent = null) => Providers.Live<PlayerInviteButton>(b =>
+    {
+        b._inviteIcon = UiFixture.Child<Image>(b.SceneObject, "InviteIcon").SceneObject;
+        b._statusContainer = UiFixture.Child<Image>(b.SceneObject, "StatusContainer").SceneObject;
+        b._status = UiFixture.Child<Text>(b._statusContainer, "Status");
+        b._profileIcon = UiFixture.Child<Image>(b.SceneObject, "Profile");
+        b._profileActive = Color.White;
+        b._profileInactive = new Color(0.5f, 0.5f, 0.5f, 1f);
+    }, name: "InviteSlot");
+
+    [Theory]
+    [InlineData(PlayerLobbyStatus.Waiting, "waiting", true, 0.5f)]
+    [InlineData(PlayerLobbyStatus.Ready, "", false, 1f)]
+    [InlineData(PlayerLobbyStatus.NotReady, "", false, 1f)]
+    public void An_invite_slot_shows_its_status_text_and_container_only_while_waiting(PlayerLobbyStatus status, string text, bool container, float profileRed)
+    {
+        PlayerInviteButton slot = InviteSlot();
+        slot.SetStatus(status);
+        Assert.Equal(text, slot._status!.Value);
+        Assert.Equal(container, slot._statusContainer!.ActiveSelf);
+        Assert.Equal(profileRed, slot._profileIcon!.Color.R);
+    }
+
+    [Fact]
+    public void An_invited_player_fills_the_slot_until_removed()
+    {
+        PlayerInviteButton slot = InviteSlot();
+        var picture = new Sprite();
+        slot.OnPlayerInvited("p-7", picture);
+        Assert.Equal(("p-7", false, "waiting"), (slot.PlayerId, slot._inviteIcon!.ActiveSelf, slot._status!.Value));
+        Assert.Same(picture, slot._profileIcon!.Sprite);
+        slot.RemovePlayer();
+        Assert.Equal(("", true), (slot.PlayerId, slot._inviteIcon.ActiveSelf));
+        Assert.Null(slot._profileIcon.Sprite);
+    }
+
+    [Fact]
+    public void A_private_lobby_makes_its_slots_anew_for_each_call()
+    {
+        PlayerInviteButton template = InviteSlot();
+        PrivateLobbyView lobby = Providers.Live<PrivateLobbyView>(v => v._playerInviteTemplate = template);
+        lobby.CreatePlayerInvites(4, new[] { new PlayerModel(), new PlayerModel() });
+        lobby.CreatePlayerInvites(3, new[] { new PlayerModel() });
+        _engine.Runner.Step(); // the first slots go at the end of the frame
+
+        Assert.Equal(3, lobby.PlayerInstances.Count);
+        Assert.Equal(3, lobby.Transform.ChildCount);
+        Assert.Equal(new[] { Color.White, Color.White, Color.White }, lobby.PlayerInstances.Select(s => s._profileIcon!.Color)); // ready, then empty
+        Assert.False(lobby.PlayerInstances[0]._statusContainer!.ActiveSelf);
+        Assert.All(lobby.PlayerInstances, s => Assert.Equal("", s.PlayerId));
     }
 }

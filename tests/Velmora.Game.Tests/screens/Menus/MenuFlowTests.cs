@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.HostLink;
+using Velmora.Engine.Logging;
 using Velmora.Engine.UI;
 using Velmora.Game.Tests.App.Startup;
 using _Velmora.Game.App.Common;
@@ -72,6 +73,7 @@ public sealed class MenuFlowTests : IDisposable
         Gvs.MapLoadedCurrentGameModeEvent!.AddListener(() => mapLoaded++);
 
         Click("MainMenuNavigationView/GolfMode");
+        Assert.True(_rig.Lines(LogLevel.Info).Contains("Audio try play: MainMenuNavigationView"), string.Join("\n", _rig.Lines(LogLevel.Info).Where(l => l.Contains("udio") || l.Contains("Sfx") || l.Contains("lick")))); // the click is heard
         Assert.True(IsOpen("GolfMenuView"));
         Assert.False(IsOpen("MainMenuNavigationView"));
         Assert.Equal(GameMode.GolfMode, GameMapSelectionService.Instance!.SelectedGameMode);
@@ -96,8 +98,10 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal(local, ToggleColor("Classic"));
 
         Click("LocalRoomCharacterSelectionView/NextGolfer");
+        int lines = _rig.Lines(LogLevel.Info).Count(l => l == "Audio try play: GolferNameLine");
         Click("LocalRoomCharacterSelectionView/Golfers/Forest");
         Assert.Equal("Forest", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Assert.True(_rig.Lines(LogLevel.Info).Count(l => l == "Audio try play: GolferNameLine") > lines, "the golfer's name is not spoken");
         Assert.Equal(2, CharacterSelectionService.Instance!.SelectedCharacter);
         Assert.Equal(local, ToggleColor("Forest"));
         Assert.Equal(CharacterSelectionViewBase.DEFAULT_COLOR, ToggleColor("Classic"));
@@ -124,6 +128,9 @@ public sealed class MenuFlowTests : IDisposable
 
         Click("LocalRoomCharacterSelectionView/PreviousGolfer"); // wraps to the last golfer
         Assert.Equal("Crimson", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);
+        Click("LocalRoomCharacterSelectionView/Golfers/Crimson"); // the same golfer again keeps its colour
+        Assert.Equal(PlayerColorService.Instance!.GetPlayerColor(0), ToggleColor("Crimson"));
+        Assert.Equal(3, CharacterSelectionService.Instance!.SelectedCharacter);
         Click("LocalRoomCharacterSelectionView/Back");
         Click("LocalLobbyView/ChooseGolfer");
         Assert.Equal("Classic", At<Text>("LocalRoomCharacterSelectionView/GolferName").Value);

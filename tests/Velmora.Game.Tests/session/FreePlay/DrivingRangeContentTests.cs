@@ -5,6 +5,7 @@ using Velmora.Game.Tests.Content;
 using Velmora.Game.Tests.Ui;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
+using _Velmora.Game.App.SceneLoading;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Launch;
 using _Velmora.Game.Flight.Shots;
@@ -29,7 +30,7 @@ public class DrivingRangeContentTests
         using var ui = new UiFixture(new ViewBase?[]
         {
             UiFixture.Template<GameplayAimingView>(), UiFixture.Template<BallFlightView>(), UiFixture.Template<OutOfBoundsView>(),
-            UiFixture.Template<RangeIntroView>(),
+            UiFixture.Template<LoadingScreenView>(), UiFixture.Template<CourseIntroView>(),
         });
         void Run(float seconds) => ui.Runner.StepSeconds(seconds, Step);
         bool IsOpen<T>() where T : ViewBase => _Velmora.UI.Ui.GetView<T>() is { IsActive: true };
@@ -55,18 +56,27 @@ public class DrivingRangeContentTests
             Transform tee = range.teeLocation[0]!;
             SceneObject ball = content.LoadAsset<SceneObjectVariable>("Variables/Flight/BallVariable")!.Value!;
 
-            // The range's intro shows its view for 3 s and ends with the ball on the tee; aiming opens after the short hole intro.
-            Run(2.9f);
-            Assert.True(IsOpen<RangeIntroView>());
+            // The range intro holds behind the loading view until the host reports the user ready; then the loading
+            // view closes, the intro view shows over the 4 s fly-over, and it ends with the ball on the tee; aiming
+            // (alone) opens after the short hole intro.
+            _Velmora.UI.Ui.OpenView<LoadingScreenView>(null, _Velmora.UI.Core.Enums.ViewLoadingMode.Single);
+            Run(1f);
+            Assert.True(IsOpen<LoadingScreenView>());
             Assert.Empty(setUps);
+            content.LoadAsset<BoolVariable>("Variables/Global/UserIsReadyVariable")!.Value = true; // the host's ready state
             Run(0.2f);
+            Assert.False(IsOpen<LoadingScreenView>());
+            Assert.True(IsOpen<CourseIntroView>());
+            Run(3.7f);
+            Assert.Empty(setUps);
+            Run(0.3f);
             ShotSetupPayload first = Assert.Single(setUps);
-            Assert.False(IsOpen<RangeIntroView>());
             Assert.Equal((tee.Position, range.pinLocation!.Position), (first.ShotStartPosition, first.PinPosition));
             Assert.Equal((int)(Vector3.Distance(tee.Position, range.pinLocation.Position) * SessionManager_FreeShot.YARDS_PER_METRE),
                 content.LoadAsset<IntVariable>("Variables/Global/DistanceToPinVariable")!.Value);
             Run(1.1f);
             Assert.True(IsOpen<GameplayAimingView>());
+            Assert.False(IsOpen<CourseIntroView>());
             content.LoadAsset<StringGameEvent>("Events/Host/OnClubTypeChange")!.Raise("7 Iron");
 
             for (int shot = 1; shot <= 10; shot++)

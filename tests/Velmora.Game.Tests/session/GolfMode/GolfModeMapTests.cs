@@ -1,7 +1,10 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.Cameras;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Common;
 using _Velmora.Game.App.Events;
@@ -11,6 +14,7 @@ using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Launch;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Events;
+
 using _Velmora.Game.Session.GolfMode;
 using _Velmora.Game.Session.Maps;
 using _Velmora.Game.Session.Records;
@@ -22,8 +26,8 @@ namespace Velmora.Game.Tests.Session.GolfMode;
 
 /// <summary>
 /// Golf mode on the Hollowmere map from the game's own content: chosen through the map selection, loaded by the
-/// mode loader, its intros raised by the stand-in, and its first hole played with the host's swings and the
-/// golfer's club hits raised by the test.
+/// mode loader, its intro cut-scenes released by the host's ready state, and its first hole played with the host's
+/// swings and the golfer's club hits raised by the test.
 /// </summary>
 [Collection("StaticState")]
 public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
@@ -75,8 +79,15 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(9, session.golfHoleReferencesCollection!.Count);
         Assert.Equal(36, Asset<IntVariable>("Variables/Session/CurrentCourseParVariable").Value);
 
-        // The stand-in plays the course intro, then hole 1's intro; then the player can swing from the tee.
-        Assert.True(StepUntil(() => holeStarts.Count > 0, 4f), "the intros never ended");
+        // The course intro holds behind the loading view until the host reports the user ready; then it plays (6 s),
+        // then hole 1's intro (3.5 s); then the player can swing from the tee.
+        _rig.Seconds(1f);
+        Assert.Empty(holeStarts);
+        Assert.True(_Velmora.UI.Ui.GetView<LoadingScreenView>() is { IsActive: true }, "the loading view is not held up for the ready state");
+        _rig.ReportUserReady();
+        _rig.Seconds(0.5f);
+        Assert.False(_Velmora.UI.Ui.GetView<LoadingScreenView>() is { IsActive: true }, "the ready state did not close the loading view");
+        Assert.True(StepUntil(() => holeStarts.Count > 0, 11f), "the intros never ended");
         Assert.Equal(0, holeStarts.Single());
         Transform tee = session.golfHoleReferencesCollection[0]!.teeLocation[0]!;
         Assert.Equal(tee.Position, setUps[0].ShotStartPosition);
@@ -84,12 +95,25 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
 
         // A drive down the fairway, then an approach aimed 8 yards short of the pin that stops on the green.
         Transform ball = Asset<SceneObjectVariable>("Variables/Flight/BallVariable").Value!.Transform;
+        Transform visual = ball.Find("Visual")!;
+        Assert.NotNull(visual.SceneObject.GetComponent<MeshRenderer>());
+        Assert.Equal(Vector3.One, visual.LocalScale);
+        int stays = 0;
+        Asset<GameEvent>("Events/Flight/BallCollisionStayEvent").AddListener(() => stays++);
+        Recomposer flightRecomposer = SceneObject.Find("FlightCamera")!.GetComponent<Recomposer>()!;
         _rig.Seconds(0.5f);
         ShotHandlerPayload drive = Swing(220f, shots);
+        // The ball grew to three times its size while the flight camera followed it (its collider kept its radius),
+        // and rolling out on the ground held the flight camera still for the landing.
+        Assert.Equal(new Vector3(3f), visual.LocalScale);
+        Assert.Equal(0.02135f, ball.SceneObject.GetComponent<SphereCollider>()!.WorldRadius, 5);
+        Assert.Equal(1, stays);
+        Assert.Equal(0f, flightRecomposer.FollowAttachment);
         Assert.Equal("Fairway", Asset<StringVariable>("Variables/Flight/CurrentGroundMaterialVariable").Value);
         Assert.False(session.IsCurrentHoleComplete);
         Assert.True(StepUntil(() => setUps.Count == 2, 12f), "the next shot was not set up");
         Assert.Equal(drive.BallRestPosition, setUps[1].ShotStartPosition); // played on from where the ball rests
+        Assert.Equal(Vector3.One, visual.LocalScale); // the ball reset for the next shot shrank it back
         _rig.Seconds(3.5f); // the stroke number shows, then aiming opens
         ShotHandlerPayload approach = Swing(Flat(pin - ball.Position) * 1.09361f - 8f, shots);
         Assert.Equal("Green", Asset<StringVariable>("Variables/Flight/CurrentGroundMaterialVariable").Value);

@@ -69,7 +69,18 @@ internal sealed class CourseSceneBuilder
         obj.Layer = _groundLayer;
         obj.AddComponent<MeshFilter>().SharedMesh = course.TerrainMesh;
         Material material = TerrainMaterial.Create(course);
-        obj.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { material };
+        // The whole mesh's renderer stays for what reads the terrain's material; the chunks below draw it.
+        MeshRenderer whole = obj.AddComponent<MeshRenderer>();
+        whole.SharedMaterials = new Material?[] { material };
+        whole.Enabled = false;
+        List<Mesh> chunks = TerrainChunks.Build(course.TerrainMesh, course.CellsX, course.CellsZ);
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            SceneObject chunk = Child(obj.Transform, chunks[i].Name);
+            chunk.Layer = _groundLayer;
+            chunk.AddComponent<MeshFilter>().SharedMesh = chunks[i];
+            chunk.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { material };
+        }
         MeshCollider collider = obj.AddComponent<MeshCollider>();
         collider.SharedMesh = course.TerrainMesh;
         (Vector3 min, Vector3 max) = course.TerrainMesh.Bounds;
