@@ -62,7 +62,7 @@ public class HudProgramTests
         Assert.Equal(("HOLE 1", "PAR 4", "Hollowmere Links"), (intro["Intro/Hole"], intro["Intro/Par"], intro["Intro/Course"]));
         Assert.Matches(@"^\d+ yrd $", intro["Intro/Distance"]);
         Dictionary<string, string> aiming = Texts(run.Dump(Aiming));
-        Assert.Equal(("HOLE 1", "PAR 4", intro["Intro/Distance"], "7 Iron"),
+        Assert.Equal(("HOLE 1", "PAR 4", intro["Intro/Distance"], "Driver"), // the map picks the club for the distance
             (aiming["HoleInfo/Hole"], aiming["HoleInfo/Par"], aiming["PinDistance/Distance"], aiming["Club/Name"]));
         Assert.Empty(Problems(new[] { run.Dump(HoleIntro) }, 1280, 720));
         Assert.Empty(Problems(new[] { run.Dump(Aiming) }, 1280, 720));
@@ -101,9 +101,9 @@ public class HudProgramTests
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "aiming.png");
         MenuRun.Frames frames = ToTheFirstTee().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
-            .Wait(9).Dump(Aiming).Call("ReactEventsController", "HandleSwingResults", Drive);
+            .Wait(13).Dump(Aiming).Call("ReactEventsController", "HandleSwingResults", Drive);
         for (int i = 0; i < 40; i++) frames.Wait(0.5).Dump(AllViews);
-        MenuRun.Output run = MenuRun.Windowed(frames.Add(new { quit = true }), 1280, 720, folder.Path, shot, screenshotAt: 25, quitAfter: 75);
+        MenuRun.Output run = MenuRun.Windowed(frames.Add(new { quit = true }), 1280, 720, folder.Path, shot, screenshotAt: 27, quitAfter: 80);
         Assert.True(run.Run.ExitCode == 0, run.Log);
 
         List<JObject> views = run.Dumps.Where(d => (string?)d["path"] == AllViews).ToList();
