@@ -18,11 +18,11 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     private const int Width = 1280, Height = 720;
     private const string Screens = LockstepProgram.Screens;
 
-    // Seconds of game time after the map is reported loaded (the script's waits are game time): aiming opens at
-    // 2 s and the drive is swung at 14 s; the ball flies from about 16 s to 21 s; the approach is swung at 42 s and
+    // Seconds of game time after the map is reported loaded (the script's waits are game time): the course and
+    // hole intros play until aiming opens at about 9.5 s, and the drive is swung at 14 s; the ball flies from about 16 s to 21 s; the approach is swung at 42 s and
     // putted out by about 66 s (putts take longer at a window's low frame rate); after the post-hole view hole 2 is
-    // set up by about 75 s, and its aiming view stays until the next swing.
-    private const double AtTee = 8, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 90;
+    // set up by about 78 s, and its aiming view stays until the next swing.
+    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 90;
 
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
