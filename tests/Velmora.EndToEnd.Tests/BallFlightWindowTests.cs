@@ -1,0 +1,51 @@
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>
+/// The windowed program with the built-in host, clicked from the main menu onto the golf course and swung once: in
+/// the flight camera's picture the ball is a white sphere in the middle, where the camera that follows and looks at
+/// it puts it.
+/// </summary>
+[Collection(WindowTestCollection.Name)]
+public class BallFlightWindowTests
+{
+    private const int Width = 960, Height = 540;
+    private const string FlightLive = "Current active camera transition: AimingCamera FlightCamera";
+    private const string NextShot = "Current active camera transition: FlightCamera PanNextShotCamera";
+
+    [SkippableFact]
+    public void In_flight_the_ball_is_drawn_white_in_the_middle_of_the_flight_cameras_picture()
+    {
+        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
+        using var folder = new TempFolder();
+        var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(0.5)
+            .Click(MenuRun.MainMenu + "/GolfMode")
+            .Click(MenuRun.GolfMenu + "/PlaySolo")
+            .Click(MenuRun.MapMenu + "/ChooseGolfer")
+            .Click(MenuRun.GolferMenu + "/Play")
+            .WaitFor("mapLoaded")
+            .Wait(17.5) // the built-in host reports the user ready; the course and hole intros, then aiming
+            .Add(new { key = "F2" }).Wait(0.3)
+            .Add(new { key = "Space" }); // the swing; the picture is taken while the flight camera follows the ball
+        string shot = Path.Combine(folder.Path, "flight.png");
+
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 30, quitAfter: 34, host: "builtin");
+
+        Assert.True(run.Run.ExitCode == 0, run.Log);
+        int flight = run.Log.IndexOf(FlightLive, StringComparison.Ordinal);
+        int grow = run.Log.IndexOf("BallScalingController: OnBallFlightCamera", StringComparison.Ordinal);
+        int saved = run.Log.IndexOf("Screenshot saved", StringComparison.Ordinal);
+        int next = run.Log.IndexOf(NextShot, StringComparison.Ordinal);
+        Assert.True(flight >= 0 && grow >= 0 && saved > flight && saved > grow, $"the picture was not taken in flight:\n{run.Log}");
+        Assert.True(next < 0 || next > saved, $"the picture was taken after the flight camera let the ball go:\n{run.Log}");
+
+        // The ball is the only white in the middle of the picture (the course is green, the sky blue, the HUD and the
+        // shot panel lie outside this box).
+        PngImage image = PngImage.Read(shot);
+        static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        PixelCensus ball = PixelCensus.Of(image, White, 360, 190, 600, 350);
+        string seen = $"white pixels {ball.Count} around ({ball.MeanX:0}, {ball.MeanY:0}) in x {ball.MinX}–{ball.MaxX}, y {ball.MinY}–{ball.MaxY}";
+        Assert.True(ball.Count >= 12, seen);
+        Assert.True(Math.Abs(ball.MeanX - Width / 2.0) < 40 && Math.Abs(ball.MeanY - Height / 2.0) < 40, seen);
+        Assert.True(ball.MaxX - ball.MinX < 30 && ball.MaxY - ball.MinY < 30, $"not one small ball: {seen}");
+    }
+}
