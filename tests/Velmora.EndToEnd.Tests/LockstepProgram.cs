@@ -51,6 +51,9 @@ internal sealed class LockstepProgram : IDisposable
     /// <summary>The latest dump of <see cref="Screens"/>.</summary>
     public ScreenDump Views { get; private set; } = ScreenDump.Empty;
 
+    /// <summary>The program's log once it has ended (empty before).</summary>
+    public string Log => _process.HasExited && _standardError.IsCompleted ? _standardError.Result : "";
+
     /// <summary>Ends the run now if it still runs, and gives the last <paramref name="lines"/> lines of its log: for a failure's message.</summary>
     public string StopAndReadLog(int lines = 60)
     {

@@ -30,6 +30,7 @@ public class MainRoadTests(ITestOutputHelper output)
         HoleResult hole2 = host.PlayHole(onEachLook: v => Record(seen, v));
         foreach (string views in seen) output.WriteLine(views);
 
+
         // Back to the main menu on the host's order, and the same course once more: its loading view closes too.
         game.Send(new { @object = "ReactNativeService", method = "ReceiveMessage", message = "{\"type\":\"exitMainMenu\"}" });
         Assert.True(game.AdvanceUntil(v => v.IsOpen("MainMenuNavigationView"), limit: 20), $"the main menu did not come back: {game.Views}");
@@ -40,6 +41,7 @@ public class MainRoadTests(ITestOutputHelper output)
             $"the second load's loading view did not give way to the first hole: {game.Views}");
         Assert.Equal(new[] { "HOLE 1", "PAR 4" }, game.Views.Texts("HoleIntroView").Take(2));
         Assert.Equal(0, game.Finish());
+        Assert.DoesNotContain("did not come to rest", game.Log); // every shot rested well before the roll limit
 
         // The host heard the road in order: greeting, a load, the club for the tee shot, hole 1, hole 2, the second load.
         List<string> types = game.Messages.Select(MenuRun.TypeOf).Where(t => t is "unityReady" or "mapStartLoading" or "mapLoaded" or "golfModeData").ToList();
@@ -52,6 +54,7 @@ public class MainRoadTests(ITestOutputHelper output)
         Assert.Equal("Driver", (string?)game.Objects("changeClub").First()["clubType"]); // a 385 yd par 4 from the tee
 
         int total = 0;
+        var scores = new List<int>();
         foreach ((HoleResult hole, int number, int par) in new[] { (hole1, 1, 4), (hole2, 2, 3) })
         {
             JObject report = hole.Report;
@@ -60,8 +63,14 @@ public class MainRoadTests(ITestOutputHelper output)
             int strokes = (int)report["strokeNumber"]!;
             Assert.True(hole.Swings > 0 && strokes == hole.Swings + hole.Putts, $"hole {number}: {strokes} strokes reported for {hole.Swings} swings and {hole.Putts} putts");
 
-            // The post-hole scoreboard: the hole's score against par and the running total.
+            // The post-hole view: the scoreboard's row of the player holds each hole's score so far (after the header
+            // row of hole numbers and the row of pars, four holes a page), then the hole's score and the running total.
             total += strokes - par;
+            scores.Add(strokes - par);
+            int pars = hole.PostHole.IndexOf("PAR");
+            Assert.True(pars >= 0 && pars + 6 + number < hole.PostHole.Count, $"hole {number}: no scoreboard on the post-hole view: {string.Join(" | ", hole.PostHole)}");
+            Assert.Equal(new[] { "4", "3", "5", "4", "36" }, hole.PostHole.Skip(pars + 1).Take(5));
+            Assert.Equal(scores, hole.PostHole.Skip(pars + 7).Take(number).Select(Signed));
             Assert.Contains($"Hole {number} / 9", string.Join(" ", hole.PostHole));
             int scoreAt = hole.PostHole.IndexOf("Score");
             Assert.True(scoreAt >= 0 && scoreAt + 1 < hole.PostHole.Count, $"hole {number}: no score on the post-hole view: {string.Join(" | ", hole.PostHole)}");

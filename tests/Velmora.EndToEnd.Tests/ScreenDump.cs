@@ -25,6 +25,12 @@ internal sealed class ScreenDump
         .Where(i => (string?)i["kind"] == "text" && (string?)i["path"] == LockstepProgram.Screens + "/" + path)
         .Select(i => (string?)i["text"]).FirstOrDefault();
 
+    /// <summary>The ink rectangle (x, y from the bottom-left, width, height in pixels) of the view's first text that reads <paramref name="text"/>.</summary>
+    public (float X, float Y, float W, float H)? Ink(string view, string text) => Items
+        .Where(i => (string?)i["kind"] == "text" && Under(i, view) && ((string?)i["text"])?.Trim() == text && i["ink"] is JArray)
+        .Select(i => ((float)i["ink"]![0]!, (float)i["ink"]![1]!, (float)i["ink"]![2]!, (float)i["ink"]![3]!))
+        .Cast<(float, float, float, float)?>().FirstOrDefault();
+
     /// <summary>The views with something on screen, by name.</summary>
     public IEnumerable<string> OpenViews =>
         Items.Select(i => ViewOf((string?)i["path"])).Where(v => v.Length > 0).Distinct();

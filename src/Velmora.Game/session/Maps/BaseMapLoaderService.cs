@@ -93,8 +93,10 @@ public abstract class BaseMapLoaderService<T> : BaseService<T> where T : BaseMap
 
     private static void ApplyEnvironment(MapData map, IMapService mapService)
     {
-        RenderSettings.Skybox = map.Skybox;
-        RenderSettings.Sun = mapService.LightForRenderingEnvironmentSunSource;
+        // A map entry without a sky of its own, or a map service without a sun, keeps what the map made as it was
+        // built (a generated course sets its own sky and sun), rather than clearing it.
+        if (map.Skybox is { } skybox) RenderSettings.Skybox = skybox;
+        if (mapService.LightForRenderingEnvironmentSunSource is { } sun) RenderSettings.Sun = sun;
         RenderSettings.AmbientMode = map.AmbientMode;
         RenderSettings.AmbientLight = map.AmbientColor;
         RenderSettings.AmbientIntensity = map.LightingIntensityMultiplier;
