@@ -36,6 +36,7 @@ internal sealed class HudRig : IDisposable
         Content = new ContentDatabase(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
         _ui = new UiFixture(Content.LoadAsset<UiScreenConfig>("Configs/UI/UiScreenConfig")!.Screens);
         _data = new TempDataFolder(_ui.Runner.Runtime);
+        _ui.Runner.Runtime.GetModule<ContentModule>().Mount(Content); // sounds load from the same content folder
 
         Spawn<Gvs>("Gvs", g =>
         {

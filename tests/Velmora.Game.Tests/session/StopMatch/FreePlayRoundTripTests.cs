@@ -63,4 +63,21 @@ public class FreePlayRoundTripTests
         Assert.Single(rig.Sent.Skip(sent), m => m.Contains("exitMainMenu"));
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void FromTheStartUpContent_TheHostsExitHandlerReturnsToTheLobbyAndAnswersOnce()
+    {
+        using var rig = new StartupRig();
+        rig.Boot();
+        GameMapSelectionService.Instance!.SelectMap(0, GameMode.FreePlay);
+        Gvs.LoadCurrentGameMode!.Raise();
+        Assert.True(rig.Runner.StepUntil(() => SessionManager_FreeShot.Instance is not null, maxFrames: 900), "the range never loaded");
+
+        int sent = rig.Sent.Count;
+        SceneObject.FindObjectOfType<_Velmora.Game.Host.Events.ReactEventsController>()!.HandleExitToMainMenu(null);
+        Assert.True(rig.Runner.StepUntil(() => LobbyMapService.Instance is not null && SessionManager_FreeShot.Instance is null, maxFrames: 600),
+            "the lobby never came back");
+        Assert.Single(rig.Sent.Skip(sent), m => m.Contains("exitMainMenu"));
+        Assert.Empty(rig.Lines(LogLevel.Error));
+    }
 }
