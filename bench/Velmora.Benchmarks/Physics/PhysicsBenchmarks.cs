@@ -100,17 +100,7 @@ public class PhysicsBenchmarks
                 uv[z * (Cells + 1) + x] = new Vector2((float)x / Cells, (float)z / Cells);
             }
         }
-        var triangles = new int[Cells * Cells * 6];
-        int t = 0;
-        for (int z = 0; z < Cells; z++)
-        {
-            for (int x = 0; x < Cells; x++)
-            {
-                int a = z * (Cells + 1) + x, b = a + Cells + 1, c = a + 1, d = b + 1;
-                triangles[t++] = a; triangles[t++] = b; triangles[t++] = c;
-                triangles[t++] = c; triangles[t++] = b; triangles[t++] = d;
-            }
-        }
+        int[] triangles = GridTriangles.For(Cells);
         var mesh = new Mesh { Name = "Terrain" };
         mesh.Vertices = vertices;
         mesh.UV = uv;

@@ -72,17 +72,7 @@ public class TriggerOverTerrainBenchmarks
         {
             for (int x = 0; x <= Cells; x++) vertices[z * (Cells + 1) + x] = new Vector3(x - Cells / 2f, 0f, z - Cells / 2f);
         }
-        var triangles = new int[Cells * Cells * 6];
-        int t = 0;
-        for (int z = 0; z < Cells; z++)
-        {
-            for (int x = 0; x < Cells; x++)
-            {
-                int a = z * (Cells + 1) + x, b = a + Cells + 1, c = a + 1, d = b + 1;
-                triangles[t++] = a; triangles[t++] = b; triangles[t++] = c;
-                triangles[t++] = c; triangles[t++] = b; triangles[t++] = d;
-            }
-        }
+        int[] triangles = GridTriangles.For(Cells);
         return new Mesh { Name = "Terrain", Vertices = vertices, Triangles = triangles };
     }
 }
