@@ -7,10 +7,19 @@ namespace _Velmora.Game.App.Serialization;
 /// Resolves "$type" names for network JSON. Only the game's own types, plain values and the standard collections
 /// of them may be named; anything else fails the read. The serializer itself then refuses a named type that is not
 /// the expected one or derived from it, so text from the network never chooses what it creates.
+/// <para>
+/// The wire's own types live in this library but are named under the module <see cref="WireModuleName"/>, where they
+/// lived first, so the text on the wire stays as peers know it; the game forwards those names to this library.
+/// </para>
 /// </summary>
 public sealed class OwnTypesBinder : ISerializationBinder
 {
     public static readonly OwnTypesBinder Instance = new();
+
+    /// <summary>The module name every "$type" of a wire type carries.</summary>
+    public const string WireModuleName = "Velmora.Game";
+
+    private static readonly string LibraryName = typeof(OwnTypesBinder).Assembly.GetName().Name!;
 
     private static readonly HashSet<Type> CollectionDefinitions = new()
     {
@@ -27,8 +36,14 @@ public sealed class OwnTypesBinder : ISerializationBinder
         return type;
     });
 
-    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
+    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+    {
         _fallback.BindToName(serializedType, out assemblyName, out typeName);
+        if (assemblyName is not null && serializedType.Assembly == typeof(OwnTypesBinder).Assembly)
+            assemblyName = WireModuleName + assemblyName.Substring(LibraryName.Length);
+        // Generic arguments carry their module inside the type name ("List`1[[T, Velmora.Wire, Version=…]]").
+        typeName = typeName?.Replace(", " + LibraryName + ",", ", " + WireModuleName + ",", StringComparison.Ordinal);
+    }
 
     /// <summary>The game's own types, primitives, texts and the standard collections and arrays of allowed types.</summary>
     public static bool IsAllowed(Type type)

@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using _Velmora.Game.Services.NetLayerServices._Bases;
-using _Velmora.Game.Services.PlayerInfoServices;
 
 namespace _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 
@@ -18,13 +17,27 @@ public sealed class PlayerDataGetNetResultModel : BaseNetResultModel
 
     public long PrivateInfoVersion => _playerInfoVersion;
 
-    /// <summary>The private part, read anew on every call; null when the text is empty or does not parse.</summary>
-    public PlayerDataService.PrivateInfo? PrivateInfo => Decompress<PlayerDataService.PrivateInfo>(_playerInfo);
+    /// <summary>The private part as sent: a data-zip text or plain JSON (the game reads it as its private info).</summary>
+    public string? PrivateInfoText => _playerInfo;
 
     public long SharedDataVersion => _sharedDataVersion;
 
-    /// <summary>The shared part, read anew on every call; null when the text is empty or does not parse.</summary>
-    public PlayerDataService.SharedData? SharedData => Decompress<PlayerDataService.SharedData>(_sharedData);
+    /// <summary>The shared part as sent: a data-zip text or plain JSON (the game reads it as its shared data).</summary>
+    public string? SharedDataText => _sharedData;
 
     public PlayerAtomicData? AtomicData => _atomicData;
+
+    public PlayerDataGetNetResultModel()
+    {
+    }
+
+    /// <summary>A reply made by a server: the stored profile texts and versions as they are, and the atomic record.</summary>
+    public PlayerDataGetNetResultModel(long privateInfoVersion, string? privateInfo, long sharedDataVersion, string? sharedData, PlayerAtomicData? atomicData)
+    {
+        _playerInfoVersion = privateInfoVersion;
+        _playerInfo = privateInfo;
+        _sharedDataVersion = sharedDataVersion;
+        _sharedData = sharedData;
+        _atomicData = atomicData;
+    }
 }

@@ -24,9 +24,9 @@ public static class NetDatabaseSecurityProvider
     /// <summary>The text enciphered with the key as Base64 (standard alphabet, "=" padding); null on any failure.</summary>
     public static string? Ensure(string? text, string? key, NetDatabaseCipherSettings? settings)
     {
-        if (string.IsNullOrEmpty(key)) return Log.Error<string>(LogTag.Security, () => "NetSecurityProvider.Ensure, key.IsNullOrEmpty");
+        if (string.IsNullOrEmpty(key)) return WireLog.Error<string>(LogTag.Security, () => "NetSecurityProvider.Ensure, key.IsNullOrEmpty");
         if (settings is null || !settings.IsValid)
-            return Log.Error<string>(LogTag.Security, () => "NetSecurityProvider.Ensure, cipher settings are not two 16-character ASCII values");
+            return WireLog.Error<string>(LogTag.Security, () => "NetSecurityProvider.Ensure, cipher settings are not two 16-character ASCII values");
         try
         {
             InternalEnsure(Encoding.UTF8.GetBytes(text ?? string.Empty), key, settings, out byte[] block);
@@ -34,7 +34,7 @@ public static class NetDatabaseSecurityProvider
         }
         catch (Exception e)
         {
-            return Log.Error<string>(LogTag.Security, () => "NetSecurityProvider.Ensure", e);
+            return WireLog.Error<string>(LogTag.Security, () => "NetSecurityProvider.Ensure", e);
         }
     }
 
@@ -44,9 +44,9 @@ public static class NetDatabaseSecurityProvider
     /// </summary>
     public static string? Resolve(byte[]? bytes, string? key, NetDatabaseCipherSettings? settings)
     {
-        if (string.IsNullOrEmpty(key)) return Log.Error<string>(LogTag.Security, () => "NetSecurityProvider.Resolve, key.IsNullOrEmpty");
+        if (string.IsNullOrEmpty(key)) return WireLog.Error<string>(LogTag.Security, () => "NetSecurityProvider.Resolve, key.IsNullOrEmpty");
         if (settings is null || !settings.IsValid)
-            return Log.Error<string>(LogTag.Security, () => "NetSecurityProvider.Resolve, cipher settings are not two 16-character ASCII values");
+            return WireLog.Error<string>(LogTag.Security, () => "NetSecurityProvider.Resolve, cipher settings are not two 16-character ASCII values");
         try
         {
             byte[]? plain = InternalResolve(bytes, key, settings);
@@ -54,7 +54,7 @@ public static class NetDatabaseSecurityProvider
         }
         catch (Exception e)
         {
-            return Log.Error<string>(LogTag.Security, () => "NetSecurityProvider.Resolve", e);
+            return WireLog.Error<string>(LogTag.Security, () => "NetSecurityProvider.Resolve", e);
         }
     }
 

@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Bases;
-using _Velmora.Game.Services.PlayerInfoServices;
 
 namespace _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
 
@@ -11,11 +10,17 @@ public sealed class PlayerDataSaveNetRequestModel : BaseNetRequestModel, ILogIns
     [JsonProperty("shareddata")] private readonly string? _sharedData;
 
     /// <summary>Packs both parts now; a missing part is written as null.</summary>
-    public PlayerDataSaveNetRequestModel(PlayerDataService.PrivateInfo? privateInfo, PlayerDataService.SharedData? sharedData)
+    public PlayerDataSaveNetRequestModel(object? privateInfo, object? sharedData)
     {
         _gamerGData = privateInfo is null ? null : Compress(privateInfo);
         _sharedData = sharedData is null ? null : Compress(sharedData);
     }
+
+    /// <summary>The private part's data-zip text, as sent.</summary>
+    public string? PrivateInfoText => _gamerGData;
+
+    /// <summary>The shared part's data-zip text, as sent.</summary>
+    public string? SharedDataText => _sharedData;
 
     /// <summary>Gives nothing: the profile is not shown in the request inspector.</summary>
     public string? LogModel => null;

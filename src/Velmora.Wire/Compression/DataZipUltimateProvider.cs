@@ -36,13 +36,13 @@ public static class DataZipUltimateProvider
                 gzip.Write(source, 0, source.Length);
             }
             string result = INITIAL_PREF + Convert.ToBase64String(buffer.GetBuffer(), 0, (int)buffer.Length);
-            Log.Info(LogTag.NetTransport, () => "DataZipUltimateProvider.Decrease, Reduced size by" + string.Format(CultureInfo.InvariantCulture,
+            WireLog.Info(LogTag.NetTransport, () => "DataZipUltimateProvider.Decrease, Reduced size by" + string.Format(CultureInfo.InvariantCulture,
                 " {0} %, from {1} -> to {2} bytes", (int)CalculatePercentageRegardingSource(text, result), text.Length, result.Length));
             return result;
         }
         catch (Exception e)
         {
-            return Log.Error<string>(LogTag.NetTransport, () => "Decrease", e);
+            return WireLog.Error<string>(LogTag.NetTransport, () => "Decrease", e);
         }
     }
 
@@ -66,7 +66,7 @@ public static class DataZipUltimateProvider
             {
                 if (output.Length + read > MAX_EXTRACTED_BYTES)
                 {
-                    return Log.Error<string>(LogTag.NetTransport, () => string.Format(CultureInfo.InvariantCulture,
+                    return WireLog.Error<string>(LogTag.NetTransport, () => string.Format(CultureInfo.InvariantCulture,
                         "DataZipUltimateProvider.Extract, unpacks to more than {0} bytes", MAX_EXTRACTED_BYTES));
                 }
                 output.Write(chunk, 0, read);
@@ -76,7 +76,7 @@ public static class DataZipUltimateProvider
         }
         catch (Exception e)
         {
-            return Log.Error<string>(LogTag.NetTransport, () => "DataZipUltimateProvider.Extract", e);
+            return WireLog.Error<string>(LogTag.NetTransport, () => "DataZipUltimateProvider.Extract", e);
         }
     }
 

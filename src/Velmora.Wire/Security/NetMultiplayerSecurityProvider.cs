@@ -33,7 +33,7 @@ public static class NetMultiplayerSecurityProvider
     /// </summary>
     public static byte[]? MpEnsure(string? plainText, string? passPhrase, string? eof, string? prefix)
     {
-        if (string.IsNullOrEmpty(passPhrase)) return Log.Error<byte[]>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpEnsure, passPhrase.IsNullOrEmpty");
+        if (string.IsNullOrEmpty(passPhrase)) return WireLog.Error<byte[]>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpEnsure, passPhrase.IsNullOrEmpty");
         try
         {
             byte[] cipher = InternalMpEnsure(Encoding.UTF8.GetBytes(FixLengthForRijndaelManaged(plainText ?? string.Empty)), passPhrase);
@@ -47,7 +47,7 @@ public static class NetMultiplayerSecurityProvider
         }
         catch (Exception e)
         {
-            return Log.Error<byte[]>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpEnsure", e);
+            return WireLog.Error<byte[]>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpEnsure", e);
         }
     }
 
@@ -57,10 +57,10 @@ public static class NetMultiplayerSecurityProvider
     /// </summary>
     public static string? MpResolve(byte[]? bytes, string? passPhrase, bool trim)
     {
-        if (string.IsNullOrEmpty(passPhrase)) return Log.Error<string>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpResolve, passPhrase.IsNullOrEmpty");
+        if (string.IsNullOrEmpty(passPhrase)) return WireLog.Error<string>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpResolve, passPhrase.IsNullOrEmpty");
         if (bytes is null || bytes.Length < HeaderBytes + BlockBytes || (bytes.Length - HeaderBytes) % BlockBytes != 0)
         {
-            return Log.Error<string>(LogTag.Security, () =>
+            return WireLog.Error<string>(LogTag.Security, () =>
                 "NetMultiplayerSecurityProvider.MpResolve, not salt, vector and whole cipher blocks, length=" + (bytes?.Length ?? 0));
         }
         try
@@ -72,7 +72,7 @@ public static class NetMultiplayerSecurityProvider
         }
         catch (Exception e)
         {
-            return Log.Error<string>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpResolve", e);
+            return WireLog.Error<string>(LogTag.Security, () => "NetMultiplayerSecurityProvider.MpResolve", e);
         }
     }
 

@@ -26,7 +26,7 @@ public static class RequestCreationHelper
         if (!Ensure(pars, parameters, handle, key, cipherSettings)) return false;
         string text = address + "?" + ParsToString(parameters, provideEncoded);
         targetAddress = text;
-        Log.Info(LogTag.NetTransport, () => "result=" + NetLogText.MaskRequestText(text));
+        WireLog.Info(LogTag.NetTransport, () => "result=" + NetLogText.MaskRequestText(text));
         return true;
     }
 
@@ -39,7 +39,7 @@ public static class RequestCreationHelper
         if (string.IsNullOrEmpty(data) || IsOpenHandle(handle)) return true;
         string? cipherText = NetDatabaseSecurityProvider.Ensure(handle + "&" + data, key, cipherSettings);
         if (string.IsNullOrEmpty(cipherText))
-            return Log.Error(LogTag.Security, () => "NetSecurityProvider.Ensure failed, data == null, method=" + handle);
+            return WireLog.Error(LogTag.Security, () => "NetSecurityProvider.Ensure failed, data == null, method=" + handle);
         parameters.Set(NetLayerConstants.NET_EXECUTOR_NAME, NetLayerConstants.NET_SECURITY_TYPE);
         parameters.Set(NetLayerConstants.NET_PARS_NAME, cipherText);
         return true;

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Velmora.Engine;
 using _Velmora.Game.App.Logging;
 
 namespace _Velmora.Game.App.Serialization;
@@ -30,9 +29,9 @@ public static class JsonSerializationHelper
     /// <summary>The object as JSON, or null (with an error line) for a missing object or a serializer error.</summary>
     public static string? ToJson(object? ob, bool useEngineSerializer = false, JsonSerializerSettings? opt = null)
     {
-        if (ob.IsNull())
+        if (WireLog.IsMissing(ob))
         {
-            return Log.Error<string>(LogTag.Json, () =>
+            return WireLog.Error<string>(LogTag.Json, () =>
                 $"JsonSerializationHelper.ToJson obj = {(ob is null ? string.Empty : ob.GetType().Name)} Exception=JsonSerializationHelper.ToJson obj.IsNull()");
         }
         try
@@ -43,7 +42,7 @@ public static class JsonSerializationHelper
         }
         catch (Exception e)
         {
-            return Log.Error<string>(LogTag.Json, () => $"JsonSerializationHelper.ToJson obj = {ob.GetType().Name} Exception={e.Message}");
+            return WireLog.Error<string>(LogTag.Json, () => $"JsonSerializationHelper.ToJson obj = {ob.GetType().Name} Exception={e.Message}");
         }
     }
 
@@ -59,7 +58,7 @@ public static class JsonSerializationHelper
         catch (Exception e)
         {
             // Replies carry keys: the text is never written, only its length.
-            return Log.Error<T>(LogTag.Json, () => $"JsonSerializationHelper.ToObject Exception={e.GetType().Name} \n self={Masked(str)}");
+            return WireLog.Error<T>(LogTag.Json, () => $"JsonSerializationHelper.ToObject Exception={e.GetType().Name} \n self={Masked(str)}");
         }
     }
 
@@ -68,7 +67,7 @@ public static class JsonSerializationHelper
     /// <summary>A deep copy through JSON; the empty value for a missing object.</summary>
     public static T? CloneViaJson<T>(T? obj)
     {
-        if (obj.IsNull()) return default;
+        if (WireLog.IsMissing(obj)) return default;
         return ToObject<T>(ToJson(obj));
     }
 }
