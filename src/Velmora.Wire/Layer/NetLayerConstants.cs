@@ -24,6 +24,20 @@ public static class NetLayerConstants
     /// <summary>Seconds between two presence heartbeats.</summary>
     public const float PERIOD_IN_SECONDS_SET_PLAYER_LAST_ACTIVE_TIME = 3;
 
+    /// <summary>The end mark of every backend request and reply.</summary>
+    public const string END_MARK = "=!<EOF_DAT>$=";
+
+    /// <summary>The version token of this client build, sent at login after "Mobile_"; a server accepts it.</summary>
+    public const string CLIENT_VERSION_INTERNAL_ID = "7c4e1f2a-9b3d-4e8f-a1c6-5d2b8e7f0a94";
+
+    /// <summary>The login request's version id of this client build.</summary>
+    public const string CLIENT_VERSION = "Mobile_" + CLIENT_VERSION_INTERNAL_ID;
+
+    /// <summary>Reply texts of a refused request; every one begins with "ERROR".</summary>
+    public const string ERROR = "ERROR";
+    public const string ERROR_SESSION_IS_OLD = _Velmora.Game.Online.Transport.ErrorHelper.SESSION_IS_OLD;
+    public const string ERROR_AUTH_OLD_VERSION = "ERROR_AUTH_OLD_VERSION";
+
     public const string AUTH_EXECUTOR_NAME = "gamer$auth";
     public const string LOGIN_EXECUTOR_NAME = "gamer$login";
     public const string REGISTER_EXECUTOR_NAME = "gamer$register";

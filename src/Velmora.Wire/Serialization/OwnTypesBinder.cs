@@ -29,9 +29,28 @@ public sealed class OwnTypesBinder : ISerializationBinder
     private readonly ConcurrentDictionary<(string?, string), Type> _cache = new();
     private readonly DefaultSerializationBinder _fallback = new();
 
+    /// <summary>Whether the game's module is in this process (it forwards the wire names); a server has only this library.</summary>
+    private static readonly Lazy<bool> GameModulePresent = new(() =>
+    {
+        try
+        {
+            return System.Reflection.Assembly.Load(WireModuleName) is not null;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    });
+
     public Type BindToType(string? assemblyName, string typeName) => _cache.GetOrAdd((assemblyName, typeName), key =>
     {
-        Type type = _fallback.BindToType(key.Item1, key.Item2);
+        (string? module, string name) = key;
+        if (!GameModulePresent.Value)
+        {
+            if (module == WireModuleName) module = LibraryName;
+            name = name.Replace(", " + WireModuleName + "]", ", " + LibraryName + "]", StringComparison.Ordinal);
+        }
+        Type type = _fallback.BindToType(module, name);
         if (!IsAllowed(type)) throw new Newtonsoft.Json.JsonSerializationException($"Type '{typeName}' may not be named in network data.");
         return type;
     });

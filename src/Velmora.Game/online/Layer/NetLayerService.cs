@@ -30,7 +30,7 @@ namespace _Velmora.Game.Services.NetLayerServices;
 public class NetLayerService : BaseService<NetLayerService>
 {
     /// <summary>The end mark of every backend request and reply.</summary>
-    public const string END_MARK = "=!<EOF_DAT>$=";
+    public const string END_MARK = NetLayerConstants.END_MARK;
 
     private const string SendName = "NetLayerService.Send";
 

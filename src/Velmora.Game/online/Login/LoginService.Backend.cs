@@ -4,6 +4,7 @@ using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Configs;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Online.Transport;
+using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
@@ -18,9 +19,9 @@ namespace _Velmora.Game.Services.LoginServices;
 // is logged.
 public sealed partial class LoginService
 {
-    public const string LOGIN_APP_VERSION_ERROR = "ERROR_AUTH_OLD_VERSION";
-    public const string VERSION_INTERNAL_ID = "7c4e1f2a-9b3d-4e8f-a1c6-5d2b8e7f0a94";
-    public const string VERSION = "Mobile_" + VERSION_INTERNAL_ID;
+    public const string LOGIN_APP_VERSION_ERROR = NetLayerConstants.ERROR_AUTH_OLD_VERSION;
+    public const string VERSION_INTERNAL_ID = NetLayerConstants.CLIENT_VERSION_INTERNAL_ID;
+    public const string VERSION = NetLayerConstants.CLIENT_VERSION;
     public const int DEVICE_DATA_LENGTH_LIMIT = DeviceDescription.DEVICE_DATA_LENGTH_LIMIT;
 
     /// <summary>

@@ -8,6 +8,16 @@ public sealed class GetFriendListNetResultModel : BaseNetResultModel
 {
     [JsonProperty("_friends")] private List<GetFriendsResultModel>? _friends;
 
+    public GetFriendListNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public GetFriendListNetResultModel(List<GetFriendsResultModel>? friends)
+    {
+        _friends = friends;
+    }
+
     /// <summary>The friends and pending friend requests; null when the reply has no list.</summary>
     public IReadOnlyList<GetFriendsResultModel>? Friends => _friends;
 }

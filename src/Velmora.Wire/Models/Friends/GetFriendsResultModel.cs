@@ -19,6 +19,27 @@ public sealed class GetFriendsResultModel
     [JsonProperty("_roomStatus")] private string? _roomStatus;
     [JsonProperty("_isFriend")] private bool _isFriend;
 
+    public GetFriendsResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public GetFriendsResultModel(long id, string? nickname, int exp, long activeSecondsAgo, bool isWaitingAccept, bool isCanAccept, string? roomId, string? roomSecKey, bool isCanJoin, bool isPrivateRoom, string? roomStatus, bool isFriend)
+    {
+        _id = id;
+        _nickname = nickname;
+        _exp = exp;
+        _activeSecondsAgo = activeSecondsAgo;
+        _isWaitingAccept = isWaitingAccept;
+        _isCanAccept = isCanAccept;
+        _roomId = roomId;
+        _roomSecKey = roomSecKey;
+        _isCanJoin = isCanJoin;
+        _isPrivateRoom = isPrivateRoom;
+        _roomStatus = roomStatus;
+        _isFriend = isFriend;
+    }
+
     public long Id => _id;
 
     public string? Nickname => _nickname;

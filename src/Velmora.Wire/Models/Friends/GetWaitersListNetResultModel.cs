@@ -8,6 +8,16 @@ public sealed class GetWaitersListNetResultModel : BaseNetResultModel
 {
     [JsonProperty("_waitersToAccept")] private List<GetWaitersResultModel>? _waitersToAccept;
 
+    public GetWaitersListNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public GetWaitersListNetResultModel(List<GetWaitersResultModel>? waitersToAccept)
+    {
+        _waitersToAccept = waitersToAccept;
+    }
+
     /// <summary>The players whose friend requests wait for the local player's answer; null when the reply has no list.</summary>
     public IReadOnlyList<GetWaitersResultModel>? WaitersToAccept => _waitersToAccept;
 }

@@ -10,6 +10,19 @@ public sealed class GetWaitersResultModel
     [JsonProperty("_exp")] private int _exp;
     [JsonProperty("_activeSecondsAgo")] private long _activeSecondsAgo;
 
+    public GetWaitersResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public GetWaitersResultModel(long id, string? nickname, int exp, long activeSecondsAgo)
+    {
+        _id = id;
+        _nickname = nickname;
+        _exp = exp;
+        _activeSecondsAgo = activeSecondsAgo;
+    }
+
     public long Id => _id;
 
     public string? Nickname => _nickname;

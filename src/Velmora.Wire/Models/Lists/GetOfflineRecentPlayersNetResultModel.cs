@@ -8,6 +8,16 @@ public sealed class GetOfflineRecentPlayersNetResultModel : BaseNetResultModel
 {
     [JsonProperty("_offlinePlayers")] private List<GetOfflineRecentPlayerResultModel>? _offlinePlayers;
 
+    public GetOfflineRecentPlayersNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public GetOfflineRecentPlayersNetResultModel(List<GetOfflineRecentPlayerResultModel>? offlinePlayers)
+    {
+        _offlinePlayers = offlinePlayers;
+    }
+
     /// <summary>The recently seen players; null when the reply has no list.</summary>
     public IReadOnlyList<GetOfflineRecentPlayerResultModel>? OfflinePlayers => _offlinePlayers;
 }

@@ -12,6 +12,21 @@ public sealed class PlayerActiveResultModel
     [JsonProperty("_isCanAddFriend")] private bool _isCanAddFriend;
     [JsonProperty("_roomId")] private string? _roomId;
 
+    public PlayerActiveResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public PlayerActiveResultModel(long id, long activeSecondsAgo, string? nickname, int exp, bool isCanAddFriend, string? roomId)
+    {
+        _id = id;
+        _activeSecondsAgo = activeSecondsAgo;
+        _nickname = nickname;
+        _exp = exp;
+        _isCanAddFriend = isCanAddFriend;
+        _roomId = roomId;
+    }
+
     public long Id => _id;
 
     /// <summary>Seconds since the player was last active.</summary>

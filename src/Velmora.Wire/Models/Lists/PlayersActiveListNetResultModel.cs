@@ -8,6 +8,16 @@ public sealed class PlayersActiveListNetResultModel : BaseNetResultModel
 {
     [JsonProperty("_players")] private List<PlayerActiveResultModel>? _players;
 
+    public PlayersActiveListNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public PlayersActiveListNetResultModel(List<PlayerActiveResultModel>? players)
+    {
+        _players = players;
+    }
+
     /// <summary>The players online now; null when the reply has no list.</summary>
     public IReadOnlyList<PlayerActiveResultModel>? Players => _players;
 }

@@ -25,6 +25,34 @@ public sealed class MatchHistoryGetResultModelItem
     [JsonProperty("_hole_2")] private int _hole2;
     [JsonProperty("_hole_3")] private int _hole3;
 
+    public MatchHistoryGetResultModelItem()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public MatchHistoryGetResultModelItem(long nowServerTimeMs, long matchTimeMs, long gamerId, long gamerId2, long gamerId3, long gamerId4, int playerScore1, int playerScore2, int playerScore3, int playerScore4, string? matchData, string? courseName, int playerCharacter1, int playerCharacter2, int playerCharacter3, int playerCharacter4, int hole1, int hole2, int hole3)
+    {
+        _nowServerTimeMs = nowServerTimeMs;
+        _matchTimeMs = matchTimeMs;
+        _gamerId = gamerId;
+        _gamerId2 = gamerId2;
+        _gamerId3 = gamerId3;
+        _gamerId4 = gamerId4;
+        _playerScore1 = playerScore1;
+        _playerScore2 = playerScore2;
+        _playerScore3 = playerScore3;
+        _playerScore4 = playerScore4;
+        _matchData = matchData;
+        _courseName = courseName;
+        _playerCharacter1 = playerCharacter1;
+        _playerCharacter2 = playerCharacter2;
+        _playerCharacter3 = playerCharacter3;
+        _playerCharacter4 = playerCharacter4;
+        _hole1 = hole1;
+        _hole2 = hole2;
+        _hole3 = hole3;
+    }
+
     /// <summary>The server's time when it answered, in milliseconds.</summary>
     public long NowServerTimeMS => _nowServerTimeMs;
 

@@ -11,6 +11,19 @@ public sealed class MultiplayerNetResultModel : BaseNetResultModel
     [JsonProperty("_mp_join_room_port")] private int _mpJoinRoomPort;
     [JsonProperty("_mp_send_data_port")] private int _mpSendDataPort;
 
+    public MultiplayerNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public MultiplayerNetResultModel(string? mpPrefixSecVer, string? mpVlmPsw, int mpJoinRoomPort, int mpSendDataPort)
+    {
+        _mpPrefixSecVer = mpPrefixSecVer;
+        _mpVlmPsw = mpVlmPsw;
+        _mpJoinRoomPort = mpJoinRoomPort;
+        _mpSendDataPort = mpSendDataPort;
+    }
+
     /// <summary>Plain prefix put in front of every enciphered room message.</summary>
     public string? MpPrefixSecVer => _mpPrefixSecVer;
 

@@ -16,6 +16,25 @@ public sealed class PlayerAtomicData
     [JsonProperty("_room_status")] private string? _roomStatus;
     [JsonProperty("_matchmaking_rating")] private int _matchmakingRating;
 
+    public PlayerAtomicData()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public PlayerAtomicData(long id, string? nickname, string? username, int experience, string? roomId, string? roomSecKey, bool isCanJoin, bool isPrivateRoom, string? roomStatus, int matchmakingRating)
+    {
+        _id = id;
+        _nickname = nickname;
+        _username = username;
+        _experience = experience;
+        _roomId = roomId;
+        _roomSecKey = roomSecKey;
+        _isCanJoin = isCanJoin;
+        _isPrivateRoom = isPrivateRoom;
+        _roomStatus = roomStatus;
+        _matchmakingRating = matchmakingRating;
+    }
+
     public long Id => _id;
 
     public string? Nickname => _nickname;

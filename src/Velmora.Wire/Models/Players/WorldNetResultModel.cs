@@ -8,6 +8,16 @@ public sealed class WorldNetResultModel : BaseNetResultModel
 {
     [JsonProperty("_mp")] private MultiplayerNetResultModel? _mp;
 
+    public WorldNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public WorldNetResultModel(MultiplayerNetResultModel? mp)
+    {
+        _mp = mp;
+    }
+
     /// <summary>The room server values.</summary>
     public MultiplayerNetResultModel? Multiplayer => _mp;
 }

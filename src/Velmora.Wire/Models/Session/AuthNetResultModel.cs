@@ -9,6 +9,17 @@ public sealed class AuthNetResultModel : BaseNetResultModel
     [JsonProperty("_aid")] private string? _aid;
     [JsonProperty("_key")] private string? _key;
 
+    public AuthNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public AuthNetResultModel(string? aid, string? key)
+    {
+        _aid = aid;
+        _key = key;
+    }
+
     /// <summary>The session id for the login request.</summary>
     public string? Aid => _aid;
 

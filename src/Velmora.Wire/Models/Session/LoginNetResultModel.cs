@@ -12,6 +12,19 @@ public sealed class LoginNetResultModel : BaseNetResultModel
     [JsonProperty("_data")] private PlayerDataGetNetResultModel? _data;
     [JsonProperty("_world")] private WorldNetResultModel? _world;
 
+    public LoginNetResultModel()
+    {
+    }
+
+    /// <summary>A reply as a server makes it, every member given.</summary>
+    public LoginNetResultModel(string? sessionId, string? key, PlayerDataGetNetResultModel? data, WorldNetResultModel? world)
+    {
+        _sessionId = sessionId;
+        _key = key;
+        _data = data;
+        _world = world;
+    }
+
     /// <summary>The session id of every later request; a secret, never logged.</summary>
     public string? Sid => _sessionId;
 
