@@ -72,6 +72,8 @@ public static class DataZipUltimateProvider
                 output.Write(chunk, 0, read);
             }
             if (output.Length == 0) return null;
+            if (!HasMatchingTrailer(packed, output.GetBuffer().AsSpan(0, (int)output.Length)))
+                return WireLog.Error<string>(LogTag.NetTransport, () => "DataZipUltimateProvider.Extract, the gzip stream is cut short or damaged");
             return StrictUtf8.GetString(output.GetBuffer(), 0, (int)output.Length);
         }
         catch (Exception e)
@@ -85,5 +87,40 @@ public static class DataZipUltimateProvider
     {
         if (string.IsNullOrEmpty(str) || string.IsNullOrEmpty(target)) return 0f;
         return (str.Length - target.Length) * 100f / str.Length;
+    }
+
+    /// <summary>
+    /// Whether the stream ends in its gzip trailer: the CRC-32 and the length (modulo 2^32) of what was unpacked. A
+    /// stream cut anywhere before its end unpacks to a prefix whose trailer does not match.
+    /// </summary>
+    private static bool HasMatchingTrailer(byte[] packed, ReadOnlySpan<byte> unpacked)
+    {
+        const int HeaderAndTrailer = 18;
+        if (packed.Length < HeaderAndTrailer) return false;
+        uint crc = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(packed.AsSpan(packed.Length - 8, 4));
+        uint size = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(packed.AsSpan(packed.Length - 4, 4));
+        return size == unchecked((uint)unpacked.Length) && crc == Crc32(unpacked);
+    }
+
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>CRC-32 of gzip (IEEE 802.3, reflected, polynomial 0xEDB88320).</summary>
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return ~crc;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
     }
 }

@@ -151,7 +151,7 @@ public class NetLayerService : BaseService<NetLayerService>
         float timeoutSeconds = Config?.RequestTimeoutSeconds ?? NetLayerConstants.DEFAULT_TIMEOUT_SECONDS;
 
         return Send(requestInfo, NetLayerConstants.REQUEST_ADDRESS, parameters, key, netRequestExecutor.Attempts,
-            response => OnSendDone(netRequestExecutor, response, onFinish),
+            response => OnSendDone(netRequestExecutor, response, onFinish, onFault),
             response => OnSendFailed(netRequestExecutor, response, onFault),
             timeoutSeconds);
     }
@@ -220,13 +220,39 @@ public class NetLayerService : BaseService<NetLayerService>
     {
     }
 
-    private void OnSendDone<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFinish) where T : BaseNetRequestModel
+    private void OnSendDone<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFinish, Action<NetResponse>? onFault) where T : BaseNetRequestModel
     {
         ValidateNetResponse(response, executor);
-        if (executor is AuthNetRequestExecutor) _authNetResultModel = response.GetResponseModel<AuthNetResultModel>();
-        else if (executor is LoginNetRequestExecutor) _loginNetResultModel = response.GetResponseModel<LoginNetResultModel>();
+        // A session reply that does not read (or lacks its id or key) fails its request and keeps the stored one.
+        if (executor is AuthNetRequestExecutor)
+        {
+            AuthNetResultModel? auth = response.GetResponseModel<AuthNetResultModel>();
+            if (auth is null || string.IsNullOrEmpty(auth.Aid) || string.IsNullOrEmpty(auth.Key))
+            {
+                FailUnreadableSessionReply(executor, response, onFault);
+                return;
+            }
+            _authNetResultModel = auth;
+        }
+        else if (executor is LoginNetRequestExecutor)
+        {
+            LoginNetResultModel? login = response.GetResponseModel<LoginNetResultModel>();
+            if (login is null || string.IsNullOrEmpty(login.Sid) || string.IsNullOrEmpty(login.Key))
+            {
+                FailUnreadableSessionReply(executor, response, onFault);
+                return;
+            }
+            _loginNetResultModel = login;
+        }
         AddToLogInspector(executor, response);
         onFinish?.Invoke(response);
+    }
+
+    private void FailUnreadableSessionReply<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFault)
+        where T : BaseNetRequestModel
+    {
+        Log.Error(LogTag.NetTransport, () => SendName + ", " + executor.Name + " reply does not read as a session; the stored session is kept");
+        OnSendFailed(executor, new NetResponse(response.ServerRole, response.RequestInfo, null, "unreadable session reply"), onFault);
     }
 
     private void OnSendFailed<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFault) where T : BaseNetRequestModel

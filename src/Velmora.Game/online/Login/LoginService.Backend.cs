@@ -55,7 +55,8 @@ public sealed partial class LoginService
     {
         if (response is null || response.WasError) return;
         LoginNetResultModel? result = response.GetResponseModel<LoginNetResultModel>();
-        PlayerDataService.Instance?.SetPlayerData(result?.Data);
+        if (result is null || string.IsNullOrEmpty(result.Sid)) return; // an unreadable reply is no login
+        PlayerDataService.Instance?.SetPlayerData(result.Data);
         onDone?.Invoke();
     }
 
