@@ -71,6 +71,11 @@ public class DesktopOptionsParserTests
     public void The_sample_scene_is_chosen_by_name(string[] args, string expected) => Assert.Equal(expected, Parse(args).Sample);
 
     [Theory]
+    [InlineData("127.0.0.1:7400")]
+    [InlineData("[::1]:7400")]
+    public void The_server_option_takes_a_literal_address_and_port(string value) => Assert.Equal(value, Parse("--server", value).Server);
+
+    [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
@@ -89,6 +94,10 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--map" }, "--map needs a value")]
     [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
     [InlineData(new[] { "--sample" }, "--sample needs a value")]
+    [InlineData(new[] { "--server", "localhost:7400" }, "--server needs an address and port such as 127.0.0.1:7400")]
+    [InlineData(new[] { "--server", "127.0.0.1" }, "--server needs an address and port")]
+    [InlineData(new[] { "--server", "127.0.0.1:0" }, "--server needs an address and port")]
+    [InlineData(new[] { "--server", "127.0.0.1:70000" }, "--server needs an address and port")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

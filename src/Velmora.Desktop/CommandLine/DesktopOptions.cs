@@ -52,6 +52,9 @@ public sealed record DesktopOptions
     /// <summary>A JSON-lines file of host frames to replay, or null.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>The backend server to sign in to ("IP:PORT"), or null to stay offline unless the setting names one.</summary>
+    public string? Server { get; init; }
+
     /// <summary>True when a host (a transport or a script) drives the run.</summary>
     public bool HasHostLink => Host != HostTransportKind.None || ScriptPath is not null;
 }

@@ -33,6 +33,8 @@ public static class DesktopOptionsParser
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
+          --server IP:PORT         sign in to a velmora-server there with this install's own credential (for a
+                                   trusted network); without it the game stays offline
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -70,7 +72,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample" or "--server"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -139,6 +141,14 @@ public static class DesktopOptionsParser
                         return Fail(out options);
                     }
                     options = options with { Sample = value, ShowSample = true };
+                    break;
+                case "--server":
+                    if (!_Velmora.Game.Services.LoginServices.BackendServerSetting.TryParse(value, out _, out _))
+                    {
+                        error = $"--server needs an address and port such as 127.0.0.1:7400, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Server = value };
                     break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }

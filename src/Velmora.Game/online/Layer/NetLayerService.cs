@@ -41,6 +41,9 @@ public class NetLayerService : BaseService<NetLayerService>
     private LoginNetResultModel? _loginNetResultModel;
     private NetRequestsExecutor? _netRequestsExecutor;
 
+    /// <summary>The backend server chosen at start (the program's --server or the setting) in place of the configured one.</summary>
+    private ServerSettings? _databaseServerOverride;
+
     /// <summary>The configuration asset as the network configuration; null when it is of another type.</summary>
     public new NetLayerServiceConfig? Config => base.Config as NetLayerServiceConfig;
 
@@ -69,6 +72,16 @@ public class NetLayerService : BaseService<NetLayerService>
     public static int MpSendDataPort => Multiplayer?.MpSendDataPort ?? 0;
 
     private static MultiplayerNetResultModel? Multiplayer => Instance?._loginNetResultModel?.World?.Multiplayer;
+
+    /// <summary>True while a login reply with a session is stored: the game is signed in to a backend.</summary>
+    public static bool HasSession => Instance?._loginNetResultModel is { Sid.Length: > 0 };
+
+    /// <summary>The database server of every later request, in place of the configuration's; the configuration's other values stay.</summary>
+    public void UseDatabaseServer(System.Net.IPAddress address, int port)
+    {
+        float timeout = Config?.RequestTimeoutSeconds ?? NetLayerConstants.DEFAULT_TIMEOUT_SECONDS;
+        _databaseServerOverride = new ServerSettings(ServerType.Prod, ServerRole.Database, address.ToString(), port, timeout, false);
+    }
 
     /// <summary>The number of the next request, from 1, shared by every caller.</summary>
     public static int GetIdOfSend()
@@ -166,7 +179,7 @@ public class NetLayerService : BaseService<NetLayerService>
         NetRequestsExecutor? executor = _netRequestsExecutor;
         if (executor is null) return Log.Error(LogTag.NetTransport, () => SendName + " netRequestExecutor is null");
         NetLayerServiceConfig? config = Config;
-        ServerSettings? server = config?.GetServerSettings(ServerType.Prod, ServerRole.Database);
+        ServerSettings? server = _databaseServerOverride ?? config?.GetServerSettings(ServerType.Prod, ServerRole.Database);
         string keptParameters = NetLogText.MaskParameters(parameters);
         NetDatabaseCipherSettings? cipherSettings = config?.DatabaseCipherSettings;
         if (!RequestCreationHelper.TryGetTargetAddress(address, parameters, key, false, cipherSettings, out string text)) return false;

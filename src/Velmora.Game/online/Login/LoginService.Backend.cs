@@ -14,7 +14,8 @@ using UiService = _Velmora.UI.Ui;
 
 namespace _Velmora.Game.Services.LoginServices;
 
-// The backend login path: "gamer$auth", then "gamer$login". Nothing in the game starts it, so no backend session is
+// The backend login path: "gamer$auth", then "gamer$login". It starts when a backend server is set and signs in with
+// the install's credential (the server makes the account at its first login); without a server no backend session is
 // opened. The name and password live only in the request and in the retry action of a shown failure popup; neither
 // is logged.
 public sealed partial class LoginService
@@ -38,8 +39,25 @@ public sealed partial class LoginService
         }
     }
 
-    /// <summary>Authenticates, then logs in with the same arguments.</summary>
-    public void Auth(string? playerName, string? pass, Action? onDone) =>
+    /// <summary>
+    /// Signs in to the backend server set for this run, if any, with the install's credential; true when the
+    /// authentication request went out. The game stays offline (false) without a server, a request layer or a credential.
+    /// </summary>
+    public bool StartBackendSignIn()
+    {
+        if (!BackendServerSetting.TryGet(out System.Net.IPAddress? address, out int port)) return false;
+        NetLayerService? layer = NetLayerService.Instance;
+        if (layer is null) return Log.Error(LogTag.NetTransport, () => "LoginService.StartBackendSignIn, NetLayerService.IsNull()");
+        BackendCredential? credential = BackendCredential.LoadOrCreate(Velmora.Engine.Platform.Application.PersistentDataPath);
+        if (credential is null) return false;
+        layer.UseDatabaseServer(address!, port);
+        string server = address + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Log.Info(LogTag.AppLife, () => "LoginService.StartBackendSignIn, server=" + server);
+        return Auth(credential.Name, credential.Password, () => Log.Info(LogTag.AppLife, () => "LoginService, signed in to the backend at " + server));
+    }
+
+    /// <summary>Authenticates, then logs in with the same arguments; true when the authentication request went out.</summary>
+    public bool Auth(string? playerName, string? pass, Action? onDone) =>
         new AuthNetRequestExecutor(new EmptyNetRequestModel(), _ => InternalLogin(playerName, pass, onDone),
             response => OnAuthError(response, playerName, pass, onDone)).Send();
 
