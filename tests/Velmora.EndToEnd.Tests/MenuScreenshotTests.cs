@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 
 namespace Velmora.EndToEnd.Tests;
@@ -40,7 +41,22 @@ public class MenuScreenshotTests
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2);
+        // "Play Online" is live only when signed in: the online lobby is reached through a server of the test's own.
+        using var serverData = new TempFolder();
+        Velmora.Server.Hosting.VelmoraServer? server = menu == "online"
+            ? Velmora.Server.Hosting.VelmoraServer.StartAsync(new Velmora.Server.Hosting.ServerOptions { DataDirectory = serverData.Path },
+                logging => logging.ClearProviders()).GetAwaiter().GetResult()
+            : null;
+        MenuRun.Output run;
+        try
+        {
+            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2,
+                server: server is null ? null : "127.0.0.1:" + server.Port);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);
