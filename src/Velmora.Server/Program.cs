@@ -1,7 +1,7 @@
 using System.Net;
-using Velmora.Server.Hosting;
+using _Velmora.Server.Hosting;
 
-namespace Velmora.Server;
+namespace _Velmora.Server;
 
 /// <summary>velmora-server: the backend a desktop player signs in to. Runs until Ctrl+C or SIGTERM.</summary>
 public static class Program

@@ -43,8 +43,8 @@ public class MenuScreenshotTests
 
         // "Play Online" is live only when signed in: the online lobby is reached through a server of the test's own.
         using var serverData = new TempFolder();
-        Velmora.Server.Hosting.VelmoraServer? server = menu == "online"
-            ? Velmora.Server.Hosting.VelmoraServer.StartAsync(new Velmora.Server.Hosting.ServerOptions { DataDirectory = serverData.Path },
+        _Velmora.Server.Hosting.VelmoraServer? server = menu == "online"
+            ? _Velmora.Server.Hosting.VelmoraServer.StartAsync(new _Velmora.Server.Hosting.ServerOptions { DataDirectory = serverData.Path },
                 logging => logging.ClearProviders()).GetAwaiter().GetResult()
             : null;
         MenuRun.Output run;

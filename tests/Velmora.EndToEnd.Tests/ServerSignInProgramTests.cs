@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Data.Sqlite;
-using Velmora.Server.Hosting;
+using _Velmora.Server.Hosting;
 
 namespace Velmora.EndToEnd.Tests;
 

@@ -1,11 +1,11 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using _Velmora.Game.Services.NetLayerServices;
-using Velmora.Server.Domain;
-using Velmora.Server.Grains;
-using Velmora.Server.Protocol;
-using Velmora.Server.Storage;
+using _Velmora.Server.Domain;
+using _Velmora.Server.Grains;
+using _Velmora.Server.Protocol;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>The backend without a silo or sockets: storage in a temporary folder, a manual clock, the endpoint called directly.</summary>
 internal sealed class BackendRig : IDisposable

@@ -7,7 +7,7 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.MatchHistoryRe
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayersListRequests;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>Friend requests and friendships, the active and recent player lists, and match history pages.</summary>
 public sealed class FriendsAndListsTests

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
-using Velmora.Server.Hosting;
+using _Velmora.Server.Hosting;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>One real server (silo, storage, front end on 127.0.0.1, a free port) for the whole test assembly.</summary>
 public sealed class LiveServer : IAsyncLifetime

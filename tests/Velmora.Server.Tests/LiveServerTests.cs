@@ -5,9 +5,9 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
 using Newtonsoft.Json.Linq;
-using Velmora.Server.Hosting;
+using _Velmora.Server.Hosting;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>The real server over TCP: players through their grains, the ports file, and hostile frames.</summary>
 [Collection(LiveServerCollection.Name)]

@@ -4,9 +4,9 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._System;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
-using Velmora.Server.Protocol;
+using _Velmora.Server.Protocol;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>Profile parts stored as the client sent them, the atomic values, and refused saves that change nothing.</summary>
 public sealed class PlayerDataTests

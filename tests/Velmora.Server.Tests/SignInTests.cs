@@ -1,9 +1,9 @@
 using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
-using Velmora.Server.Protocol;
+using _Velmora.Server.Protocol;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>Accounts made at the first login, the session's id and key, refused logins and session expiry.</summary>
 public sealed class SignInTests

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Velmora.Server.Storage;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>The schema's upgrade path and values that look like SQL.</summary>
 public sealed class StorageTests

@@ -8,7 +8,7 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
 
-namespace Velmora.Server.Tests;
+namespace _Velmora.Server.Tests;
 
 /// <summary>
 /// A client of the backend wire made of the wire library alone: it builds request texts exactly as the game does

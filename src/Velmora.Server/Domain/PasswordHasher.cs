@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Velmora.Server.Domain;
+namespace _Velmora.Server.Domain;
 
 /// <summary>Salted password hashes: PBKDF2-HMAC-SHA256, 16-byte salt, 32-byte hash; compared in constant time.</summary>
 public static class PasswordHasher

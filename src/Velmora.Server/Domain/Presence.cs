@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using Velmora.Server.Storage;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Domain;
+namespace _Velmora.Server.Domain;
 
 /// <summary>
 /// When each player was last active, kept in memory and written to the accounts table now and then

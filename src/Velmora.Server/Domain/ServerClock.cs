@@ -1,4 +1,4 @@
-namespace Velmora.Server.Domain;
+namespace _Velmora.Server.Domain;
 
 /// <summary>The server's time in milliseconds since the Unix epoch; tests give their own.</summary>
 public interface IServerClock

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
-namespace Velmora.Server.Domain;
+namespace _Velmora.Server.Domain;
 
 /// <summary>One signed-in player's session: its id, its cipher key and the player.</summary>
 public sealed record Session(string Sid, string Key, long PlayerId);

@@ -1,6 +1,6 @@
-using Velmora.Server.Storage;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Grains;
+namespace _Velmora.Server.Grains;
 
 /// <summary>One player's profile on the silo, keyed by the player id. Its calls run one at a time per player.</summary>
 public interface IPlayerGrain : IGrainWithIntegerKey

@@ -1,6 +1,6 @@
-using Velmora.Server.Storage;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Grains;
+namespace _Velmora.Server.Grains;
 
 /// <summary>The per-player profile operations the request handlers use: straight to storage, or through the player's grain.</summary>
 public interface IPlayerProfiles

@@ -1,9 +1,9 @@
 using System.Net;
 using _Velmora.Game.Online.Security;
 using _Velmora.Game.Services.NetLayerServices;
-using Velmora.Server.Domain;
+using _Velmora.Server.Domain;
 
-namespace Velmora.Server.Hosting;
+namespace _Velmora.Server.Hosting;
 
 /// <summary>How a server starts. Every default needs no set-up: 127.0.0.1, a free port, the user's data folder.</summary>
 public sealed record ServerOptions

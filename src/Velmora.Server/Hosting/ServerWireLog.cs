@@ -1,7 +1,7 @@
 using _Velmora.Game.App.Logging;
 using Microsoft.Extensions.Logging;
 
-namespace Velmora.Server.Hosting;
+namespace _Velmora.Server.Hosting;
 
 /// <summary>The wire library's lines in the server's log, at their level, with the tag in front.</summary>
 public sealed class ServerWireLog : IWireLog

@@ -8,13 +8,13 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
-using Velmora.Server.Domain;
-using Velmora.Server.Grains;
-using Velmora.Server.Net;
-using Velmora.Server.Protocol;
-using Velmora.Server.Storage;
+using _Velmora.Server.Domain;
+using _Velmora.Server.Grains;
+using _Velmora.Server.Net;
+using _Velmora.Server.Protocol;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Hosting;
+namespace _Velmora.Server.Hosting;
 
 /// <summary>
 /// A running server: one Orleans silo with localhost clustering (players as grains), the SQLite storage in the data
@@ -57,7 +57,10 @@ public sealed class VelmoraServer : IAsyncDisposable
         if (logging is null) builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information)
             .AddFilter("Orleans", LogLevel.Error).AddFilter("Microsoft", LogLevel.Warning);
         else logging(builder.Logging);
-        builder.Services.AddSingleton(database).AddSingleton(accounts).AddSingleton(new StoredProfiles(accounts));
+        var friendships = new Friendships(database);
+        var history = new MatchHistory(database);
+        builder.Services.AddSingleton(database).AddSingleton(accounts).AddSingleton(friendships).AddSingleton(history)
+            .AddSingleton(presence).AddSingleton(sessions).AddSingleton(new StoredProfiles(accounts));
         int siloPort = FreePort(options.Address), gatewayPort = FreePort(options.Address);
         builder.UseOrleans(silo => silo.UseLocalhostClustering(siloPort, gatewayPort));
         IHost host = builder.Build();
@@ -66,11 +69,11 @@ public sealed class VelmoraServer : IAsyncDisposable
         ILoggerFactory loggers = host.Services.GetRequiredService<ILoggerFactory>();
         WireLog.Sink ??= new ServerWireLog(loggers.CreateLogger("Velmora.Wire"));
         var rooms = new RoomSettings(options.RoomPrefix, options.RoomPassPhrase ?? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), 0, 0);
-        var methods = new BackendMethods(sessions, presence, accounts, new Friendships(database), new MatchHistory(database),
+        var methods = new BackendMethods(sessions, presence, accounts, friendships, history,
             new GrainProfiles(host.Services.GetRequiredService<IGrainFactory>()), options.Clock, options.AcceptedClientVersion, rooms);
         var endpoint = new BackendEndpoint(sessions, presence, methods, new NetDatabaseCipherSettings(options.CipherVector, options.CipherSalt),
-            loggers.CreateLogger("Velmora.Server.Backend"));
-        var frontEnd = new TcpFrontEnd(options.Address, options.Port, NetLayerConstants.END_MARK, endpoint.HandleAsync, loggers.CreateLogger("Velmora.Server.FrontEnd"));
+            loggers.CreateLogger("_Velmora.Server.Backend"));
+        var frontEnd = new TcpFrontEnd(options.Address, options.Port, NetLayerConstants.END_MARK, endpoint.HandleAsync, loggers.CreateLogger("_Velmora.Server.FrontEnd"));
         frontEnd.Start();
         var server = new VelmoraServer(host, database, presence, sessions, frontEnd, options);
         server.WritePorts();

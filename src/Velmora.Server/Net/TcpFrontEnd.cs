@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
 
-namespace Velmora.Server.Net;
+namespace _Velmora.Server.Net;
 
 /// <summary>
 /// A TCP front end of the backend wire: one request per connection. It reads until the end mark (at most

@@ -3,9 +3,9 @@ using _Velmora.Game.Online.Security;
 using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
 using Microsoft.Extensions.Logging;
-using Velmora.Server.Domain;
+using _Velmora.Server.Domain;
 
-namespace Velmora.Server.Protocol;
+namespace _Velmora.Server.Protocol;
 
 /// <summary>
 /// The database endpoint: one request text in, one reply text out (the front end frames both). "gamer$auth" is

@@ -6,11 +6,11 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.MatchHistoryRequests.MatchHistoryGetRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayersListRequests;
-using Velmora.Server.Domain;
-using Velmora.Server.Grains;
-using Velmora.Server.Storage;
+using _Velmora.Server.Domain;
+using _Velmora.Server.Grains;
+using _Velmora.Server.Storage;
 
-namespace Velmora.Server.Protocol;
+namespace _Velmora.Server.Protocol;
 
 /// <summary>What the login reply tells the client about the room servers.</summary>
 public sealed record RoomSettings(string Prefix, string PassPhrase, int JoinRoomPort, int SendDataPort);

@@ -1,6 +1,6 @@
 using _Velmora.Game.Services.NetLayerServices;
 
-namespace Velmora.Server.Protocol;
+namespace _Velmora.Server.Protocol;
 
 /// <summary>The error replies the server sends; each begins with "ERROR", so the client fails the request.</summary>
 public static class BackendReplies

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Velmora.Server.Protocol;
+namespace _Velmora.Server.Protocol;
 
 /// <summary>A request that breaks the protocol's rules; it is answered with <see cref="Reply"/> and changes nothing.</summary>
 public sealed class RefusedRequestException : Exception

@@ -1,6 +1,6 @@
 using _Velmora.Game.Services.NetLayerServices;
 
-namespace Velmora.Server.Protocol;
+namespace _Velmora.Server.Protocol;
 
 /// <summary>
 /// One backend request text, "request?sid=…&amp;method=…&amp;pars=…", in exactly that order. "pars" runs to the end,

@@ -1,4 +1,4 @@
-namespace Velmora.Server.Storage;
+namespace _Velmora.Server.Storage;
 
 /// <summary>One account as stored: profile values, room values and the profile parts as the client sent them.</summary>
 [GenerateSerializer, Immutable]

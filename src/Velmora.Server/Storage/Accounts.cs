@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Velmora.Server.Domain;
+using _Velmora.Server.Domain;
 
-namespace Velmora.Server.Storage;
+namespace _Velmora.Server.Storage;
 
 /// <summary>
 /// The accounts table. An account is made at its first login (the client has no register request) with a salted

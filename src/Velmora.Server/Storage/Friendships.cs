@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Velmora.Server.Storage;
+namespace _Velmora.Server.Storage;
 
 /// <summary>One relation of a player to another: who asked, and whether the other accepted.</summary>
 public sealed record FriendRelation(long OtherId, bool AskedByMe, bool Accepted);

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Velmora.Server.Storage;
+namespace _Velmora.Server.Storage;
 
 /// <summary>Saved matches: one row per match, its four players, scores, characters and holes, and the packed shot records as sent.</summary>
 public sealed class MatchHistory

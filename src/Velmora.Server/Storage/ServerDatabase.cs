@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Velmora.Server.Storage;
+namespace _Velmora.Server.Storage;
 
 /// <summary>
 /// The server's SQLite file. The schema is created and upgraded at open: the table schema_version holds the version,
