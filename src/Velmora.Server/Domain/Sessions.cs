@@ -15,7 +15,7 @@ public sealed record Session(string Sid, string Key, long PlayerId);
 /// </summary>
 public sealed class Sessions
 {
-    public static readonly TimeSpan DefaultSessionLifetime = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan DefaultSessionLifetime = TimeSpan.FromMinutes(30);
     public static readonly TimeSpan AuthLifetime = TimeSpan.FromMinutes(1);
 
     /// <summary>At most this many auth tickets wait for their login; older ones are dropped first.</summary>
