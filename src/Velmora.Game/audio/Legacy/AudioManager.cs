@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Routines;
+using _Velmora.Game.Audio.Playback;
 using _Velmora.Game.Flight.Sounds;
 
 namespace _Velmora.Game.Audio.Legacy;
@@ -28,11 +29,12 @@ public sealed class AudioManager : Behaviour
     private static AudioManager? _instance;
 
     internal AudioMaterialEffectPayloadGameEvent? audioMaterialEffectEvent;
-    internal AudioClip? hitsound, arcingSound;
-    internal AudioClip? uiClick;
-    internal AudioClip? cheerSfx, failSfx;
-    internal AudioClip? holeInOneSfx;
-    internal AudioClip? splashSFX;
+    // The single clips, by their ids under the content folder ("sounds/crowd_cheer"), read on first use.
+    internal string? hitsound, arcingSound;
+    internal string? uiClick;
+    internal string? cheerSfx, failSfx;
+    internal string? holeInOneSfx;
+    internal string? splashSFX;
     internal AudioSource? uiAudioSource, musicAudioSource;
     internal AudioSource?[] sfxAudioSources = Array.Empty<AudioSource?>();
     internal AudioClipContainerSO? grassShortImpactContainer, grassLongImpactContainer, stoneImpactContainer, sandImpactContainer,
@@ -45,6 +47,7 @@ public sealed class AudioManager : Behaviour
     internal AudioClipContainerSO? ballFlightContainer;
 
     [NonSerialized] private bool _isDuplicate;
+    [NonSerialized] private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
 
     public static AudioManager? instance => _instance.AliveOrNull();
 
@@ -95,15 +98,15 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public void PlaySuccessSound() => PlaySFXClip(cheerSfx, FixedSoundVolume, 1f, false);
+    public void PlaySuccessSound() => PlaySFXClip(Clip(cheerSfx), FixedSoundVolume, 1f, false);
 
-    public void PlayFailSound() => PlaySFXClip(failSfx, FixedSoundVolume, 1f, false);
+    public void PlayFailSound() => PlaySFXClip(Clip(failSfx), FixedSoundVolume, 1f, false);
 
     /// <summary>A hole-in-one clip, and the jingle layered on the music source.</summary>
     public void PlayHoleInOneSound()
     {
         PlaySFXClip(holeInOneContainer.AliveOrNull()?.GetRandomClip(), 1f, 1f, true);
-        if (holeInOneSfx is not null && musicAudioSource.AliveOrNull() is { } music) music.PlayOneShot(holeInOneSfx);
+        if (Clip(holeInOneSfx) is { } jingle && musicAudioSource.AliveOrNull() is { } music) music.PlayOneShot(jingle);
     }
 
     public void PlaySplashSound() => PlaySFXClip(waterImpactContainer.AliveOrNull()?.GetRandomClip(), 1f, 1f, true);
@@ -111,8 +114,8 @@ public sealed class AudioManager : Behaviour
     /// <summary>The UI click on its own source, cutting a click still playing.</summary>
     public void PlayUIClick()
     {
-        if (uiAudioSource.AliveOrNull() is not { } source || uiClick is null) return;
-        source.Clip = uiClick;
+        if (uiAudioSource.AliveOrNull() is not { } source || Clip(uiClick) is not { } click) return;
+        source.Clip = click;
         source.Play();
     }
 
@@ -197,6 +200,13 @@ public sealed class AudioManager : Behaviour
             _ => stoneImpactContainer,
         };
         PlaySFXClip(container.AliveOrNull()?.GetRandomClip(), payload.Volume, payload.Pitch, payload.RandomizePitch);
+    }
+
+    private AudioClip? Clip(string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return null;
+        if (!_clips.TryGetValue(id, out AudioClip? clip)) _clips[id] = clip = ContentClips.Load(id);
+        return clip;
     }
 
     /// <summary>Stops a source whose playback ran past its clip's end.</summary>

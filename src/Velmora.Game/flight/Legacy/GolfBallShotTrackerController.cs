@@ -61,7 +61,7 @@ public sealed class GolfBallShotTrackerController : Behaviour
     protected override void Update()
     {
         if (!isTracking) return;
-        currentShotBallPosition.AliveOrNull()?.SetValue(Transform.Position);
+        if (currentShotBallPosition.AliveOrNull() is { } position) position.Value = Transform.Position;
         CheckSpecialShot();
     }
 
