@@ -28,7 +28,7 @@ public class LegacyCameraScreenshotTests
 
     private static PngImage Shoot(string sample, out string log)
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, sample + ".png");
         string[] args =
@@ -37,7 +37,6 @@ public class LegacyCameraScreenshotTests
             "--quit-after", "0.5", "--data-dir", Path.Combine(folder.Path, "data"),
         };
         BuiltProgram.Result run = BuiltProgram.Run(args, useXvfb);
-        if (run.ExitCode > 128 && !File.Exists(shot)) run = BuiltProgram.Run(args, useXvfb);
         log = run.StandardError;
         Assert.True(run.ExitCode == 0, log);
         Assert.True(File.Exists(shot), log);

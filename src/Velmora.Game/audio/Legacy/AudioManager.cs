@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Routines;
+using _Velmora.Game.App.Bases;
 using _Velmora.Game.Audio.Playback;
 using _Velmora.Game.Flight.Sounds;
 
@@ -16,7 +17,7 @@ namespace _Velmora.Game.Audio.Legacy;
 /// effect source is busy is dropped. It turns the ball's impact payloads into surface sounds while enabled. The first
 /// manager is kept across scene loads; a later one destroys its whole object with a warning.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed class AudioManager : FirstInstanceBehaviour<AudioManager>
 {
     public const string DuplicateWarning = "AudioManager already exists. Deleting duplicate.";
     public const string ResetSourceLine = "Resetting source time on ";
@@ -25,8 +26,6 @@ public sealed class AudioManager : Behaviour
     /// <summary>The flight sound stops this long before its clip ends (seconds).</summary>
     public const float FlightSoundTail = 0.3f;
     public const string PureShotType = "pure";
-
-    private static AudioManager? _instance;
 
     internal AudioMaterialEffectPayloadGameEvent? audioMaterialEffectEvent;
     // The single clips, by their ids under the content folder ("sounds/crowd_cheer"), read on first use.
@@ -46,23 +45,16 @@ public sealed class AudioManager : Behaviour
     /// <summary>Four flight sounds by flight length: under 3 s, 3–4 s, 4–5 s and 5–6 s.</summary>
     internal AudioClipContainerSO? ballFlightContainer;
 
-    [NonSerialized] private bool _isDuplicate;
     [NonSerialized] private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
 
-    public static AudioManager? instance => _instance.AliveOrNull();
+    public static AudioManager? instance => First;
 
     public IReadOnlyList<AudioSource?> SfxSources => sfxAudioSources;
 
     protected override void Awake()
     {
-        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
-        {
-            _isDuplicate = true;
-            EngineLog.Warning(DuplicateWarning);
-            DestroyImmediate(SceneObject);
-            return;
-        }
-        _instance = this;
+        base.Awake();
+        if (IsDuplicate) return;
         // Only a root object can be kept: a manager placed inside a map leaves it first.
         if (Transform.Parent is not null) Transform.SetParent(null, true);
         KeepAcrossLoads(SceneObject);
@@ -70,14 +62,15 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnEnable()
     {
-        if (!_isDuplicate) audioMaterialEffectEvent.AliveOrNull()?.AddListener(PlayMaterialImpactSound);
+        if (!IsDuplicate) audioMaterialEffectEvent.AliveOrNull()?.AddListener(PlayMaterialImpactSound);
     }
 
     protected override void OnDisable() => audioMaterialEffectEvent.AliveOrNull()?.RemoveListener(PlayMaterialImpactSound);
 
-    protected override void OnDestroy()
+    protected override void OnDuplicate()
     {
-        if (!_isDuplicate && ReferenceEquals(_instance, this)) _instance = null;
+        EngineLog.Warning(DuplicateWarning);
+        DestroyImmediate(SceneObject);
     }
 
     /// <summary>Plays on the first idle effect source; with <paramref name="useRandomPitch"/> the pitch is random in 0.75–1.25.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using _Velmora.Game.App.Bases;
 
 namespace Velmora;
 
@@ -9,10 +10,8 @@ namespace Velmora;
 /// Shows or hides the aiming controls and hands the tracking camera over between its constraints and touch panning.
 /// The first manager created stays <see cref="Instance"/>; a later one destroys itself.
 /// </summary>
-public sealed class ControlsManager : Behaviour
+public sealed class ControlsManager : FirstInstanceBehaviour<ControlsManager>
 {
-    private static ControlsManager? _instance;
-
     internal SceneObject? aimingControls;
     internal SceneObject?[] aimingControlsElements = Array.Empty<SceneObject?>();
     /// <summary>The tracking orbit camera's parent: it carries the position constraint and the pan controller.</summary>
@@ -20,25 +19,7 @@ public sealed class ControlsManager : Behaviour
     internal Behaviour? positionConstraint;
     internal Behaviour? lookAtConstraint;
 
-    [NonSerialized] private bool _isDuplicate;
-
-    public static ControlsManager? Instance => _instance.AliveOrNull();
-
-    protected override void Awake()
-    {
-        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
-        {
-            _isDuplicate = true;
-            Destroy(this);
-            return;
-        }
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_isDuplicate && ReferenceEquals(_instance, this)) _instance = null;
-    }
+    public static ControlsManager? Instance => First;
 
     public void DisableAimingControls() => SetAimingControls(false);
 

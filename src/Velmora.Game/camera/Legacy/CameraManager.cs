@@ -4,6 +4,7 @@ using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
+using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.Session.PinFinder;
 using _Velmora.Game.Arcade.BattleRoyale;
@@ -21,13 +22,11 @@ namespace Velmora;
 /// close, the orbit and shot-follow orbit cameras far. The first manager created stays <see cref="instance"/>; a
 /// later one destroys itself.
 /// </summary>
-public sealed class CameraManager : Behaviour, ICameraManagerNotifications
+public sealed class CameraManager : FirstInstanceBehaviour<CameraManager>, ICameraManagerNotifications
 {
     public const float NearAimLineWidth = 0.05f, FarAimLineWidth = 0.5f;
     public static readonly Vector2 NearAimLineTextureScale = new(1f, 1f), FarAimLineTextureScale = new(0.1f, 1f);
     public static readonly Vector3 RecenterEuler = new(7.11f, 0f, 0f), RecenterPosition = new(4.3f, -2.1f, 112.2f);
-
-    private static CameraManager? _instance;
 
     internal SceneObject? orbitCamera;
     internal SceneObject? followCamera;
@@ -56,9 +55,8 @@ public sealed class CameraManager : Behaviour, ICameraManagerNotifications
     [NonSerialized] private Quaternion _loadingStartRotation = Quaternion.Identity;
     [NonSerialized] private Vector3 _orbitStartPosition;
     [NonSerialized] private CameraInputRotationAndPan? _orbitCameraScript;
-    [NonSerialized] private bool _isDuplicate;
 
-    public static CameraManager? instance => _instance.AliveOrNull();
+    public static CameraManager? instance => First;
 
     /// <summary>The camera now in use, after every switch that checks the set-up (none when no camera object is active).</summary>
     public event Action<Camera?>? OnCameraChanged;
@@ -81,28 +79,12 @@ public sealed class CameraManager : Behaviour, ICameraManagerNotifications
     public SceneObject? LoadingCamera => loadingCamera;
     public SceneObject? ShotFollowOrbitCam => shotFollowOrbitCam;
 
-    protected override void Awake()
-    {
-        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
-        {
-            _isDuplicate = true;
-            Destroy(this);
-            return;
-        }
-        _instance = this;
-    }
-
     protected override void OnEnable()
     {
-        if (!_isDuplicate) screenOrientationEvent.AliveOrNull()?.AddListener(OnScreenOrientationChanged);
+        if (!IsDuplicate) screenOrientationEvent.AliveOrNull()?.AddListener(OnScreenOrientationChanged);
     }
 
     protected override void OnDisable() => screenOrientationEvent.AliveOrNull()?.RemoveListener(OnScreenOrientationChanged);
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
-    }
 
     protected override void Start()
     {
