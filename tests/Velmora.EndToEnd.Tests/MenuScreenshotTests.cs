@@ -36,6 +36,7 @@ public class MenuScreenshotTests
         using var folder = new TempFolder();
         (string view, string[] clicks) = Menus[menu];
         var frames = new MenuRun.Frames().SignIn();
+        if (menu == "online") frames.Wait(2); // the backend sign-in completes before the golf menu is opened
         foreach (string click in clicks) frames.Click(click, 0.3);
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");

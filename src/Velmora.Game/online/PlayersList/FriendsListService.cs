@@ -1,11 +1,8 @@
-using System.Collections;
 using Velmora.Engine;
-using Velmora.Engine.Routines;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Multiplayer.Registry;
-using _Velmora.Game.Services.LoginServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.FriendListRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.FriendListRequests.GetFriendListRequests;
@@ -19,45 +16,17 @@ namespace _Velmora.Game.Services.PlayersListServices;
 /// list and answers the list's questions about single entries. Without a backend session the requests are refused by
 /// the request layer, so the list stays empty. Main thread only; the list is replaced whole.
 /// </summary>
-public sealed class FriendsListService : BaseService<FriendsListService>
+public sealed class FriendsListService : PollingListService<FriendsListService>
 {
-    public const float DEFAULT_INTERVAL_REFRESH_SECONDS = 3f;
 
-    /// <summary>Seconds between two requests; 0 means the default.</summary>
-    internal float _intervalRefreshSeconds;
 
     private GetFriendsResultModel[]? _friends;
-
-    public float IntervalRefreshSeconds
-    {
-        get => _intervalRefreshSeconds;
-        set => _intervalRefreshSeconds = value;
-    }
 
     public IReadOnlyList<GetFriendsResultModel>? Friends => _friends;
 
     public void Clear() => _friends = null;
 
-    protected override void OnActivated()
-    {
-        base.OnActivated();
-        StartRoutine(Refresh());
-    }
-
-    private IEnumerator Refresh()
-    {
-        float interval = _intervalRefreshSeconds == 0f ? DEFAULT_INTERVAL_REFRESH_SECONDS : _intervalRefreshSeconds;
-        while (Enabled)
-        {
-            if (!LoginService.IsLoginDone)
-            {
-                yield return new WaitForSeconds(0.1f);
-                continue;
-            }
-            new GetFriendListNetRequestExecutor(new EmptyNetRequestModel(), PrivateOnDoneGetFriends).Send();
-            yield return new WaitForSeconds(interval);
-        }
-    }
+    protected override void SendRequest() => new GetFriendListNetRequestExecutor(new EmptyNetRequestModel(), PrivateOnDoneGetFriends).Send();
 
     private void PrivateOnDoneGetFriends(GetFriendListNetResultModel? model)
     {

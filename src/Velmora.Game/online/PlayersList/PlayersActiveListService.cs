@@ -1,12 +1,9 @@
-using System.Collections;
 using Velmora.Engine;
-using Velmora.Engine.Routines;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Multiplayer.Registry;
 using _Velmora.Game.Online.Transport;
-using _Velmora.Game.Services.LoginServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.FriendListRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayersListRequests;
@@ -20,22 +17,14 @@ namespace _Velmora.Game.Services.PlayersListServices;
 /// is raised only after the second reply, so a screen sees both parts of one refresh together. It answers the list's
 /// questions about single entries and sends the add-friend request its button asks for. Main thread only.
 /// </summary>
-public sealed class PlayersActiveListService : BaseService<PlayersActiveListService>
+public sealed class PlayersActiveListService : PollingListService<PlayersActiveListService>
 {
-    public const float DEFAULT_INTERVAL_REFRESH_SECONDS = 3f;
     public const int RECENT_PLAYERS_COUNT = 15;
 
-    internal float _intervalRefreshSeconds;
 
     private PlayerActiveResultModel[]? _activePlayers;
     private GetOfflineRecentPlayerResultModel[]? _offlinePlayers;
     private List<PlayerInShowListItemModel> _playersShowList = new();
-
-    public float IntervalRefreshSeconds
-    {
-        get => _intervalRefreshSeconds;
-        set => _intervalRefreshSeconds = value;
-    }
 
     public IReadOnlyList<PlayerActiveResultModel>? ActivePlayers => _activePlayers;
 
@@ -44,26 +33,7 @@ public sealed class PlayersActiveListService : BaseService<PlayersActiveListServ
     /// <summary>Forgets the active players (the room layer calls it when the player leaves a room).</summary>
     public void Clear() => _activePlayers = null;
 
-    protected override void OnActivated()
-    {
-        base.OnActivated();
-        StartRoutine(Refresh());
-    }
-
-    private IEnumerator Refresh()
-    {
-        float interval = _intervalRefreshSeconds == 0f ? DEFAULT_INTERVAL_REFRESH_SECONDS : _intervalRefreshSeconds;
-        while (Enabled)
-        {
-            if (!LoginService.IsLoginDone)
-            {
-                yield return new WaitForSeconds(0.1f);
-                continue;
-            }
-            new PlayersActiveListExecutor(new PlayersActiveListNetRequestModel(0, int.MaxValue), PrivateOnDone).Send();
-            yield return new WaitForSeconds(interval);
-        }
-    }
+    protected override void SendRequest() => new PlayersActiveListExecutor(new PlayersActiveListNetRequestModel(0, int.MaxValue), PrivateOnDone).Send();
 
     private void PrivateOnDone(NetResponse? response)
     {

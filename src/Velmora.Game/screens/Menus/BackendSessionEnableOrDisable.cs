@@ -15,14 +15,6 @@ public sealed class BackendSessionEnableOrDisable : Behaviour
 
     protected override void OnEnable()
     {
-        bool signedIn = NetLayerService.HasSession;
-        foreach (SceneObject? obj in _enableIfSignedIn)
-        {
-            if (obj.IsAlive()) obj!.SetActive(signedIn);
-        }
-        foreach (SceneObject? obj in _disableIfSignedIn)
-        {
-            if (obj.IsAlive()) obj!.SetActive(!signedIn);
-        }
+        MultiplayerEnableOrDisable.Show(_enableIfSignedIn, _disableIfSignedIn, NetLayerService.HasSession);
     }
 }
