@@ -197,13 +197,21 @@ public class HostLinkTests
     }
 
     [Fact]
-    public void The_token_file_is_readable_by_its_user_only()
+    public void The_token_file_is_readable_by_its_user_only_and_never_written_through_a_link()
     {
         string folder = Path.Combine(Path.GetTempPath(), "velmora-token-" + Guid.NewGuid().ToString("N"));
         try
         {
+            Directory.CreateDirectory(folder);
+            string victim = Path.Combine(folder, "victim.txt");
+            File.WriteAllText(victim, "keep me");
+            File.CreateSymbolicLink(Path.Combine(folder, TcpTransport.TokenFileName), victim);
+
             string path = TcpTransport.WriteTokenFile(folder, "secret");
+
             Assert.Equal("secret", File.ReadAllText(path));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal("keep me", File.ReadAllText(victim));
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         }
