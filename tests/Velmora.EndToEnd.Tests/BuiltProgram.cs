@@ -28,9 +28,11 @@ internal static class BuiltProgram
         return false;
     }
 
+    /// <param name="verbose">Adds --verbose, so the log holds the game's info lines that tests read; false runs it as a user does.</param>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null, bool verbose = true)
     {
+        if (verbose) args = args.Prepend("--verbose").ToArray();
         // xvfb-run -a can lose the race for a free display number to another X server starting at the same moment; the
         // program then cannot open its window (or the native library crashes, exit 139). Such a run is tried again.
         for (int attempt = 1; ; attempt++)

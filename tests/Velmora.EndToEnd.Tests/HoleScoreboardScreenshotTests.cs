@@ -158,6 +158,7 @@ public class HoleScoreboardScreenshotTests
             if (File.Exists(apphost)) command.Add(apphost);
             else command.AddRange(new[] { "dotnet", Path.Combine(program, "velmora.dll") });
             command.AddRange(args);
+            command.Add("--verbose"); // the tests read the game's info lines
             start.FileName = command[0];
             foreach (string part in command.Skip(1)) start.ArgumentList.Add(part);
             using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");

@@ -133,6 +133,7 @@ internal static class MenuRun
             start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
         }
         foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--verbose"); // the tests read the game's info lines
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();

@@ -34,7 +34,7 @@ internal static class HostLinkSetup
             return false;
         }
         if (transport is TcpTransport tcp)
-            runtime.Logger.Info($"Velmora host link on tcp 127.0.0.1:{tcp.LocalPort}; its token is in {TcpTokenPath(dataFolder)}");
+            runtime.Logger.Notice($"Velmora host link on tcp 127.0.0.1:{tcp.LocalPort}; its token is in {TcpTokenPath(dataFolder)}");
         return true;
     }
 
