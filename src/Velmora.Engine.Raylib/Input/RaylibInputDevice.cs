@@ -16,8 +16,35 @@ namespace Velmora.Engine.Raylib;
 /// to outlast half a frame rather than a whole one.
 /// </para>
 /// </summary>
-internal sealed class RaylibInputDevice : IInputDevice
+internal sealed class RaylibInputDevice(RaylibInputDevice.ISource? source = null) : IInputDevice
 {
+    /// <summary>The raylib calls the device reads; tests give one that plays a recorded sequence.</summary>
+    internal interface ISource
+    {
+        bool IsKeyDown(KeyboardKey key);
+        KeyboardKey GetKeyPressed();
+        bool IsMouseButtonDown(MouseButton button);
+        Vector2 GetMousePosition();
+        Vector2 GetMouseDelta();
+        Vector2 GetMouseWheelMoveV();
+        int GetCharPressed();
+        void PollInputEvents();
+    }
+
+    private sealed class Window : ISource
+    {
+        public bool IsKeyDown(KeyboardKey key) => RaylibApi.IsKeyDown(key);
+        public KeyboardKey GetKeyPressed() => (KeyboardKey)RaylibApi.GetKeyPressed();
+        public bool IsMouseButtonDown(MouseButton button) => RaylibApi.IsMouseButtonDown(button);
+        public Vector2 GetMousePosition() => RaylibApi.GetMousePosition();
+        public Vector2 GetMouseDelta() => RaylibApi.GetMouseDelta();
+        public Vector2 GetMouseWheelMoveV() => RaylibApi.GetMouseWheelMoveV();
+        public int GetCharPressed() => RaylibApi.GetCharPressed();
+        public void PollInputEvents() => RaylibApi.PollInputEvents();
+    }
+
+    private readonly ISource _raylib = source ?? new Window();
+
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra };
 
     private readonly bool[] _keys = new bool[RaylibKeyMap.ByKeyCode.Length];
@@ -44,7 +71,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     public void Capture(int screenHeight)
     {
         Accumulate();
-        Vector2 top = RaylibApi.GetMousePosition();
+        Vector2 top = _raylib.GetMousePosition();
         _position = new Vector2(top.X, screenHeight - top.Y);
     }
 
@@ -54,7 +81,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     /// </summary>
     public void SampleBetweenFrames()
     {
-        RaylibApi.PollInputEvents();
+        _raylib.PollInputEvents();
         Accumulate();
     }
 
@@ -62,16 +89,16 @@ internal sealed class RaylibInputDevice : IInputDevice
     private void Accumulate()
     {
         KeyboardKey[] map = RaylibKeyMap.ByKeyCode;
-        for (int i = 1; i < map.Length; i++) _keys[i] |= map[i] != KeyboardKey.Null && RaylibApi.IsKeyDown(map[i]);
-        for (KeyboardKey k = (KeyboardKey)RaylibApi.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RaylibApi.GetKeyPressed())
+        for (int i = 1; i < map.Length; i++) _keys[i] |= map[i] != KeyboardKey.Null && _raylib.IsKeyDown(map[i]);
+        for (KeyboardKey k = _raylib.GetKeyPressed(); k != KeyboardKey.Null; k = _raylib.GetKeyPressed())
         {
             if (ByRaylibKey.TryGetValue(k, out KeyCode code)) _keys[(int)code] = true;
         }
-        for (int i = 0; i < Buttons.Length; i++) _buttons[i] |= RaylibApi.IsMouseButtonDown(Buttons[i]);
-        Vector2 delta = RaylibApi.GetMouseDelta();
+        for (int i = 0; i < Buttons.Length; i++) _buttons[i] |= _raylib.IsMouseButtonDown(Buttons[i]);
+        Vector2 delta = _raylib.GetMouseDelta();
         _delta += new Vector2(delta.X, -delta.Y);
-        _scroll += RaylibApi.GetMouseWheelMoveV();
-        for (int c = RaylibApi.GetCharPressed(); c > 0; c = RaylibApi.GetCharPressed())
+        _scroll += _raylib.GetMouseWheelMoveV();
+        for (int c = _raylib.GetCharPressed(); c > 0; c = _raylib.GetCharPressed())
         {
             if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         }
