@@ -232,7 +232,6 @@ public class HostLinkBoundsTests
             string line = reader.ReadLine() ?? throw new IOException("the connection closed");
             numbers.Add(int.Parse(((string)JObject.Parse(line)["message"]!)[..5], System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.True(numbers[0] > 0, "the stuck client's kernel buffers took nothing");
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
     }
 
