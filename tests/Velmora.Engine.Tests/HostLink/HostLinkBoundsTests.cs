@@ -98,16 +98,14 @@ public class HostLinkBoundsTests
     {
         // 256 MiB without a newline: held whole it would be 512 MiB of text; read and dropped it costs one buffer.
         var input = new EndlessLine(256L << 20, (byte)'x', Encoding.UTF8.GetBytes("\n{\"wait\":1}\n"));
-        var refused = new List<string>();
-        var transport = new StdioTransport(input, TextWriter.Null);
-        transport.Refused += refused.Add;
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var reader = new FrameReader(input);
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
-        List<string> lines = ReadAll(transport);
-
-        Assert.Equal(new[] { "{\"wait\":1}" }, lines);
-        Assert.Single(refused);
-        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 64L << 20, "the endless line was held in memory");
+        Assert.Equal(FrameReader.Result.TooLong, reader.Read(HostLinkLimits.MaxFrameBytes, out _));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16L << 20, "the endless line was held in memory");
+        Assert.Equal(FrameReader.Result.Frame, reader.Read(HostLinkLimits.MaxFrameBytes, out string next));
+        Assert.Equal("{\"wait\":1}", next);
+        Assert.Equal(FrameReader.Result.End, reader.Read(HostLinkLimits.MaxFrameBytes, out _));
     }
 
     [Fact]
