@@ -43,8 +43,17 @@ public static class DesktopApp
         if (log.ConsoleSink is { } console) console.Verbose = options.Verbose;
 
         PlatformModule platform = runtime.GetModule<PlatformModule>();
-        platform.Configure(new PlatformOptions { DataDirectory = options.DataDirectory });
-        string resolved = DataFolder.Resolve(options.DataDirectory, platform.Options.Environment);
+        platform.Configure(new PlatformOptions { DataDirectory = options.DataDirectory, DeveloperMode = options.Developer });
+        string resolved;
+        try
+        {
+            resolved = DataFolder.Resolve(options.DataDirectory, platform.Options.Environment);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log.Error($"Velmora cannot use the data folder '{options.DataDirectory}': {e.Message}");
+            return ExitFailure;
+        }
         if (File.Exists(resolved))
         {
             log.Error($"Velmora cannot use the data folder '{resolved}': it is a file, not a folder. Give --data-dir a folder (it is made when missing).");
