@@ -31,6 +31,9 @@ internal static class LocalJsonFile
         Broken,
     }
 
+    /// <summary>The largest file read, in bytes; a larger one cannot be one of these small records and is set aside.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public static ReadResult TryRead<T>(string path, out T? record) where T : class
     {
         record = null;
@@ -38,6 +41,12 @@ internal static class LocalJsonFile
         string text;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                SetAside(path, $"it is {length} bytes, more than such a file can be");
+                return ReadResult.Broken;
+            }
             text = File.ReadAllText(path);
             record = string.IsNullOrWhiteSpace(text) ? null : JsonConvert.DeserializeObject<T>(text, Settings);
         }

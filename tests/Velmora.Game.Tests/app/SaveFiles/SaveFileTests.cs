@@ -72,8 +72,11 @@ public class SaveFileTests
         new SaveDataSystem(engine.Folder);
         File.WriteAllText(path, "second broken");
         new SaveDataSystem(engine.Folder);
+        using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(LocalJsonFile.MaxFileBytes + 1); // sparse: not read, set aside
+        Assert.False(new SaveDataSystem(engine.Folder).GetAutoplay());
         Assert.Equal("first broken", File.ReadAllText(path + ".bad"));
         Assert.Equal("second broken", File.ReadAllText(path + ".bad.2"));
+        Assert.Equal(LocalJsonFile.MaxFileBytes + 1, new FileInfo(path + ".bad.3").Length);
     }
 
     [Fact]
