@@ -17,7 +17,7 @@ public sealed class ServerSignInProgramTests
             logging => logging.ClearProviders());
         string address = "127.0.0.1:" + server.Port;
 
-        string[] Args(TempFolder data) => new[] { "--headless", "--realtime", "--host", "none", "--quit-after", "4", "--data-dir", data.Path, "--server", address };
+        string[] Args(TempFolder data) => new[] { "--headless", "--realtime", "--verbose", "--host", "none", "--quit-after", "4", "--data-dir", data.Path, "--server", address };
         BuiltProgram.Result[] runs = await Task.WhenAll(Task.Run(() => BuiltProgram.Run(Args(first))), Task.Run(() => BuiltProgram.Run(Args(second))));
         BuiltProgram.Result again = BuiltProgram.Run(Args(first));
 
@@ -42,7 +42,7 @@ public sealed class ServerSignInProgramTests
     public void WithoutServer_TheProgramStaysOffline_AndMakesNoCredential()
     {
         using var data = new TempFolder();
-        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--host", "none", "--quit-after", "2", "--data-dir", data.Path });
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--verbose", "--host", "none", "--quit-after", "2", "--data-dir", data.Path });
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.DoesNotContain("StartBackendSignIn", run.StandardError);
         Assert.False(File.Exists(Path.Combine(data.Path, "backend-credential.json")));

@@ -36,6 +36,8 @@ public static class DesktopOptionsParser
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
           --server IP:PORT         sign in to a velmora-server there with this install's own credential (for a
                                    trusted network); without it the game stays offline
+          --verbose                write every log line to the console (by default only warnings, errors and
+                                   where the data and the host link's token are)
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -71,6 +73,9 @@ public static class DesktopOptionsParser
                     continue;
                 case "--realtime":
                     options = options with { Realtime = true };
+                    continue;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     continue;
                 case "--developer":
                     options = options with { Developer = true };
