@@ -50,7 +50,7 @@ public class MenuScreenshotTests
         MenuRun.Output run;
         try
         {
-            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2,
+            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: server is null ? 5 : 7, quitAfter: server is null ? 5.2 : 7.2,
                 server: server is null ? null : "127.0.0.1:" + server.Port);
         }
         finally
