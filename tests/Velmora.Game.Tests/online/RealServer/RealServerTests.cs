@@ -36,53 +36,10 @@ public sealed class RealServerTests : IClassFixture<RealServerFixture>
 
     private T Domain<T>() where T : notnull => _fixture.Server.Services.GetRequiredService<T>();
 
-    /// <summary>The online services of the start-up list with a request layer aimed at the real server, and the host login done.</summary>
-    private sealed class Rig : IDisposable
-    {
-        public Rig(int port)
-        {
-            BackendServerSetting.CommandLineAddress = "127.0.0.1:" + port;
-            Services = new OnlineServicesRig(withUi: false);
-            var config = ContentAsset.Create<NetLayerServiceConfig>("NetLayerServiceConfig");
-            config._serverSettingsList = new List<ServerSettings?>();
-            Layer = Services.Controller.Host.Spawn<NetLayerService>("NetLayerService", s => s._config = config);
-            Mes = Services.Controller.Host.Spawn<Mes>("Mes", m =>
-            {
-                m.ReceivedFriendsListEvent = ContentAsset.Create<GameEvent>("ReceivedFriendsListEvent");
-                m.ReceivedPlayersListEvent = ContentAsset.Create<GameEvent>("ReceivedPlayersListEvent");
-                m.ReceivedFriendsListEvent.AddListener(() => FriendLists++);
-                m.ReceivedPlayersListEvent.AddListener(() => PlayerLists++);
-            });
-            Services.StartSession();
-        }
-
-        public OnlineServicesRig Services { get; }
-        public NetLayerService Layer { get; }
-        public Mes Mes { get; }
-        public int FriendLists { get; private set; }
-        public int PlayerLists { get; private set; }
-
-        public T Spawn<T>() where T : Component, new() => Services.Controller.Host.Spawn<T>(typeof(T).Name);
-
-        public bool StepUntil(Func<bool> condition) => NetLayerHarness.StepUntil(Services.Runner, condition);
-
-        /// <summary>Error lines of the online layers (the rig's other services write their own).</summary>
-        public IEnumerable<LogEntry> Errors => Services.Controller.Host.Engine.Log.Entries.Where(e => e.Level >= LogLevel.Error &&
-            (e.Message.Contains("NetTransport", StringComparison.Ordinal) || e.Message.Contains("Multiplayer", StringComparison.Ordinal) ||
-             e.Message.Contains("PlayerInfo", StringComparison.Ordinal) || e.Message.Contains("Security", StringComparison.Ordinal)));
-
-        public void Dispose()
-        {
-            Layer.Stop();
-            Services.Dispose();
-            BackendServerSetting.CommandLineAddress = null;
-        }
-    }
-
     [Fact]
     public void TheLoginPathTheDesktopStarts_SignsIn_AndTheProfileIsSavedAndReadBack()
     {
-        using var rig = new Rig(_fixture.Server.Port);
+        using var rig = new OnlineBackendRig(_fixture.Server.Port);
         // The login service signs in at its start, as in the program: the server was set before it started.
         Assert.True(rig.StepUntil(() => NetLayerService.HasSession), string.Join("\n", rig.Services.AllLines));
         Assert.Contains(rig.Services.AllLines, l => l.Contains("signed in to the backend at 127.0.0.1:" + _fixture.Server.Port, StringComparison.Ordinal));
@@ -113,7 +70,7 @@ public sealed class RealServerTests : IClassFixture<RealServerFixture>
         accounts.SaveAtomic(other!.Id, new AtomicChange("Bob", 5, "r_x_K7Q", null, true, false, "Opened"));
         Domain<Presence>().Touch(other.Id);
 
-        using var rig = new Rig(_fixture.Server.Port);
+        using var rig = new OnlineBackendRig(_fixture.Server.Port);
         Assert.True(rig.StepUntil(() => NetLayerService.HasSession));
         long me = rig.Services.PlayerData!.Id;
         BoolNetResultModel? asked = null;
@@ -146,7 +103,7 @@ public sealed class RealServerTests : IClassFixture<RealServerFixture>
     [Fact]
     public void AMatchSavedAtTheEnd_ComesBackInTheHistory()
     {
-        using var rig = new Rig(_fixture.Server.Port);
+        using var rig = new OnlineBackendRig(_fixture.Server.Port);
         Assert.True(rig.StepUntil(() => NetLayerService.HasSession));
         long me = rig.Services.PlayerData!.Id;
 
