@@ -58,6 +58,7 @@ public class RequestLayerRoundTripBenchmarks
         _server.Start();
 
         _runner = new EngineRunner(new EngineLogger(withConsole: false));
+        _runner.Runtime.MakeCurrent(); // a run of several cases in one process made others current before
         // As in the game: a log configuration without the network tags, so info lines cost a tag test.
         var logConfig = ContentAsset.Create<_Velmora.Game.App.Logging.LogConfig>("LogConfig");
         logConfig._logTags = _Velmora.Game.App.Logging.LogTag.Common;
@@ -68,9 +69,9 @@ public class RequestLayerRoundTripBenchmarks
         template.AddComponent<NetLayerService>()._config = config;
         _service = EngineObject.Instantiate(template).GetComponent<NetLayerService>()!;
 
-        if (!Round(new AuthNetRequestExecutor(new EmptyNetRequestModel(), Done, Done).Send()) ||
-            !Round(new LoginNetRequestExecutor(new LoginNetRequestModel("bench", "pw", "v", "d", "p"), Done, Done).Send()) ||
-            _service.LoginReply?.Sid != Sid)
+        if (!Round(new AuthNetRequestExecutor(new EmptyNetRequestModel(), Done, Done).Send()))
+            throw new InvalidOperationException("the benchmark backend did not answer the auth request");
+        if (!Round(new LoginNetRequestExecutor(new LoginNetRequestModel("bench", "pw", "v", "d", "p"), Done, Done).Send()) || _service.LoginReply?.Sid != Sid)
             throw new InvalidOperationException("the benchmark backend did not log in");
 
         _plainRequest = RequestBytes(NetLayerConstants.AUTH_EXECUTOR_NAME, string.Empty, null, cipher, new EmptyNetRequestModel());
@@ -81,6 +82,8 @@ public class RequestLayerRoundTripBenchmarks
     public void Cleanup()
     {
         _service.Stop();
+        _runner.Runtime.MakeCurrent();
+        EngineObject.DestroyImmediate(_service.SceneObject); // the next case's service is the only one
         _runner.Dispose();
         _running = false;
         _listener.Stop();

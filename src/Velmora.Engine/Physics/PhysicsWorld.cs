@@ -203,7 +203,14 @@ public sealed class PhysicsWorld : EngineModule
         collider._body = binding;
         _bodies.Add(binding);
         AttachShapes(binding, collider, ShapeFrame.For(collider, t));
+        Sleep(binding);
     }
+
+    /// <summary>
+    /// Puts a static body to sleep at once: it never moves under the solver, and an awake one would have the bounds of
+    /// all its shapes recomputed every step until the world's sleep timer ran out (a course's terrain: 170k triangles).
+    /// </summary>
+    private static void Sleep(PhysicsBody binding) => binding.Body.SetActivationState(false);
 
     private void RebuildStatic(PhysicsBody binding)
     {
@@ -212,6 +219,7 @@ public sealed class PhysicsWorld : EngineModule
         collider._shapes.Clear();
         AttachShapes(binding, collider, ShapeFrame.For(collider, collider.Transform));
         binding.SyncedScale = collider.Transform.LossyScale;
+        Sleep(binding);
     }
 
     /// <summary>Collects the colliders that belong to the body, rebuilds its shapes and mass.</summary>
