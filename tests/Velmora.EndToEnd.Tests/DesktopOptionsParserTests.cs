@@ -1,3 +1,4 @@
+using Velmora.Engine.Raylib.Window;
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Running;
 using Velmora.Desktop.Sample;
@@ -61,6 +62,8 @@ public class DesktopOptionsParserTests
         DesktopOptions shot = Parse("--screenshot", "a.png", "--screenshot-at=1.5", "--quit-after=2");
         Assert.Equal(("a.png", 1.5), (shot.ScreenshotPath, shot.ScreenshotAtSeconds));
         Assert.True(Parse("--help", "--whatever-follows").ShowHelp);
+        Assert.Equal(Multisampling.Auto, Parse().Multisampling);
+        Assert.Equal((Multisampling.Off, Multisampling.On), (Parse("--msaa", "off").Multisampling, Parse("--msaa=ON").Multisampling));
     }
 
     [Theory]
@@ -89,6 +92,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--map" }, "--map needs a value")]
     [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
     [InlineData(new[] { "--sample" }, "--sample needs a value")]
+    [InlineData(new[] { "--msaa", "2" }, "--msaa needs auto, on or off, not '2'")]
+    [InlineData(new[] { "--msaa", "4x" }, "--msaa needs auto, on or off")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

@@ -33,6 +33,7 @@ public static class DesktopOptionsParser
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
+          --msaa auto|on|off       4x multisampling of the window (default auto: off on software OpenGL)
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -70,7 +71,7 @@ public static class DesktopOptionsParser
                     options = options with { Realtime = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample" or "--msaa"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -87,6 +88,14 @@ public static class DesktopOptionsParser
             }
             switch (name)
             {
+                case "--msaa":
+                    if (!Enum.TryParse(value, ignoreCase: true, out Velmora.Engine.Raylib.Window.Multisampling msaa) || !Enum.IsDefined(msaa) || int.TryParse(value, out _))
+                    {
+                        error = $"--msaa needs auto, on or off, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Multisampling = msaa };
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return Fail(out options); }
                     options = options with { DataDirectory = value };
