@@ -48,7 +48,10 @@ public class PhysicsBenchmarks
         _world.Step();
     }
 
-    private Rigidbody BuildBall()
+    private Rigidbody BuildBall() => BuildBall(BallDetection);
+
+    /// <summary>A golf ball as the game makes it: 42.67 mm, 45.93 g, 150 solver iterations.</summary>
+    internal static Rigidbody BuildBall(CollisionDetectionMode detection)
     {
         var obj = new SceneObject("Ball");
         obj.AddComponent<SphereCollider>().Radius = BallRadius;
@@ -56,7 +59,7 @@ public class PhysicsBenchmarks
         body.Mass = 0.04593f;
         body.MaxAngularVelocity = 300f;
         body.SolverIterations = 150;
-        body.CollisionDetectionMode = BallDetection;
+        body.CollisionDetectionMode = detection;
         return body;
     }
 

@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>Upper bound of sub-steps per fixed step.</summary>
     public const int MaximumSubsteps = 256;
 
+    /// <summary>Solver iterations each sub-step keeps when a step's iterations are shared out among its sub-steps.</summary>
+    public const int MinimumSubstepIterations = 8;
+
     /// <summary>Velocity relaxation iterations per sub-step (Jitter's second solver pass).</summary>
     private const int RelaxationIterations = 4;
 
@@ -334,6 +337,9 @@ public sealed class PhysicsWorld : EngineModule
         float dt = Runtime.Time.FixedDeltaTime;
         SyncTransforms();
         PrepareBodies(dt, out int iterations, out int substeps);
+        // Sub-steps solve the contacts again each time: the step's iterations are shared out among them (each keeps a
+        // floor), so a ball's landing step costs about what a step at rest does instead of 132 times as much.
+        if (substeps > 1) iterations = Math.Max(MinimumSubstepIterations, (iterations + substeps - 1) / substeps);
         if (iterations != _solverIterations)
         {
             _solverIterations = iterations;
