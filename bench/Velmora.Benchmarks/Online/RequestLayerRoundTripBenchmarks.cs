@@ -19,7 +19,9 @@ namespace Velmora.Benchmarks.Online;
 /// text, cipher, dispatcher and worker threads, socket provider, reply check and decipher, callback picked up by the
 /// main thread's step routine while frames are stepped as fast as they go) beside a raw blocking TCP client that makes
 /// the same connection with the same request bytes. Plain is "gamer$auth"; enciphered is "gamer_friends$get_friends"
-/// with a session. Round trips per second = 1 / mean time; the ratio layer / raw is the figure to watch.
+/// with a session. Round trips per second = 1 / mean time; the ratio layer / raw is the figure to watch. What a player
+/// waits is another figure: with frames paced to 60 a second, as in a window, the reply is only seen by the frame
+/// that polls for it (LayerPlainAtSixtyFramesASecond).
 /// </summary>
 public class RequestLayerRoundTripBenchmarks
 {
@@ -110,21 +112,42 @@ public class RequestLayerRoundTripBenchmarks
         return Round(new GetFriendListNetRequestExecutor(new EmptyNetRequestModel(), _ => _callbacks++).Send());
     }
 
+    [Benchmark]
+    public bool LayerPlainAtSixtyFramesASecond()
+    {
+        _runner.Runtime.MakeCurrent();
+        return Round(new AuthNetRequestExecutor(new EmptyNetRequestModel(), Done, Done).Send(), paced: true);
+    }
+
     private void Done(NetResponse? response) => _callbacks++;
 
-    /// <summary>Steps frames until the request's callback came; false when it was not sent or took over 10 s.</summary>
-    private bool Round(bool sent)
+    /// <summary>
+    /// Steps frames until the request's callback came, as fast as they go or (paced) one each 1/60 s of the wall
+    /// clock as a window does; false when it was not sent or took over 10 s.
+    /// </summary>
+    private bool Round(bool sent, bool paced = false)
     {
         if (!sent) return false;
         int target = _callbacks + 1;
         long limit = Environment.TickCount64 + 10_000;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (_callbacks < target)
         {
             if (Environment.TickCount64 > limit) return false;
-            _runner.Step(FrameDelta);
+            if (!paced)
+            {
+                _runner.Step(FrameDelta);
+                continue;
+            }
+            double frameStart = clock.Elapsed.TotalMilliseconds;
+            _runner.Step(PacedFrameDelta);
+            double rest = PacedFrameDelta * 1000.0 - (clock.Elapsed.TotalMilliseconds - frameStart);
+            if (rest > 0) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
         }
         return true;
     }
+
+    private const float PacedFrameDelta = 1f / 60f;
 
     private static byte[] RequestBytes(string method, string sid, string? key, NetDatabaseCipherSettings cipher, object model)
     {

@@ -17,10 +17,13 @@ namespace Velmora.Engine.Physics;
 /// <item>Continuous detection by sub-stepping: while a body with a continuous <see cref="CollisionDetectionMode"/>
 /// moves fast, the step is split so that it travels at most half its smallest radius per sub-step (a 4.27 cm ball
 /// at 70 m/s: 132 sub-steps of 0.15 ms). A ball can then never cross a one-sided mesh triangle between two
-/// collision tests, and bounces keep their restitution (Jitter's speculative contacts would drop it).</item>
+/// collision tests, and bounces keep their restitution (Jitter's speculative contacts would drop it). The step's
+/// solver iterations are shared out among its sub-steps (at least <see cref="MinimumSubstepIterations"/> each).</item>
 /// <item>Angular speeds are clamped, dynamic poses are written back to their transforms, and collision and trigger
 /// callbacks are delivered (<see cref="ICollisionReceiver"/>, <see cref="ITriggerReceiver"/>).</item>
 /// </list>
+/// Static bodies are put to sleep as soon as their shapes are attached: they never move under the solver, and an awake
+/// terrain would have the bounds of its every triangle recomputed each step.
 /// Queries see the poses of the last step, or of the last <see cref="Physics.SyncTransforms"/>; they synchronise on
 /// their own once per frame and per fixed step.
 /// </summary>

@@ -36,50 +36,44 @@ public sealed class FrameProbe
         runtime.AddStageHook(FrameStage.PollInput, int.MinValue, OnFrameStart);
         runtime.AddStageHook(FrameStage.EndOfFrame, int.MaxValue, OnFrameEnd);
         runtime.Logger.LogReceived += entry => { if (_clock.IsRunning) _linesThisFrame.Add(entry.Message); };
-        runtime.GetModule<HostLinkModule>().MessageSent += Sent.Add;
+        runtime.GetModule<HostLinkModule>().MessageSent += message =>
+        {
+            Sent.Add(message);
+            if (message.Contains("\"mapLoaded\"", StringComparison.Ordinal)) MapLoadedFrames.Add(_runtime.Time.FrameCount);
+        };
     }
 
     public List<FrameRecord> Frames { get; } = new();
 
     public List<string> Sent { get; } = new();
 
+    /// <summary>The frames in which the game told the host a map had loaded.</summary>
+    public List<long> MapLoadedFrames { get; } = new();
+
     /// <summary>
     /// For each swing, the frames from the one it arrived in to the first one a shot started in (0: the same frame);
     /// a swing with no shot started before the next swing is left out. Paired by frame number, since the flight may
     /// start the shot inside the swing's own raise, before or after this probe hears it.
     /// </summary>
-    public List<long> SwingToShotFrames
-    {
-        get
-        {
-            var answered = new List<long>();
-            for (int i = 0; i < _swingFrames.Count; i++)
-            {
-                long swing = _swingFrames[i], next = i + 1 < _swingFrames.Count ? _swingFrames[i + 1] : long.MaxValue;
-                long started = _shotStartFrames.FirstOrDefault(f => f >= swing && f < next, -1);
-                if (started >= 0) answered.Add(started - swing);
-            }
-            return answered;
-        }
-    }
+    public List<long> SwingToShotFrames => FramesAfterEachSwing(_shotStartFrames);
 
     /// <summary>
     /// For each swing, the frames from the one it arrived in to the first one that ends with the ball moved from
     /// where it lay; a swing whose ball had not moved before the next swing is left out.
     /// </summary>
-    public List<long> SwingToBallMovingFrames
+    public List<long> SwingToBallMovingFrames => FramesAfterEachSwing(_ballMovedFrames);
+
+    /// <summary>For each swing, the frames to the first of <paramref name="events"/> before the next swing.</summary>
+    private List<long> FramesAfterEachSwing(List<long> events)
     {
-        get
+        var answered = new List<long>();
+        for (int i = 0; i < _swingFrames.Count; i++)
         {
-            var answered = new List<long>();
-            for (int i = 0; i < _swingFrames.Count; i++)
-            {
-                long swing = _swingFrames[i], next = i + 1 < _swingFrames.Count ? _swingFrames[i + 1] : long.MaxValue;
-                long moved = _ballMovedFrames.FirstOrDefault(f => f >= swing && f < next, -1);
-                if (moved >= 0) answered.Add(moved - swing);
-            }
-            return answered;
+            long swing = _swingFrames[i], next = i + 1 < _swingFrames.Count ? _swingFrames[i + 1] : long.MaxValue;
+            long frame = events.FirstOrDefault(f => f >= swing && f < next, -1);
+            if (frame >= 0) answered.Add(frame - swing);
         }
+        return answered;
     }
 
     /// <summary>Swings heard on the swing-data channel.</summary>

@@ -74,6 +74,14 @@ public static class HoleFrameTimeHarness
         Console.WriteLine($"Scripted hole, {(options.Windowed ? $"windowed {options.Width}×{options.Height} unpaced, multisampling {options.Msaa}" : "headless")}: {Path.GetFileName(options.Script)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {stats.Frames} frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, max {stats.MaxMs:F2} ms, mean {stats.MeanMs:F2} ms"));
+        if (probe.MapLoadedFrames.Count > 0)
+        {
+            // The played hole: the frames after the course reported itself loaded (its intro, the swings, the flights).
+            long loaded = probe.MapLoadedFrames[^1];
+            FrameTimeStats hole = FrameTimeStats.From(frames.Where(f => f.Frame > loaded).Select(f => f.Milliseconds).ToList(), 0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  on the course, {hole.Frames} frames: median {hole.MedianMs:F2} ms, p99 {hole.P99Ms:F2} ms, max {hole.MaxMs:F2} ms, mean {hole.MeanMs:F2} ms"));
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
         List<long> answered = probe.SwingToShotFrames, moving = probe.SwingToBallMovingFrames;
