@@ -49,18 +49,15 @@ uniform vec3 fogParams;
 
 out vec4 finalColor;
 
-// A layer's colour at the ground point; the texture is read with the pixel's own derivatives so that it may be skipped
-// (a layer of no weight here is not read at all: most of a course shows one or two layers at a time).
-vec3 layerColour(sampler2D layer, vec4 tint, vec4 tile, vec2 ground, vec2 dx, vec2 dy)
+vec3 layerColour(sampler2D layer, vec4 tint, vec4 tile, vec2 ground)
 {
-    vec3 texel = tile.y > 0.5 ? textureGrad(layer, ground * tile.x, dx * tile.x, dy * tile.x).rgb : vec3(1.0);
+    vec3 texel = tile.y > 0.5 ? texture(layer, ground * tile.x).rgb : vec3(1.0);
     return texel * tint.rgb;
 }
 
 void main()
 {
     vec2 ground = fragWorldPosition.xz;
-    vec2 dx = dFdx(ground), dy = dFdy(ground);
     vec4 w0 = texture(_Control0, fragTexCoord);
     vec4 w1 = _LayerCount > 4.0 ? texture(_Control1, fragTexCoord) : vec4(0.0);
     // Weights of layers beyond the count are ignored.
@@ -70,24 +67,22 @@ void main()
     w1 *= used1;
     float total = dot(w0, vec4(1.0)) + dot(w1, vec4(1.0));
 
-    vec3 albedo;
+    vec3 albedo = layerColour(_Splat0, _LayerTint0, _LayerTile0, ground);
     if (total > 0.0001)
     {
-        albedo = vec3(0.0);
-        if (w0.x > 0.0) albedo += layerColour(_Splat0, _LayerTint0, _LayerTile0, ground, dx, dy) * w0.x;
-        if (w0.y > 0.0) albedo += layerColour(_Splat1, _LayerTint1, _LayerTile1, ground, dx, dy) * w0.y;
-        if (w0.z > 0.0) albedo += layerColour(_Splat2, _LayerTint2, _LayerTile2, ground, dx, dy) * w0.z;
-        if (w0.w > 0.0) albedo += layerColour(_Splat3, _LayerTint3, _LayerTile3, ground, dx, dy) * w0.w;
+        albedo = albedo * w0.x
+            + layerColour(_Splat1, _LayerTint1, _LayerTile1, ground) * w0.y
+            + layerColour(_Splat2, _LayerTint2, _LayerTile2, ground) * w0.z
+            + layerColour(_Splat3, _LayerTint3, _LayerTile3, ground) * w0.w;
         if (_LayerCount > 4.0)
         {
-            if (w1.x > 0.0) albedo += layerColour(_Splat4, _LayerTint4, _LayerTile4, ground, dx, dy) * w1.x;
-            if (w1.y > 0.0) albedo += layerColour(_Splat5, _LayerTint5, _LayerTile5, ground, dx, dy) * w1.y;
-            if (w1.z > 0.0) albedo += layerColour(_Splat6, _LayerTint6, _LayerTile6, ground, dx, dy) * w1.z;
-            if (w1.w > 0.0) albedo += layerColour(_Splat7, _LayerTint7, _LayerTile7, ground, dx, dy) * w1.w;
+            albedo += layerColour(_Splat4, _LayerTint4, _LayerTile4, ground) * w1.x
+                + layerColour(_Splat5, _LayerTint5, _LayerTile5, ground) * w1.y
+                + layerColour(_Splat6, _LayerTint6, _LayerTile6, ground) * w1.z
+                + layerColour(_Splat7, _LayerTint7, _LayerTile7, ground) * w1.w;
         }
         albedo /= total;
     }
-    else albedo = layerColour(_Splat0, _LayerTint0, _LayerTile0, ground, dx, dy);
     albedo *= colDiffuse.rgb * fragColor.rgb;
 
     vec3 n = normalize(fragNormal);
