@@ -39,7 +39,9 @@ public class MenuScreenshotTests
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2);
+        // The menu stays as the dump found it, so the screenshot may come well after: a loaded machine draws a tall
+        // window in a quarter of a second, and the clicks' transitions take that many more frames.
+        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 9, quitAfter: 9.2);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);
