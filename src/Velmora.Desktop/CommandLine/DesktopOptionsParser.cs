@@ -35,6 +35,8 @@ public static class DesktopOptionsParser
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
           --msaa auto|on|off       4x multisampling of the window (default auto: off on software OpenGL)
+          --verbose                write every log line to the console (by default only warnings, errors and
+                                   where the data and the host link's token are)
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -70,6 +72,9 @@ public static class DesktopOptionsParser
                     continue;
                 case "--realtime":
                     options = options with { Realtime = true };
+                    continue;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     continue;
                 case "--developer":
                     options = options with { Developer = true };
