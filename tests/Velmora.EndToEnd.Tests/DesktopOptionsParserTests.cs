@@ -1,3 +1,4 @@
+using Velmora.Engine.Raylib.Window;
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Running;
 using Velmora.Desktop.Sample;
@@ -62,6 +63,8 @@ public class DesktopOptionsParserTests
         DesktopOptions shot = Parse("--screenshot", "a.png", "--screenshot-at=1.5", "--quit-after=2");
         Assert.Equal(("a.png", 1.5), (shot.ScreenshotPath, shot.ScreenshotAtSeconds));
         Assert.True(Parse("--help", "--whatever-follows").ShowHelp);
+        Assert.Equal(Multisampling.Auto, Parse().Multisampling);
+        Assert.Equal((Multisampling.Off, Multisampling.On), (Parse("--msaa", "off").Multisampling, Parse("--msaa=ON").Multisampling));
     }
 
     [Theory]
@@ -99,6 +102,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--server", "127.0.0.1" }, "--server needs an address and port")]
     [InlineData(new[] { "--server", "127.0.0.1:0" }, "--server needs an address and port")]
     [InlineData(new[] { "--server", "127.0.0.1:70000" }, "--server needs an address and port")]
+    [InlineData(new[] { "--msaa", "2" }, "--msaa needs auto, on or off, not '2'")]
+    [InlineData(new[] { "--msaa", "4x" }, "--msaa needs auto, on or off")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

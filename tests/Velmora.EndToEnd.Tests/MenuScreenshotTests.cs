@@ -41,6 +41,8 @@ public class MenuScreenshotTests
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
 
+        // The menu stays as the dump found it, so the screenshot may come well after: a loaded machine draws a tall
+        // window in a quarter of a second, and the clicks' transitions take that many more frames.
         // "Play Online" is live only when signed in: the online lobby is reached through a server of the test's own.
         using var serverData = new TempFolder();
         _Velmora.Server.Hosting.VelmoraServer? server = menu == "online"
@@ -50,7 +52,7 @@ public class MenuScreenshotTests
         MenuRun.Output run;
         try
         {
-            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: server is null ? 5 : 7, quitAfter: server is null ? 5.2 : 7.2,
+            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: server is null ? 9 : 11, quitAfter: server is null ? 9.2 : 11.2,
                 server: server is null ? null : "127.0.0.1:" + server.Port);
         }
         finally
