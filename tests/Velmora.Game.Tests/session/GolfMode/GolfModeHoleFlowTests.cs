@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Content;
+using _Velmora.Game.App.Events;
 using _Velmora.Game.Screens;
+using _Velmora.Game.Session.GolfMode;
 
 namespace Velmora.Game.Tests.Session.GolfMode;
 
@@ -170,6 +173,29 @@ public class GolfModeHoleFlowTests
         keys.PressKey(KeyCode.R);
         rig.Run(GolfRig.Step);
         keys.ReleaseKey(KeyCode.R);
+    }
+
+    [Fact]
+    public void EveryHoleOfACourseLongerThanTheIntroList_GetsItsIntro_AndStarts()
+    {
+        using var rig = new GolfRig(4, 4, 4, 4, 4, 4, 4, 4, 4, 3); // ten holes
+        ContentDatabase content = rig.Runtime.GetModule<ContentModule>().Mount(Velmora.Testing.RepositoryFolder.Content(), new ContentOptions { Strict = true });
+        var fromContent = content.LoadTemplate("Templates/Session/GolfModeSession")!.GetComponent<SessionManager_GolfMode>()!.holeAnimationEvents;
+        var intro = ContentAsset.Create<GameEvent>("HoleIntroStart");
+        int intros = 0;
+        intro.AddListener(() => intros++);
+        rig.Session.holeAnimationEvents = fromContent.Select(_ => (GameEvent?)intro).ToList(); // the map's list, as long as it is
+        rig.StartCourse();
+        for (int hole = 1; hole < 10; hole++)
+        {
+            rig.Forfeit.Raise();
+            rig.Run(GolfRig.Step + SessionManager_GolfMode.POST_HOLE_SECONDS + 1f);
+            rig.EndHoleIntro();
+        }
+        Assert.Equal(10, rig.CurrentHole.Value);
+        Assert.Equal(10, intros);
+        Assert.True(rig.IsOpen<GameplayAimingView>()); // hole 10's intro ended and the player aims
+        Assert.Equal(fromContent.Count, content.LoadTemplate("Templates/Session/GolfModeSession")!.GetComponent<SessionManager_GolfMode>()!.holeAnimationEvents.Count);
     }
 
     [Fact]
