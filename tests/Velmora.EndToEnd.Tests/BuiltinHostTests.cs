@@ -43,6 +43,16 @@ public class BuiltinHostTests
         Assert.Equal(2, host.MapsLoaded);
     }
 
+    [Theory]
+    [InlineData("{\"type\":\"startSession\",\"userName\":\"Ann\",\"password\":\"hunter2\",\"phoneNumber\":\"+44 7700 900123\",\"email\":\"ann@example.org\"}",
+        "{\"type\":\"startSession\",\"userName\":\"Ann\",\"password\":\"***\",\"phoneNumber\":\"***\",\"email\":\"***\"}")]
+    [InlineData("{\"user\":{\"Email\":\"a@b.c\",\"phone\":5550100}}", "{\"user\":{\"Email\":\"***\",\"phone\":\"***\"}}")] // any depth, any case, any type
+    [InlineData("{\"password\":\"\",\"email\":null}", "{\"password\":\"\",\"email\":null}")] // nothing given, nothing to hide
+    [InlineData("not json {\"password\":\"x\"", "not json {\"password\":\"x\"")]
+    [InlineData("{\"type\":\"changeClub\",\"clubType\":\"Driver\"}", "{\"type\":\"changeClub\",\"clubType\":\"Driver\"}")]
+    public void The_call_log_masks_the_users_private_data(string text, string logged) =>
+        Assert.Equal("Velmora built-in host: HandleReceiveStartSession " + logged, HostCallLog.Line("HandleReceiveStartSession", text));
+
     [Fact]
     public void Club_change_forfeit_and_exit_call_the_hosts_handlers()
     {

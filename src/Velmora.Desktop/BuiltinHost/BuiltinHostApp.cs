@@ -65,7 +65,7 @@ public sealed class BuiltinHostApp
 
     private void Call(string method, string text)
     {
-        _log.Info($"Velmora built-in host: {method} {text}");
+        _log.Info(HostCallLog.Line(method, text));
         _transport.Enqueue(new JObject { ["object"] = EventsObject, ["method"] = method, ["message"] = text }.ToString(Newtonsoft.Json.Formatting.None));
     }
 }
