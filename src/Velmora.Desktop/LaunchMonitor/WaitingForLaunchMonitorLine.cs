@@ -1,31 +1,46 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 
 namespace Velmora.Desktop.LaunchMonitor;
 
 /// <summary>
-/// With an external host, a plain line over the game while it waits for the host's ready state after a map has
-/// loaded, so a window does not sit on a silent loading screen when no launch monitor answers.
+/// With an external host, a plain line over the game's screens while it waits for the host's ready state after a map
+/// has loaded, so a window does not sit on a silent loading screen when no launch monitor answers.
 /// </summary>
 public sealed class WaitingForLaunchMonitorLine : Behaviour
 {
-    public const string Line = "Waiting for the launch monitor…";
+    public const string Line = "Waiting for the launch monitor...";
 
-    private const float FontSize = 22f;
-    private static readonly Color Ink = new(1f, 1f, 1f, 0.92f);
+    /// <summary>Above every canvas of the game.</summary>
+    public const int SortOrder = 1000;
 
     private ReadyStateWatch? _watch;
-
-    public void Attach(ReadyStateWatch watch) => _watch = watch;
+    private SceneObject? _text;
 
     public bool Shown => _watch is { Waiting: true };
 
+    public void Attach(ReadyStateWatch watch)
+    {
+        _watch = watch;
+        SceneObject.AddComponent<Canvas>().SortOrder = SortOrder;
+        _text = new SceneObject("Line");
+        _text.Transform.SetParent(Transform, worldPositionStays: false);
+        Text text = _text.AddComponent<Text>();
+        text.Value = Line;
+        text.FontSize = 26f;
+        text.Color = new Color(1f, 1f, 1f, 0.95f);
+        text.Alignment = TextAnchor.MiddleCenter;
+        RectTransform rect = _text.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0.1f, 0.45f);
+        rect.AnchorMax = new Vector2(0.9f, 0.55f);
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        _text.SetActive(false);
+    }
+
     protected override void LateUpdate()
     {
-        if (!Shown) return;
-        float x = MathF.Max(16f, Velmora.Engine.Platform.Screen.Width * 0.5f - Line.Length * FontSize * 0.27f);
-        float y = Velmora.Engine.Platform.Screen.Height * 0.5f - FontSize;
-        EngineRuntime.Current.GetModule<DrawingModule>().DrawText(Line, new Vector2(x, y), FontSize, Ink);
+        if (_text is not null && _text.ActiveSelf != Shown) _text.SetActive(Shown);
     }
 }
