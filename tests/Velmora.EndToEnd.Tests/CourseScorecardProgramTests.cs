@@ -5,8 +5,6 @@ namespace Velmora.EndToEnd.Tests;
 /// <summary>The Hollowmere course played to its end on the built program headless, each hole forfeited as a host would.</summary>
 public class CourseScorecardProgramTests
 {
-    private const string Screens = MenuRun.Screens;
-
     [Fact]
     public void Every_post_hole_card_shows_holes_of_the_nine_hole_course_only_and_the_last_golf_mode_data_ends_the_course()
     {
@@ -14,8 +12,7 @@ public class CourseScorecardProgramTests
         using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
         var host = new RoundHost(game);
         host.SignIn();
-        foreach (string click in new[] { "MainMenuNavigationView/GolfMode", "GolfMenuView/PlaySolo", "LocalLobbyView/ChooseGolfer", "LocalRoomCharacterSelectionView/Play" })
-            game.Click(Screens + click);
+        host.ClickToTheCourse();
         game.AdvanceUntilMessage("mapLoaded");
         host.Ready();
 

@@ -68,10 +68,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     /// <summary>The road to the course: sign-in and the menu clicks, then the load.</summary>
     private static MenuRun.Frames ToTheCourse()
     {
-        var frames = new MenuRun.Frames().SignIn();
-        foreach (string click in new[] { "MainMenuNavigationView/GolfMode", "GolfMenuView/PlaySolo", "LocalLobbyView/ChooseGolfer", "LocalRoomCharacterSelectionView/Play" })
-            frames.Click(MenuRun.Screens + click);
-        return frames.WaitFor("mapLoaded");
+        return new MenuRun.Frames().SignIn().ToTheCourse();
     }
 
     /// <summary>

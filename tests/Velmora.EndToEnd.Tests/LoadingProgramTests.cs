@@ -5,8 +5,6 @@ namespace Velmora.EndToEnd.Tests;
 /// <summary>From the menu's Play to the course, on the built program headless: something to read on every screen.</summary>
 public class LoadingProgramTests
 {
-    private const string Screens = MenuRun.Screens;
-
     [Fact]
     public void From_Play_to_the_ready_state_every_moment_shows_a_loading_text()
     {
@@ -14,8 +12,7 @@ public class LoadingProgramTests
         using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
         var host = new RoundHost(game);
         host.SignIn();
-        foreach (string click in new[] { "MainMenuNavigationView/GolfMode", "GolfMenuView/PlaySolo", "LocalLobbyView/ChooseGolfer", "LocalRoomCharacterSelectionView/Play" })
-            game.Click(Screens + click);
+        host.ClickToTheCourse();
 
         // The wait before the load, the load, and the loading view held for the host's ready state (which a host that
         // never answers leaves up for good): at every look some view shows a loading text.
