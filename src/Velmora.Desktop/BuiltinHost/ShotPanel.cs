@@ -14,7 +14,8 @@ namespace Velmora.Desktop.BuiltinHost;
 /// panel on a backdrop of its own at the right, clear of the HUD's corners and bottom row: Return, the Swing button or
 /// (with the preset) Space swings the club's preset with its dispersion or the typed numbers; [ and ] change the club,
 /// T switches to typed numbers ("carry total apex [side]" in yards, Backspace edits, Tab goes back to the preset),
-/// F forfeits the hole, M exits to the main menu and Q quits. Outside a round the panel is not shown and takes no key.
+/// F forfeits the hole, M exits to the main menu and Q quits. Outside a round, or once the course is complete, the panel
+/// is not shown and takes no key.
 /// After the last hole the host offers "back to the menu" (its button, or Return). <see cref="BackKey"/> is back: it
 /// hides the panel or the quit question, opens the panel in a round, presses the open menu's Back button, and on the
 /// main menu asks whether to quit (Return quits).
@@ -52,8 +53,8 @@ public sealed class ShotPanel : Behaviour
     /// <summary>The quit question is open (on the menus, after the back key found no Back button).</summary>
     public bool QuitAsked { get; private set; }
 
-    /// <summary>The panel is on screen: asked for, and in a round.</summary>
-    public bool PanelVisible => Shown && _host is { InRound: true };
+    /// <summary>The panel is on screen: asked for, in a round, and with holes left to play.</summary>
+    public bool PanelVisible => Shown && _host is { InRound: true, CourseComplete: false };
 
     public void Attach(BuiltinHostApp host, ShotMaker shots)
     {
