@@ -43,6 +43,39 @@ public class BuiltinHostTests
         Assert.Equal(2, host.MapsLoaded);
     }
 
+    [Theory]
+    [InlineData("{\"type\":\"startSession\",\"userName\":\"Ann\",\"password\":\"hunter2\",\"phoneNumber\":\"+44 7700 900123\",\"email\":\"ann@example.org\"}",
+        "{\"type\":\"startSession\",\"userName\":\"Ann\",\"password\":\"***\",\"phoneNumber\":\"***\",\"email\":\"***\"}")]
+    [InlineData("{\"user\":{\"Email\":\"a@b.c\",\"phone\":5550100}}", "{\"user\":{\"Email\":\"***\",\"phone\":\"***\"}}")] // any depth, any case, any type
+    [InlineData("{\"password\":\"\",\"email\":null}", "{\"password\":\"\",\"email\":null}")] // nothing given, nothing to hide
+    [InlineData("not json {\"password\":\"x\"", "not json {\"password\":\"x\"")]
+    [InlineData("{\"type\":\"changeClub\",\"clubType\":\"Driver\"}", "{\"type\":\"changeClub\",\"clubType\":\"Driver\"}")]
+    public void The_call_log_masks_the_users_private_data(string text, string logged) =>
+        Assert.Equal("Velmora built-in host: HandleReceiveStartSession " + logged, HostCallLog.Line("HandleReceiveStartSession", text));
+
+    [Fact]
+    public void It_follows_the_round_from_the_games_messages_and_offers_the_menu_after_the_last_holes_golf_mode_data()
+    {
+        (BuiltinHostTransport transport, BuiltinHostApp host) = Host();
+        Assert.False(host.InRound); // the main menu
+        transport.Send(Outbound("{\"gamemode\":\"golfMode\",\"type\":\"mapStartLoading\"}"));
+        Assert.False(host.InRound);
+        transport.Send(Outbound("{\"gamemode\":\"golfMode\",\"type\":\"mapLoaded\"}"));
+        Assert.True(host.InRound);
+        transport.Send(Outbound("{\"mapName\":\"Hollowmere Links\",\"courseTotalPar\":36,\"courseHoleCount\":9,\"holeNumber\":8,\"holePar\":4,\"strokeNumber\":5,\"type\":\"golfModeData\"}"));
+        Assert.False(host.CourseComplete); // hole 8 of 9: the round goes on
+        transport.Send(Outbound("{\"type\":\"golfModeData\",\"courseHoleCount\":\"nine\"}"));
+        Assert.False(host.CourseComplete); // unreadable: nothing offered
+        transport.Send(Outbound("{\"mapName\":\"Hollowmere Links\",\"courseTotalPar\":36,\"courseHoleCount\":9,\"holeNumber\":9,\"holePar\":4,\"strokeNumber\":4,\"type\":\"golfModeData\"}"));
+        Assert.True(host.CourseComplete && host.InRound);
+        transport.Send(Outbound("{\"type\":\"exitMainMenu\"}"));
+        Assert.False(host.CourseComplete || host.InRound);
+
+        Frames(transport);
+        host.Quit();
+        Assert.True((bool?)Assert.Single(Frames(transport))["quit"]); // the host link's own end of the run
+    }
+
     [Fact]
     public void Club_change_forfeit_and_exit_call_the_hosts_handlers()
     {

@@ -19,6 +19,9 @@ internal static class MenuRun
     public const string GolferMenu = Screens + "LocalRoomCharacterSelectionView";
     public const string OnlineLobby = Screens + "OnlineLobbyView";
 
+    /// <summary>The clicks from the main menu to golf mode on the first course with the first golfer (then the course loads).</summary>
+    public static readonly string[] CourseClicks = { MainMenu + "/GolfMode", GolfMenu + "/PlaySolo", MapMenu + "/ChooseGolfer", GolferMenu + "/Play" };
+
     public sealed record Output(BuiltProgram.Result Run, List<string> Messages, List<JObject> Dumps)
     {
         public string Log => Run.StandardOutput + Run.StandardError;
@@ -58,8 +61,11 @@ internal static class MenuRun
         public Frames Ready() => Call("ReactEventsController", "HandleReadyState", JsonConvert.SerializeObject(new { type = "isUserReady", state = true }));
 
         /// <summary>Clicks from the main menu to golf mode on the first course with the first golfer, and waits until the course has loaded.</summary>
-        public Frames ToTheCourse() => Click(MainMenu + "/GolfMode").Click(GolfMenu + "/PlaySolo").Click(MapMenu + "/ChooseGolfer")
-            .Click(GolferMenu + "/Play").WaitFor("mapLoaded");
+        public Frames ToTheCourse()
+        {
+            foreach (string click in CourseClicks) Click(click);
+            return WaitFor("mapLoaded");
+        }
 
         public override string ToString() => _lines.ToString();
     }
