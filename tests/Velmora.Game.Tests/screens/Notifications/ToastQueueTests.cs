@@ -156,4 +156,21 @@ public sealed class ToastQueueTests : IDisposable
         element._buttons.Press();
         Assert.Equal((1, 0), (first, second));
     }
+
+    [Theory]
+    [InlineData("8 Iron", GameplayNotificationType.ClubSelect8Iron)]
+    [InlineData("9 Iron", GameplayNotificationType.ClubSelect9Iron)]
+    [InlineData("Pitching Wedge", GameplayNotificationType.ClubSelectPitchingWedge)]
+    [InlineData("Sand Wedge", GameplayNotificationType.ClubSelectSandWedge)]
+    [InlineData("7 Iron", null)]
+    [InlineData("Lob Wedge", null)]
+    public void A_club_chosen_in_the_tutorial_shows_its_toast_for_the_four_clubs_that_have_one(string club, GameplayNotificationType? toast)
+    {
+        Build(parents: 1);
+        var raised = new List<GameplayNotificationType>();
+        _channel.AddListener(raised.Add);
+        Providers.Live<_Velmora.Game.Flight.Clubs.AutomaticClubSelectionController>(c => c._isTutorial = true).SelectClub(club);
+        Providers.Live<_Velmora.Game.Flight.Clubs.AutomaticClubSelectionController>(c => c._isTutorial = false).SelectClub(club);
+        Assert.Equal(toast is { } t ? new[] { t } : Array.Empty<GameplayNotificationType>(), raised);
+    }
 }
