@@ -67,7 +67,7 @@ public class AccountScreenshotTests
         foreach (string click in clicks) frames.Click(click, 0.3);
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, name + ".png");
-        double at = 2.5 + 0.4 * clicks.Length;
+        double at = 3.5 + 0.4 * clicks.Length;
 
         MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: at, quitAfter: at + 0.2);
 
