@@ -64,11 +64,7 @@ public sealed class GameplayNotificationElement : BaseBehaviour
 
     public void ShowNotification()
     {
-        if (_canvasGroup.IsAlive() && Tweens() is { } tweens)
-        {
-            CanvasGroup group = _canvasGroup!;
-            tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, FADE_SECONDS).SetTarget(this);
-        }
+        Fade(1f);
         if (SceneObject.ActiveInHierarchy && Enabled) StartRoutine(HideNotification(SHOW_HIDE_SECONDS));
     }
 
@@ -77,13 +73,16 @@ public sealed class GameplayNotificationElement : BaseBehaviour
     {
         yield return new WaitForSeconds(FADE_SECONDS);
         yield return new WaitForSeconds(duration);
-        if (_canvasGroup.IsAlive() && Tweens() is { } tweens)
-        {
-            CanvasGroup group = _canvasGroup!;
-            tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FADE_SECONDS).SetTarget(this);
-        }
+        Fade(0f);
         yield return new WaitForSeconds(FADE_SECONDS);
         SceneObject.SetActive(false);
+    }
+
+    private void Fade(float alpha)
+    {
+        if (!_canvasGroup.IsAlive() || Tweens() is not { } tweens) return;
+        CanvasGroup group = _canvasGroup!;
+        tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, FADE_SECONDS).SetTarget(this);
     }
 
     private void SetAlpha(float alpha)
