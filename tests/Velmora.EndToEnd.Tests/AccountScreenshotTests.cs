@@ -67,7 +67,8 @@ public class AccountScreenshotTests
         foreach (string click in clicks) frames.Click(click, 0.3);
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, name + ".png");
-        double at = 3.5 + 0.4 * clicks.Length;
+        // Engine seconds: a slow start-up frame counts up to a third of a second, so the clicks get room.
+        double at = 5 + 0.6 * clicks.Length;
 
         MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: at, quitAfter: at + 0.2);
 
