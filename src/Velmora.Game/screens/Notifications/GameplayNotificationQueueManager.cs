@@ -17,7 +17,8 @@ namespace _Velmora.UI.Notifications;
 /// Turns each requested kind of gameplay toast into a toast of the configuration and shows the queue in batches: up to
 /// two entries at once, each in every parent, for five seconds; then the next batch. At most two entries wait; a
 /// further request drops the oldest waiting one. A kind without an entry takes a place as an empty entry that shows
-/// nothing. Without any parent the queue logs one error and shows nothing rather than waiting for ever.
+/// nothing; a value that is no kind at all is refused with a warning. Without any parent the queue logs one error and
+/// shows nothing rather than waiting for ever.
 /// </summary>
 public sealed class GameplayNotificationQueueManager : BaseBehaviour
 {
@@ -62,8 +63,14 @@ public sealed class GameplayNotificationQueueManager : BaseBehaviour
         _isProcessingQueue = false;
     }
 
+    /// <summary>The channel's callback. A value outside the kinds is refused with a warning, so it pushes out no waiting toast.</summary>
     public void ProcessNotification(GameplayNotificationType notification)
     {
+        if (!Enum.IsDefined(notification))
+        {
+            Log.Warning(LogTag.Ui, () => "GameplayNotificationQueueManager.ProcessNotification, unknown kind " + ((int)notification).ToString(System.Globalization.CultureInfo.InvariantCulture) + "; ignored");
+            return;
+        }
         GameplayNotificationModel? model = null;
         IReadOnlyList<GameplayNotificationModel?>? entries = _gameplayNotificationConfig.AliveOrNull()?.GameplayNotificationModels;
         if (entries is not null)

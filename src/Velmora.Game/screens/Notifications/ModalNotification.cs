@@ -19,9 +19,10 @@ public sealed class ModalNotification : Component
 
     public void SetId(Guid id) => _id = id;
 
+    /// <summary>The date in the current culture's general form; a notification that came without a date shows none.</summary>
     public void SetDateText(DateTime date)
     {
-        if (_dateText.IsAlive()) _dateText!.Value = date.ToString("g", System.Globalization.CultureInfo.CurrentCulture);
+        if (_dateText.IsAlive()) _dateText!.Value = date == default ? string.Empty : date.ToString("g", System.Globalization.CultureInfo.CurrentCulture);
     }
 
     public void SetMessageText(string? message)

@@ -132,6 +132,18 @@ public sealed class AccountNotificationTests : IDisposable
     }
 
     [Fact]
+    public void A_notification_with_missing_fields_shows_as_an_entry_without_date_or_text_and_can_be_read()
+    {
+        UINotificationBehaviour list = List();
+        _rig.Controller.HandleNotifications("{\"type\":\"notificationElement\",\"simpleNotificationsList\":[{}]}");
+        ModalNotification entry = Assert.Single(list.Entries);
+        Assert.Equal(("", ""), (entry._dateText!.Value, entry._messageText!.Value));
+        Assert.NotEqual(Guid.Empty, entry.Id);
+        entry._readButton!.Press();
+        Assert.Empty(_service.Notifications);
+    }
+
+    [Fact]
     public void The_badge_hides_at_zero_and_shows_the_count_otherwise()
     {
         var badge = new SceneObject("Badge");

@@ -108,6 +108,17 @@ public sealed class ToastQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_value_that_is_no_kind_is_refused_with_a_warning_and_pushes_out_no_waiting_toast()
+    {
+        Build(parents: 1);
+        Raise(GameplayNotificationType.TVModeOn, GameplayNotificationType.TVModeOff, GameplayNotificationType.MicrophoneOn);
+        Raise((GameplayNotificationType)42, (GameplayNotificationType)(-1));
+        Assert.Equal(2, _queue.GetQueueCount());
+        Assert.Equal(2, _engine.Lines(LogLevel.Warning).Count(l => l.Message.Contains("unknown kind", StringComparison.Ordinal)));
+        Expect((5.05f, "TVModeOff,MicrophoneOn"));
+    }
+
+    [Fact]
     public void A_toast_fades_in_over_its_first_second_and_starts_fading_four_seconds_after_it_appeared()
     {
         Build(parents: 1);
