@@ -65,4 +65,26 @@ public class SettingsMenuProgramTests
         Assert.DoesNotContain("Ann invited you to a round", left);
         Assert.DoesNotContain("No notifications", left);
     }
+
+    [Fact]
+    public void The_e_mail_screen_shows_the_stored_address_and_closing_it_unchanged_tells_the_host_nothing()
+    {
+        using var data = new TempFolder();
+        string email = MenuRun.Screens + "SettingsEditEmailView";
+        var frames = new MenuRun.Frames().WaitFor("unityReady")
+            .Call("ReactEventsController", "HandleReceiveStartSession", JsonConvert.SerializeObject(new
+            {
+                type = "startSession", analytics_id = "menus-2", clubType = "7 Iron", userName = "ann", nickName = "Annie", email = "ann@example.com",
+            })).Wait(0.3)
+            .Click(MenuRun.MainMenu + "/Settings").Click(Settings + "/Profile").Click(MenuRun.Screens + "ProfileAvatarView/Email").Dump(email)
+            .Click(email + "/Close").Dump(MenuRun.Screens + "ProfileAvatarView")
+            .Add(new { quit = true });
+
+        MenuRun.Output run = MenuRun.Headless(frames, 1920, 1080, data.Path);
+
+        Assert.True(run.Run.ExitCode == 0, run.Log);
+        Assert.Contains("ann@example.com", Texts(run.Dump(email)));
+        Assert.DoesNotContain(run.Messages, m => m.Contains("CloseProfileAvatarWithoutSaving", StringComparison.Ordinal));
+        Assert.Contains("Save avatar", Texts(run.Dump(MenuRun.Screens + "ProfileAvatarView"))); // back on the profile
+    }
 }

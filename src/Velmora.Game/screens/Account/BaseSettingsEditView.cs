@@ -70,6 +70,12 @@ public abstract class TextSettingsEditView : BaseSettingsEditView
     protected override void OnActivated()
     {
         base.OnActivated();
+        // The input's bound widgets would fill it only after this view's activation (children come later): fill it
+        // first, so the reference is the value the player sees.
+        if (InputField is { } input)
+        {
+            foreach (UiBaseBehaviour bound in input.SceneObject.GetComponents<UiBaseBehaviour>()) bound.Refresh();
+        }
         _initializedValue = InputField?.Text ?? string.Empty;
     }
 
