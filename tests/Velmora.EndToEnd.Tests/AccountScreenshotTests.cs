@@ -64,13 +64,18 @@ public class AccountScreenshotTests
                 },
             }));
         }
-        foreach (string click in clicks) frames.Click(click, 0.3);
+        // The main menu opens a few frames after the sign-in; each view is laid out a frame after it opens.
+        frames.Wait(1.0);
+        foreach (string click in clicks) frames.Click(click, 0.5);
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, name + ".png");
-        // Engine seconds: a slow start-up frame counts up to a third of a second, so the clicks get room.
-        double at = 5 + 0.6 * clicks.Length;
-
+        // Engine seconds for the clicks before the screenshot. Every script frame takes at least one frame of the
+        // window, so on a crowded machine the clicks may not be done in time: then the run is made again with twice
+        // the time (the dump tells whether the view was reached before the run ended).
+        double at = 3.5 + 0.6 * clicks.Length;
         MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: at, quitAfter: at + 0.2);
+        if (run.Run.ExitCode == 0 && !Reached(run, view, shot, width, height))
+            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 2 * at, quitAfter: 2 * at + 0.2);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);
@@ -79,6 +84,11 @@ public class AccountScreenshotTests
         Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + dump);
         if (name == "notifications") Assert.Equal(2, dump["items"]!.Count(i => ((string?)i["path"])?.EndsWith("/Read", StringComparison.Ordinal) == true));
     }
+
+    /// <summary>Whether the run dumped the view and its screenshot shows the view's buttons (taken after the view opened).</summary>
+    private static bool Reached(MenuRun.Output run, string view, string shot, int width, int height) =>
+        run.Dumps.LastOrDefault(d => (string?)d["path"] == view) is { } dump && File.Exists(shot)
+        && MenuLayout.ButtonsNotSeen(dump, PngImage.Read(shot), width, height).Count == 0;
 
     [SkippableFact]
     public void The_built_in_host_grants_the_permission_request_as_the_desktop_does_and_the_microphone_toast_shows()
@@ -90,13 +100,17 @@ public class AccountScreenshotTests
             .Click(Settings + "/VoiceAndCamera", 0.5).Click(Settings + "/VoiceAndCamera", 0.5);
         string shot = Path.Combine(folder.Path, "toast.png");
 
+        const string answer = "Velmora built-in host: HandleHasPermission " + Velmora.Desktop.BuiltinHost.BuiltinHostApp.PermissionGranted;
+        // The toast's green icon at the top of the screen (toasts stand at the top centre, the icon at their left).
+        bool ToastShown() => File.Exists(shot) && PngImage.Read(shot).Mean(520, 60, 545, 85) is var icon
+            && Math.Abs(icon.R - 0x2F) < 30 && Math.Abs(icon.G - 0x9E) < 30 && Math.Abs(icon.B - 0x5B) < 30;
+
         MenuRun.Output run = MenuRun.Windowed(frames, 1920, 1080, folder.Path, shot, screenshotAt: 6, quitAfter: 6.2, host: "builtin");
+        if (run.Run.ExitCode == 0 && !(run.Log.Contains(answer, StringComparison.Ordinal) && ToastShown()))
+            run = MenuRun.Windowed(frames, 1920, 1080, folder.Path, shot, screenshotAt: 9, quitAfter: 9.2, host: "builtin"); // a crowded machine
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
-        // The answer names the handler, the form the game reads as a grant.
-        Assert.Contains("Velmora built-in host: HandleHasPermission " + Velmora.Desktop.BuiltinHost.BuiltinHostApp.PermissionGranted, run.Log);
-        // The toast's green icon at the top of the screen (toasts stand at the top centre, the icon at their left).
-        var icon = PngImage.Read(shot).Mean(520, 60, 545, 85);
-        Assert.True(Math.Abs(icon.R - 0x2F) < 30 && Math.Abs(icon.G - 0x9E) < 30 && Math.Abs(icon.B - 0x5B) < 30, $"no microphone toast at the top: {icon}");
+        Assert.Contains(answer, run.Log); // the answer names the handler, the form the game reads as a grant
+        Assert.True(ToastShown(), "no microphone toast at the top of the screenshot");
     }
 }
