@@ -51,7 +51,25 @@ public class AccountScreenshotTests
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         (string view, string[] clicks) = Views[name];
-        var frames = new MenuRun.Frames().SignIn();
+        string shot = Path.Combine(folder.Path, name + ".png");
+        // Every script frame takes at least one frame of the window, and the main menu opens some frames after the
+        // sign-in: on a crowded machine the clicks may come too early or not be done by the screenshot. The dump
+        // tells; then the run is made again with more time before the clicks and before the screenshot.
+        MenuRun.Output run = Run(name, view, clicks, width, height, folder.Path, shot, startWait: 0, slack: 1);
+        if (run.Run.ExitCode == 0 && !Reached(run, view, shot, width, height))
+            run = Run(name, view, clicks, width, height, folder.Path, shot, startWait: 3, slack: 2);
+
+        Assert.True(run.Run.ExitCode == 0, run.Log);
+        JObject dump = run.Dump(view);
+        List<string> problems = MenuLayout.Problems(dump, width, height);
+        problems.AddRange(MenuLayout.ButtonsNotSeen(dump, PngImage.Read(shot), width, height));
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + dump);
+        if (name == "notifications") Assert.Equal(2, dump["items"]!.Count(i => ((string?)i["path"])?.EndsWith("/Read", StringComparison.Ordinal) == true));
+    }
+
+    private static MenuRun.Output Run(string name, string view, string[] clicks, int width, int height, string folder, string shot, double startWait, double slack)
+    {
+        var frames = new MenuRun.Frames().SignIn().Wait(0.1 + startWait);
         if (name == "notifications")
         {
             frames.Call("ReactEventsController", "HandleNotifications", JsonConvert.SerializeObject(new
@@ -64,25 +82,10 @@ public class AccountScreenshotTests
                 },
             }));
         }
-        // The main menu opens a few frames after the sign-in; each view is laid out a frame after it opens.
-        frames.Wait(1.0);
-        foreach (string click in clicks) frames.Click(click, 0.5);
+        foreach (string click in clicks) frames.Click(click, 0.5); // each view is laid out a frame after it opens
         frames.Wait(0.3).Dump(view);
-        string shot = Path.Combine(folder.Path, name + ".png");
-        // Engine seconds for the clicks before the screenshot. Every script frame takes at least one frame of the
-        // window, so on a crowded machine the clicks may not be done in time: then the run is made again with twice
-        // the time (the dump tells whether the view was reached before the run ended).
-        double at = 3.5 + 0.6 * clicks.Length;
-        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: at, quitAfter: at + 0.2);
-        if (run.Run.ExitCode == 0 && !Reached(run, view, shot, width, height))
-            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 2 * at, quitAfter: 2 * at + 0.2);
-
-        Assert.True(run.Run.ExitCode == 0, run.Log);
-        JObject dump = run.Dump(view);
-        List<string> problems = MenuLayout.Problems(dump, width, height);
-        problems.AddRange(MenuLayout.ButtonsNotSeen(dump, PngImage.Read(shot), width, height));
-        Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + dump);
-        if (name == "notifications") Assert.Equal(2, dump["items"]!.Count(i => ((string?)i["path"])?.EndsWith("/Read", StringComparison.Ordinal) == true));
+        double at = startWait + slack * (3.5 + 0.6 * clicks.Length); // engine seconds
+        return MenuRun.Windowed(frames, width, height, folder, shot, screenshotAt: at, quitAfter: at + 0.2);
     }
 
     /// <summary>Whether the run dumped the view and its screenshot shows the view's buttons (taken after the view opened).</summary>
@@ -95,19 +98,22 @@ public class AccountScreenshotTests
     {
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
-        // A second press in case the first came while the menu was still opening; a toast stays five seconds.
-        var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(1.0).Click(MenuRun.MainMenu + "/Settings", 0.5)
-            .Click(Settings + "/VoiceAndCamera", 0.5).Click(Settings + "/VoiceAndCamera", 0.5);
         string shot = Path.Combine(folder.Path, "toast.png");
-
         const string answer = "Velmora built-in host: HandleHasPermission " + Velmora.Desktop.BuiltinHost.BuiltinHostApp.PermissionGranted;
         // The toast's green icon at the top of the screen (toasts stand at the top centre, the icon at their left).
         bool ToastShown() => File.Exists(shot) && PngImage.Read(shot).Mean(520, 60, 545, 85) is var icon
             && Math.Abs(icon.R - 0x2F) < 30 && Math.Abs(icon.G - 0x9E) < 30 && Math.Abs(icon.B - 0x5B) < 30;
+        // A second press in case the first came while the menu was still opening; a toast stays five seconds. On a
+        // crowded machine the run is made again with more time before the presses.
+        MenuRun.Output Run(double startWait)
+        {
+            var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(1.0 + startWait).Click(MenuRun.MainMenu + "/Settings", 0.5)
+                .Click(Settings + "/VoiceAndCamera", 0.5).Click(Settings + "/VoiceAndCamera", 0.5);
+            return MenuRun.Windowed(frames, 1920, 1080, folder.Path, shot, screenshotAt: 6 + startWait, quitAfter: 6.2 + startWait, host: "builtin");
+        }
 
-        MenuRun.Output run = MenuRun.Windowed(frames, 1920, 1080, folder.Path, shot, screenshotAt: 6, quitAfter: 6.2, host: "builtin");
-        if (run.Run.ExitCode == 0 && !(run.Log.Contains(answer, StringComparison.Ordinal) && ToastShown()))
-            run = MenuRun.Windowed(frames, 1920, 1080, folder.Path, shot, screenshotAt: 9, quitAfter: 9.2, host: "builtin"); // a crowded machine
+        MenuRun.Output run = Run(0);
+        if (run.Run.ExitCode == 0 && !(run.Log.Contains(answer, StringComparison.Ordinal) && ToastShown())) run = Run(3);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         Assert.Contains(answer, run.Log); // the answer names the handler, the form the game reads as a grant

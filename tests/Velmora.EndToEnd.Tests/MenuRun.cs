@@ -50,9 +50,12 @@ internal static class MenuRun
 
         public Frames Call(string obj, string method, string message) => Add(new { @object = obj, method, message });
 
-        /// <summary>Greets and signs in as a host would, so the sign-in strip goes.</summary>
+        /// <summary>
+        /// Greets and signs in as a host would, so the sign-in strip goes, and waits a second more: the main menu opens a
+        /// few frames after the lobby map, and on a crowded machine a click sent at once finds it not yet open.
+        /// </summary>
         public Frames SignIn() => WaitFor("unityReady").Call("ReactEventsController", "HandleReceiveStartSession",
-            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.3);
+            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(1.0);
 
         /// <summary>Reports the user ready as a host does after each map load, which releases the map's intro.</summary>
         public Frames Ready() => Call("ReactEventsController", "HandleReadyState", JsonConvert.SerializeObject(new { type = "isUserReady", state = true }));
