@@ -52,12 +52,8 @@ public class AccountScreenshotTests
         using var folder = new TempFolder();
         (string view, string[] clicks) = Views[name];
         string shot = Path.Combine(folder.Path, name + ".png");
-        // Every script frame takes at least one frame of the window, and the main menu opens some frames after the
-        // sign-in: on a crowded machine the clicks may come too early or not be done by the screenshot. The dump
-        // tells; then the run is made again with more time before the clicks and before the screenshot.
-        MenuRun.Output run = Run(name, view, clicks, width, height, folder.Path, shot, startWait: 0, slack: 1);
-        if (run.Run.ExitCode == 0 && !Reached(run, view, shot, width, height))
-            run = Run(name, view, clicks, width, height, folder.Path, shot, startWait: 3, slack: 2);
+        MenuRun.Output run = MenuRun.WindowedReaching(view, startWait => Frames(name, view, clicks, startWait), width, height, folder.Path, shot,
+            screenshotAt: 3.5 + 0.6 * clicks.Length);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);
@@ -67,7 +63,7 @@ public class AccountScreenshotTests
         if (name == "notifications") Assert.Equal(2, dump["items"]!.Count(i => ((string?)i["path"])?.EndsWith("/Read", StringComparison.Ordinal) == true));
     }
 
-    private static MenuRun.Output Run(string name, string view, string[] clicks, int width, int height, string folder, string shot, double startWait, double slack)
+    private static MenuRun.Frames Frames(string name, string view, string[] clicks, double startWait)
     {
         var frames = new MenuRun.Frames().SignIn().Wait(0.1 + startWait);
         if (name == "notifications")
@@ -83,15 +79,8 @@ public class AccountScreenshotTests
             }));
         }
         foreach (string click in clicks) frames.Click(click, 0.5); // each view is laid out a frame after it opens
-        frames.Wait(0.3).Dump(view);
-        double at = startWait + slack * (3.5 + 0.6 * clicks.Length); // engine seconds
-        return MenuRun.Windowed(frames, width, height, folder, shot, screenshotAt: at, quitAfter: at + 0.2);
+        return frames.Wait(0.3).Dump(view);
     }
-
-    /// <summary>Whether the run dumped the view and its screenshot shows the view's buttons (taken after the view opened).</summary>
-    private static bool Reached(MenuRun.Output run, string view, string shot, int width, int height) =>
-        run.Dumps.LastOrDefault(d => (string?)d["path"] == view) is { } dump && File.Exists(shot)
-        && MenuLayout.ButtonsNotSeen(dump, PngImage.Read(shot), width, height).Count == 0;
 
     [SkippableFact]
     public void The_built_in_host_grants_the_permission_request_as_the_desktop_does_and_the_microphone_toast_shows()

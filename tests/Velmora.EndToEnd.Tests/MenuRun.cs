@@ -92,6 +92,26 @@ internal static class MenuRun
         return Read(BuiltProgram.Run(args, underXvfb: true, timeoutSeconds: 180, screenWidth: 1920, screenHeight: 1920));
     }
 
+    /// <summary>
+    /// A windowed run of the frames <paramref name="build"/> makes for a wait before the clicks. Every script frame
+    /// takes at least one frame of the window and the main menu opens some frames after the sign-in, so on a crowded
+    /// machine the clicks may come too early or not be done by the screenshot: when the run did not dump
+    /// <paramref name="view"/> with its buttons on the screenshot, it is made again with three seconds more before the
+    /// clicks and twice the time to the screenshot.
+    /// </summary>
+    public static Output WindowedReaching(string view, Func<double, Frames> build, int width, int height, string folder, string screenshot,
+        double screenshotAt)
+    {
+        Output run = Windowed(build(0), width, height, folder, screenshot, screenshotAt, screenshotAt + 0.2);
+        if (run.Run.ExitCode != 0 || Reached(run, view, screenshot, width, height)) return run;
+        double later = 3 + 2 * screenshotAt;
+        return Windowed(build(3), width, height, folder, screenshot, later, later + 0.2);
+    }
+
+    private static bool Reached(Output run, string view, string screenshot, int width, int height) =>
+        run.Dumps.LastOrDefault(d => (string?)d["path"] == view) is { } dump && File.Exists(screenshot)
+        && MenuLayout.ButtonsNotSeen(dump, PngImage.Read(screenshot), width, height).Count == 0;
+
     public static string TypeOf(string message)
     {
         if (!message.StartsWith('{')) return message;

@@ -34,12 +34,15 @@ public class MenuScreenshotTests
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         (string view, string[] clicks) = Menus[menu];
-        var frames = new MenuRun.Frames().SignIn();
-        foreach (string click in clicks) frames.Click(click, 0.3);
-        frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
+        MenuRun.Frames Frames(double startWait)
+        {
+            var frames = new MenuRun.Frames().SignIn().Wait(0.1 + startWait);
+            foreach (string click in clicks) frames.Click(click, 0.3);
+            return frames.Wait(0.3).Dump(view);
+        }
 
-        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2);
+        MenuRun.Output run = MenuRun.WindowedReaching(view, Frames, width, height, folder.Path, shot, screenshotAt: 5);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);
