@@ -89,6 +89,22 @@ public class BuiltinHostTests
         Assert.Equal("Driver", host.Club);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void It_answers_the_permission_request_from_the_desktop_in_the_form_the_game_reads_as_a_grant(bool microphone, bool camera, bool granted)
+    {
+        var transport = new BuiltinHostTransport();
+        var policy = new Velmora.Engine.Platform.DesktopPermissionPolicy(new Velmora.Engine.Platform.PermissionSettings { MicrophoneGranted = microphone, CameraGranted = camera });
+        _ = new BuiltinHostApp(transport, new HostProfile(), new EngineLogger(withConsole: false), policy.HasPermission);
+        transport.Send(Outbound("{\"type\":\"askPermissions\"}"));
+        JObject answer = Assert.Single(Frames(transport));
+        Assert.Equal("HandleHasPermission", (string?)answer["method"]);
+        // The game's handler grants exactly when the text names it.
+        Assert.Equal(granted, ((string)answer["message"]!).Contains("HandleHasPermission", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Every_preset_shot_stays_inside_its_dispersion_and_a_seed_repeats_the_round()
     {

@@ -1,28 +1,37 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Engine.HostLink;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop.BuiltinHost;
 
 /// <summary>
 /// The stand-in host app. It speaks only through host-link frames, calling the same named handlers of the game's
 /// events object that an external host would call: on "unityReady" it sends the start-session data of the profile,
-/// after every "mapLoaded" it reports the user ready, and the shot panel's requests become swing results, club
-/// changes, forfeits and exits. It follows the round from the game's messages, so the panel shows only in a
-/// round and, after the last hole's "golfModeData", offers the way back to the menu.
+/// after every "mapLoaded" it reports the user ready, it answers "askPermissions" from the desktop's permission
+/// settings, and the shot panel's requests become swing results, club changes, forfeits and exits. It follows the
+/// round from the game's messages, so the panel shows only in a round and, after the last hole's "golfModeData",
+/// offers the way back to the menu.
 /// </summary>
 public sealed class BuiltinHostApp
 {
     /// <summary>The scene object the host calls; the events controller in the Initialization scene.</summary>
     public const string EventsObject = "ReactEventsController";
 
+    /// <summary>The permission answer the game reads as granted: the text must name the handler it is sent to.</summary>
+    public const string PermissionGranted = "HandleHasPermission: granted";
+    public const string PermissionDenied = "denied";
+
     private readonly BuiltinHostTransport _transport;
     private readonly EngineLogger _log;
+    private readonly Func<string, bool> _hasPermission;
 
-    public BuiltinHostApp(BuiltinHostTransport transport, HostProfile profile, EngineLogger log)
+    /// <param name="hasPermission">The desktop's answer to a named runtime permission; none granted when not given.</param>
+    public BuiltinHostApp(BuiltinHostTransport transport, HostProfile profile, EngineLogger log, Func<string, bool>? hasPermission = null)
     {
         _transport = transport;
         _log = log;
+        _hasPermission = hasPermission ?? (_ => false);
         Profile = profile;
         Club = profile.ClubType;
         transport.MessageReceived += OnGameMessage;
@@ -58,6 +67,11 @@ public sealed class BuiltinHostApp
                 (InRound, CourseComplete) = (true, false);
                 _log.Info($"Velmora built-in host: heard mapLoaded ({MapsLoaded})");
                 Call("HandleReadyState", new JObject { ["state"] = true, ["type"] = "isUserReady" }.ToString(Newtonsoft.Json.Formatting.None));
+                break;
+            case "askPermissions":
+                // A desktop asks no one: what its settings grant is granted.
+                bool granted = _hasPermission(DesktopPermissionPolicy.Microphone) && _hasPermission(DesktopPermissionPolicy.Camera);
+                Call("HandleHasPermission", granted ? PermissionGranted : PermissionDenied);
                 break;
             case "exitMainMenu":
                 (InRound, CourseComplete) = (false, false);
