@@ -63,6 +63,9 @@ public sealed class NewArcVisualizer : Behaviour
     /// <summary>(carry, missedBy, deviation, clubType, totalDistance in yards), half a second after the judgement.</summary>
     public event Action<float, string?, float, string, float>? newShotInfoAssignedAction;
 
+    /// <summary>The ball has been launched.</summary>
+    public event Action? launchedAction;
+
     /// <summary>A swing the flight took, as it took it.</summary>
     public event Action<SwingData>? swingAcceptedAction;
 
@@ -71,6 +74,9 @@ public sealed class NewArcVisualizer : Behaviour
     public float MarkerRadius => _markerRadius;
     public bool HasBeenJudged => _hasWinBeenChecked;
     public float NewTotalDistance => _newTotalDistance;
+
+    /// <summary>The map's ball flight, when content does not name it (it sits inside the map's flight rig).</summary>
+    protected override void Start() => flight ??= SceneObject.FindObjectOfType<ShotVisualizer>();
 
     protected override void OnEnable() => Subscribe(true);
 
@@ -127,6 +133,7 @@ public sealed class NewArcVisualizer : Behaviour
         // The scene is expected to hold the older audio manager; without one the flight is silent.
         AudioManager.instance?.PlayShotRoutine(_selectedClubType, _swing.shotType, seconds);
         clubHitEvent.AliveOrNull()?.Raise();
+        launchedAction?.Invoke();
     }
 
     private void OnInHole() => CheckIfShotHit(true, BallPosition());

@@ -4,7 +4,9 @@ using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using _Velmora.Game.App.Bases;
+using _Velmora.Game.App.Events;
 using _Velmora.Game.Session.Holes;
+using _Velmora.Game.World.Courses;
 
 namespace _Velmora.Game.Session.PinFinder;
 
@@ -30,12 +32,45 @@ public sealed class PinFinderSetup : FirstInstanceBehaviour<PinFinderSetup>
     /// <summary>Degrees of slope above which a start is lifted by <see cref="angleGroundOffset"/> metres.</summary>
     internal float angleThreshold = 3f;
     internal float angleGroundOffset = 0.1f;
+    /// <summary>Take the pin, the start groups and the water from the first hole of the generated course above.</summary>
+    internal bool _fromCourse;
+    /// <summary>With <see cref="_fromCourse"/>: the channel the cup's trigger raises when the ball drops in.</summary>
+    internal GameEvent? _inHoleEvent;
     [NonSerialized] private Transform? chosenTarget;
 
     public static PinFinderSetup? instance => First;
 
     public Transform? PinLocation => pinLocation;
     public Transform? ChosenTarget => chosenTarget;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDuplicate || !_fromCourse) return;
+        CourseMapGenerator? course = GetComponentInParent<CourseMapGenerator>();
+        if (course?.Holes is not { Count: > 0 } holes)
+        {
+            EngineLog.Error($"PinFinderSetup: '{SceneObject.Path}' has no generated course with a hole above it");
+            return;
+        }
+        GeneratedHole hole = holes[0];
+        pinLocation = hole.PinLocation;
+        startLocations_8Iron = Group(EightIron);
+        startLocations_9Iron = Group(NineIron);
+        startLocations_Pw = Group(PitchingWedge);
+        startLocations_Sw = Group(SandWedge);
+        if (hole.PinLocation.SceneObject.GetComponentInChildren<BoxCollider>() is { IsTrigger: true } cup)
+        {
+            var register = cup.SceneObject.AddComponent<TriggerRegister_PinFinder>();
+            register.inHoleEvent = _inHoleEvent;
+        }
+        foreach (Collider water in course.SceneObject.GetComponentsInChildren<Collider>(true).Where(c => c.SceneObject.Layer == course.WaterLayer && c.IsTrigger))
+        {
+            if (water.GetComponent<WaterCollisionPinFinder>() is null) water.SceneObject.AddComponent<WaterCollisionPinFinder>();
+        }
+
+        SceneObject? Group(string club) => hole.StartGroups.TryGetValue(club, out SceneObject? group) ? group : null;
+    }
 
     protected override void Start()
     {

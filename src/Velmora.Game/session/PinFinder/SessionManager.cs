@@ -67,6 +67,7 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
     [NonSerialized] private StartSessionReactModel? _receivedStartSessionReactModel;
     [NonSerialized] private Transform? _startLocation;
     [NonSerialized] private Transform? _pinLocation;
+    [NonSerialized] private bool _outOfBoundsTaken;
 
     public float ShotTargetRange { get; private set; }
     public float TotalShotDistance { get; private set; }
@@ -111,18 +112,23 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
         if (on)
         {
             visualizer.swingAcceptedAction += StartShotVisualization;
+            visualizer.launchedAction += OnLaunched;
             visualizer.rangeResultSetAction += SetRangeResult;
             visualizer.newShotInfoAssignedAction += AssignNewShotInfo;
         }
         else
         {
             visualizer.swingAcceptedAction -= StartShotVisualization;
+            visualizer.launchedAction -= OnLaunched;
             visualizer.rangeResultSetAction -= SetRangeResult;
             visualizer.newShotInfoAssignedAction -= AssignNewShotInfo;
         }
     }
 
     private void NextShot() => RetakeShot(false);
+
+    /// <summary>The flight is watched from the orbit camera high over the range.</summary>
+    private static void OnLaunched() => CameraManager.instance?.SwapCamera();
 
     private void OutOfBounds() => RetakeShot(true);
 
@@ -143,6 +149,7 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
         }
         GetStartSessionData();
         SetAutoPlay(SaveDataSystem.Instance.GetAutoplay());
+        _Velmora.UI.Ui.CloseView<App.SceneLoading.LoadingScreenView>();
         if (arcVisualizer.AliveOrNull() is { } visualizer)
         {
             visualizer.SetAnimationSpeed(SHOT_ANIMATION_DURATION);
@@ -163,6 +170,7 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
     {
         Host.Voice.VoiceInputUtility.RemoveInputLock(Host.Voice.VoiceInputUtility.MAIN_MENU);
         openAimingCameraEvent.AliveOrNull()?.Raise();
+        CameraManager.instance?.ResetCameras();
     }
 
     private void GetStartSessionData()
@@ -203,6 +211,7 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
     {
         aimingCanvasStateEvent.AliveOrNull()?.Raise(false);
         _receivedSwingData = data;
+        _outOfBoundsTaken = false;
         _receivedStartSessionReactModel = startSessionDataVariable.AliveOrNull()?.Value ?? _receivedStartSessionReactModel;
         TotalShotDistance = data.totalDistance * METRES_PER_YARD;
         TotalDeviation = data.totalDeviationDifference * METRES_PER_YARD;
@@ -251,6 +260,8 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
         else AudioManager.instance?.PlayFailSound();
         sendShotResultEvent.AliveOrNull()?.Raise(IsShotSuccessful);
         EnableShotUI();
+        // The countdowns on the post-shot screen start as it appears, while autoplay is on.
+        if (IsAutoplayEnabled) foreach (AutoPlayController? controller in autoPlayControllers) controller.AliveOrNull()?.StartTimerFromZero();
         Obsolete_UserInterfaceController.showScoreMessage?.Invoke();
         Obsolete_UserInterfaceController.showShotInfoPanels?.Invoke();
     }
@@ -261,6 +272,9 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
     {
         if (isOutOfBounds)
         {
+            // The ball's water check and the water itself may both report one ball: one retake, one result.
+            if (_outOfBoundsTaken) return;
+            _outOfBoundsTaken = true;
             Obsolete_UserInterfaceController.showBannerMessage?.Invoke(OUT_OF_BOUNDS);
             EngineLog.Info("Out of Bounds");
             AudioManager.instance?.PlayFailSound();
