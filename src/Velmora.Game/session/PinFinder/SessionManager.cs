@@ -147,6 +147,12 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
             App.Registry.Gvs.UnloadCurrentGameMode?.Raise();
             return;
         }
+        if (Obsolete_UserInterfaceController.setScoreMessage is null)
+        {
+            EngineLog.Error("SESSIONMANAGER The pin-finder map has no HUD; returning to the menu");
+            App.Registry.Gvs.UnloadCurrentGameMode?.Raise();
+            return;
+        }
         GetStartSessionData();
         SetAutoPlay(SaveDataSystem.Instance.GetAutoplay());
         _Velmora.UI.Ui.CloseView<App.SceneLoading.LoadingScreenView>();
@@ -233,7 +239,8 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
     public void SetRangeResult(bool isShotSuccessful, float distanceMissedBy, bool isOver, bool isHoleInOne)
     {
         float missed = distanceMissedBy == 0f ? 1f : distanceMissedBy;
-        if (_holeInOne)
+        // In the hole by the cup's channel or by the visualiser's own judgement, whichever heard the cup first.
+        if (_holeInOne || isHoleInOne)
         {
             IsShotSuccessful = true;
             Obsolete_UserInterfaceController.setScoreMessage?.Invoke("holeInOne", 1f);

@@ -61,6 +61,7 @@ public sealed class Obsolete_UserInterfaceController : Behaviour
     [NonSerialized] private string _currentOrientation = string.Empty;
     [NonSerialized] private float _countElapsed = -1f;
     [NonSerialized] private float _carry, _total, _deviation;
+    [NonSerialized] private readonly List<RoutineHandle> _bannerTimers = new();
 
     public bool PlayingCutscene => playingCutscene;
     public string CurrentOrientation => _currentOrientation;
@@ -229,14 +230,20 @@ public sealed class Obsolete_UserInterfaceController : Behaviour
         rect.AnchoredPosition = new Vector2(to, rect.AnchoredPosition.Y);
     }
 
+    /// <summary>
+    /// Shows the text on every aim banner for <see cref="AimBannerSeconds"/>. A banner still up from an earlier call
+    /// keeps the new text its full time: the earlier timers are stopped first, so they cannot cut the new text short.
+    /// </summary>
     public void ShowBannerMessage(string message)
     {
+        foreach (RoutineHandle timer in _bannerTimers) StopRoutine(timer);
+        _bannerTimers.Clear();
         foreach (SceneObject? banner in aimMessageObj)
         {
             if (banner.AliveOrNull() is not { } live) continue;
             if (live.GetComponentInChildren<Text>(true) is { } text) text.Value = message;
             live.SetActive(true);
-            StartRoutine(HideLater(live));
+            _bannerTimers.Add(StartRoutine(HideLater(live)));
         }
     }
 
