@@ -89,6 +89,31 @@ public class PinFinderProgramTests(ITestOutputHelper output)
         Assert.Equal(0, game.Finish());
     }
 
+    [Fact]
+    public void A_start_session_naming_a_mode_and_its_map_loads_it_and_one_naming_an_unknown_map_leaves_the_menus()
+    {
+        using var folder = new TempFolder();
+        using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
+        game.AdvanceUntilMessage("unityReady");
+        game.Call("HandleReceiveStartSession", JsonConvert.SerializeObject(new
+        {
+            type = "startSession", analytics_id = "route-1", clubType = "9 Iron", userName = "route", gameMode = "pinFinder", map = "pfNowhere",
+        }));
+        game.Advance(1.0);
+        Assert.True(game.Look().IsOpen("MainMenuNavigationView"), game.Views.ToString());
+        game.Call("HandleReceiveStartSession", JsonConvert.SerializeObject(new
+        {
+            type = "startSession", analytics_id = "route-1", clubType = "9 Iron", userName = "route", gameMode = "pinFinder", map = "pfLakeside",
+        }));
+        game.AdvanceUntilMessage("mapLoaded");
+        JObject loaded = game.Objects("mapLoaded").Single();
+        Assert.Equal("pinFinder", (string?)loaded["gamemode"]);
+        game.Advance(1.0);
+        ScreenDump hud = game.LookAt(Maps);
+        Assert.Contains("9", hud.TextsEndingWith("Aim Canvas Portrait/Club Panel/Line 1"));
+        Assert.Equal(0, game.Finish());
+    }
+
     private static bool AdvanceUntilResult(LockstepProgram game, int before)
     {
         for (double t = 0; t < 40; t += 0.5)
