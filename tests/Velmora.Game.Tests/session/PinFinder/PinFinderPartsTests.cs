@@ -149,4 +149,20 @@ public sealed class PinFinderPartsTests : IDisposable
         EngineObject.DestroyImmediate(live); // the class-wide slots empty again
         Assert.Null(Obsolete_UserInterfaceController.setClubTypeValue);
     }
+
+    [Fact]
+    public void A_map_without_its_set_up_says_so_once_and_asks_for_the_menu()
+    {
+        var unload = Velmora.Engine.ContentAsset.Create<_Velmora.Game.App.Events.GameEvent>("Unload");
+        SceneObject registry = SceneObject.CreateTemplate("Gvs");
+        registry.AddComponent<_Velmora.Game.App.Registry.Gvs>()._unloadCurrentGameMode = unload;
+        EngineObject.Instantiate(registry);
+        int unloads = 0;
+        unload.AddListener(() => unloads++);
+        new SceneObject("Session").AddComponent<SessionManager>();
+        _engine.Runner.Step();
+        _engine.Runner.Step();
+        Assert.Equal(1, unloads);
+        Assert.Single(_engine.Lines(LogLevel.Error), e => e.Message.Contains("no PinFinderSetup"));
+    }
 }
