@@ -18,7 +18,7 @@ namespace _Velmora.Game.Flight.PinFinder;
 
 /// <summary>
 /// The target range's flight: the map's ball flight (<see cref="ShotVisualizer"/>) builds and flies the path of every
-/// swing the one swing gate lets through, with its landing and roll; this component starts the flight
+/// swing it takes (so whatever refuses a swing there refuses it here too), with its landing and roll; this component starts the flight
 /// <see cref="LAUNCH_DELAY_SECONDS"/> after the swing (there is no golfer to hit the ball), plays the flight sound,
 /// and judges the shot once per set-up: in the hole, on target (resting within <see cref="_markerRadius"/> metres of
 /// the target marker), or over or short by the distance missed. The judgement goes to
@@ -54,7 +54,7 @@ public sealed class NewArcVisualizer : Behaviour
     [NonSerialized] private bool _hasWinBeenChecked;
     [NonSerialized] private float _newTotalDistance;
 
-    /// <summary>A swing was taken for the shot set up (the gate let it through) and has not been judged after a new set-up.</summary>
+    /// <summary>A swing was taken by the flight for the shot set up, and no new set-up has come since.</summary>
     public bool postShot;
 
     /// <summary>(isShotSuccessful, distanceMissedBy in yards, isOver, isHoleInOne), once per shot.</summary>

@@ -212,7 +212,7 @@ public sealed class SessionManager : SessionManagerBase<SessionManager>
         TriggerUpdateToAllListeners();
     }
 
-    /// <summary>A swing the flight took (through the one swing gate).</summary>
+    /// <summary>A swing the flight took: the session acts only on swings the map's flight accepted.</summary>
     public void StartShotVisualization(SwingData data)
     {
         aimingCanvasStateEvent.AliveOrNull()?.Raise(false);
