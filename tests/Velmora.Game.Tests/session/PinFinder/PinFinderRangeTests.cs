@@ -49,7 +49,7 @@ public class PinFinderRangeTests
             // (metres) and a sideways deviation (yards); what the range says about it.
             (float Beyond, float Roll, float Side, string Expect, bool? Win)[] shots =
             {
-                (-4f, 6f, 0f, "HOLE IN ONE!", true),
+                (-3f, 15f, 0f, "HOLE IN ONE!", true), // rolls over the cup whatever the roll
                 (-3f, 0.5f, 3f, "win", true),
                 (18f, 1f, 0f, "YARDS OVER", false),
                 (-30f, 1f, 0f, "YARDS UNDER", false),
