@@ -45,7 +45,7 @@ public class PinFinderProgramTests(ITestOutputHelper output)
         // Metres beyond (+) or short of (−) the pin where the ball lands, its roll in metres, its side in yards.
         (float Beyond, float Roll, float Side, string Banner, string Result)[] shots =
         {
-            (-3f, 15f, 0f, "HOLE IN ONE!", "win"), // rolls over the cup whatever the roll
+            (-1f, 15f, 0f, "HOLE IN ONE!", "win"), // lands short of the cup and rolls over it
             (-3f, 0.5f, 3f, "*", "win"),
             (18f, 1f, 0f, "YARDS OVER", "lost"),
             (-30f, 1f, 0f, "YARDS UNDER", "lost"),

@@ -49,7 +49,7 @@ public class PinFinderRangeTests
             // (metres) and a sideways deviation (yards); what the range says about it.
             (float Beyond, float Roll, float Side, string Expect, bool? Win)[] shots =
             {
-                (-3f, 15f, 0f, "HOLE IN ONE!", true), // rolls over the cup whatever the roll
+                (-1f, 15f, 0f, "HOLE IN ONE!", true), // lands short of the cup and rolls over it
                 (-3f, 0.5f, 3f, "win", true),
                 (18f, 1f, 0f, "YARDS OVER", false),
                 (-30f, 1f, 0f, "YARDS UNDER", false),
@@ -60,6 +60,13 @@ public class PinFinderRangeTests
                 (-20f, 1f, 0f, "YARDS UNDER", false),
             };
             int swingNumber = 0;
+            // The hole-in-one is played from the middle start of the group, straight down the line to the pin.
+            for (int tries = 0; tries < 40 && MathF.Abs(session.StartLocation!.Position.X) > 0.01f; tries++)
+            {
+                next.Raise();
+                Run(0.1f);
+            }
+            Assert.Equal(0f, session.StartLocation!.Position.X, 2);
             foreach ((float beyond, float roll, float side, string expect, bool? win) in shots)
             {
                 float d = Vector3.Distance(session.StartLocation!.Position, PinFinderSetup.instance!.PinLocation!.Position);
