@@ -207,6 +207,22 @@ internal sealed class CourseSceneBuilder
             point.Transform.Position = layout.Waypoints[w];
             route.Add(point.Transform);
         }
+        var startGroups = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        if (layout.StartGroups.Count > 0)
+        {
+            SceneObject starts = Child(hole.Transform, "Start Locations");
+            foreach ((string club, Vector3[] positions) in layout.StartGroups)
+            {
+                SceneObject group = Child(starts.Transform, club);
+                for (int s = 0; s < positions.Length; s++)
+                {
+                    SceneObject start = Child(group.Transform, $"Start {s + 1}");
+                    Vector3 to = layout.Pins[0] - positions[s];
+                    start.Transform.SetPositionAndRotation(positions[s], QuaternionX.Euler(0f, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0f));
+                }
+                startGroups[club] = group;
+            }
+        }
         if (layout.OutOfBounds.Count > 0)
         {
             SceneObject stakes = Child(hole.Transform, "Out Of Bounds");
@@ -223,6 +239,7 @@ internal sealed class CourseSceneBuilder
             PinPositions = layout.Pins,
             OutOfBounds = layout.OutOfBounds,
             MinimapFrame = layout.MinimapFrame,
+            StartGroups = startGroups,
         };
     }
 
