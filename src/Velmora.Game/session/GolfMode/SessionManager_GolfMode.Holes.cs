@@ -115,6 +115,7 @@ public sealed partial class SessionManager_GolfMode
     {
         yield return null;
         int score = strokes - CurrentPar;
+        string resultWord = GolfModeScores.GetResultWord(strokes, CurrentPar);
         _finishedHoleStrokes = strokes;
         _currentHoleIndex++;
         parMessagePanelStateEvent?.Raise(true);
@@ -122,6 +123,8 @@ public sealed partial class SessionManager_GolfMode
             (courseNameStringVariable?.Value ?? string.Empty) + " Hole " + _currentHoleIndex + " / " + HoleCount);
         string header = isForfeit ? "Hole Forfeit: " + score.ToSignedScoreString() : "Score";
         Views.OpenView<PostHoleView>(new HeaderModel(header), ViewLoadingMode.Single);
+        // Written once the view is open, so that the panels that follow the word while shown hear it.
+        SetString(holeResultWordStringVariable, resultWord);
         yield return new WaitForSeconds(POST_HOLE_SECONDS);
         Views.CloseView<PostHoleView>();
         RunNextHole();
