@@ -122,9 +122,8 @@ public sealed partial class SessionManager_GolfMode
         SetString(postHoleMessageStringVariable,
             (courseNameStringVariable?.Value ?? string.Empty) + " Hole " + _currentHoleIndex + " / " + HoleCount);
         string header = isForfeit ? "Hole Forfeit: " + score.ToSignedScoreString() : "Score";
-        Views.OpenView<PostHoleView>(new HeaderModel(header), ViewLoadingMode.Single);
-        // Written once the view is open, so that the panels that follow the word while shown hear it.
         SetString(holeResultWordStringVariable, resultWord);
+        Views.OpenView<PostHoleView>(new HeaderModel(header), ViewLoadingMode.Single);
         yield return new WaitForSeconds(POST_HOLE_SECONDS);
         Views.CloseView<PostHoleView>();
         RunNextHole();

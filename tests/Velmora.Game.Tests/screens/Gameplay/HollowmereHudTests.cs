@@ -97,4 +97,25 @@ public sealed class HollowmereHudTests : IDisposable
         Assert.True(StepUntil(() => Shows<BallFlightView>("CurrentStroke"), 10f), "the next stroke never showed");
         Assert.Equal("2", Text<BallFlightView>("CurrentStroke/Value"));
     }
+
+    [Fact]
+    public void The_aiming_view_of_the_course_carries_its_progress_club_panel_and_unit_toggles_without_an_error_line()
+    {
+        FlightVoiceLocks.Clear();
+        _rig.Boot();
+        GameMapSelectionService.Instance!.SelectMap("gm_hollowmere", GameMode.GolfMode);
+        Gvs.LoadCurrentGameMode!.Raise();
+        Assert.True(StepUntil(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
+        _rig.ReportUserReady();
+        Assert.True(StepUntil(() => IsOpen<GameplayAimingView>(), 14f), "aiming never opened");
+
+        int holes = Gvs.GolfHoleReferencesCollection!.Count;
+        Assert.True(holes > 1);
+        Assert.Equal("Hollowmere Links - Hole 1 / " + holes, Text<GameplayAimingView>("Progress"));
+        string club = Gvs.CurrentClubStringVariable!.Value!;
+        Toggle[] clubs = Find<GameplayAimingView>("ClubPanel/Clubs").SceneObject.GetComponentsInChildren<Toggle>();
+        Assert.Equal(new[] { club }, clubs.Where(t => t.IsOn).Select(t => t.SceneObject.Name));
+        Assert.True(Find<GameplayAimingView>("Units/Yards").SceneObject.GetComponent<Toggle>()!.IsOn);
+        Assert.Empty(_rig.Lines(Velmora.Engine.Logging.LogLevel.Error));
+    }
 }

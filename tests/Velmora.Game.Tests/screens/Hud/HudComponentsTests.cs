@@ -146,7 +146,7 @@ public class HudComponentsTests : IDisposable
         var word = ContentAsset.Create<StringVariable>("ParMessage");
         var panel = new SceneObject("Panel");
         _objects.Add(panel);
-        Spawn<ParPanelCongratulationsController>("Congratulations", c =>
+        var controller = Spawn<ParPanelCongratulationsController>("Congratulations", c =>
         {
             c.parMessageStringVariable = word;
             c.congratulationsPanelObjects.Add(panel);
@@ -157,6 +157,12 @@ public class HudComponentsTests : IDisposable
             word.Value = message;
             Assert.True(panel.ActiveSelf == shown, message);
         }
+
+        // A word written while the panel is hidden counts when it shows again: no stale ribbon from the last hole.
+        controller.SceneObject.SetActive(false);
+        word.Value = "BOGEY";
+        controller.SceneObject.SetActive(true);
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
