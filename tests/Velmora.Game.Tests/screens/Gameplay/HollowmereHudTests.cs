@@ -116,6 +116,13 @@ public sealed class HollowmereHudTests : IDisposable
         Toggle[] clubs = Find<GameplayAimingView>("ClubPanel/Clubs").SceneObject.GetComponentsInChildren<Toggle>();
         Assert.Equal(new[] { club }, clubs.Where(t => t.IsOn).Select(t => t.SceneObject.Name));
         Assert.True(Find<GameplayAimingView>("Units/Yards").SceneObject.GetComponent<Toggle>()!.IsOn);
+
+        // The hitting mat lies under the teed ball for the first shot of the hole.
+        var mat = SceneObject.FindObjectOfType<_Velmora.Game.World.Scenery.HittingMat>()!;
+        Transform tee = Gvs.GolfHoleReferencesCollection[0]!.teeLocation[0]!;
+        Assert.True(mat.Transform.Children[0].SceneObject.ActiveInHierarchy, "the mat should show at the first tee");
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(mat.Transform.Position.X, 0, mat.Transform.Position.Z),
+            new System.Numerics.Vector3(tee.Position.X, 0, tee.Position.Z)) < 0.5f, $"the mat at {mat.Transform.Position} is not at the tee {tee.Position}");
         Assert.Empty(_rig.Lines(Velmora.Engine.Logging.LogLevel.Error));
     }
 }

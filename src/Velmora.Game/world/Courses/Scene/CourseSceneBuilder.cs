@@ -11,7 +11,7 @@ namespace _Velmora.Game.World.Courses;
 /// <summary>
 /// Makes the scene objects of a generated course under a map's root: the terrain (tagged "Ground", mesh collider,
 /// <see cref="CourseTerrain"/>), ponds with water volumes (triggers on the water layer), the trees (drawn
-/// instanced, a collider object tagged "Tree" per tree), per hole its tees, tee mat, pin with cup trigger and flag,
+/// instanced, a collider object tagged "Tree" per tree), per hole its tees, pin with cup trigger and flag,
 /// bot waypoints and out-of-bounds stakes, and the sun.
 /// </summary>
 internal sealed class CourseSceneBuilder
@@ -28,6 +28,9 @@ internal sealed class CourseSceneBuilder
     public const int WaterStrips = 10;
     /// <summary>Side of the plain drawn around the terrain, metres.</summary>
     public const float SurroundSize = 8000f;
+    /// <summary>The hitting mat under the first shot of a hole (metres) and its colour.</summary>
+    public static readonly Vector3 TeeMatSize = new(1.5f, 0.03f, 1.5f);
+    public static readonly Color TeeMatColor = new(0.10f, 0.30f, 0.14f);
 
     private readonly int _groundLayer;
     private readonly int _waterLayer;
@@ -37,9 +40,7 @@ internal sealed class CourseSceneBuilder
     private readonly Material _white = Lit("White", new Color(0.95f, 0.95f, 0.92f));
     private readonly Material _flag = Lit("Flag", new Color(0.9f, 0.12f, 0.1f));
     private readonly Material _cup = Lit("Cup", new Color(0.05f, 0.05f, 0.05f));
-    private readonly Material _mat = Lit("Tee mat", new Color(0.10f, 0.30f, 0.14f));
     private readonly Mesh _markerMesh = MeshPrimitives.CreateSphere(0.12f, 10, 6, "Tee marker");
-    private readonly Mesh _matMesh = MeshPrimitives.CreateBox(new Vector3(1.5f, 0.03f, 1.5f), "Tee mat");
     private readonly Mesh _poleMesh = MeshPrimitives.CreateBox(new Vector3(0.025f, FlagstickHeight, 0.025f), "Flagstick");
     private readonly Mesh _clothMesh = MeshPrimitives.CreateBox(new Vector3(0.5f, 0.34f, 0.012f), "Flag cloth");
     private readonly Mesh _cupMesh = SceneryMeshes.Disc(new Vector2(CupDiameter * 0.5f), 0f, 16, "Cup");
@@ -170,9 +171,6 @@ internal sealed class CourseSceneBuilder
             marker.Transform.LocalPosition = new Vector3(across, 0.1f, description.Size.Y * 0.2f);
             Draw(marker, _markerMesh, _white);
         }
-        SceneObject mat = Child(tees[0], "Tee Mat");
-        mat.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        Draw(mat, _matMesh, _mat);
 
         SceneObject pin = Child(hole.Transform, "Pin");
         pin.Transform.Position = layout.Pins[0];
@@ -210,7 +208,7 @@ internal sealed class CourseSceneBuilder
             Par = layout.Par,
             TeeLocations = tees,
             PinLocation = pin.Transform,
-            HoleSpecificObjects = new List<SceneObject> { flag, mat },
+            HoleSpecificObjects = new List<SceneObject> { flag },
             BotWaypoints = route,
             PinPositions = layout.Pins,
             OutOfBounds = layout.OutOfBounds,
@@ -249,7 +247,7 @@ internal sealed class CourseSceneBuilder
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static Material Lit(string name, Color color, float gloss = 0f)
+    internal static Material Lit(string name, Color color, float gloss = 0f)
     {
         var material = new Material((Shader?)null) { Name = name, Color = color };
         material.SetFloat("_Glossiness", gloss);
