@@ -107,7 +107,20 @@ public sealed class HollowmereHudTests : IDisposable
         Gvs.LoadCurrentGameMode!.Raise();
         Assert.True(StepUntil(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
         _rig.ReportUserReady();
+
+        // The hole intro shows a badge per marker the course generator laid on hole 1: its tee, its pin, its bunkers.
+        Assert.True(StepUntil(() => IsOpen<HoleIntroView>(), 8f), "the hole intro never opened");
+        _rig.Runner.Step(Frame);
+        var markers = SceneObject.FindObjectsOfType<_Velmora.Session.MapMarkers.MapMarker>();
+        Assert.Contains(markers, m => m.SceneObject.Name == "MapMarker_TEE_Hole_1");
+        Assert.Contains(markers, m => m.SceneObject.Name == "MapMarker_PIN_Hole_2");
+        var badges = _Velmora.UI.Ui.GetView<HoleIntroView>()!.LiveBadges;
+        Assert.Equal(markers.Count(m => m.Hole == 1), badges.Count);
+        Assert.Contains(badges, b => b.GetComponentInChildren<Text>()!.Value == "PIN");
+        Assert.Contains(badges, b => b.GetComponentInChildren<Text>()!.Value == "TEE");
+
         Assert.True(StepUntil(() => IsOpen<GameplayAimingView>(), 14f), "aiming never opened");
+        Assert.All(badges, b => Assert.False(b.SceneObject.ActiveInHierarchy));
 
         int holes = Gvs.GolfHoleReferencesCollection!.Count;
         Assert.True(holes > 1);
@@ -116,6 +129,11 @@ public sealed class HollowmereHudTests : IDisposable
         Toggle[] clubs = Find<GameplayAimingView>("ClubPanel/Clubs").SceneObject.GetComponentsInChildren<Toggle>();
         Assert.Equal(new[] { club }, clubs.Where(t => t.IsOn).Select(t => t.SceneObject.Name));
         Assert.True(Find<GameplayAimingView>("Units/Yards").SceneObject.GetComponent<Toggle>()!.IsOn);
+
+        // The pin marker of both shot views points at hole 1's pin.
+        Transform pin = Gvs.GolfHoleReferencesCollection[0]!.pinLocation!;
+        Assert.Same(pin.SceneObject, Find<GameplayAimingView>("FlagIndicator/Marker").SceneObject.GetComponent<_Velmora.UI.TargetIndicators.FlagTargetIndicator>()!._target);
+        Assert.Same(pin.SceneObject, Find<BallFlightView>("FlagIndicator/Marker").SceneObject.GetComponent<_Velmora.UI.TargetIndicators.FlagTargetIndicator>()!._target);
 
         // The hitting mat lies under the teed ball for the first shot of the hole.
         var mat = SceneObject.FindObjectOfType<_Velmora.Game.World.Scenery.HittingMat>()!;

@@ -5,13 +5,14 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 
 using _Velmora.Game.Flight.Ground;
+using _Velmora.Session.MapMarkers;
 
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>
 /// Makes the scene objects of a generated course under a map's root: the terrain (tagged "Ground", mesh collider,
 /// <see cref="CourseTerrain"/>), ponds with water volumes (triggers on the water layer), the trees (drawn
-/// instanced, a collider object tagged "Tree" per tree), per hole its tees, pin with cup trigger and flag,
+/// instanced, a collider object tagged "Tree" per tree), per hole its tees, pin with cup trigger and flag, map markers (first tee, pin, bunkers),
 /// bot waypoints and out-of-bounds stakes, and the sun.
 /// </summary>
 internal sealed class CourseSceneBuilder
@@ -45,6 +46,11 @@ internal sealed class CourseSceneBuilder
     private readonly Mesh _clothMesh = MeshPrimitives.CreateBox(new Vector3(0.5f, 0.34f, 0.012f), "Flag cloth");
     private readonly Mesh _cupMesh = SceneryMeshes.Disc(new Vector2(CupDiameter * 0.5f), 0f, 16, "Cup");
 
+    /// <summary>The map-marker kinds laid per hole (the first tee, the pin, each bunker); an unset kind lays none.</summary>
+    public MapMarkerConfig? TeeMarker { get; init; }
+    public MapMarkerConfig? PinMarker { get; init; }
+    public MapMarkerConfig? BunkerMarker { get; init; }
+
     public CourseSceneBuilder(int groundLayer, int waterLayer)
     {
         _groundLayer = groundLayer;
@@ -59,7 +65,7 @@ internal sealed class CourseSceneBuilder
         for (int i = 0; i < course.Ponds.Count; i++) BuildPond(course.Ponds[i], i + 1, water);
         BuildTrees(course, root);
         Transform holesParent = Child(root, "Holes").Transform;
-        var holes = course.Holes.Select(h => BuildHole(h, holesParent)).ToList();
+        var holes = course.Holes.Select(h => BuildHole(course, h, holesParent)).ToList();
         return (terrain, holes, BuildSun(course.Course.Sun, root));
     }
 
@@ -149,7 +155,7 @@ internal sealed class CourseSceneBuilder
         }
     }
 
-    private GeneratedHole BuildHole(HoleLayout layout, Transform parent)
+    private GeneratedHole BuildHole(GeneratedCourse course, HoleLayout layout, Transform parent)
     {
         SceneObject hole = Child(parent, layout.Name);
         var tees = new Transform[layout.Tees.Count];
@@ -188,6 +194,11 @@ internal sealed class CourseSceneBuilder
         SceneObject cloth = Child(flag.Transform, "Flag cloth");
         cloth.Transform.LocalPosition = new Vector3(0.26f, FlagstickHeight - 0.2f, 0f);
         Draw(cloth, _clothMesh, _flag);
+
+        LayMarker(hole.Transform, TeeMarker, layout.Number, tees[0].Position);
+        LayMarker(hole.Transform, PinMarker, layout.Number, pin.Transform.Position);
+        foreach (AreaDescription bunker in layout.Description.Bunkers)
+            LayMarker(hole.Transform, BunkerMarker, layout.Number, course.GroundPoint(bunker.Center));
 
         SceneObject waypoints = Child(hole.Transform, "Bot Waypoints");
         var route = new List<Transform>();
@@ -245,6 +256,17 @@ internal sealed class CourseSceneBuilder
     {
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+
+    /// <summary>A map marker of <paramref name="config"/>'s kind for hole <paramref name="hole"/> (counted from 1, as the current-hole variable counts).</summary>
+    private static void LayMarker(Transform hole, MapMarkerConfig? config, int number, Vector3 position)
+    {
+        if (config is null) return;
+        SceneObject obj = Child(hole, BaseMapMarker.MarkerName);
+        obj.Transform.Position = position;
+        MapMarker marker = obj.AddComponent<MapMarker>();
+        marker.Setup(config, number);
+        marker.ForceValidate();
     }
 
     internal static Material Lit(string name, Color color, float gloss = 0f)
