@@ -10,9 +10,9 @@ namespace Velmora.Engine.Physics;
 /// A triangle mesh collider over a <see cref="Mesh"/> (every sub-mesh, scaled by the world scale). Each triangle is a
 /// shape of its own, so a ray hit names its triangle (<see cref="RaycastHit.TriangleIndex"/>, counted over the
 /// sub-meshes in order) and its texture coordinate. Triangles are one-sided: rays and contacts from behind a triangle
-/// pass through. Contacts of spheres with the mesh are taken against the true triangle geometry, and contacts on an
-/// inner edge between two flat neighbours are left to the face that holds the sphere, so a rolling ball meets no
-/// ghost bumps. Zero-area triangles are skipped. Meant for static geometry or kinematic bodies; on a dynamic body the
+/// pass through. Contacts of spheres with the mesh are taken against the true triangle geometry, and an edge or
+/// vertex shared by several triangles answers once, from the triangle nearest the sphere, so a rolling ball meets no
+/// ghost bumps and a landing ball never finds a gap between neighbours. Zero-area triangles are skipped. Meant for static geometry or kinematic bodies; on a dynamic body the
 /// triangles add no mass. The mesh is read again when its <see cref="Mesh.Version"/> changes.
 /// </summary>
 public sealed class MeshCollider : Collider

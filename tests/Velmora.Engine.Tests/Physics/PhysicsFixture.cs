@@ -57,6 +57,42 @@ internal static class PhysicsFixture
         return mesh;
     }
 
+    /// <summary>
+    /// A hilly height grid built the way course terrain is: <paramref name="cells"/>² quads of <paramref name="spacing"/>
+    /// metres from the origin, heights from <paramref name="height"/>, each quad split into (a, c, b) and (b, c, d)
+    /// where a is its corner at the lower x and z, b the next along x and c the next along z.
+    /// </summary>
+    public static Mesh HillyGrid(int cells, float spacing, Func<float, float, float> height)
+    {
+        int row = cells + 1;
+        var vertices = new Vector3[row * row];
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++) vertices[z * row + x] = new Vector3(x * spacing, height(x * spacing, z * spacing), z * spacing);
+        }
+        var triangles = new int[cells * cells * 6];
+        int t = 0;
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int a = z * row + x, b = a + 1, c = a + row, d = c + 1;
+                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
+                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
+            }
+        }
+        var mesh = new Mesh { Name = "Hills" };
+        mesh.Vertices = vertices;
+        mesh.Triangles = triangles;
+        return mesh;
+    }
+
+    /// <summary>Gentle rolling hills: about ±0.6 m over 30–40 m waves, so neighbouring cells differ by under 2 degrees.</summary>
+    public static float GentleHills(float x, float z) => 0.6f * MathF.Sin(x * 0.17f) * MathF.Cos(z * 0.21f) + 0.02f * x;
+
+    /// <summary>Steep hills: about ±2 m over 18 m waves, slopes up to about 35 degrees.</summary>
+    public static float SteepHills(float x, float z) => 2f * MathF.Sin(x * 0.35f + 0.3f) * MathF.Cos(z * 0.35f);
+
     public static MeshCollider Ground(Mesh mesh, float bounciness = 0f, float friction = 0.6f, string name = "Ground")
     {
         var obj = new SceneObject(name) { Tag = "Ground" };
