@@ -113,6 +113,7 @@ public class HudLayoutTests
         "Result" => "1 CHIP + 3 PUTT!",
         "Message" => "DOUBLE BOGEY",
         "Ribbon" => "ALBATROSS - WELL PLAYED!",
+        "NoticeText" => "SHOT REPLAYED FROM THE TEE",
         "Timer" => "Next hole coming up",
         "Text" when text.Value.Length == 0 => "MAXIMUM STROKE\nCOUNT REACHED\nHOLE SCORE: +7",
         _ => text.Value.Length > 0 ? text.Value : "Hole Forfeit: +12",
