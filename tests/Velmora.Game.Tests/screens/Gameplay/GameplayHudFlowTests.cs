@@ -94,6 +94,8 @@ public class GameplayHudFlowTests
         }
         Assert.True(rig.IsOpen<PostGameView>());
         Assert.Equal("TOTAL +5", rig.Text<PostGameView>("Result/TotalScore"));
+        Assert.True(rig.Shows<PostGameView>("SessionScoreboard/SinglePlayer")); // the ranking of a solo round
+        Assert.Equal("Solo round", rig.Text<PostGameView>("SessionScoreboard/SinglePlayer"));
     }
 
     [Fact]
