@@ -141,6 +141,14 @@ public sealed class HollowmereHudTests : IDisposable
         Assert.True(mat.Transform.Children[0].SceneObject.ActiveInHierarchy, "the mat should show at the first tee");
         Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(mat.Transform.Position.X, 0, mat.Transform.Position.Z),
             new System.Numerics.Vector3(tee.Position.X, 0, tee.Position.Z)) < 0.5f, $"the mat at {mat.Transform.Position} is not at the tee {tee.Position}");
+        // The hole map opens over aiming and hands back to it.
+        Find<GameplayAimingView>("Map").SceneObject.GetComponent<Button>()!.Press();
+        _rig.Runner.Step(Frame);
+        Assert.True(IsOpen<GameplayMapOverheadView>() && IsOpen<GameplayAimingView>());
+        Find<GameplayMapOverheadView>("Back").SceneObject.GetComponent<Button>()!.Press();
+        _rig.Runner.Step(Frame);
+        Assert.False(IsOpen<GameplayMapOverheadView>());
+
         // An out-of-bounds ball: the notice over the shot HUD says what it costs.
         Gvs.OutOfBoundsEvent!.Raise();
         _rig.Runner.Step(Frame);
