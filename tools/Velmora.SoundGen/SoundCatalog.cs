@@ -28,6 +28,7 @@ internal static class SoundCatalog
             for (int take = 1; take <= takes; take++) yield return ($"bounce_{name}_{take:00}", rng => Bounce(rng, surface));
         }
         yield return ("cup_drop", CupDrop.Drop);
+        yield return ("intro_shotgun", Shotgun.Blast);
         yield return ("crowd_cheer", Crowd.Cheer);
         yield return ("crowd_groan", Crowd.Groan);
         yield return ("ui_click_01", InterfaceClicks.Click);
