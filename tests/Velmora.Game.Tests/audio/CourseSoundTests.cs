@@ -7,9 +7,9 @@ using Velmora.Game.Tests.Content;
 
 namespace Velmora.Game.Tests.Audio;
 
-/// <summary>The course's own sound template: the signal shot as the round's intro starts, heard through the engine's mixer.</summary>
+/// <summary>The course's own sound template, heard through the engine's mixer: the signal shot as the round's intro starts, the wind in the trees.</summary>
 [Collection("StaticState")]
-public sealed class IntroShotgunTests
+public sealed class CourseSoundTests
 {
     private const float Frame = 1f / 60f;
 
@@ -42,5 +42,29 @@ public sealed class IntroShotgunTests
         intro.Raise();
         Run(1.2f);
         Assert.Equal(shots, mixer.Started.Count(s => s.Clip == "intro_shotgun"));
+    }
+
+    [Fact]
+    public void The_tree_wind_rides_its_path_to_the_point_nearest_the_camera_and_plays()
+    {
+        using var engine = new TestEngine();
+        var mixer = new MixerTap();
+        engine.Runner.Runtime.GetModule<AudioSystem>().SetOutput(mixer);
+        ContentDatabase content = engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
+        EngineObject.Instantiate(content.LoadTemplate("Templates/Services/Gvs")!);
+        EngineObject.Instantiate(content.LoadTemplate("Templates/Services/AudioManagerService")!);
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Velmora.Engine.Rendering.Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(600f, 2f, 300f); // south of the path's second waypoint
+        SceneObject audio = content.InstantiateTemplate("Templates/Audio/CourseAudio")!;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Runner.Step(Frame);
+            mixer.Look();
+        }
+        var wind = audio.GetComponentInChildren<_Velmora.Game.Audio.Controllers.PathAmbientAudioController>()!;
+        System.Numerics.Vector3 at = wind.Transform.Position;
+        Assert.True(at.Z > 400f && at.X > 550f && at.X < 700f, $"the wind sits at {at}, not on the tree line nearest the camera");
+        Assert.Contains(mixer.Started, s => s.Clip == "ambient_wind_loop");
     }
 }
