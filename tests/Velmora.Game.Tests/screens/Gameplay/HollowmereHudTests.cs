@@ -149,6 +149,19 @@ public sealed class HollowmereHudTests : IDisposable
         _rig.Runner.Step(Frame);
         Assert.False(IsOpen<GameplayMapOverheadView>());
 
+        // The voice "score card" shows the round's score card; the voice "exit" presses the leave button, which asks first.
+        Transform popups = _Velmora.UI.Ui.Instance!.PopupParent!;
+        string[] Popups() => popups.Children.Select(c => c.SceneObject.GetComponent<_Velmora.UI.Popups.GenericPopup>())
+            .Where(p => p.IsAlive()).Select(p => p!.ContentInstance.AliveOrNull()?.SceneObject.Name ?? "modal").ToArray();
+        ReactEventsController.Instance!.HandleVoiceCommands("{\"type\":\"voiceCommand\",\"command\":\"voicePressScoreCard\"}");
+        _rig.Runner.Step(Frame);
+        Assert.Contains("ScoreCardPopup", Popups());
+        int before = popups.Children.Count;
+        ReactEventsController.Instance!.HandleVoiceCommands("{\"type\":\"voiceCommand\",\"command\":\"voicePressExitToMainMenu\"}");
+        _rig.Runner.Step(Frame);
+        Assert.True(popups.Children.Count > before, "the leave button never asked whether to leave");
+        Assert.True(IsOpen<GameplayAimingView>()); // asking is not leaving
+
         // An out-of-bounds ball: the notice over the shot HUD says what it costs.
         Gvs.OutOfBoundsEvent!.Raise();
         _rig.Runner.Step(Frame);

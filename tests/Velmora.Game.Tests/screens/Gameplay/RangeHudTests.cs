@@ -47,6 +47,8 @@ public sealed class RangeHudTests : IDisposable
         Assert.False(Find<GameplayAimingView>("Progress").SceneObject.ActiveSelf);
         Assert.False(Find<GameplayAimingView>("Map").SceneObject.ActiveSelf);
         Assert.True(Find<GameplayAimingView>("ClubPanel").SceneObject.ActiveInHierarchy);
+        Assert.Equal(_Velmora.Game.Host.Voice.VoiceCommandConstraints.Practice,
+            _rig.Content.LoadAsset<_Velmora.Game.Host.Voice.VoiceCommandConstraintVariable>("Configs/Voice/VoiceCommandConstraintVariable")!.Value);
 
         var mat = SceneObject.FindObjectOfType<_Velmora.Game.World.Scenery.HittingMat>()!;
         System.Numerics.Vector3 tee = SessionManager_FreeShot.Instance!.CurrentShotStartPosition;
