@@ -22,7 +22,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     // hole intros play until aiming opens at about 9.5 s, and the drive is swung at 14 s; the ball flies from about 16 s to 21 s; the approach is swung at 42 s and
     // putted out by about 66 s (putts take longer at a window's low frame rate); after the post-hole view hole 2 is
     // set up by about 78 s, and its aiming view stays until the next swing.
-    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 90;
+    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, PostHole = 72, AfterHole = 90;
 
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
@@ -42,6 +42,11 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Sky(tee, "at the tee");
         Course(tee, "at the tee");
         Texts(tee, teeViews, RoundHost.AimingView, "HOLE 1", "PAR 4", "Driver");
+        // The aiming view's placed pieces stand out from what lies behind them: the club panel, the unit toggles, the
+        // course progress, the hole map and the leave button.
+        Contrast(tee, teeViews, RoundHost.AimingView, "SELECT", "DR", "YDS", "HOLE MAP", "LEAVE");
+        Assert.Contains(teeViews.Texts(RoundHost.AimingView), t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal));
+        Contrast(tee, teeViews, RoundHost.AimingView, teeViews.Texts(RoundHost.AimingView).First(t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal)));
         // The golfer (his blue shirt) stands in the lower middle, the teed ball (white) just beside him.
         PixelCensus shirt = PixelCensus.Of(tee, p => p.B > p.G + 40 && p.B > p.R + 60, Width / 4, Height / 2, 3 * Width / 4, Height);
         Assert.True(shirt.Count > 1500, $"the golfer should stand in the lower middle at the tee: {shirt}");
@@ -54,6 +59,14 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Texts(flight, flightViews, RoundHost.FlightView, "CARRY");
         Assert.True(int.TryParse(flightViews.Text(RoundHost.FlightView + "/CurrentYards/Value"), out int carry) && carry is > 20 and < 230,
             $"the carry should be counting up in flight: {flightViews}");
+
+        // The post-hole view: the hole's progress line and its score, and the ribbon when the hole was par or better.
+        (PngImage post, ScreenDump postViews) = Shoot(folder, "posthole", loaded, PostHole);
+        Assert.True(postViews.IsOpen(RoundHost.PostHoleView), $"the post-hole view should be open: {postViews}");
+        Contrast(post, postViews, RoundHost.PostHoleView, "Score");
+        string? ribbon = postViews.Texts(RoundHost.PostHoleView).FirstOrDefault(t => t.EndsWith("WELL PLAYED!", StringComparison.Ordinal));
+        output.WriteLine("post-hole ribbon: " + (ribbon ?? "none"));
+        if (ribbon is not null) Contrast(post, postViews, RoundHost.PostHoleView, ribbon);
 
         // After the hole the next one waits at its tee.
         (PngImage after, ScreenDump afterViews) = Shoot(folder, "after", loaded, AfterHole);
@@ -128,6 +141,23 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
             int top = (int)(Height - y - h), bottom = (int)(Height - y); // the dump's origin is the bottom-left
             PixelCensus glyphs = PixelCensus.Of(image, p => p.R > 200 && p.G > 160, (int)x, Math.Max(0, top), (int)(x + w), Math.Min(Height, bottom));
             Assert.True(glyphs.Count > 10, $"'{text}' of {view} is not drawn at its place ({x:0}, {top}, {w:0} × {h:0}): {glyphs}");
+        }
+    }
+
+    /// <summary>Each text reads against its background: its ink rectangle holds both light and dark pixels (an invisible view dumps its rectangles too).</summary>
+    private static void Contrast(PngImage image, ScreenDump views, string view, params string[] texts)
+    {
+        foreach (string text in texts)
+        {
+            (float x, float y, float w, float h)? ink = views.Ink(view, text);
+            Assert.True(ink is not null, $"no '{text}' in {view}: {views}");
+            (float x0, float y0, float w0, float h0) = ink!.Value;
+            int top = Math.Max(0, (int)(Height - y0 - h0) - 2), bottom = Math.Min(Height, (int)(Height - y0) + 2);
+            int left = Math.Max(0, (int)x0 - 2), right = Math.Min(Width, (int)(x0 + w0) + 2);
+            static int Luma((byte R, byte G, byte B) p) => (299 * p.R + 587 * p.G + 114 * p.B) / 1000;
+            PixelCensus light = PixelCensus.Of(image, p => Luma(p) > 150, left, top, right, bottom);
+            PixelCensus dark = PixelCensus.Of(image, p => Luma(p) < 90, left, top, right, bottom);
+            Assert.True(light.Count > 6 && dark.Count > 6, $"'{text}' of {view} does not stand out at ({left}, {top})–({right}, {bottom}): light {light.Count}, dark {dark.Count}");
         }
     }
 

@@ -123,7 +123,7 @@ public class GameplayHudFlowTests
         club.Value = "Driver";
         rig.StartCourse();
         Assert.True(rig.IsOpen<GameplayAimingView>());
-        Assert.Equal("Hollowmere - Hole 1 / 2", rig.Text<GameplayAimingView>("Progress"));
+        Assert.Equal("Hollowmere - Hole 1 / 2", rig.Text<GameplayAimingView>("Progress/Line"));
 
         Transform clubs = rig.View<GameplayAimingView>()!.Transform.Find("ClubPanel/Clubs")!;
         Toggle[] toggles = clubs.SceneObject.GetComponentsInChildren<Toggle>();

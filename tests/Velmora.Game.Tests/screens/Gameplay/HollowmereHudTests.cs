@@ -124,7 +124,7 @@ public sealed class HollowmereHudTests : IDisposable
 
         int holes = Gvs.GolfHoleReferencesCollection!.Count;
         Assert.True(holes > 1);
-        Assert.Equal("Hollowmere Links - Hole 1 / " + holes, Text<GameplayAimingView>("Progress"));
+        Assert.Equal("Hollowmere Links - Hole 1 / " + holes, Text<GameplayAimingView>("Progress/Line"));
         string club = Gvs.CurrentClubStringVariable!.Value!;
         Toggle[] clubs = Find<GameplayAimingView>("ClubPanel/Clubs").SceneObject.GetComponentsInChildren<Toggle>();
         Assert.Equal(new[] { club }, clubs.Where(t => t.IsOn).Select(t => t.SceneObject.Name));

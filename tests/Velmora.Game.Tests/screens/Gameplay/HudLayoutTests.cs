@@ -111,7 +111,7 @@ public class HudLayoutTests
         "Total" => "888",
         "Name" => "Pitching Wedge",
         "Course" => "Hollowmere Links",
-        "Progress" => "Hollowmere Links - Hole 18 / 18",
+        "Progress" or "Line" => "Hollowmere Links - Hole 18 / 18",
         "Header" when text.Value.Length == 0 => "Hole Forfeit: +12",
         "HoleScore" or "TotalScore" => "TOTAL +88",
         "Result" => "1 CHIP + 3 PUTT!",
