@@ -66,5 +66,8 @@ public sealed class CourseSoundTests
         System.Numerics.Vector3 at = wind.Transform.Position;
         Assert.True(at.Z > 400f && at.X > 550f && at.X < 700f, $"the wind sits at {at}, not on the tree line nearest the camera");
         Assert.Contains(mixer.Started, s => s.Clip == "ambient_wind_loop");
+        // The ambient loops fade over the curve of their settings, read from content.
+        var settings = content.LoadAsset<_Velmora.Game.Audio.Playback.AudioConfigSO>("Audio/Settings/AmbientLoopSettings")!;
+        Assert.Equal((AudioRolloffMode.Custom, 5), (settings._rolloffMode, settings._rolloffCustomCurve!.Keys.Count));
     }
 }
