@@ -22,7 +22,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     // hole intros play until aiming opens at about 9.5 s, and the drive is swung at 14 s; the ball flies from about 16 s to 21 s; the approach is swung at 42 s and
     // putted out by about 66 s (putts take longer at a window's low frame rate); after the post-hole view hole 2 is
     // set up by about 78 s, and its aiming view stays until the next swing.
-    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, PostHole = 72, AfterHole = 90;
+    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 90;
 
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
@@ -60,13 +60,12 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Assert.True(int.TryParse(flightViews.Text(RoundHost.FlightView + "/CurrentYards/Value"), out int carry) && carry is > 20 and < 230,
             $"the carry should be counting up in flight: {flightViews}");
 
-        // The post-hole view: the hole's progress line and its score, and the ribbon when the hole was par or better.
-        (PngImage post, ScreenDump postViews) = Shoot(folder, "posthole", loaded, PostHole);
+        // The post-hole view of a hole given up at the tee: its score panel and scoreboard over the course, and no
+        // congratulation for a forfeit.
+        (PngImage post, ScreenDump postViews) = ShootForfeit(folder, loaded);
         Assert.True(postViews.IsOpen(RoundHost.PostHoleView), $"the post-hole view should be open: {postViews}");
-        Contrast(post, postViews, RoundHost.PostHoleView, "Score");
-        string? ribbon = postViews.Texts(RoundHost.PostHoleView).FirstOrDefault(t => t.EndsWith("WELL PLAYED!", StringComparison.Ordinal));
-        output.WriteLine("post-hole ribbon: " + (ribbon ?? "none"));
-        if (ribbon is not null) Contrast(post, postViews, RoundHost.PostHoleView, ribbon);
+        Contrast(post, postViews, RoundHost.PostHoleView, "Next hole coming up");
+        Assert.DoesNotContain(postViews.Texts(RoundHost.PostHoleView), t => t.EndsWith("WELL PLAYED!", StringComparison.Ordinal));
 
         // After the hole the next one waits at its tee.
         (PngImage after, ScreenDump afterViews) = Shoot(folder, "after", loaded, AfterHole);
@@ -107,7 +106,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
             now = time;
         }
         string shot = Path.Combine(folder.Path, name + ".png");
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + at, loaded + at + 1);
+        // The run quits a few seconds after the picture: the load can take longer than in the probe, and the dump
+        // waits for the load.
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + at, loaded + at + 4);
         Assert.True(File.Exists(shot), $"no picture {name}:\n{run.Log}");
         PngImage image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
@@ -115,6 +116,20 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         var views = new ScreenDump(dump);
         output.WriteLine($"{name}: {views}");
         return (image, views);
+    }
+
+    /// <summary>A run that gives the first hole up at the tee and pictures the post-hole view two seconds later.</summary>
+    private (PngImage Image, ScreenDump Views) ShootForfeit(TempFolder folder, double loaded)
+    {
+        const double after = 2;
+        MenuRun.Frames frames = ToTheCourse().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
+            .Wait(AtTee).Call("ReactEventsController", "HandleReceiveForfeitHole", "{}").Wait(after).Dump(Screens);
+        string shot = Path.Combine(folder.Path, "forfeit.png");
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + AtTee + after, loaded + AtTee + after + 4);
+        Assert.True(File.Exists(shot), $"no picture of the post-hole view:\n{run.Log}");
+        var views = new ScreenDump(run.Dump(Screens));
+        output.WriteLine($"forfeit: {views}");
+        return (PngImage.Read(shot), views);
     }
 
     private static void Sky(PngImage image, string when)

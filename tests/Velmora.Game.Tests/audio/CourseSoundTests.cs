@@ -13,15 +13,22 @@ public sealed class CourseSoundTests
 {
     private const float Frame = 1f / 60f;
 
-    [Fact]
-    public void The_course_intro_fires_the_shotgun_once_after_its_delay_and_a_later_intro_stays_silent()
+    /// <summary>The game's content with its registry and audio manager, heard through a mixer tap.</summary>
+    private static (MixerTap Mixer, ContentDatabase Content) HearTheGame(TestEngine engine)
     {
-        using var engine = new TestEngine();
         var mixer = new MixerTap();
         engine.Runner.Runtime.GetModule<AudioSystem>().SetOutput(mixer);
         ContentDatabase content = engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
         EngineObject.Instantiate(content.LoadTemplate("Templates/Services/Gvs")!);
         EngineObject.Instantiate(content.LoadTemplate("Templates/Services/AudioManagerService")!);
+        return (mixer, content);
+    }
+
+    [Fact]
+    public void The_course_intro_fires_the_shotgun_once_after_its_delay_and_a_later_intro_stays_silent()
+    {
+        using var engine = new TestEngine();
+        (MixerTap mixer, ContentDatabase content) = HearTheGame(engine);
         content.InstantiateTemplate("Templates/Audio/CourseAudio");
         void Run(float seconds)
         {
@@ -48,11 +55,7 @@ public sealed class CourseSoundTests
     public void The_tree_wind_rides_its_path_to_the_point_nearest_the_camera_and_plays()
     {
         using var engine = new TestEngine();
-        var mixer = new MixerTap();
-        engine.Runner.Runtime.GetModule<AudioSystem>().SetOutput(mixer);
-        ContentDatabase content = engine.Runner.Runtime.GetModule<ContentModule>().Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
-        EngineObject.Instantiate(content.LoadTemplate("Templates/Services/Gvs")!);
-        EngineObject.Instantiate(content.LoadTemplate("Templates/Services/AudioManagerService")!);
+        (MixerTap mixer, ContentDatabase content) = HearTheGame(engine);
         var camera = new SceneObject("Camera") { Tag = "MainCamera" };
         camera.AddComponent<Velmora.Engine.Rendering.Camera>();
         camera.Transform.Position = new System.Numerics.Vector3(600f, 2f, 300f); // south of the path's second waypoint

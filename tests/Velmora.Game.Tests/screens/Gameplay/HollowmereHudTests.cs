@@ -1,3 +1,5 @@
+using Velmora.Engine.Logging;
+using _Velmora.Game.Session.FreePlay;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Common;
@@ -16,7 +18,8 @@ namespace Velmora.Game.Tests.Screens.Gameplay;
 
 /// <summary>
 /// The HUD views of the game's own content over golf mode on the Hollowmere map, loaded through the map selection:
-/// the hole intro, then the aiming view and the shot HUD, whose deviation and total follow the host's swing.
+/// the hole intro, then the aiming view and the shot HUD, whose deviation and total follow the host's swing; and the
+/// same views over free play on the driving range.
 /// </summary>
 [Collection("StaticState")]
 public sealed class HollowmereHudTests : IDisposable
@@ -111,6 +114,9 @@ public sealed class HollowmereHudTests : IDisposable
         // The hole intro shows a badge per marker the course generator laid on hole 1: its tee, its pin, its bunkers.
         Assert.True(StepUntil(() => IsOpen<HoleIntroView>(), 8f), "the hole intro never opened");
         _rig.Runner.Step(Frame);
+        // The fly-over's seconds count down on the intro.
+        Assert.True(int.TryParse(Text<HoleIntroView>("Countdown/Seconds"), out int seconds) && seconds > 0,
+            "the intro shows no countdown: '" + Text<HoleIntroView>("Countdown/Seconds") + "'");
         var markers = SceneObject.FindObjectsOfType<_Velmora.Session.MapMarkers.MapMarker>();
         Assert.Contains(markers, m => m.SceneObject.Name == "MapMarker_TEE_Hole_1");
         Assert.Contains(markers, m => m.SceneObject.Name == "MapMarker_PIN_Hole_2");
@@ -168,5 +174,35 @@ public sealed class HollowmereHudTests : IDisposable
         Assert.True(Find<BallFlightView>("OutOfBoundsNotice/Notice").SceneObject.ActiveInHierarchy);
         Assert.Equal("+1 STROKE: SHOT REPLAYED", Text<BallFlightView>("OutOfBoundsNotice/Notice/NoticeText"));
         Assert.Empty(_rig.Lines(Velmora.Engine.Logging.LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_range_aims_without_course_progress_or_hole_map_lays_the_mat_at_the_tee_and_notices_a_lost_ball()
+    {
+        FlightVoiceLocks.Clear();
+        _rig.Boot();
+        GameMapSelectionService.Instance!.SelectMap(0, GameMode.FreePlay);
+        Gvs.LoadCurrentGameMode!.Raise();
+        Assert.True(_rig.Runner.StepUntil(() => SessionManager_FreeShot.Instance is not null, maxFrames: 900), "the range never loaded");
+        _rig.ReportUserReady();
+        Assert.True(_rig.Runner.StepUntil(() => IsOpen<GameplayAimingView>(), maxFrames: 1200),
+            "aiming never opened");
+        _rig.Runner.Step(Frame);
+
+        Assert.False(Find<GameplayAimingView>("Progress").SceneObject.ActiveSelf);
+        Assert.False(Find<GameplayAimingView>("Map").SceneObject.ActiveSelf);
+        Assert.True(Find<GameplayAimingView>("ClubPanel").SceneObject.ActiveInHierarchy);
+        Assert.Equal(_Velmora.Game.Host.Voice.VoiceCommandConstraints.Practice,
+            _rig.Content.LoadAsset<_Velmora.Game.Host.Voice.VoiceCommandConstraintVariable>("Configs/Voice/VoiceCommandConstraintVariable")!.Value);
+
+        var mat = SceneObject.FindObjectOfType<_Velmora.Game.World.Scenery.HittingMat>()!;
+        System.Numerics.Vector3 tee = SessionManager_FreeShot.Instance!.CurrentShotStartPosition;
+        Assert.True(mat.Transform.Children[0].SceneObject.ActiveInHierarchy);
+        Assert.True(new System.Numerics.Vector2(mat.Transform.Position.X - tee.X, mat.Transform.Position.Z - tee.Z).Length() < 0.1f);
+
+        Gvs.OutOfBoundsEvent!.Raise();
+        _rig.Runner.Step(Frame);
+        Assert.Equal("SHOT REPLAYED FROM THE TEE", Text<BallFlightView>("OutOfBoundsNotice/Notice/NoticeText"));
+        Assert.Empty(_rig.Lines(LogLevel.Error));
     }
 }

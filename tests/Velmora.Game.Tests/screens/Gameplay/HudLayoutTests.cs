@@ -118,6 +118,7 @@ public class HudLayoutTests
         "Message" => "DOUBLE BOGEY",
         "Ribbon" => "ALBATROSS - WELL PLAYED!",
         "NoticeText" => "SHOT REPLAYED FROM THE TEE",
+        "Seconds" => "88",
         "Timer" => "Next hole coming up",
         "Text" when text.Value.Length == 0 => "MAXIMUM STROKE\nCOUNT REACHED\nHOLE SCORE: +7",
         "Text" when text.Value == "TIME RAN OUT" => "TIME RAN OUT\nHOLE FORFEIT: +5",
