@@ -44,7 +44,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Texts(tee, teeViews, RoundHost.AimingView, "HOLE 1", "PAR 4", "Driver");
         // The aiming view's placed pieces stand out from what lies behind them: the club panel, the unit toggles, the
         // course progress, the hole map and the leave button.
-        Contrast(tee, teeViews, RoundHost.AimingView, "SELECT", "DR", "YDS", "HOLE MAP", "LEAVE");
+        Contrast(tee, teeViews, RoundHost.AimingView, "GRAB", "DR", "YDS", "HOLE MAP", "LEAVE");
         Assert.Contains(teeViews.Texts(RoundHost.AimingView), t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal));
         Contrast(tee, teeViews, RoundHost.AimingView, teeViews.Texts(RoundHost.AimingView).First(t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal)));
         // The golfer (his blue shirt) stands in the lower middle, the teed ball (white) just beside him.
