@@ -59,6 +59,10 @@ public sealed class GolfRoundCameraTests : IDisposable
         Assert.True(StepUntil(() => holeStarts.Count > 0, 12f), "the intros never ended");
         _rig.Seconds(1.5f); // the blend from the hole intro's camera to the aiming camera has ended
         Assert.Equal("AimingCamera", brain.ActiveVirtualCamera!.SceneObject.Name);
+        // Every cup of the course carries its flag camera, waiting below the gameplay cameras.
+        var flags = SceneObject.FindObjectsOfType<_Velmora.Game.Cameras.Reactions.FlagCameraRadiusController>();
+        Assert.Equal(SceneObject.FindObjectOfType<_Velmora.Game.World.Courses.CourseMapGenerator>()!.Holes.Count, flags.Length);
+        Assert.All(flags, f => Assert.Equal(-20, f._vcam!.Priority));
         Camera view = brain.SceneObject.GetComponent<Camera>()!;
         Transform ball = _rig.Content.LoadAsset<SceneObjectVariable>("Variables/Flight/BallVariable")!.Value!.Transform;
         GolferFigure golfer = SceneObject.FindObjectOfType<GolferFigure>()!;
@@ -82,8 +86,10 @@ public sealed class GolfRoundCameraTests : IDisposable
         AssertInView(view, ball.Position, "the ball in flight");
 
         Assert.True(StepUntil(() => shots.Count > 0, 40f), "the swing never ended in a shot");
-        Assert.True(StepUntil(() => live.Count >= 3 && live[^1] == "AimingCamera", 15f), string.Join(", ", live));
-        Assert.Equal(new[] { "FlightCamera", "PanNextShotCamera", "AimingCamera" }, live.TakeLast(3));
+        Assert.True(StepUntil(() => live.Count >= 4 && live[^1] == "AimingCamera", 15f), string.Join(", ", live));
+        // The good drive's reaction is watched through the reaction camera; the next shot's set-up drops it again.
+        Assert.Equal(new[] { "ReactionCamera", "PanNextShotCamera", "AimingCamera" }, live.TakeLast(3));
+        Assert.Equal("FlightCamera", live[0]);
         Assert.DoesNotContain(_rig.Lines(LogLevel.Error), l => l.Contains("Camera", StringComparison.Ordinal));
     }
 

@@ -23,6 +23,8 @@ public sealed class CourseMapGenerator : Behaviour
     internal int _groundLayer = DefaultGroundLayer;
     internal int _waterLayer = DefaultWaterLayer;
     internal bool _applyEnvironment = true;
+    /// <summary>Placed under each hole's pin when set: the flag trigger and its camera.</summary>
+    internal SceneObject? _flagCameraTemplate;
 
     [NonSerialized] private GeneratedCourse? _generated;
     [NonSerialized] private CourseTerrain? _terrain;
@@ -59,6 +61,10 @@ public sealed class CourseMapGenerator : Behaviour
         _generated = generated;
         (_terrain, _holes, _sun) = new CourseSceneBuilder(_groundLayer, _waterLayer).Build(generated, Transform);
         if (_applyEnvironment) ApplyEnvironment(_course, _sun);
+        if (_flagCameraTemplate.AliveOrNull() is { } flagCamera)
+        {
+            foreach (GeneratedHole hole in _holes) Instantiate(flagCamera, hole.PinLocation, worldPositionStays: false).Name = "FlagCamera";
+        }
     }
 
     private static void ApplyEnvironment(CourseDescription course, Light sun)
