@@ -62,11 +62,7 @@ public sealed class FlagCameraRadiusController : BaseBehaviour, ITriggerReceiver
         GameEventHelper.SubscribeUnsubscribe(Gvs.AimingCameraEvent, DoReset, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.ResetBallEvent, DoReset, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.RestartCurrentShotEvent, DoReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.BadShotReaction, DoReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.GoodShotReaction, DoReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.HappyWalkReaction, DoReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.SadWalkReaction, DoReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.HoleInOneReaction, DoReset, mustSubscribe);
+        ReactionCameraEventListener.SubscribeReactions(DoReset, mustSubscribe);
         if (_resetEvents is null) return;
         foreach (GameEvent? e in _resetEvents) GameEventHelper.SubscribeUnsubscribe(e.AliveOrNull(), DoReset, mustSubscribe);
     }

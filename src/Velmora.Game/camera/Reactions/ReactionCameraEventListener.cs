@@ -31,12 +31,8 @@ public sealed class ReactionCameraEventListener : BaseBehaviour
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {
         base.SubscribeUnsubscribe(mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.BadShotReaction, TriggerReactionCamera, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.GoodShotReaction, TriggerReactionCamera, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.HoleInOneReaction, TriggerReactionCamera, mustSubscribe);
+        SubscribeReactions(TriggerReactionCamera, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.OutOfBoundsEvent, TriggerReactionCamera, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.HappyWalkReaction, TriggerReactionCamera, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.SadWalkReaction, TriggerReactionCamera, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.ResetBallEvent, ResetCameraPriority, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.RestartCurrentShotEvent, ResetCameraPriority, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe<ShotSetupPayload?>(Gvs.ShotSetupPayloadGameEvent, OnShotSetup, mustSubscribe);
@@ -55,6 +51,16 @@ public sealed class ReactionCameraEventListener : BaseBehaviour
     }
 
     private void OnShotSetup(ShotSetupPayload? _) => ResetCameraPriority();
+
+    /// <summary>The golfer's five reactions to a shot's result (bad, good, hole in one, happy walk, sad walk).</summary>
+    internal static void SubscribeReactions(Action action, bool mustSubscribe)
+    {
+        GameEventHelper.SubscribeUnsubscribe(Gvs.BadShotReaction, action, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(Gvs.GoodShotReaction, action, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(Gvs.HoleInOneReaction, action, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(Gvs.HappyWalkReaction, action, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(Gvs.SadWalkReaction, action, mustSubscribe);
+    }
 
     private void OnHoleStart(int _) => ResetCameraPriority();
 }

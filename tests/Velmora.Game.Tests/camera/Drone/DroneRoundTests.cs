@@ -42,14 +42,7 @@ public sealed class DroneRoundTests : IDisposable
         FlightVoiceLocks.Clear();
         // As the program installs them next to itself: the effects' shaders.
         _rig.Runtime.GetModule<DrawingModule>().Shaders.Directory = Path.Combine(Velmora.Testing.RepositoryFolder.Content(), "shaders");
-        _rig.Boot();
-        var holeStarts = new List<int>();
-        Gvs.OnHoleStartEvent!.AddListener((int hole) => holeStarts.Add(hole));
-        GameMapSelectionService.Instance!.SelectMap("gm_hollowmere", GameMode.GolfMode);
-        Gvs.LoadCurrentGameMode!.Raise();
-        Assert.True(StepUntil(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
-        _rig.ReportUserReady();
-        Assert.True(StepUntil(() => holeStarts.Count > 0, 12f), "the intros never ended");
+        _rig.PlayGolfModeToTheFirstHole(new List<int>());
         _rig.Seconds(1.5f);
         CameraBrain brain = _rig.Content.LoadAsset<CameraBrainVariable>("Variables/Camera/CameraBrainVariable")!.Value!;
         DroneSystemController drone = SceneObject.FindObjectOfType<DroneSystemController>()!;
