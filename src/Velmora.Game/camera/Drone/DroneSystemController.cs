@@ -190,7 +190,7 @@ public sealed class DroneSystemController : BaseBehaviour
         EngineLog.Info("DroneSystemController: OnGolfHoleReferences");
         if (hole is null) return;
         if (hole.pinLocation.AliveOrNull() is { } pin && _pinTransform.AliveOrNull() is { } pinMarker) pinMarker.Position = pin.Position;
-        if (hole.GetTeeLocation(0).AliveOrNull() is { } tee && _teeTransform.AliveOrNull() is { } teeMarker) teeMarker.Position = tee.Position;
+        if (hole.teeLocation.Length > 0 && hole.teeLocation[0].AliveOrNull() is { } tee && _teeTransform.AliveOrNull() is { } teeMarker) teeMarker.Position = tee.Position;
         CalculateCenterPosition();
         CalculateGreenPath();
         StartRoutine(Park());

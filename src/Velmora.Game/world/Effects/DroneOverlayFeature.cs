@@ -33,7 +33,7 @@ public sealed class DroneOverlayFeature : ContentAsset
         ArgumentNullException.ThrowIfNull(drawing);
         if (_installedIn == drawing) return;
         Uninstall();
-        if (DroneMaterial.IsNull() && !string.IsNullOrEmpty(DroneShaderName) && drawing.Shaders.Find(DroneShaderName) is { } shader)
+        if (DroneMaterial.IsNull() && !string.IsNullOrEmpty(DroneShaderName) && Courses.CourseSceneBuilder.FindInstalledShader(DroneShaderName) is { } shader)
         {
             DroneMaterial = new Material(shader) { Name = Name, Blend = BlendMode.Alpha };
         }

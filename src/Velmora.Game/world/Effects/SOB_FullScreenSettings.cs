@@ -9,7 +9,7 @@ namespace _Velmora.Game.World.Effects;
 /// <summary>
 /// One full-screen effect of a <see cref="VelmoraFullScreenEffectStack"/>: whether its pass runs (switched at run
 /// time by the stack's control vector), where in the frame, and its material, made from the shader named in
-/// content (content/shaders) unless one is given.
+/// content (content/shaders) unless one is given; without the shader installed the effect has no material.
 /// </summary>
 public sealed class SOB_FullScreenSettings : ContentAsset
 {
@@ -24,7 +24,7 @@ public sealed class SOB_FullScreenSettings : ContentAsset
     public bool ReferenceCheck()
     {
         if (OverlayMaterial.IsNull() && !string.IsNullOrEmpty(ShaderName)
-            && EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Find(ShaderName) is { } shader)
+            && Courses.CourseSceneBuilder.FindInstalledShader(ShaderName) is { } shader)
         {
             OverlayMaterial = new Material(shader) { Name = Name };
         }

@@ -23,7 +23,7 @@ public sealed class CourseMapGenerator : Behaviour
     internal int _groundLayer = DefaultGroundLayer;
     internal int _waterLayer = DefaultWaterLayer;
     internal bool _applyEnvironment = true;
-    /// <summary>Placed under each hole's pin when set: the flag trigger and its camera.</summary>
+    /// <summary>Placed at each hole's pin when set: the flag trigger and its camera.</summary>
     internal SceneObject? _flagCameraTemplate;
 
     [NonSerialized] private GeneratedCourse? _generated;
@@ -63,7 +63,13 @@ public sealed class CourseMapGenerator : Behaviour
         if (_applyEnvironment) ApplyEnvironment(_course, _sun);
         if (_flagCameraTemplate.AliveOrNull() is { } flagCamera)
         {
-            foreach (GeneratedHole hole in _holes) Instantiate(flagCamera, hole.PinLocation, worldPositionStays: false).Name = "FlagCamera";
+            // Beside the pin, not under it: the pin's first trigger is its cup.
+            foreach (GeneratedHole hole in _holes)
+            {
+                SceneObject placed = Instantiate(flagCamera, hole.PinLocation.Parent, worldPositionStays: false);
+                placed.Name = "FlagCamera";
+                placed.Transform.Position = hole.PinLocation.Position;
+            }
         }
     }
 
