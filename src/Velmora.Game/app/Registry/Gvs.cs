@@ -67,6 +67,8 @@ public sealed class Gvs : BaseService<Gvs>
     internal BoolVariable? _isAutoputting;
     internal BoolVariable? _isForeVariable;
     internal StringVariable? _courseNameVariable;
+    internal _Velmora.Game.Session.Holes.GolfHoleReferencesCollection? _golfHoleReferencesCollection;
+    internal _Velmora.Game.Cameras.Priorities.CameraBrainVariable? _cameraBrainVariable;
 
     // ---- Online
     internal GameEvent? _onOnlineMatchStartEvent;
@@ -105,6 +107,9 @@ public sealed class Gvs : BaseService<Gvs>
     internal IntGameEvent? _setupCurrentTutorialMapHoleEvent;
     internal GameEvent? _tutorialStateUpdatedEvent;
     internal GameEvent? _tutorialCameraFocusOnPinEvent;
+
+    // ---- Notifications
+    internal GameplayNotificationTypeGameEvent? _gameplayNotificationTypeGameEvent;
 
     // ---------------------------------------------------------------- accessors
     /// <summary>Answers the time in milliseconds at which the last backend request finished.</summary>
@@ -161,6 +166,10 @@ public sealed class Gvs : BaseService<Gvs>
     // ---- Golf Mode
     /// <summary>Index of the current hole.</summary>
     public static IntVariable? CurrentHoleIntVariable => Instance?._currentHoleIntVariable;
+    /// <summary>The hole references of the loaded course, in playing order (filled by the course's map).</summary>
+    public static _Velmora.Game.Session.Holes.GolfHoleReferencesCollection? GolfHoleReferencesCollection => Instance?._golfHoleReferencesCollection;
+    /// <summary>The scene's camera-rig brain.</summary>
+    public static _Velmora.Game.Cameras.Priorities.CameraBrainVariable? CameraBrainVariable => Instance?._cameraBrainVariable;
     public static GameEvent? RestartCurrentShotEvent => Instance?._restartCurrentShotEvent;
     /// <summary>The ball went out of bounds or into water.</summary>
     public static GameEvent? OutOfBoundsEvent => Instance?._outOfBoundsEvent;
@@ -240,4 +249,8 @@ public sealed class Gvs : BaseService<Gvs>
     public static GameEvent? TutorialStateUpdatedEvent => Instance?._tutorialStateUpdatedEvent;
     /// <summary>The camera is to focus on the pin.</summary>
     public static GameEvent? TutorialCameraFocusOnPinEvent => Instance?._tutorialCameraFocusOnPinEvent;
+
+    // ---- Notifications
+    /// <summary>Request a gameplay toast of a kind.</summary>
+    public static GameplayNotificationTypeGameEvent? GameplayNotificationTypeGameEvent => Instance?._gameplayNotificationTypeGameEvent;
 }
