@@ -42,5 +42,10 @@ internal static class SoundCatalog
         yield return ("ambient_wind_loop", Ambience.Wind);
         yield return ("music_menu_loop", MusicLoops.Menu);
         yield return ("music_course_loop", MusicLoops.Course);
+        yield return ("drone_speed_up", DroneSounds.SpeedUp);
+        yield return ("drone_hover_loop", DroneSounds.Hover);
+        yield return ("drone_shutdown", DroneSounds.Shutdown);
+        yield return ("drone_static_on", DroneSounds.StaticOn);
+        yield return ("drone_static_off", DroneSounds.StaticOff);
     }
 }

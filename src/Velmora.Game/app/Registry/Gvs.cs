@@ -39,6 +39,7 @@ public sealed class Gvs : BaseService<Gvs>
     internal GameEvent? _onPuttPrepareEvent;
     internal GameEvent? _onDroneOpenEvent;
     internal GameEvent? _onDroneCloseEvent;
+    internal DroneStateVariable? _currentDroneStateVariable;
     internal GameEvent? _takingShotEvent;
     internal ClubTypeEvent? _clubChangeEvent;
     internal GameEvent? _disableAimEvent;
@@ -148,6 +149,8 @@ public sealed class Gvs : BaseService<Gvs>
     public static GameEvent? OnPuttPrepareEvent => Instance?._onPuttPrepareEvent;
     public static GameEvent? OnDroneOpenEvent => Instance?._onDroneOpenEvent;
     public static GameEvent? OnDroneCloseEvent => Instance?._onDroneCloseEvent;
+    /// <summary>The view the camera drone last flew to.</summary>
+    public static DroneStateVariable? CurrentDroneStateVariable => Instance?._currentDroneStateVariable;
     public static GameEvent? TakingShotEvent => Instance?._takingShotEvent;
     /// <summary>The selected club changed.</summary>
     public static ClubTypeEvent? ClubChangeEvent => Instance?._clubChangeEvent;

@@ -25,6 +25,8 @@ public sealed class CourseMapGenerator : Behaviour
     internal int _groundLayer = DefaultGroundLayer;
     internal int _waterLayer = DefaultWaterLayer;
     internal bool _applyEnvironment = true;
+    /// <summary>Placed at each hole's pin when set: the flag trigger and its camera.</summary>
+    internal SceneObject? _flagCameraTemplate;
     /// <summary>The kinds of map marker laid on each hole for the hole introduction's badges; unset kinds are not laid.</summary>
     internal MapMarkerConfig? _teeMarker;
     internal MapMarkerConfig? _pinMarker;
@@ -66,6 +68,16 @@ public sealed class CourseMapGenerator : Behaviour
         (_terrain, _holes, _sun) = new CourseSceneBuilder(_groundLayer, _waterLayer)
             { TeeMarker = _teeMarker.AliveOrNull(), PinMarker = _pinMarker.AliveOrNull(), BunkerMarker = _bunkerMarker.AliveOrNull() }.Build(generated, Transform);
         if (_applyEnvironment) ApplyEnvironment(_course, _sun);
+        if (_flagCameraTemplate.AliveOrNull() is { } flagCamera)
+        {
+            // Beside the pin, not under it: the pin's first trigger is its cup.
+            foreach (GeneratedHole hole in _holes)
+            {
+                SceneObject placed = Instantiate(flagCamera, hole.PinLocation.Parent, worldPositionStays: false);
+                placed.Name = "FlagCamera";
+                placed.Transform.Position = hole.PinLocation.Position;
+            }
+        }
     }
 
     private static void ApplyEnvironment(CourseDescription course, Light sun)
