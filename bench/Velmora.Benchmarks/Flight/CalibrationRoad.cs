@@ -83,6 +83,9 @@ public sealed class CalibrationRoad : IDisposable
         v.ballReference = new SceneObjectReference(ball);
         v.groundLayer = v.collisionLayer = v.groundandMatLayer = FlightRigParts.Mask(1 << GroundLayer);
         v._clubManager = content.LoadAsset<ClubManagerSO>("Configs/Flight/ClubManagerSO");
+        v._surfaceValues = content.LoadAsset<MaterialRigidbodyValuesSO>("Configs/Flight/MaterialRigidbodyValuesSO");
+        v._currentSurface = check.currentMaterialStringVariable;
+        v._terrainObject = terrainVariable;
         EngineObject.Instantiate(template);
 
         SceneObject handlerTemplate = SceneObject.CreateTemplate("ShotEventsHandler");

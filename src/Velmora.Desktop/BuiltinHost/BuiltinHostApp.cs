@@ -7,8 +7,9 @@ namespace Velmora.Desktop.BuiltinHost;
 /// <summary>
 /// The stand-in host app. It speaks only through host-link frames, calling the same named handlers of the game's
 /// events object that an external host would call: on "unityReady" it sends the start-session data of the profile,
-/// after every "mapLoaded" it reports the user ready, and the shot panel's requests become swing results, club
-/// changes, forfeits and exits.
+/// after every "mapLoaded" it reports the user ready, on "changeClub" it takes the game's club as the golfer's (one
+/// club for the panel and the game), and the shot panel's requests become swing results, club changes, forfeits and
+/// exits.
 /// </summary>
 public sealed class BuiltinHostApp
 {
@@ -43,12 +44,21 @@ public sealed class BuiltinHostApp
                 _log.Info("Velmora built-in host: heard unityReady");
                 Call("HandleReceiveStartSession", Profile.StartSessionJson());
                 break;
+            case "changeClub":
+                if (ClubOf(message) is { Length: > 0 } club) Club = club;
+                break;
             case "mapLoaded":
                 MapsLoaded++;
                 _log.Info($"Velmora built-in host: heard mapLoaded ({MapsLoaded})");
                 Call("HandleReadyState", new JObject { ["state"] = true, ["type"] = "isUserReady" }.ToString(Newtonsoft.Json.Formatting.None));
                 break;
         }
+    }
+
+    private static string? ClubOf(string message)
+    {
+        try { return JObject.Parse(message)["clubType"]?.Value<string>(); }
+        catch (Newtonsoft.Json.JsonException) { return null; }
     }
 
     public void Swing(JObject swing) => Call("HandleSwingResults", ShotMaker.Text(swing));

@@ -4,6 +4,7 @@ using System.Text;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using _Velmora.Game.Flight.Launch;
 
 namespace Velmora.Desktop.BuiltinHost;
 
@@ -79,6 +80,7 @@ public sealed class ShotPanel : Behaviour
     }
 
     private const string SwingButtonLabel = "[ Swing ]";
+    private const string SwingGatePath = "Configs/Flight/SwingGate";
 
     /// <summary>The Swing button's line: its top in screen pixels from the top, and its width.</summary>
     private const float SwingButtonTop = 48f + 4 * (FontSize + 6f);
@@ -94,6 +96,13 @@ public sealed class ShotPanel : Behaviour
 
     private void Swing()
     {
+        // The game's swing gate decides, as for any host: no swing is made or sent while it waits for no shot.
+        SwingGate? gate = Velmora.Engine.Content.ContentModule.Current.LoadAsset<SwingGate>(SwingGatePath);
+        if (gate is not null && !gate.Admits("built-in shot panel"))
+        {
+            _status = "Not now: the game is not waiting for a shot";
+            return;
+        }
         ClubPreset preset = ClubPreset.For(_host!.Club);
         JObject? swing;
         if (!TypedNumbers) swing = _shots!.FromPreset(preset);
