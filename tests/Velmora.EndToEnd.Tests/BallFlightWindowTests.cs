@@ -15,7 +15,7 @@ public class BallFlightWindowTests
     [SkippableFact]
     public void In_flight_the_ball_is_drawn_white_in_the_middle_of_the_flight_cameras_picture()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
+        BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(0.5)
             .ToTheCourse()

@@ -2,62 +2,67 @@ using System.Diagnostics;
 
 namespace Velmora.EndToEnd.Tests;
 
-/// <summary>Runs the built program (copied beside the tests), optionally under xvfb-run, and collects its output.</summary>
+/// <summary>Runs the built program (copied beside the tests), optionally on a virtual screen of its own, and collects its output.</summary>
 internal static class BuiltProgram
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 
     public static string Directory => AppContext.BaseDirectory;
 
-    /// <summary>True when a window can be opened: a display is set, or xvfb-run can make one.</summary>
-    public static bool CanOpenWindow(out string reason, out bool useXvfb)
+    /// <summary>True on a CI run (CI=true): there a window test that cannot open its window fails instead of skipping.</summary>
+    public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// How a window test gets its window: on a virtual screen of its own when Xvfb is installed (true), else on the
+    /// display already set (false). With neither the test is skipped, or fails under CI.
+    /// </summary>
+    public static bool RequireWindow()
     {
-        useXvfb = false;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            reason = "";
-            return true;
-        }
-        if (FindOnPath("xvfb-run") is not null)
-        {
-            useXvfb = true;
-            reason = "";
-            return true;
-        }
-        reason = "no DISPLAY is set and xvfb-run is not installed";
+        if (VirtualDisplay.IsInstalled) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        Unavailable("no DISPLAY is set and Xvfb is not installed");
         return false;
     }
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null)
+    /// <summary>For a test that needs a screen of its own (larger than a desktop's, or undisturbed by the user's): skipped without Xvfb, or fails under CI.</summary>
+    public static void RequireVirtualDisplay()
     {
-        // xvfb-run -a can lose the race for a free display number to another X server starting at the same moment; the
-        // program then cannot open its window (or the native library crashes, exit 139). Such a run is tried again.
-        for (int attempt = 1; ; attempt++)
-        {
-            Result result = RunOnce(args, underXvfb, timeoutSeconds, environment, standardInput);
-            bool displayRace = underXvfb && result.ExitCode != 0 &&
-                               (result.ExitCode == 139 || result.StandardError.Contains("Segmentation fault", StringComparison.Ordinal) ||
-                                result.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                                result.StandardError.Contains("could not open a window", StringComparison.Ordinal));
-            if (!displayRace || attempt == 3) return result;
-        }
+        if (!VirtualDisplay.IsInstalled) Unavailable("the test runs on a virtual screen of its own, which needs Xvfb");
     }
 
-    private static Result RunOnce(IEnumerable<string> args, bool underXvfb, int timeoutSeconds,
+    private static void Unavailable(string reason)
+    {
+        if (OnCi) throw new Xunit.Sdk.XunitException($"no window can be opened under CI: {reason}");
+        Skip.If(true, reason);
+    }
+
+    /// <summary>
+    /// Runs the built program (or the copy in <paramref name="programDirectory"/>), on a virtual screen of its own
+    /// when asked; a run is never tried again, so a crash or a window that does not open fails the test.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null,
+        string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024)
+    {
+        if (!underXvfb) return RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, standardInput);
+        using VirtualDisplay display = VirtualDisplay.Start(screenWidth, screenHeight);
+        var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
+        return RunOnce(args, programDirectory ?? Directory, timeoutSeconds, withDisplay, standardInput);
+    }
+
+    private static Result RunOnce(IEnumerable<string> args, string program, int timeoutSeconds,
         IReadOnlyDictionary<string, string?>? environment, string? standardInput)
     {
-        string apphost = Path.Combine(Directory, "velmora");
-        string dll = Path.Combine(Directory, "velmora.dll");
+        string apphost = Path.Combine(program, "velmora");
+        string dll = Path.Combine(program, "velmora.dll");
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = standardInput is not null,
-            WorkingDirectory = Directory,
+            WorkingDirectory = program,
         };
         var command = new List<string>();
-        if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
         if (File.Exists(apphost)) command.Add(apphost);
         else command.AddRange(new[] { "dotnet", dll });
         command.AddRange(args);
@@ -86,7 +91,7 @@ internal static class BuiltProgram
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

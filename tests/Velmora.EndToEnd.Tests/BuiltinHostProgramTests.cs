@@ -14,7 +14,7 @@ public partial class BuiltinHostProgramTests
     [SkippableFact]
     public void The_built_in_host_starts_the_session_three_panel_swings_reach_the_swing_channel_and_a_club_changes()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string keys = Path.Combine(folder.Path, "keys.jsonl");
         File.WriteAllLines(keys, new[]

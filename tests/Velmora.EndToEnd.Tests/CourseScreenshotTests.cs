@@ -49,7 +49,7 @@ public class CourseScreenshotTests
 
     private static PngImage Shoot(string map, out string log)
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "map.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]

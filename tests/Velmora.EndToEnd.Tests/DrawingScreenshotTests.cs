@@ -12,7 +12,7 @@ public class DrawingScreenshotTests
 
     private static PngImage Shoot(string sample, double at = 0.2)
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, sample + ".png");
         string at1 = at.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -27,8 +27,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
-        Skip.If(!File.Exists("/usr/bin/xvfb-run") && !File.Exists("/usr/local/bin/xvfb-run"), "the hole is shown on a screen of its own, which needs xvfb-run");
+        BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
 
         // How much game time the sign-in, the menus and the load take in a window on this machine.

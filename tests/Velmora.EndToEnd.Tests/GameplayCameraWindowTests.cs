@@ -15,7 +15,7 @@ public class GameplayCameraWindowTests
     [SkippableFact]
     public void The_aiming_camera_frames_the_golfer_below_the_course_and_the_swing_switches_to_the_flight_camera()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
+        BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(0.5)
             .ToTheCourse()

@@ -20,7 +20,7 @@ public class GolferScreenshotTests
     [InlineData("golfer-top", true)]
     public void The_golfer_stands_in_the_middle_with_the_club_up_only_at_the_top(string sample, bool clubUp)
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, sample + ".png");
         string[] args =
@@ -29,9 +29,6 @@ public class GolferScreenshotTests
             "--quit-after", "0.4", "--data-dir", Path.Combine(folder.Path, "data"),
         };
         BuiltProgram.Result run = BuiltProgram.Run(args, useXvfb);
-        // A virtual display started at the same moment as another one can take the program down before its first
-        // frame; one more try tells that apart from a real fault.
-        if (run.ExitCode > 128 && !File.Exists(shot)) run = BuiltProgram.Run(args, useXvfb);
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.True(File.Exists(shot), run.StandardError);
         PngImage image = PngImage.Read(shot);

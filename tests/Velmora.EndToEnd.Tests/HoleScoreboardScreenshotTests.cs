@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 
 namespace Velmora.EndToEnd.Tests;
@@ -26,7 +25,7 @@ public class HoleScoreboardScreenshotTests
     [SkippableFact]
     public void The_post_hole_scoreboard_draws_each_text_inside_its_own_cell()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string program = Path.Combine(folder.Path, "program");
         CopyFolder(BuiltProgram.Directory, program);
@@ -45,8 +44,11 @@ public class HoleScoreboardScreenshotTests
         File.WriteAllLines(script, new[] { """{"wait": 2.5}""", $$"""{"dump": "{{BoardPath}}"}""" });
 
         string shot = Path.Combine(folder.Path, "scoreboard.png");
-        (int exitCode, string output, string log) = Run(program, useXvfb, "--width", $"{Width}", "--height", $"{Height}", "--screenshot", shot,
-            "--screenshot-at", "3", "--quit-after", "3.5", "--script", script, "--data-dir", Path.Combine(folder.Path, "data"));
+        (int exitCode, string output, string log) = BuiltProgram.Run(new[]
+        {
+            "--width", $"{Width}", "--height", $"{Height}", "--screenshot", shot, "--screenshot-at", "3", "--quit-after", "3.5",
+            "--script", script, "--data-dir", Path.Combine(folder.Path, "data"),
+        }, useXvfb, programDirectory: program);
         Assert.True(exitCode == 0, $"exit {exitCode}: {log}");
         Assert.DoesNotContain("Content error", log);
 
@@ -144,36 +146,5 @@ public class HoleScoreboardScreenshotTests
         string apphost = Path.Combine(to, "velmora");
         if (File.Exists(apphost) && !OperatingSystem.IsWindows())
             File.SetUnixFileMode(apphost, File.GetUnixFileMode(Path.Combine(from, "velmora")));
-    }
-
-    /// <summary>Runs the copied program (under xvfb-run when asked), again when another X server took the display.</summary>
-    private static (int ExitCode, string Output, string Log) Run(string program, bool underXvfb, params string[] args)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = program };
-            var command = new List<string>();
-            if (underXvfb) command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
-            string apphost = Path.Combine(program, "velmora");
-            if (File.Exists(apphost)) command.Add(apphost);
-            else command.AddRange(new[] { "dotnet", Path.Combine(program, "velmora.dll") });
-            command.AddRange(args);
-            start.FileName = command[0];
-            foreach (string part in command.Skip(1)) start.ArgumentList.Add(part);
-            using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
-            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-            Task<string> stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(120_000))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException("the copied program did not finish in 120 s");
-            }
-            process.WaitForExit();
-            string log = stderr.Result;
-            bool displayRace = underXvfb && process.ExitCode != 0 &&
-                               (process.ExitCode == 139 || log.Contains("Segmentation fault", StringComparison.Ordinal) ||
-                                log.Contains("Xvfb failed to start", StringComparison.Ordinal) || log.Contains("could not open a window", StringComparison.Ordinal));
-            if (!displayRace || attempt == 3) return (process.ExitCode, stdout.Result, log);
-        }
     }
 }

@@ -95,8 +95,7 @@ public class HudProgramTests
     [SkippableFact]
     public void In_a_window_the_aiming_and_shot_texts_are_drawn_inside_the_window_apart_and_the_aiming_ones_on_their_panels()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
-        Skip.If(!File.Exists("/usr/bin/xvfb-run"), "the HUD is checked on a screen of its own, which needs xvfb-run");
+        BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "aiming.png");
         MenuRun.Frames frames = ToTheFirstTee().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")

@@ -7,7 +7,7 @@ namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
 /// Drives the built program's menus by clicks on UI object paths: builds the frames of a run, starts the program
-/// headless over standard input and output or in a window under Xvfb (with a screen large enough for a 1920 × 1920
+/// headless over standard input and output or in a window on a virtual screen of its own (with a screen large enough for a 1920 × 1920
 /// window), and reads back the messages it sent and the dumps it answered.
 /// </summary>
 internal static class MenuRun
@@ -73,7 +73,7 @@ internal static class MenuRun
         return Read(run);
     }
 
-    /// <summary>A windowed run under its own Xvfb screen of 1920 × 1920, the frames from a script file; a screenshot at <paramref name="screenshotAt"/> s.</summary>
+    /// <summary>A windowed run on its own virtual screen of 1920 × 1920, the frames from a script file; a screenshot at <paramref name="screenshotAt"/> s.</summary>
     public static Output Windowed(Frames frames, int width, int height, string folder, string screenshot, double screenshotAt, double quitAfter,
         string host = "none")
     {
@@ -85,14 +85,8 @@ internal static class MenuRun
             "--quit-after", Text(quitAfter), "--script", script, "--data-dir", Path.Combine(folder, "data"),
         };
         if (host != "none") args.AddRange(new[] { "--host", host });
-        for (int attempt = 1; ; attempt++)
-        {
-            BuiltProgram.Result run = RunUnderXvfb(args, 1920, 1920);
-            bool displayRace = run.ExitCode != 0 && (run.ExitCode == 139 || run.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                                                     run.StandardError.Contains("could not open a window", StringComparison.Ordinal) ||
-                                                     run.StandardError.Contains("Failed to open display", StringComparison.Ordinal));
-            if (!displayRace || attempt == 3) return Read(run);
-        }
+        BuiltProgram.RequireVirtualDisplay();
+        return Read(BuiltProgram.Run(args, underXvfb: true, timeoutSeconds: 180, screenWidth: 1920, screenHeight: 1920));
     }
 
     public static string TypeOf(string message)
@@ -116,33 +110,6 @@ internal static class MenuRun
             else if (frame["dump"] is JObject dump) dumps.Add(dump);
         }
         return new Output(run, messages, dumps);
-    }
-
-    private static BuiltProgram.Result RunUnderXvfb(IEnumerable<string> args, int screenWidth, int screenHeight)
-    {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = BuiltProgram.Directory,
-        };
-        foreach (string part in new[] { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24" }) start.ArgumentList.Add(part);
-        string apphost = Path.Combine(BuiltProgram.Directory, "velmora");
-        if (File.Exists(apphost)) start.ArgumentList.Add(apphost);
-        else
-        {
-            start.ArgumentList.Add("dotnet");
-            start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
-        }
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the windowed menu run did not finish in 180 s");
-        }
-        process.WaitForExit();
-        return new BuiltProgram.Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
     private static string Text(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -31,8 +31,7 @@ public class MenuScreenshotTests
     [InlineData("online", 1080, 1920)]
     public void Every_button_is_inside_the_window_and_no_two_texts_overlap(string menu, int width, int height)
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
-        Skip.If(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !File.Exists("/usr/bin/xvfb-run"), "the menus are checked on a screen of their own, which needs xvfb-run");
+        BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         (string view, string[] clicks) = Menus[menu];
         var frames = new MenuRun.Frames().SignIn();

@@ -7,7 +7,7 @@ public class MenuToCourseWindowTests
     [SkippableFact]
     public void After_the_golf_maps_mapLoaded_the_host_reports_ready_and_the_loading_view_gives_way_to_the_course()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out _), reason);
+        BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         var frames = new MenuRun.Frames().WaitFor("unityReady").Wait(0.5)
             .Click(MenuRun.MainMenu + "/GolfMode")

@@ -7,7 +7,7 @@ public class ScreenshotTests
     [SkippableFact]
     public void ScreenshotShowsSkyGroundAndBall()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "shots", "sample.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]
@@ -45,7 +45,7 @@ public class ScreenshotTests
     [SkippableFact]
     public void The_ui_layer_draws_a_panel_and_rich_coloured_text_over_the_world()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "hud.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]

@@ -7,7 +7,7 @@ public class WidgetScreenshotTests
     [SkippableFact]
     public void The_sample_button_toggle_and_slider_are_drawn_where_they_should_be()
     {
-        Skip.IfNot(BuiltProgram.CanOpenWindow(out string reason, out bool useXvfb), reason);
+        bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "widgets.png");
         BuiltProgram.Result run = BuiltProgram.Run(new[]

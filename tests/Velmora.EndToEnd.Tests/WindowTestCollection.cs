@@ -1,8 +1,8 @@
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
-/// Tests that open a window run one at a time: two xvfb-run launches at the same moment can pick the same display
-/// number, and raylib crashes when its display vanishes under it.
+/// Tests that open a window run one at a time, each on its own virtual screen: software GL on a shared machine draws
+/// a window slowly, and the screenshots are taken at set times of the run.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowTestCollection

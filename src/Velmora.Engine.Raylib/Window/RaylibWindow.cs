@@ -20,15 +20,20 @@ public sealed class RaylibWindow : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.Width < 1 || settings.Height < 1)
             throw new ArgumentOutOfRangeException(nameof(settings), settings, "The window needs a positive size.");
-        if (!DisplayProbe.CanOpenWindow(out string? noDisplay))
-        {
-            failure = $"could not open a window ({noDisplay})";
-            return null;
-        }
         if (Interlocked.Exchange(ref _open, 1) == 1) throw new InvalidOperationException("A window is already open.");
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+        // The probe's connection is held until raylib has its own, so the display never sees a moment with no client.
+        using (DisplayProbe? probe = DisplayProbe.Connect(out string? noDisplay))
+        {
+            if (probe is null)
+            {
+                Interlocked.Exchange(ref _open, 0);
+                failure = $"could not open a window ({noDisplay})";
+                return null;
+            }
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+        }
         if (!Rl.IsWindowReady())
         {
             Interlocked.Exchange(ref _open, 0);
