@@ -11,8 +11,9 @@ public readonly record struct RollSurface(float Drag, float StartAngularDrag, fl
 /// The landing hand-off from a wanted roll: the ball is given a speed along the ground, already rolling, such that the
 /// engine's own rolling brings it to rest that far on. The roll is modelled as the engine runs it: each fixed step the
 /// drag divides the speed by 1 + dt × drag and the spin by 1 + dt × angular drag, the contact keeps the ball rolling
-/// (a solid ball: speed and spin meet at (v + 0.4 ω r) / 1.4), and below the creep speed the turf's rolling
-/// resistance takes a share of gravity off each second.
+/// (a solid ball: speed and spin meet at (v + 0.4 ω r) / 1.4), the spin is clamped to the body's greatest angular
+/// speed (so a fast ball slips and loses speed to the turf), and below the creep speed the turf's rolling resistance
+/// takes a share of gravity off each second.
 /// </summary>
 public static class LandingRoll
 {
@@ -21,16 +22,19 @@ public static class LandingRoll
     public const float MAX_SPEED = 80f;
 
     /// <summary>How far (metres) a ball handed over rolling at <paramref name="speed"/> m/s rolls on the surface.</summary>
-    public static float Distance(float speed, in RollSurface surface, float fixedStep, float rollingResistance, float creepSpeed, float gravity)
+    /// <param name="maxSpinSpeed">The body's greatest angular speed times the ball's radius, m/s.</param>
+    public static float Distance(float speed, in RollSurface surface, float fixedStep, float rollingResistance, float creepSpeed, float gravity,
+        float maxSpinSpeed = float.PositiveInfinity)
     {
         if (!(speed > 0f) || !(fixedStep > 0f)) return 0f;
-        float v = speed, spin = speed, x = 0f, time = 0f, angularDrag = surface.StartAngularDrag;
+        float v = speed, spin = MathF.Min(speed, maxSpinSpeed), x = 0f, time = 0f, angularDrag = surface.StartAngularDrag;
         float tick = surface.TickSeconds > 0f ? surface.TickSeconds : float.PositiveInfinity, nextTick = tick;
         while (v > 0f && time < MAX_SECONDS)
         {
             v /= 1f + fixedStep * MathF.Max(0f, surface.Drag);
             spin /= 1f + fixedStep * MathF.Max(0f, angularDrag);
             v = spin = (v + 0.4f * spin) / 1.4f;
+            spin = MathF.Min(spin, maxSpinSpeed);
             x += v * fixedStep;
             if (v < creepSpeed)
             {
@@ -49,15 +53,16 @@ public static class LandingRoll
     }
 
     /// <summary>The hand-off speed (m/s) for a roll of <paramref name="rollMetres"/>, the surface's calibration factor included; 0 for no roll.</summary>
-    public static float SpeedFor(float rollMetres, in RollSurface surface, float fixedStep, float rollingResistance, float creepSpeed, float gravity)
+    public static float SpeedFor(float rollMetres, in RollSurface surface, float fixedStep, float rollingResistance, float creepSpeed, float gravity,
+        float maxSpinSpeed = float.PositiveInfinity)
     {
         if (!(rollMetres > 0f)) return 0f;
         float low = 0f, high = MAX_SPEED;
-        if (Distance(high, surface, fixedStep, rollingResistance, creepSpeed, gravity) <= rollMetres) return high * Scale(surface);
+        if (Distance(high, surface, fixedStep, rollingResistance, creepSpeed, gravity, maxSpinSpeed) <= rollMetres) return high * Scale(surface);
         for (int i = 0; i < 30; i++)
         {
             float mid = 0.5f * (low + high);
-            if (Distance(mid, surface, fixedStep, rollingResistance, creepSpeed, gravity) < rollMetres) low = mid;
+            if (Distance(mid, surface, fixedStep, rollingResistance, creepSpeed, gravity, maxSpinSpeed) < rollMetres) low = mid;
             else high = mid;
         }
         return 0.5f * (low + high) * Scale(surface);

@@ -267,9 +267,11 @@ public sealed partial class ShotVisualizer
         float rollYards = _swingDataJson.totalDistance - MathF.Max(0f, _swingDataJson.carryDistance);
         string? surface = _currentSurface.IsAlive() ? _currentSurface!.Value : null;
         RollSurface values = SurfaceForRoll(surface);
-        _handOffSpeed = LandingRoll.SpeedFor(rollYards * ShotNumbers.METRES_PER_YARD, values, Time.FixedDeltaTime, ROLLING_RESISTANCE, CREEP_SPEED, GRAVITY);
-        Vector3 along = RollDirection(ball!.Transform.Position);
         float radius = BallRadius();
+        _handOffSpeed = LandingRoll.SpeedFor(rollYards * ShotNumbers.METRES_PER_YARD, values, Time.FixedDeltaTime, ROLLING_RESISTANCE, CREEP_SPEED, GRAVITY);
+        // A ball rolling faster than the body's spin limit allows would slip and lose the roll: let it spin as it rolls.
+        if (radius > 0f) _rigidbody.MaxAngularVelocity = MathF.Max(BallCollisionListener.MAX_ANGULAR_VELOCITY, 1.05f * _handOffSpeed / radius);
+        Vector3 along = RollDirection(ball!.Transform.Position);
         _rigidbody.Velocity = along * _handOffSpeed;
         Vector3 up = Vector3.Normalize(Vector3.Cross(along, Vector3.Cross(Vector3.UnitY, along)) + Vector3.UnitY * 1e-6f);
         _rigidbody.AngularVelocity = radius > 0f ? Vector3.Cross(up, along) * (_handOffSpeed / radius) : Vector3.Zero;

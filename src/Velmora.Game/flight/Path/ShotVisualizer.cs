@@ -279,6 +279,7 @@ public sealed partial class ShotVisualizer : BaseBehaviour
         {
             _rigidbody.Velocity = Vector3.Zero;
             _rigidbody.AngularVelocity = Vector3.Zero;
+            _rigidbody.MaxAngularVelocity = BallCollisionListener.MAX_ANGULAR_VELOCITY;
         }
         startPoint.Position = ball.Transform.Position;
     }
