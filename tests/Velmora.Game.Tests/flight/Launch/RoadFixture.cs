@@ -170,7 +170,9 @@ internal sealed class RoadFixture : IDisposable
 
     private static ClubManagerSO Clubs()
     {
+        // As in content: a measured swing is flown as measured, not cut to the club table.
         var clubs = ContentAsset.Create<ClubManagerSO>("Clubs");
+        clubs._shouldEvaluate = false;
         foreach (ClubType club in Enum.GetValues<ClubType>())
             clubs._clubs.Add(new ClubData { ClubType = club, MaxCarryDistance = 400f, MaxApexHeight = 60f });
         return clubs;
