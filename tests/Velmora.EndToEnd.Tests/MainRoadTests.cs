@@ -42,6 +42,7 @@ public class MainRoadTests(ITestOutputHelper output)
         Assert.Equal(new[] { "HOLE 1", "PAR 4" }, game.Views.Texts("HoleIntroView").Take(2));
         Assert.Equal(0, game.Finish());
         Assert.DoesNotContain("did not come to rest", game.Log); // every shot rested well before the roll limit
+        Assert.DoesNotContain("was found under the ground", game.Log); // and no ball needed the ground guard
 
         // The host heard the road in order: greeting, a load, the club for the tee shot, hole 1, hole 2, the second load.
         List<string> types = game.Messages.Select(MenuRun.TypeOf).Where(t => t is "unityReady" or "mapStartLoading" or "mapLoaded" or "golfModeData").ToList();

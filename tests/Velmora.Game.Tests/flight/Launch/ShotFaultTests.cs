@@ -51,6 +51,24 @@ public class ShotFaultTests
     }
 
     [Theory]
+    [InlineData(20f, 24f, 5f)]
+    [InlineData(30f, 32f, 8f)]
+    public void On_the_range_a_short_shot_near_the_tee_stays_on_the_ground_under_the_bird_area(float carry, float total, float apex)
+    {
+        using var road = new RoadFixture(mapId: "Maps/FreePlayDrivingRange");
+        Assert.Contains(Velmora.Engine.SceneObject.FindObjectsOfType<Velmora.Engine.Physics.Collider>(true), c => c.IsTrigger);
+        road.SetUp();
+
+        Assert.True(road.Fly(Swing(carry, total, apex), "Lob Wedge"));
+
+        var shot = Assert.Single(road.ShotList);
+        Assert.InRange(shot.CarryDistance, carry - 1f, carry + 1f);
+        Assert.InRange(shot.ApexHeight, apex - 2f, apex + 2f);
+        Assert.InRange(road.Visualizer.endPoint!.Position.Y - road.Visualizer.startPoint!.Position.Y, -2f, 2f);
+        Assert.InRange(road.Visualizer.totalDistancePoint!.Position.Y - road.Visualizer.startPoint.Position.Y, -2f, 2f);
+    }
+
+    [Theory]
     [InlineData(120f, 100f, 25f)] // total below the carry: no roll
     [InlineData(0f, 0f, 10f)]     // no carry: straight up and down
     [InlineData(0f, 5f, 0f)]      // no carry, no apex, a roll
