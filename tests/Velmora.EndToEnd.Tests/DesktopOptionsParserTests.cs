@@ -52,9 +52,10 @@ public class DesktopOptionsParserTests
     [Fact]
     public void EveryOptionReadsInBothForms()
     {
-        DesktopOptions o = Parse("--headless", "--realtime", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
+        DesktopOptions o = Parse("--headless", "--realtime", "--developer", "--data-dir", "/tmp/v d", "--width=800", "--height", "600",
             "--seed", "-42", "--quit-after", "12.5");
-        Assert.True(o.Headless && o.Realtime);
+        Assert.True(o.Headless && o.Realtime && o.Developer);
+        Assert.False(Parse().Developer); // a normal run keeps the developer panels shut
         Assert.Equal("/tmp/v d", o.DataDirectory);
         Assert.Equal((800, 600, -42, 12.5), (o.Width, o.Height, o.Seed!.Value, o.QuitAfterSeconds!.Value));
 

@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>Headless frames paced to the wall clock instead of as fast as possible.</summary>
     public bool Realtime { get; init; }
 
+    /// <summary>The hidden developer panels may open.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>A map template to show in place of the sample scene (a content id such as "Maps/Hollowmere"), or null.</summary>
     public string? MapId { get; init; }
 

@@ -17,6 +17,7 @@ public static class DesktopOptionsParser
           (no options)             open the game in a window
           --headless               run without a window: frames step at a fixed 1/60 s of simulated time, as fast as possible
           --realtime               with --headless, pace the frames to the wall clock
+          --developer              let the hidden developer panels open (off in a normal run)
           --data-dir DIR           keep preferences and saved data in DIR (default: the user's data folder)
           --width PIXELS           window or screen width (default 1280)
           --height PIXELS          window or screen height (default 720)
@@ -68,6 +69,9 @@ public static class DesktopOptionsParser
                     continue;
                 case "--realtime":
                     options = options with { Realtime = true };
+                    continue;
+                case "--developer":
+                    options = options with { Developer = true };
                     continue;
             }
             if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample"))

@@ -41,7 +41,7 @@ public static class DesktopApp
         EngineLogger log = runtime.Logger;
 
         PlatformModule platform = runtime.GetModule<PlatformModule>();
-        platform.Configure(new PlatformOptions { DataDirectory = options.DataDirectory });
+        platform.Configure(new PlatformOptions { DataDirectory = options.DataDirectory, DeveloperMode = options.Developer });
         string dataFolder;
         try
         {

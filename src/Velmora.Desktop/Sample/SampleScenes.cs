@@ -10,6 +10,7 @@ public static class SampleScenes
     public static readonly IReadOnlyList<string> Names = new[]
     {
         DefaultName, "terrain", "trail", "fullscreen", "rendertexture", "grass", "particles", "golfer-address", "golfer-top",
+        "legacy-cameras", "legacy-cameras-orbit",
     };
 
     /// <summary>Builds the named scene in the engine's active scene.</summary>
@@ -27,6 +28,8 @@ public static class SampleScenes
             case "particles": ParticleSample.Build(runtime); break;
             case "golfer-address": GolferSample.Build(runtime, SampleKind.GolferAddress); break;
             case "golfer-top": GolferSample.Build(runtime, SampleKind.GolferTop); break;
+            case "legacy-cameras": LegacyCameraSample.Build(runtime, orbit: false); break;
+            case "legacy-cameras-orbit": LegacyCameraSample.Build(runtime, orbit: true); break;
             default: SampleScene.Build(runtime); break;
         }
     }

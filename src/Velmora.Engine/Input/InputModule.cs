@@ -176,7 +176,7 @@ public sealed class InputModule : EngineModule
         bool control = _keys[(int)KeyCode.LeftControl] || _keys[(int)KeyCode.RightControl];
         bool shift = _keys[(int)KeyCode.LeftShift] || _keys[(int)KeyCode.RightShift];
         int fingers = MultiTouchEnabled ? TouchEmulator.FingersFor(control, shift) : 1;
-        _touches.Update(_buttons[0], MousePosition, fingers);
+        _touches.Update(_buttons[0], MousePosition, fingers, MouseScrollDelta.Y);
     }
 
     private void UpdateAxis(InputAxis axis, float dt)

@@ -9,6 +9,8 @@ public static class Application
     public static string PersistentDataPath => Module.PersistentDataPath;
     public static string DeviceId => Module.DeviceId;
     public static bool IsFocused => Module.IsFocused;
+    /// <summary>Developer aids may open (off in a normal run).</summary>
+    public static bool IsDeveloperMode => Module.DeveloperMode;
     public static bool IsPaused => Module.IsPaused;
     public static bool QuitRequested => Module.QuitRequested;
 

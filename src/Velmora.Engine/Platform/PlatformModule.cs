@@ -58,6 +58,9 @@ public sealed class PlatformModule : EngineModule
 
     public string AppVersion => _options.AppVersion ?? ProgramVersion();
 
+    /// <summary>See <see cref="PlatformOptions.DeveloperMode"/>.</summary>
+    public bool DeveloperMode => _options.DeveloperMode;
+
     /// <summary>Sets the options; allowed until the data folder or a service made from the options is first used.</summary>
     public void Configure(PlatformOptions options)
     {

@@ -11,6 +11,9 @@ public sealed record PlatformOptions
 
     public PermissionSettings Permissions { get; init; } = new();
 
+    /// <summary>Developer aids (hidden debug panels) may open: <c>--developer</c> on the command line; off in a normal run.</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>When false there is no analytics sink (the game's provider then drops its events).</summary>
     public bool AnalyticsEnabled { get; init; } = true;
 

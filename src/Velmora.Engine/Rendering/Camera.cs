@@ -114,6 +114,31 @@ public sealed class Camera : Behaviour
         return new Vector3((Viewport.X + viewport.X * Viewport.Z) * width, (Viewport.Y + viewport.Y * Viewport.W) * height, viewport.Z);
     }
 
+    /// <summary>
+    /// The ray from the camera through a screen pixel (origin at the bottom left): it starts on the near plane and its
+    /// direction is a unit vector. For an orthographic camera every ray points along the camera's forward axis.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint)
+    {
+        (int width, int height) = ScreenSize();
+        float w = MathF.Max(1f, width * Viewport.Z), h = MathF.Max(1f, height * Viewport.W);
+        float x = ((screenPoint.X - Viewport.X * width) / w) * 2f - 1f;
+        float y = ((screenPoint.Y - Viewport.Y * height) / h) * 2f - 1f;
+        float aspect = Aspect;
+        float near = MathF.Max(NearClipPlane, 1e-4f);
+        Quaternion rotation = Transform.Rotation;
+        Vector3 position = Transform.Position;
+        if (Orthographic)
+        {
+            Vector3 offset = new(x * OrthographicSize * aspect, y * OrthographicSize, near);
+            return (position + Vector3.Transform(offset, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
+        }
+        float tan = MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+        Vector3 local = Vector3.Normalize(new Vector3(x * tan * aspect, y * tan, 1f));
+        Vector3 direction = Vector3.Transform(local, rotation);
+        return (position + direction * (near / local.Z), direction);
+    }
+
     private (int Width, int Height) ScreenSize()
     {
         if (TargetTexture is { IsDestroyed: false } target) return (target.Width, target.Height);

@@ -109,4 +109,28 @@ public class TouchEmulationTests
         Assert.Equal(1, Input.TouchCount);
         Assert.Equal(0, Input.GetTouch(0).FingerId);
     }
+
+    [Fact]
+    public void Turning_the_wheel_is_a_two_finger_pinch_that_lifts_when_the_wheel_stops()
+    {
+        using var rig = new InputRig();
+        rig.Inject.SetMousePosition(Start);
+        rig.Inject.Scroll(new Vector2(0, 1));
+        rig.Step();
+        Assert.Equal(new[] { (0, Start - new Vector2(110, 0), TouchPhase.Began), (1, Start + new Vector2(110, 0), TouchPhase.Began) }, Touches(rig));
+
+        rig.Inject.Scroll(new Vector2(0, -2)); // closer together
+        rig.Step();
+        Assert.Equal(new[] { (0, Start - new Vector2(90, 0), TouchPhase.Moved), (1, Start + new Vector2(90, 0), TouchPhase.Moved) }, Touches(rig));
+
+        rig.Step();
+        Assert.Equal(new[] { (0, Start - new Vector2(90, 0), TouchPhase.Ended), (1, Start + new Vector2(90, 0), TouchPhase.Ended) }, Touches(rig));
+        rig.Step();
+        Assert.Equal(0, rig.Module.TouchCount);
+
+        rig.Inject.PressMouseButton(0); // a wheel turn during a drag leaves the drag alone
+        rig.Inject.Scroll(new Vector2(0, 3));
+        rig.Step();
+        Assert.Equal(new[] { (0, Start, TouchPhase.Began) }, Touches(rig));
+    }
 }

@@ -115,6 +115,40 @@ public class TrailAndLineTests
     }
 
     [Fact]
+    public void TheTextureScaleStretchesTheCoordinatesAlongAndAcrossTheLine()
+    {
+        using var f = new RenderingFixture();
+        LineRenderer line = f.Add<LineRenderer>("Line", Vector3.Zero);
+        line.SetPositions(new[] { new Vector3(-1f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(3f, 0f, 10f) });
+        Assert.Equal(new Vector2(1f, 1f), f.Vertices()[^2].UV); // default: u 0..1 along, v 0..1 across
+        line.TextureScale = new Vector2(0.1f, 1f);
+        DynamicVertex[] v = f.Vertices();
+        Assert.Equal(0f, v[0].UV.X);
+        Assert.Equal(0.025f, v[2].UV.X, 5); // a quarter of the length
+        Assert.Equal(0.1f, v[^1].UV.X, 5);
+        line.TextureScale = new Vector2(4f, 2f);
+        Assert.Equal(new Vector2(4f, 2f), f.Vertices()[^2].UV);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScreenRayThroughAPointLandsOnTheWorldPointThatProjectsThere(bool orthographic)
+    {
+        using var f = new RenderingFixture();
+        f.Camera.Orthographic = orthographic;
+        f.Camera.Transform.Position = new Vector3(2f, 3f, -4f);
+        f.Camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0f);
+        Vector3 world = f.Camera.Transform.Position + Vector3.Transform(new Vector3(1.5f, -0.5f, 12f), f.Camera.Transform.Rotation);
+        Vector3 screen = f.Camera.WorldToScreenPoint(world);
+        (Vector3 origin, Vector3 direction) = f.Camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Assert.Equal(1f, direction.Length(), 4);
+        Vector3 toWorld = world - origin;
+        Assert.True(Vector3.Cross(Vector3.Normalize(toWorld), direction).Length() < 1e-3f, "the point lies on the ray");
+        Assert.True(Vector3.Dot(toWorld, direction) > 0f);
+    }
+
+    [Fact]
     public void SpritesAreAQuadOfTheirTextureSizeAndPivot()
     {
         using var f = new RenderingFixture();

@@ -12,9 +12,9 @@ internal static class RibbonBuilder
     /// <summary>Vertices a strip of <paramref name="points"/> points needs (two triangles per segment).</summary>
     public static int VertexCount(int points) => points < 2 ? 0 : (points - 1) * 6;
 
-    /// <summary>Appends the strip as one batch of the frame.</summary>
+    /// <summary>Appends the strip as one batch of the frame; v runs across it from 0 to <paramref name="vScale"/>.</summary>
     public static void Append(RenderFrame frame, ReadOnlySpan<Vector3> points, ReadOnlySpan<float> widths, ReadOnlySpan<Color> colors,
-        ReadOnlySpan<float> u, Vector3 cameraPosition, Material? material)
+        ReadOnlySpan<float> u, float vScale, Vector3 cameraPosition, Material? material)
     {
         int n = points.Length;
         if (n < 2) return;
@@ -40,10 +40,10 @@ internal static class RibbonBuilder
                 Color c0 = colors[i - 1], c1 = colors[i];
                 float u0 = u[i - 1], u1 = u[i];
                 output[written++] = new DynamicVertex(leftPrev, new Vector2(u0, 0f), c0);
-                output[written++] = new DynamicVertex(rightPrev, new Vector2(u0, 1f), c0);
-                output[written++] = new DynamicVertex(right, new Vector2(u1, 1f), c1);
+                output[written++] = new DynamicVertex(rightPrev, new Vector2(u0, vScale), c0);
+                output[written++] = new DynamicVertex(right, new Vector2(u1, vScale), c1);
                 output[written++] = new DynamicVertex(leftPrev, new Vector2(u0, 0f), c0);
-                output[written++] = new DynamicVertex(right, new Vector2(u1, 1f), c1);
+                output[written++] = new DynamicVertex(right, new Vector2(u1, vScale), c1);
                 output[written++] = new DynamicVertex(left, new Vector2(u1, 0f), c1);
             }
             leftPrev = left;

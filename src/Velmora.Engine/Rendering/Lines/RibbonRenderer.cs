@@ -34,6 +34,12 @@ public abstract class RibbonRenderer : Renderer
 
     public ColorGradient ColorGradient { get; set; } = new();
 
+    /// <summary>
+    /// Scales the texture coordinates: u runs from 0 at the start to <c>X</c> at the end, v across the strip from 0 to
+    /// <c>Y</c>; with a repeating texture, (10, 1) repeats it ten times along the strip. (1, 1) by default.
+    /// </summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
     /// <summary>Colour at the start (sets a two-key gradient, keeping the end colour).</summary>
     public Color StartColor
     {
@@ -91,6 +97,7 @@ public abstract class RibbonRenderer : Renderer
         }
         ReadOnlySpan<Vector3> points = _points.AsSpan(0, count);
         if (!context.Frustum.Intersects(RibbonBuilder.Bounds(points, maxWidth), Matrix4x4.Identity)) return;
-        RibbonBuilder.Append(frame, points, _widths.AsSpan(0, count), _colors.AsSpan(0, count), _u.AsSpan(0, count), context.CameraPosition, FirstLiveMaterial);
+        for (int i = 0; i < count; i++) _u[i] *= TextureScale.X;
+        RibbonBuilder.Append(frame, points, _widths.AsSpan(0, count), _colors.AsSpan(0, count), _u.AsSpan(0, count), TextureScale.Y, context.CameraPosition, FirstLiveMaterial);
     }
 }

@@ -83,17 +83,5 @@ public sealed class AudioCollectionSO : ContentAsset
 
     private AudioClip[] Clips => _clips ??= LoadClips();
 
-    private AudioClip[] LoadClips()
-    {
-        if (_audioClips is not { Length: > 0 }) return Array.Empty<AudioClip>();
-        string? root = EngineRuntime.CurrentOrNull is null ? null : ContentModule.Current.Source is DirectoryContentSource folder ? folder.Root : null;
-        root ??= ContentRoot.BesideProgram();
-        var clips = new List<AudioClip>(_audioClips.Length);
-        foreach (string id in _audioClips)
-        {
-            if (string.IsNullOrEmpty(id)) continue;
-            if (AudioClipLoader.TryLoad(root, id) is { } clip) clips.Add(clip);
-        }
-        return clips.ToArray();
-    }
+    private AudioClip[] LoadClips() => ContentClips.Load(_audioClips);
 }

@@ -13,4 +13,7 @@ public sealed class SessionManager : BaseBehaviour
 
     /// <summary>Distance from the start location to the pin, in yards; 0 without a session.</summary>
     public float ShotTargetRange => 0f;
+
+    /// <summary>The ball's aim origin; none without a session.</summary>
+    public Velmora.Engine.Transform? BallAimOrigin => null;
 }

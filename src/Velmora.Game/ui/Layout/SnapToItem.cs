@@ -103,7 +103,7 @@ public sealed class SnapToItem : Behaviour
                 EngineLog.Info("SnapToItem: snapped to item " + item.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 _isSnapped = true;
                 SetInteractable(item);
-                // The interface click sound joins here once the game's sound plays interface cues.
+                _Velmora.Game.Audio.Legacy.AudioManager.instance?.PlayUIClick();
             }
         }
         if (speed > magnitudeLimit)
