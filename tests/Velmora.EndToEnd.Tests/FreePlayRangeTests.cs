@@ -15,13 +15,7 @@ public class FreePlayRangeTests(ITestOutputHelper output)
     {
         using var folder = new TempFolder();
         using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
-        var host = new RoundHost(game);
-        host.SignIn();
-        game.Click(Screens + "MainMenuNavigationView/FreePlay");
-        game.Click(Screens + "LocalLobbyView/ChooseGolfer");
-        game.Click(Screens + "LocalRoomCharacterSelectionView/Play");
-        game.AdvanceUntilMessage("mapLoaded");
-        host.Ready();
+        RoundHost host = OnTheRange(game);
 
         for (int shot = 1; shot <= 10; shot++)
         {
@@ -57,13 +51,7 @@ public class FreePlayRangeTests(ITestOutputHelper output)
     {
         using var folder = new TempFolder();
         using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
-        var host = new RoundHost(game);
-        host.SignIn();
-        game.Click(Screens + "MainMenuNavigationView/FreePlay");
-        game.Click(Screens + "LocalLobbyView/ChooseGolfer");
-        game.Click(Screens + "LocalRoomCharacterSelectionView/Play");
-        game.AdvanceUntilMessage("mapLoaded");
-        host.Ready();
+        RoundHost host = OnTheRange(game);
 
         List<(float Carry, float Total, float Apex)> swings = Velmora.Desktop.BuiltinHost.ClubPreset.All.Select(p => (p.Carry, p.Total, p.Apex))
             .Append((250f, 272f, 32f)).Append((300f, 322f, 38f)).ToList();
@@ -98,6 +86,19 @@ public class FreePlayRangeTests(ITestOutputHelper output)
         Assert.DoesNotContain("did not come to rest", log);
         Assert.DoesNotContain("was found under the ground", log);
         Assert.DoesNotContain("Swing refused", log);
+    }
+
+    /// <summary>From the menus to free play on the range, signed in and ready.</summary>
+    private static RoundHost OnTheRange(LockstepProgram game)
+    {
+        var host = new RoundHost(game);
+        host.SignIn();
+        game.Click(Screens + "MainMenuNavigationView/FreePlay");
+        game.Click(Screens + "LocalLobbyView/ChooseGolfer");
+        game.Click(Screens + "LocalRoomCharacterSelectionView/Play");
+        game.AdvanceUntilMessage("mapLoaded");
+        host.Ready();
+        return host;
     }
 
     private static int CountOf(string text, string part)

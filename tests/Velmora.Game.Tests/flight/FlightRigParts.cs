@@ -52,17 +52,7 @@ internal static class FlightRigParts
                 uv[z * row + x] = new Vector2((float)x / cellsX, (float)z / cellsZ);
             }
         }
-        var triangles = new int[cellsX * cellsZ * 6];
-        int t = 0;
-        for (int z = 0; z < cellsZ; z++)
-        {
-            for (int x = 0; x < cellsX; x++)
-            {
-                int a = z * row + x, b = a + 1, c = a + row, d = c + 1;
-                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
-                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
-            }
-        }
+        int[] triangles = _Velmora.Game.World.Courses.TerrainMeshBuilder.QuadTriangles(cellsX, cellsZ);
         var mesh = new Mesh { Name = "Terrain" };
         mesh.Vertices = vertices;
         mesh.UV = uv;
