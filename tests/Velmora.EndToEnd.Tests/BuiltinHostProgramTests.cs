@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Velmora.Desktop.BuiltinHost;
 
@@ -12,7 +11,7 @@ public partial class BuiltinHostProgramTests
     private static partial Regex SwingLine();
 
     [SkippableFact]
-    public void The_built_in_host_starts_the_session_three_panel_swings_reach_the_swing_channel_and_a_club_changes()
+    public void The_built_in_host_starts_the_session_refuses_panel_swings_while_no_shot_is_awaited_and_a_club_changes()
     {
         bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
@@ -37,19 +36,11 @@ public partial class BuiltinHostProgramTests
         Assert.Contains("\"clubType\":\"7 Iron\"", output[started..]);
         Assert.True(File.Exists(Path.Combine(folder.Path, "data", HostProfile.FileName)));
 
-        ClubPreset preset = ClubPreset.For("7 Iron");
-        Match[] swings = SwingLine().Matches(output).ToArray();
-        Assert.True(swings.Length == 3, output);
-        for (int i = 0; i < 3; i++)
-        {
-            float Value(string name) => float.Parse(swings[i].Groups[name].Value, CultureInfo.InvariantCulture);
-            Assert.Equal(i + 1, (int)Value("number"));
-            Assert.Equal(preset.Shape, swings[i].Groups["shape"].Value);
-            Assert.InRange(Value("carry"), preset.Carry - preset.DistanceSpread - 0.05f, preset.Carry + preset.DistanceSpread + 0.05f);
-            Assert.InRange(Value("total"), Value("carry"), preset.Total + preset.DistanceSpread + 0.05f);
-            Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
-            Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
-        }
+        // In the lobby no shot is awaited: the swing gate refuses each of the three presses with one log line, and no
+        // swing is made, sent to the game or heard on the swing channel.
+        Assert.Equal(3, Regex.Matches(output, Regex.Escape("Swing refused: the game is not waiting for a shot (built-in shot panel)")).Count);
+        Assert.DoesNotContain("Velmora built-in host: HandleSwingResults", output);
+        Assert.Empty(SwingLine().Matches(output));
         Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
     }
 }

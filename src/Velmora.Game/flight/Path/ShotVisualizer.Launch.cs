@@ -99,8 +99,9 @@ public sealed partial class ShotVisualizer
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        // A mode unloading mid-shot must not leave voice commands locked.
+        // A mode unloading mid-shot must not leave voice commands locked, nor the gate open for a flight that is gone.
         FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);
+        _swingGate?.Close();
     }
 
     /// <summary>Clears the launch state; part of every reset. The first contact is forgotten, so a shot never reports the previous one's.</summary>
