@@ -40,10 +40,12 @@ internal static class BuiltProgram
     /// Runs the built program (or the copy in <paramref name="programDirectory"/>), on a virtual screen of its own
     /// when asked; a run is never tried again, so a crash or a window that does not open fails the test.
     /// </summary>
+    /// <param name="verbose">Adds --verbose, so the log holds the game's info lines that tests read; false runs it as a user does.</param>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null,
-        string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024)
+        string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024, bool verbose = true)
     {
+        if (verbose) args = args.Prepend("--verbose").ToArray();
         if (!underXvfb) return RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, standardInput);
         using VirtualDisplay display = VirtualDisplay.Start(screenWidth, screenHeight);
         var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };

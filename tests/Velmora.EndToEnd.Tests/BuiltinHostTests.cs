@@ -106,7 +106,7 @@ public class BuiltinHostTests
     }
 
     [Fact]
-    public void The_profile_is_made_with_defaults_on_first_run_and_a_bad_one_is_kept_untouched()
+    public void The_profile_is_made_with_defaults_on_first_run_and_a_bad_one_is_set_aside_and_replaced()
     {
         using var folder = new TempFolder();
         var log = new EngineLogger(withConsole: false);
@@ -119,8 +119,15 @@ public class BuiltinHostTests
         HostProfile read = HostProfile.LoadOrCreate(folder.Path, log);
         Assert.Equal(("Ana", "Driver", "left"), (read.NickName, read.ClubType, read.Handedness));
 
+        // Every broken profile is kept under its own number and the defaults take its place.
         File.WriteAllText(path, "{not json");
         Assert.Equal(new HostProfile(), HostProfile.LoadOrCreate(folder.Path, log));
-        Assert.Equal("{not json", File.ReadAllText(path));
+        File.WriteAllText(path, "[\"a list\"]");
+        Assert.Equal(new HostProfile(), HostProfile.LoadOrCreate(folder.Path, log));
+        Assert.Equal("{not json", File.ReadAllText(path + ".bad"));
+        Assert.Equal("[\"a list\"]", File.ReadAllText(path + ".bad.2"));
+        Assert.Equal(new HostProfile(), HostProfile.LoadOrCreate(folder.Path, log));
+        Assert.False(File.Exists(path + ".bad.3"));
+        Assert.False(File.Exists(path + ".tmp"));
     }
 }

@@ -57,6 +57,7 @@ public class HostBridgeProgramTests
         Assert.Equal("{\"type\":\"unityReady\"}", messages[0]);
         var logs = messages.Select(Forwarded).Where(l => l is not null).Select(l => l!.Value).ToList();
         Assert.Contains(logs, l => l.Type == "logInfo" && l.Message.Contains("Application version: "));
+        Assert.Contains(logs, l => l.Message.StartsWith("<color=#", StringComparison.Ordinal)); // the host gets the line as written
         Assert.Contains(logs, l => l.Message.EndsWith("REACTEVENTSCONTROLLER HandleReceiveMessage - stopCamera", StringComparison.Ordinal));
         // The login service is up from start-up, so the start session goes straight to it (no waiting line, no error).
         Assert.DoesNotContain(logs, l => l.Message.EndsWith("REACTEVENTSCONTROLLER HandleReceiveStartSession, waiting for the login service", StringComparison.Ordinal));

@@ -43,6 +43,36 @@ public class HostLinkProgramTests
         Assert.Equal("60", Frames(quit));
     }
 
+    /// <summary>Hostile frames and the one warning each gets; the run goes on to its last wait.</summary>
+    private static readonly (string Frame, string Warning)[] HostileFrames =
+    {
+        (new string('x', 3 << 20), "over the limit of 1048576 bytes"),
+        (string.Concat(Enumerable.Repeat("\u00e9", 600_000)), "over the limit of 1048576 bytes"), // 1.2 MB of UTF-8 in 600,000 characters
+        ("{\"wait\": 1e300}", "\"wait\" takes 0 to 600 seconds"),
+        ("{\"object\":\"ReactEventsController\",\"method\":\"" + new string('H', 5000) + "\",\"message\":\"\"}", "(5000 characters)"),
+        ("{\"object\":\"Nobody\\n[Error] forged line\",\"method\":\"M\"}", "no active object named 'Nobody\\n[Error] forged line'"),
+        ("{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"fileName\":\"/tmp/x\"}", "a control frame has exactly one member"),
+        ("{\"object\":\"ReactEventsController\",\"method\":\"HandleSwingResults\",\"message\":" + new string('[', 40) + new string(']', 40) + "}", "not JSON"),
+    };
+
+    [Fact]
+    public void Hostile_frames_get_one_warning_each_and_the_run_goes_on()
+    {
+        using var data = new TempFolder();
+        string input = "{\"waitFor\": \"unityReady\"}\n" + string.Concat(HostileFrames.Select(h => h.Frame + "\n")) + "{\"wait\": 0.5}\n";
+
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--host", "stdio", "--data-dir", data.Path }, standardInput: input, verbose: false);
+
+        Assert.True(run.ExitCode == 0, run.StandardError[..Math.Min(3000, run.StandardError.Length)]);
+        Assert.InRange(int.Parse(Frames(run), System.Globalization.CultureInfo.InvariantCulture), 30, 40); // the greeting's frames and the last wait's 30
+        string[] lines = run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var group in HostileFrames.GroupBy(h => h.Warning))
+            Assert.True(group.Count() == lines.Count(l => l.StartsWith("[Warning] Host link: ", StringComparison.Ordinal) && l.Contains(group.Key, StringComparison.Ordinal)),
+                $"not {group.Count()} warning(s) with '{group.Key}':\n{string.Join('\n', lines)}");
+        Assert.All(lines, l => Assert.True(l.StartsWith("[Warning] ", StringComparison.Ordinal) || l.StartsWith("Velmora ", StringComparison.Ordinal), l)); // no forged line
+        Assert.All(lines, l => Assert.True(l.Length < 600, l[..Math.Min(200, l.Length)]));
+    }
+
     [Theory]
     [InlineData("--host=pipe", "--host needs 'stdio' or 'tcp:PORT'")]
     [InlineData("--host=tcp:0", "--host needs 'stdio' or 'tcp:PORT'")]

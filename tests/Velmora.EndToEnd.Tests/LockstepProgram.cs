@@ -34,7 +34,7 @@ internal sealed class LockstepProgram : IDisposable
             start.FileName = "dotnet";
             start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
         }
-        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder })
+        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder, "--verbose" })
             start.ArgumentList.Add(arg);
         _process = Process.Start(start) ?? throw new InvalidOperationException("Could not start velmora.");
         _standardError = _process.StandardError.ReadToEndAsync();

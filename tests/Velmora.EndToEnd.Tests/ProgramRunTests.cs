@@ -50,7 +50,37 @@ public class ProgramRunTests
         BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--quit-after", "1", "--data-dir", file });
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("cannot use the data folder", run.StandardError);
+        Assert.Contains("it is a file, not a folder", run.StandardError);
         Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void TheConsoleIsQuietWithoutVerboseAndNeverShowsMarkup()
+    {
+        using var data = new TempFolder();
+        string[] args = { "--headless", "--quit-after", "1", "--data-dir", data.Path };
+
+        BuiltProgram.Result quiet = BuiltProgram.Run(args, verbose: false);
+        Assert.True(quiet.ExitCode == 0, quiet.StandardError);
+        string[] lines = quiet.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { $"Velmora data folder: {data.Path}", "Velmora stopped after 60 frames (1.000 simulated seconds)" }, lines);
+
+        BuiltProgram.Result verbose = BuiltProgram.Run(args);
+        Assert.Contains("SceneLoaderService.LoadMap, Lobby...Done", verbose.StandardError);
+        Assert.Contains("AppLife: ", verbose.StandardError); // the tag's name stays, its colour markup goes
+        Assert.DoesNotContain("<color=", verbose.StandardError);
+        Assert.DoesNotContain("</color>", verbose.StandardError);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeWrittenGetsOneNoticeAndTheGameRunsOn()
+    {
+        // Nothing can be made under /proc, not even by root.
+        string folder = "/proc/velmora-" + Guid.NewGuid().ToString("N");
+        BuiltProgram.Result run = BuiltProgram.Run(new[] { "--headless", "--quit-after", "1", "--data-dir", folder }, verbose: false);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Single(run.StandardError.Split('\n'), l => l.Contains("nothing will be saved this session"));
+        Assert.Equal(3, run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length); // the notice, the folder, the stop
     }
 
     [Fact]

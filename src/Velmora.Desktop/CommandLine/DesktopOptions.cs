@@ -43,6 +43,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Write every info line to the console; without it the console shows warnings, errors and the program's own few lines.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Show the built-in sample scene instead of starting the game from its boot scene.</summary>
     public bool ShowSample { get; init; }
 

@@ -34,6 +34,8 @@ public static class DesktopOptionsParser
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
+          --verbose                write every log line to the console (by default only warnings, errors and
+                                   where the data and the host link's token are)
           --help                   show this text
 
         With a host link and --headless, game time advances only while the host waits (see docs/host-link.md).
@@ -69,6 +71,9 @@ public static class DesktopOptionsParser
                     continue;
                 case "--realtime":
                     options = options with { Realtime = true };
+                    continue;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     continue;
                 case "--developer":
                     options = options with { Developer = true };

@@ -40,24 +40,32 @@ public static class DesktopApp
         EngineRuntime runtime = runner.Runtime;
         EngineLogger log = runtime.Logger;
 
+        if (log.ConsoleSink is { } console) console.Verbose = options.Verbose;
+
         PlatformModule platform = runtime.GetModule<PlatformModule>();
         platform.Configure(new PlatformOptions { DataDirectory = options.DataDirectory, DeveloperMode = options.Developer });
-        string dataFolder;
+        string resolved;
         try
         {
-            dataFolder = platform.PersistentDataPath;
-            Directory.CreateDirectory(dataFolder);
+            resolved = DataFolder.Resolve(options.DataDirectory, platform.Options.Environment);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             log.Error($"Velmora cannot use the data folder '{options.DataDirectory}': {e.Message}");
             return ExitFailure;
         }
-        log.Info($"Velmora data folder: {dataFolder}");
+        if (File.Exists(resolved))
+        {
+            log.Error($"Velmora cannot use the data folder '{resolved}': it is a file, not a folder. Give --data-dir a folder (it is made when missing).");
+            return ExitFailure;
+        }
+        // A folder that cannot be made or written gets one notice from the platform; the game runs without saving.
+        string dataFolder = platform.PersistentDataPath;
+        log.Notice($"Velmora data folder: {dataFolder}");
         if (options.Seed is { } seed)
         {
             runtime.Random.Reseed(seed);
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Velmora random seed: {seed}"));
+            log.Notice(string.Create(CultureInfo.InvariantCulture, $"Velmora random seed: {seed}"));
         }
 
         if (!HostLinkSetup.TryAttach(runtime, options, dataFolder, out HostLinkModule? link)) return ExitFailure;
@@ -120,7 +128,7 @@ public static class DesktopApp
         drawing.Backend = backend;
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
-        runtime.Logger.Info($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
+        runtime.Logger.Notice($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
         if (!ShowStartScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();
@@ -157,7 +165,7 @@ public static class DesktopApp
     private static int Stop(EngineRunner runner, EngineRuntime runtime)
     {
         runner.Dispose();
-        runtime.Logger.Info(string.Create(CultureInfo.InvariantCulture,
+        runtime.Logger.Notice(string.Create(CultureInfo.InvariantCulture,
             $"Velmora stopped after {runner.FrameCount} frames ({runtime.Time.UnscaledTime:F3} simulated seconds)"));
         return ExitOk;
     }

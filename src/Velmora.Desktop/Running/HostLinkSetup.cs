@@ -34,7 +34,7 @@ internal static class HostLinkSetup
             return false;
         }
         if (transport is TcpTransport tcp)
-            runtime.Logger.Info($"Velmora host link on tcp 127.0.0.1:{tcp.LocalPort}; its token is in {TcpTokenPath(dataFolder)}");
+            runtime.Logger.Notice($"Velmora host link on tcp 127.0.0.1:{tcp.LocalPort}; its token is in {TcpTokenPath(dataFolder)}");
         return true;
     }
 
@@ -47,11 +47,11 @@ internal static class HostLinkSetup
         return transport;
     }
 
-    private static string TcpTokenPath(string dataFolder) => Path.Combine(dataFolder, "host-link.token");
+    private static string TcpTokenPath(string dataFolder) => Path.Combine(dataFolder, TcpTransport.TokenFileName);
 
     private static StdioTransport Stdio(EngineRuntime runtime)
     {
-        var stdio = new StdioTransport(Console.In, Console.Out);
+        var stdio = new StdioTransport(Console.OpenStandardInput(), Console.Out);
         stdio.Refused += reason => runtime.Logger.Warning($"Host link: refused a frame: {reason}.");
         return stdio;
     }

@@ -13,6 +13,7 @@ public sealed class RaylibPlatformBridge : IDisposable
     private readonly EngineRuntime _runtime;
     private readonly RaylibInputDevice _input = new();
     private readonly RaylibWindowState _window = new();
+    private readonly Action _sample;
     private bool _disposed;
 
     public RaylibPlatformBridge(EngineRuntime runtime)
@@ -22,6 +23,9 @@ public sealed class RaylibPlatformBridge : IDisposable
         _window.Capture();
         runtime.GetModule<PlatformModule>().AttachWindow(_window);
         runtime.GetModule<InputModule>().AddDevice(_input);
+        // Once more between the game's logic and the drawing, so a click shorter than a slow frame is not lost.
+        _sample = _input.SampleBetweenFrames;
+        runtime.AddStageHook(FrameStage.AfterLateUpdate, int.MaxValue, _sample);
     }
 
     /// <summary>True once the game asked to quit (<see cref="Application.Quit"/>).</summary>
@@ -40,6 +44,7 @@ public sealed class RaylibPlatformBridge : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _runtime.RemoveStageHook(FrameStage.AfterLateUpdate, _sample);
         _runtime.FindModule<InputModule>()?.RemoveDevice(_input);
         PlatformModule? platform = _runtime.FindModule<PlatformModule>();
         if (platform is not null && ReferenceEquals(platform.Window, _window))

@@ -29,7 +29,7 @@ public readonly record struct HostFrame(HostFrameKind Kind, string Text = "", st
         }
         catch (JsonException e)
         {
-            error = $"not JSON ({e.Message})";
+            error = $"not JSON ({HostText.ForLog(e.Message, 120)})";
             return false;
         }
 
@@ -62,9 +62,9 @@ public readonly record struct HostFrame(HostFrameKind Kind, string Text = "", st
         {
             case "wait" when only.Value.Type is JTokenType.Integer or JTokenType.Float:
                 double seconds = only.Value.Value<double>();
-                if (!double.IsFinite(seconds) || seconds < 0)
+                if (!double.IsFinite(seconds) || seconds < 0 || seconds > HostLinkLimits.MaxWaitSeconds)
                 {
-                    error = "\"wait\" takes a number of seconds of 0 or more";
+                    error = string.Create(CultureInfo.InvariantCulture, $"\"wait\" takes 0 to {HostLinkLimits.MaxWaitSeconds} seconds");
                     return false;
                 }
                 frame = new HostFrame(HostFrameKind.Wait, Seconds: seconds);
@@ -93,7 +93,7 @@ public readonly record struct HostFrame(HostFrameKind Kind, string Text = "", st
                 frame = new HostFrame(HostFrameKind.Token, (string)only.Value!);
                 break;
             default:
-                error = $"unknown frame \"{only.Name}\" or wrong value kind";
+                error = $"unknown frame \"{HostText.ForLog(only.Name)}\" or wrong value kind";
                 return false;
         }
         error = string.Empty;
@@ -108,8 +108,8 @@ public readonly record struct HostFrame(HostFrameKind Kind, string Text = "", st
 
     public override string ToString() => Kind switch
     {
-        HostFrameKind.Call => $"call {Text}.{Method}",
+        HostFrameKind.Call => $"call {HostText.ForLog(Text)}.{HostText.ForLog(Method)}",
         HostFrameKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait {Seconds} s"),
-        _ => $"{Kind} {Text}",
+        _ => $"{Kind} {HostText.ForLog(Text)}",
     };
 }

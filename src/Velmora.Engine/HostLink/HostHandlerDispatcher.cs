@@ -3,25 +3,31 @@ using System.Reflection;
 
 namespace Velmora.Engine.HostLink;
 
-/// <summary>Finds and calls the host-marked method of a behaviour on a named active object.</summary>
+/// <summary>
+/// Finds and calls the host-marked method of a behaviour on a named active object. Only lookups that found a
+/// handler are remembered, so the host's unknown names cost no memory.
+/// </summary>
 internal static class HostHandlerDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Handlers = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Handlers = new();
 
-    /// <summary>Calls every marked handler of that name on the object; false with a reason when there is none.</summary>
+    /// <summary>True when the lookup of that name on that type is remembered.</summary>
+    internal static bool IsCached(Type type, string name) => Handlers.ContainsKey((type, name));
+
+    /// <summary>Calls every marked handler of that name on the object; false with a reason (host text cut and escaped) when there is none.</summary>
     public static bool TryDispatch(EngineRuntime runtime, string objectName, string method, string message, out string error)
     {
         SceneObject? target = runtime.FindObject(objectName);
         if (target is null)
         {
-            error = $"no active object named '{objectName}'";
+            error = $"no active object named '{HostText.ForLog(objectName)}'";
             return false;
         }
         bool called = false;
         for (int i = 0; i < target.ComponentCount; i++)
         {
             if (target.GetComponentAt(i) is not Behaviour behaviour || behaviour.IsDestroyed) continue;
-            MethodInfo? handler = Handlers.GetOrAdd((behaviour.GetType(), method), static key => Find(key.Item1, key.Item2));
+            MethodInfo? handler = Lookup(behaviour.GetType(), method);
             if (handler is null) continue;
             called = true;
             try
@@ -30,11 +36,19 @@ internal static class HostHandlerDispatcher
             }
             catch (TargetInvocationException e)
             {
-                runtime.Logger.Exception(e.InnerException ?? e, $"Host handler {objectName}.{method} failed");
+                runtime.Logger.Exception(e.InnerException ?? e, $"Host handler {HostText.ForLog(objectName)}.{HostText.ForLog(method)} failed");
             }
         }
-        error = called ? string.Empty : $"'{objectName}' has no host handler '{method}'";
+        error = called ? string.Empty : $"'{HostText.ForLog(objectName)}' has no host handler '{HostText.ForLog(method)}'";
         return called;
+    }
+
+    private static MethodInfo? Lookup(Type type, string name)
+    {
+        if (Handlers.TryGetValue((type, name), out MethodInfo? known)) return known;
+        MethodInfo? found = Find(type, name);
+        if (found is not null) Handlers.TryAdd((type, name), found);
+        return found;
     }
 
     private static MethodInfo? Find(Type type, string name)

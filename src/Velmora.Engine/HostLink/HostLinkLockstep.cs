@@ -23,7 +23,7 @@ public sealed class HostLinkLockstep
     /// <summary>Checked before every frame: true ends the run (the program's own time limit, a stop signal).</summary>
     public Func<bool>? StopWhen { get; set; }
 
-    private bool Stopping => _link.QuitRequested || StopWhen?.Invoke() == true;
+    private bool Stopping => _link.QuitRequested || _link.Transport?.IsLost == true || StopWhen?.Invoke() == true;
 
     public enum Outcome
     {
@@ -90,7 +90,7 @@ public sealed class HostLinkLockstep
         {
             if (_runner.Runtime.Time.UnscaledTime >= deadline)
             {
-                _runner.Runtime.Logger.Warning($"Host link: gave up waiting for \"{type}\".");
+                _runner.Runtime.Logger.Warning($"Host link: gave up waiting for \"{HostText.ForLog(type)}\".");
                 return;
             }
             _runner.Step(_frameDelta);

@@ -92,6 +92,11 @@ public sealed class HostLinkModule : EngineModule
         if (Lockstep || _transport is null) return;
         while (!QuitRequested)
         {
+            if (_transport.IsLost)
+            {
+                QuitRequested = true; // the host is gone: no wait is worth finishing
+                return;
+            }
             if (_waitUntil >= 0)
             {
                 if (Runtime.Time.GameTime < _waitUntil) return;
@@ -102,7 +107,7 @@ public sealed class HostLinkModule : EngineModule
                 if (!TryClaim(_waitingFor))
                 {
                     if (Runtime.Time.UnscaledTime < _waitForDeadline) return;
-                    Runtime.Logger.Warning($"Host link: gave up waiting for \"{_waitingFor}\".");
+                    Runtime.Logger.Warning($"Host link: gave up waiting for \"{HostText.ForLog(_waitingFor)}\".");
                 }
                 _waitingFor = null;
             }
@@ -161,7 +166,7 @@ public sealed class HostLinkModule : EngineModule
                 }
                 else
                 {
-                    Runtime.Logger.Warning($"Host link: dump of '{frame.Text}' failed: {dumpError}.");
+                    Runtime.Logger.Warning($"Host link: dump of '{HostText.ForLog(frame.Text)}' failed: {dumpError}.");
                 }
                 break;
             case HostFrameKind.Quit:
@@ -179,10 +184,10 @@ public sealed class HostLinkModule : EngineModule
     {
         if (ControlSurface is null)
         {
-            Runtime.Logger.Warning($"Host link: cannot {frame.Kind.ToString().ToLowerInvariant()} '{frame.Text}': no UI is attached.");
+            Runtime.Logger.Warning($"Host link: cannot {frame.Kind.ToString().ToLowerInvariant()} '{HostText.ForLog(frame.Text)}': no UI is attached.");
             return;
         }
         if (!call(ControlSurface, out string error))
-            Runtime.Logger.Warning($"Host link: {frame.Kind.ToString().ToLowerInvariant()} '{frame.Text}' failed: {error}.");
+            Runtime.Logger.Warning($"Host link: {frame.Kind.ToString().ToLowerInvariant()} '{HostText.ForLog(frame.Text)}' failed: {error}.");
     }
 }

@@ -23,4 +23,7 @@ public interface IHostTransport : IDisposable
 
     /// <summary>True when the run ends with the transport (standard input closing ends a stdio run).</summary>
     bool EndsRunWhenClosed { get; }
+
+    /// <summary>True once the host is known to be gone (its end of the output broke): the run ends at once, even inside a wait.</summary>
+    bool IsLost => false;
 }

@@ -7,30 +7,40 @@ namespace Velmora.Engine.HostLink;
 
 /// <summary>
 /// Frames over a TCP connection on 127.0.0.1: one client at a time, whose first frame must be {"token": …} with
-/// the per-launch token; frames over <see cref="HostLinkLimits.MaxFrameBytes"/> are refused. Messages sent while no
-/// client is attached wait (up to a bound) for the next one.
+/// the per-launch token, within <see cref="HostLinkLimits.TokenDeadlineSeconds"/>; at most
+/// <see cref="HostLinkLimits.MaxPendingConnections"/> connections may be waiting to send it. Frames over
+/// <see cref="HostLinkLimits.MaxFrameBytes"/> are refused. The game never writes to a socket itself: each client has
+/// a bounded outbound queue written by its own thread with a write time-out, and a client that falls behind or
+/// stops reading is dropped; what it had not been sent is kept, with the messages sent while no client is attached,
+/// for the next one.
 /// </summary>
 public sealed class TcpTransport : IHostTransport
 {
-    private const int MaxPendingOutbound = 10_000;
-
     private readonly TcpListener _listener;
     private readonly byte[] _token;
     private readonly LineQueue _queue = new();
     private readonly object _gate = new();
-    private readonly Queue<string> _pending = new();
-    private NetworkStream? _client;
+    private readonly Queue<string> _kept = new();
+    private long _keptBytes;
+    private readonly TimeSpan _tokenDeadline;
+    private Client? _client;
+    private int _pendingConnections;
     private Thread? _acceptor;
     private volatile bool _disposed;
 
-    public TcpTransport(int port, string token)
+    public const string TokenFileName = "host-link.token";
+
+    public TcpTransport(int port, string token) : this(port, token, TimeSpan.FromSeconds(HostLinkLimits.TokenDeadlineSeconds)) { }
+
+    internal TcpTransport(int port, string token, TimeSpan tokenDeadline)
     {
         if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "A port is 0..65535.");
         _token = Encoding.UTF8.GetBytes(token);
+        _tokenDeadline = tokenDeadline;
         _listener = new TcpListener(IPAddress.Loopback, port);
     }
 
-    /// <summary>Raised (on a network thread) with a reason whenever a client or frame is turned away.</summary>
+    /// <summary>Raised (on a network thread) with a reason whenever a client or frame is turned away or a client is dropped.</summary>
     public event Action<string>? Refused;
 
     /// <summary>The port actually bound (useful with port 0).</summary>
@@ -40,18 +50,38 @@ public sealed class TcpTransport : IHostTransport
 
     public bool IsClosed => _disposed;
 
+    /// <summary>Write time-out of one client write; tests shorten it.</summary>
+    internal TimeSpan WriteTimeout { get; init; } = TimeSpan.FromSeconds(HostLinkLimits.WriteTimeoutSeconds);
+
+    /// <summary>Messages the attached client may have waiting; tests shorten it.</summary>
+    internal int MaxOutboundFrames { get; init; } = HostLinkLimits.MaxOutboundFrames;
+
+    /// <summary>Connections that have not yet sent their token.</summary>
+    internal int PendingConnections => Volatile.Read(ref _pendingConnections);
+
+    /// <summary>Messages kept for the next client.</summary>
+    internal int KeptCount
+    {
+        get { lock (_gate) return _kept.Count; }
+    }
+
     /// <summary>A fresh random token: 32 bytes as lower-case hex.</summary>
     public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
 
-    /// <summary>Writes the token to a file only its user can read or write; returns the path.</summary>
+    /// <summary>
+    /// Writes the token to "host-link.token" in <paramref name="folder"/>, a file made new (never through a link or
+    /// into an existing file) that only its user can read or write; returns the path.
+    /// </summary>
     public static string WriteTokenFile(string folder, string token)
     {
         Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, "host-link.token");
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        string path = Path.Combine(folder, TokenFileName);
+        File.Delete(path); // a link here is removed itself; what it points at is left alone
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(path, options)) stream.Write(Encoding.UTF8.GetBytes(token));
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var stream = new FileStream(path, options);
+        stream.Write(Encoding.UTF8.GetBytes(token));
+        stream.Flush(flushToDisk: true);
         return path;
     }
 
@@ -70,13 +100,19 @@ public sealed class TcpTransport : IHostTransport
             try { client = _listener.AcceptTcpClient(); }
             catch (SocketException) { break; }
             catch (ObjectDisposedException) { break; }
-            lock (_gate)
+            client.SendTimeout = (int)WriteTimeout.TotalMilliseconds;
+            bool attached;
+            lock (_gate) attached = _client is not null;
+            if (attached)
             {
-                if (_client is not null)
-                {
-                    Reject(client, "another client is attached");
-                    continue;
-                }
+                Reject(client, "another client is attached");
+                continue;
+            }
+            if (Interlocked.Increment(ref _pendingConnections) > HostLinkLimits.MaxPendingConnections)
+            {
+                Interlocked.Decrement(ref _pendingConnections);
+                Reject(client, "too many connections are waiting to send their token");
+                continue;
             }
             var thread = new Thread(() => Serve(client)) { IsBackground = true, Name = "host-link client" };
             thread.Start();
@@ -93,55 +129,71 @@ public sealed class TcpTransport : IHostTransport
         }
         catch (IOException) { }
         catch (SocketException) { }
+        catch (ObjectDisposedException) { }
+        catch (InvalidOperationException) { }
         client.Close();
     }
 
-    private void Serve(TcpClient client)
+    private void Serve(TcpClient tcp)
     {
-        NetworkStream stream = client.GetStream();
-        var reader = new FrameReader(stream, HostLinkLimits.MaxFrameBytes);
-        bool attached = false;
+        NetworkStream stream = tcp.GetStream();
+        var reader = new FrameReader(stream);
+        Client? client = null;
+        bool pending = true;
+        void EndPending()
+        {
+            if (pending) Interlocked.Decrement(ref _pendingConnections);
+            pending = false;
+        }
         try
         {
-            string? first = reader.ReadFrame(out bool tooLong);
-            if (first is null || tooLong || !IsToken(first))
+            // A connection that does not send its token in time is closed; its read then ends.
+            using (var deadline = new Timer(_ => { if (Volatile.Read(ref client) is null) tcp.Close(); }, null, _tokenDeadline, Timeout.InfiniteTimeSpan))
             {
-                Reject(client, "the first frame must be the token");
-                return;
-            }
-            lock (_gate)
-            {
-                if (_client is not null)
+                FrameReader.Result first = reader.Read(HostLinkLimits.MaxTokenFrameBytes, out string line);
+                if (first != FrameReader.Result.Frame || !IsToken(line))
                 {
-                    Reject(client, "another client is attached");
+                    EndPending();
+                    Reject(tcp, "the first frame must be the token");
                     return;
                 }
-                _client = stream;
-                attached = true;
-                while (_pending.Count > 0) Write(stream, _pending.Dequeue());
+                lock (_gate)
+                {
+                    if (_client is not null)
+                    {
+                        EndPending();
+                        Reject(tcp, "another client is attached");
+                        return;
+                    }
+                    client = new Client(this, tcp, stream);
+                    while (_kept.TryDequeue(out string? message)) client.Enqueue(message, beyondBound: true);
+                    _keptBytes = 0;
+                    _client = client;
+                }
             }
-            while (!_disposed)
+            EndPending();
+            client.StartWriter();
+            while (!_disposed && !client.Dropped)
             {
-                string? line = reader.ReadFrame(out tooLong);
-                if (line is null) break;
-                if (tooLong)
+                FrameReader.Result result = reader.Read(HostLinkLimits.MaxFrameBytes, out string line);
+                if (result == FrameReader.Result.End) break;
+                if (result == FrameReader.Result.TooLong)
                 {
                     Refused?.Invoke($"a frame over {HostLinkLimits.MaxFrameBytes} bytes was refused");
                     continue;
                 }
-                if (line.Length > 0) _queue.Add(line);
+                if (line.Length > 0 && !_queue.Add(line)) break;
             }
         }
         catch (IOException) { }
         catch (SocketException) { }
         catch (ObjectDisposedException) { }
+        catch (InvalidOperationException) { }
         finally
         {
-            if (attached)
-            {
-                lock (_gate) _client = null;
-            }
-            client.Close();
+            EndPending();
+            if (client is not null) Detach(client, reason: null);
+            tcp.Close();
         }
     }
 
@@ -153,25 +205,45 @@ public sealed class TcpTransport : IHostTransport
 
     public bool WaitForLine(TimeSpan timeout) => _queue.WaitForLine(timeout);
 
+    /// <summary>Queues one frame for the attached client, or keeps it for the next one; never blocks.</summary>
     public void Send(string line)
+    {
+        Client? drop = null;
+        lock (_gate)
+        {
+            if (_client is null) Keep(line);
+            else if (!_client.Enqueue(line))
+            {
+                drop = _client;
+                Keep(line);
+            }
+        }
+        if (drop is not null) Detach(drop, "the tcp client does not keep up with the game's messages; it was dropped and its messages are kept for the next one");
+    }
+
+    private void Keep(string line)
+    {
+        long size = 2L * line.Length;
+        if (_kept.Count >= HostLinkLimits.MaxKeptForNextClient || _keptBytes + size > HostLinkLimits.MaxOutboundBytes) return;
+        _kept.Enqueue(line);
+        _keptBytes += size;
+    }
+
+    /// <summary>Lets the client go; what it was not sent goes (in order) ahead of anything kept since.</summary>
+    private void Detach(Client client, string? reason)
     {
         lock (_gate)
         {
-            if (_client is null)
-            {
-                if (_pending.Count < MaxPendingOutbound) _pending.Enqueue(line);
-                return;
-            }
-            try { Write(_client, line); }
-            catch (IOException) { _client = null; }
-            catch (ObjectDisposedException) { _client = null; }
+            if (!ReferenceEquals(_client, client)) return;
+            _client = null;
+            string[] later = _kept.ToArray();
+            _kept.Clear();
+            _keptBytes = 0;
+            foreach (string message in client.TakeUnsent()) Keep(message);
+            foreach (string message in later) Keep(message);
         }
-    }
-
-    private static void Write(NetworkStream stream, string line)
-    {
-        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
-        stream.Write(bytes);
+        client.Close();
+        if (reason is not null) Refused?.Invoke(reason);
     }
 
     public void Dispose()
@@ -179,51 +251,92 @@ public sealed class TcpTransport : IHostTransport
         _disposed = true;
         _queue.Complete();
         _listener.Stop();
+        Client? client;
         lock (_gate)
         {
-            _client?.Close();
+            client = _client;
             _client = null;
         }
+        client?.Close();
     }
 
-    /// <summary>Reads newline-ended UTF-8 frames, skipping (and flagging) any longer than the limit.</summary>
-    private sealed class FrameReader(Stream stream, int limit)
+    /// <summary>One attached client: its bounded outbound queue and the thread that writes it.</summary>
+    private sealed class Client(TcpTransport owner, TcpClient tcp, NetworkStream stream)
     {
-        private readonly byte[] _buffer = new byte[8192];
-        private int _start, _end;
-        private readonly MemoryStream _line = new();
+        private readonly Queue<string> _outbound = new();
+        private long _bytes;
+        private volatile bool _dropped;
 
-        public string? ReadFrame(out bool tooLong)
+        public bool Dropped => _dropped;
+
+        /// <summary>False when the queue is full (the client is behind); the messages kept for a new client all go in.</summary>
+        public bool Enqueue(string line, bool beyondBound = false)
         {
-            tooLong = false;
-            _line.SetLength(0);
-            while (true)
+            lock (_outbound)
             {
-                if (_start == _end)
+                if (_dropped) return false;
+                long size = 2L * line.Length;
+                if (!beyondBound && (_outbound.Count >= owner.MaxOutboundFrames || _bytes + size > HostLinkLimits.MaxOutboundBytes)) return false;
+                _outbound.Enqueue(line);
+                _bytes += size;
+                Monitor.PulseAll(_outbound);
+                return true;
+            }
+        }
+
+        public void StartWriter() => new Thread(WriteLoop) { IsBackground = true, Name = "host-link client writer" }.Start();
+
+        private void WriteLoop()
+        {
+            stream.WriteTimeout = (int)owner.WriteTimeout.TotalMilliseconds;
+            try
+            {
+                while (true)
                 {
-                    _start = 0;
-                    _end = stream.Read(_buffer, 0, _buffer.Length);
-                    if (_end <= 0) return null;
-                }
-                int newline = Array.IndexOf(_buffer, (byte)'\n', _start, _end - _start);
-                int take = (newline < 0 ? _end : newline) - _start;
-                if (!tooLong)
-                {
-                    if (_line.Length + take > limit)
+                    string line;
+                    lock (_outbound)
                     {
-                        tooLong = true;
-                        _line.SetLength(0);
+                        while (_outbound.Count == 0 && !_dropped) Monitor.Wait(_outbound);
+                        if (_dropped) return;
+                        line = _outbound.Peek();
                     }
-                    else _line.Write(_buffer, _start, take);
-                }
-                _start += take;
-                if (newline >= 0)
-                {
-                    _start++; // past the newline
-                    if (tooLong) return string.Empty;
-                    return Encoding.UTF8.GetString(_line.GetBuffer(), 0, (int)_line.Length).TrimEnd('\r');
+                    stream.Write(Encoding.UTF8.GetBytes(line + "\n"));
+                    lock (_outbound)
+                    {
+                        if (_dropped) return;
+                        _outbound.Dequeue();
+                        _bytes -= 2L * line.Length;
+                    }
                 }
             }
+            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                if (!_dropped) owner.Detach(this, "the tcp client stopped reading; it was dropped and its messages are kept for the next one");
+            }
+        }
+
+        /// <summary>Stops the client and returns what it was not (wholly) sent, in order.</summary>
+        public string[] TakeUnsent()
+        {
+            lock (_outbound)
+            {
+                _dropped = true;
+                string[] unsent = _outbound.ToArray();
+                _outbound.Clear();
+                _bytes = 0;
+                Monitor.PulseAll(_outbound);
+                return unsent;
+            }
+        }
+
+        public void Close()
+        {
+            lock (_outbound)
+            {
+                _dropped = true;
+                Monitor.PulseAll(_outbound);
+            }
+            tcp.Close();
         }
     }
 }

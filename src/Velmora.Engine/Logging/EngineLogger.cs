@@ -15,8 +15,15 @@ public sealed class EngineLogger
     public EngineLogger(bool withConsole = true)
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        if (withConsole) AddSink(new ConsoleLogSink());
+        if (withConsole)
+        {
+            ConsoleSink = new ConsoleLogSink();
+            AddSink(ConsoleSink);
+        }
     }
+
+    /// <summary>The console sink made with the logger, or null when it was made without one.</summary>
+    public ConsoleLogSink? ConsoleSink { get; }
 
     /// <summary>Raised for every line after the sinks wrote it, on the thread that logged it.</summary>
     public event Action<LogEntry>? LogReceived;
@@ -53,17 +60,22 @@ public sealed class EngineLogger
     }
 
     public void Info(string message) => Write(LogLevel.Info, message, null);
+
+    /// <summary>An info line the console shows even when quiet (the program's own few start and stop lines).</summary>
+    public void Notice(string message) => Write(LogLevel.Info, message, null, notice: true);
     public void Warning(string message) => Write(LogLevel.Warning, message, null);
     public void Error(string message) => Write(LogLevel.Error, message, null);
     public void Exception(Exception exception, string? context = null) =>
         Write(LogLevel.Exception, context is null ? exception.Message : $"{context}: {exception.Message}", exception);
 
-    public void Write(LogLevel level, string message, Exception? exception)
+    public void Write(LogLevel level, string message, Exception? exception) => Write(level, message, exception, notice: false);
+
+    private void Write(LogLevel level, string message, Exception? exception, bool notice)
     {
         string stack = level >= LogLevel.Error
             ? exception?.StackTrace ?? new StackTrace(2, false).ToString()
             : string.Empty;
-        var entry = new LogEntry(level, message ?? string.Empty, stack, IsMainThread, exception);
+        var entry = new LogEntry(level, message ?? string.Empty, stack, IsMainThread, exception, notice);
         foreach (ILogSink sink in _sinkSnapshot)
         {
             try { sink.Write(entry); }

@@ -20,4 +20,30 @@ public static class DataFolder
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
+
+    /// <summary>
+    /// Makes the folder when missing and checks that files can be written in it; false with what is wrong (a file
+    /// in its place, no rights, a read-only disk) otherwise.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string? problem)
+    {
+        problem = null;
+        if (File.Exists(folder))
+        {
+            problem = "is a file, not a folder";
+            return false;
+        }
+        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be written ({e.Message})";
+            return false;
+        }
+    }
 }

@@ -10,7 +10,7 @@ internal static class DeviceIdentity
 {
     public const string FileName = "device-id";
 
-    public static string LoadOrCreate(string dataFolder, EngineLogger logger, AtomicFile file)
+    public static string LoadOrCreate(string dataFolder, EngineLogger logger, AtomicFile file, bool save = true)
     {
         string path = Path.Combine(dataFolder, FileName);
         try
@@ -28,6 +28,7 @@ internal static class DeviceIdentity
         }
 
         string id = Guid.NewGuid().ToString("N");
+        if (!save) return id; // a read-only data folder: the id holds for this session, as the folder's notice said
         try
         {
             file.WriteAllText(path, id);

@@ -9,7 +9,8 @@ namespace Velmora.Engine.Platform;
 /// Writes analytics events to a local file, one JSON object per line, appended and flushed at once:
 /// <c>{"time":"2026-01-02T03:04:05.678Z","event":"club","user_id":"…","properties":{"club_type":"…"}}</c>
 /// ("user_id" is null until one is set; "properties" is left out when the event has none). Nothing goes over the
-/// network. A write that fails drops that event with one error line per run of failures.
+/// network. A write that fails drops that event; the first failure is one error line and later ones are counted
+/// (<see cref="WriteFailureLog"/>).
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private readonly JsonSerializer _serializer = JsonSerializer.CreateDefault(new JsonSerializerSettings { Culture = CultureInfo.InvariantCulture });
     private string? _userId;
     private bool _sessionOpen;
-    private bool _failing;
+    private readonly WriteFailureLog _writeFailures;
     private bool _disposed;
 
     /// <param name="clock">The wall clock that stamps events (UTC).</param>
@@ -34,6 +35,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         FilePath = filePath;
         _logger = logger;
         _clock = clock;
+        _writeFailures = new WriteFailureLog(logger, $"Analytics file '{filePath}'");
     }
 
     public string FilePath { get; }
@@ -87,12 +89,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
                     byte[] bytes = Utf8NoMark.GetBytes(line + "\n");
                     stream.Write(bytes, 0, bytes.Length);
                 }
-                _failing = false;
+                _writeFailures.Succeeded();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_failing) _logger.Error($"Analytics events could not be written to '{FilePath}': {e.Message}; they are dropped.");
-                _failing = true;
+                _writeFailures.Failed($"{e.Message}; the event is dropped");
                 return;
             }
         }
@@ -107,7 +108,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
             _sessionOpen = false;
             LogEvent("session_end");
         }
-        lock (_gate) _disposed = true;
+        lock (_gate)
+        {
+            _disposed = true;
+            _writeFailures.Summarize();
+        }
     }
 
     private string Format(string eventName, IReadOnlyDictionary<string, object>? properties)

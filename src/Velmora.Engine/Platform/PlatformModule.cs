@@ -78,7 +78,10 @@ public sealed class PlatformModule : EngineModule
         Screen.Refresh(window);
     }
 
-    /// <summary>The persistent data folder, made when missing.</summary>
+    /// <summary>
+    /// The persistent data folder, made when missing. When it cannot be made or written, one notice says that
+    /// nothing will be saved, and the file services then read what is there and write nothing.
+    /// </summary>
     public string PersistentDataPath
     {
         get
@@ -86,20 +89,29 @@ public sealed class PlatformModule : EngineModule
             if (_dataPath is null)
             {
                 _dataPath = DataFolder.Resolve(_options.DataDirectory, _options.Environment);
-                try { Directory.CreateDirectory(_dataPath); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                if (!DataFolder.TryPrepare(_dataPath, out string? problem))
                 {
-                    Runtime.Logger.Error($"The data folder '{_dataPath}' could not be made: {e.Message}; files in it will not be kept.");
+                    IsDataFolderWritable = false;
+                    Runtime.Logger.Warning($"The data folder '{_dataPath}' {problem}: nothing will be saved this session.");
                 }
             }
             return _dataPath;
         }
     }
 
-    public PreferenceStore Preferences =>
-        _preferences ??= new PreferenceStore(Path.Combine(PersistentDataPath, PreferenceStore.FileName), Runtime.Logger, _atomicFile);
+    /// <summary>False when the data folder could not be made or written (as of its first use): nothing is saved.</summary>
+    public bool IsDataFolderWritable { get; private set; } = true;
 
-    public string DeviceId => _deviceId ??= DeviceIdentity.LoadOrCreate(PersistentDataPath, Runtime.Logger, _atomicFile);
+    public PreferenceStore Preferences =>
+        _preferences ??= MakePreferences();
+
+    private PreferenceStore MakePreferences()
+    {
+        string path = Path.Combine(PersistentDataPath, PreferenceStore.FileName);
+        return new PreferenceStore(path, Runtime.Logger, _atomicFile, readOnly: !IsDataFolderWritable);
+    }
+
+    public string DeviceId => _deviceId ??= DeviceIdentity.LoadOrCreate(PersistentDataPath, Runtime.Logger, _atomicFile, save: IsDataFolderWritable);
 
     public DesktopPermissionPolicy Permissions => _permissions ??= new DesktopPermissionPolicy(_options.Permissions);
 
@@ -111,7 +123,7 @@ public sealed class PlatformModule : EngineModule
             if (!_analyticsMade)
             {
                 _analyticsMade = true;
-                if (_options.AnalyticsEnabled)
+                if (_options.AnalyticsEnabled && PersistentDataPath is not null && IsDataFolderWritable)
                     _analytics = new JsonLinesAnalyticsSink(Path.Combine(PersistentDataPath, JsonLinesAnalyticsSink.FileName), Runtime.Logger, _options.WallClock);
             }
             return _analytics;
@@ -138,7 +150,7 @@ public sealed class PlatformModule : EngineModule
 
     protected internal override void OnShutdown()
     {
-        _preferences?.Save();
+        _preferences?.Close();
         _analytics?.Dispose();
         Runtime.RemoveStageHook(FrameStage.PollInput, _poll);
         Runtime.RemoveStageHook(FrameStage.EndOfFrame, _endOfFrame);

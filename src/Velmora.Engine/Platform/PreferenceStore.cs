@@ -9,32 +9,42 @@ namespace Velmora.Engine.Platform;
 /// Typed key-value preferences (whole numbers, floats, texts) kept in one JSON file:
 /// <c>{"format":1,"values":{"key":{"type":"int"|"float"|"string","value":…}}}</c>, keys in ordinal order.
 /// The file is read once when the store is made and rewritten whole, atomically (<see cref="AtomicFile"/>), by
-/// <see cref="Save"/>. A missing file means no values. A file that does not read is moved aside to
-/// "<c>file</c>.bad" (replacing an older one) with one warning and the store starts empty (the defaults). A read
-/// that fails for another reason (the disk, the rights) leaves the file alone and keeps this session's changes in
-/// memory only. Reading a key as another type than it was stored with gives the default. Main thread only.
+/// <see cref="Save"/>. A missing file means no values. An entry that does not read is left out and the others kept,
+/// with a copy of the file as it was set aside (<see cref="SetAsideFile"/>, numbered, never overwriting an earlier
+/// copy) and one warning; a file that does not read as a whole, or is larger than <see cref="MaxFileBytes"/>, is
+/// moved aside the same way and the store starts empty (the defaults). A read that fails for another reason (the
+/// disk, the rights), or a read-only data folder, leaves the file alone and keeps this session's changes in memory
+/// only. A failing write is logged once and then counted (<see cref="WriteFailureLog"/>). Reading a key as another
+/// type than it was stored with gives the default. Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
-    public const string BrokenSuffix = ".bad";
+    public const string BrokenSuffix = SetAsideFile.Suffix;
+
+    /// <summary>The largest preferences file read, in bytes; a larger one is set aside.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
     private const int Format = 1;
 
     private readonly EngineLogger _logger;
     private readonly AtomicFile _file;
     private readonly SortedDictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly WriteFailureLog _writeFailures;
     private bool _writable = true;
-    private bool _lastSaveFailed;
 
     public PreferenceStore(string filePath, EngineLogger logger) : this(filePath, logger, new AtomicFile()) { }
 
-    internal PreferenceStore(string filePath, EngineLogger logger, AtomicFile file)
+    /// <param name="readOnly">True when the data folder cannot be written: the file is read but never written or moved.</param>
+    internal PreferenceStore(string filePath, EngineLogger logger, AtomicFile file, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(logger);
         FilePath = filePath;
         _logger = logger;
         _file = file;
+        _writable = !readOnly;
+        _writeFailures = new WriteFailureLog(logger, $"Preferences file '{filePath}'");
         Load();
     }
 
@@ -90,15 +100,21 @@ public sealed class PreferenceStore
         {
             _file.WriteAllText(FilePath, Serialize());
             IsDirty = false;
-            _lastSaveFailed = false;
+            _writeFailures.Succeeded();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_lastSaveFailed) _logger.Error($"Preferences could not be written to '{FilePath}': {e.Message}; they are kept in memory and written again later.");
-            _lastSaveFailed = true;
+            _writeFailures.Failed($"{e.Message}; the preferences are kept in memory and written again later");
             return false;
         }
+    }
+
+    /// <summary>Writes what is pending and logs how many writes failed, if any (at shutdown).</summary>
+    public void Close()
+    {
+        Save();
+        _writeFailures.Summarize();
     }
 
     private void Set(string key, PreferenceValue value)
@@ -117,11 +133,17 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        AtomicFile.RemoveLeftover(FilePath);
+        if (_writable) AtomicFile.RemoveLeftover(FilePath);
         string text;
         try
         {
-            if (!File.Exists(FilePath)) return;
+            var info = new FileInfo(FilePath);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside($"it is {info.Length} bytes, more than the {MaxFileBytes} a preferences file may be");
+                return;
+            }
             text = File.ReadAllText(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -131,33 +153,61 @@ public sealed class PreferenceStore
             return;
         }
 
+        List<string> badEntries;
         try
         {
-            Parse(text);
+            badEntries = Parse(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             _values.Clear();
-            string kept = FilePath + BrokenSuffix;
-            string outcome;
+            SetAside($"it does not read ({e.Message})");
+            return;
+        }
+        if (badEntries.Count == 0) return;
+        string kept;
+        try
+        {
+            kept = _writable ? $"a copy of the file as it was is kept as '{SetAsideFile.Copy(FilePath)}'" : "the file is left as it is";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false; // rewriting would lose the entries that were not kept aside
+            kept = $"no copy could be kept ({e.Message}), so the file is left as it is";
+        }
+        IsDirty = _writable;
+        _logger.Warning($"Preferences file '{FilePath}': {badEntries.Count} entr{(badEntries.Count == 1 ? "y does" : "ies do")} not read " +
+                        $"(first '{HostLink.HostText.ForLog(badEntries[0])}') and {(badEntries.Count == 1 ? "was" : "were")} left out, the other {_values.Count} kept; {kept}.");
+    }
+
+    /// <summary>Moves the unreadable file aside (numbered) with one warning; the store keeps the defaults.</summary>
+    private void SetAside(string reason)
+    {
+        string outcome;
+        if (!_writable)
+        {
+            outcome = "it is left as it is";
+        }
+        else
+        {
             try
             {
-                File.Move(FilePath, kept, overwrite: true);
-                outcome = $"kept it as '{kept}'";
+                outcome = $"kept it as '{SetAsideFile.Move(FilePath)}'";
             }
             catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {
                 _writable = false;
                 outcome = $"could not keep it aside ({moveFailure.Message}), so it is left as it is";
             }
-            _logger.Warning($"Preferences file '{FilePath}' does not read ({e.Message}); {outcome} and started from the defaults.");
         }
+        _logger.Warning($"Preferences file '{FilePath}': {reason}; {outcome} and started from the defaults.");
     }
 
-    private void Parse(string text)
+    /// <summary>Reads the values; throws for a file that is not a preferences file, returns the keys of the entries that do not read.</summary>
+    private List<string> Parse(string text)
     {
         JToken root;
-        using (var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double })
+        using (var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double, MaxDepth = 16 })
         {
             root = JToken.ReadFrom(reader);
             if (reader.Read()) throw new FormatException("text after the end of the object");
@@ -166,25 +216,40 @@ public sealed class PreferenceStore
         if (obj["format"] is not JValue { Type: JTokenType.Integer } format || format.Value<long>() != Format)
             throw new FormatException($"\"format\" is not {Format}");
         if (obj["values"] is not JObject values) throw new FormatException("\"values\" is not an object");
+        var bad = new List<string>();
         foreach (JProperty property in values.Properties())
         {
-            if (property.Value is not JObject entry || entry["type"] is not JValue { Type: JTokenType.String } type || entry["value"] is not JValue value)
-                throw new FormatException($"entry '{property.Name}' is not {{\"type\",\"value\"}}");
-            _values[property.Name] = ((string?)type.Value, value.Type) switch
-            {
-                ("int", JTokenType.Integer) => new PreferenceValue(PreferenceType.Int, checked((int)value.Value<long>()), 0f, null),
-                ("float", JTokenType.Float or JTokenType.Integer) => new PreferenceValue(PreferenceType.Float, 0, ReadFloat(value), null),
-                ("string", JTokenType.String) => new PreferenceValue(PreferenceType.String, 0, 0f, (string)value.Value!),
-                _ => throw new FormatException($"entry '{property.Name}' has no valid value of type '{type.Value}'"),
-            };
+            if (TryReadEntry(property.Value, out PreferenceValue value)) _values[property.Name] = value;
+            else bad.Add(property.Name);
+        }
+        return bad;
+    }
+
+    private static bool TryReadEntry(JToken token, out PreferenceValue result)
+    {
+        result = default;
+        if (token is not JObject entry || entry["type"] is not JValue { Type: JTokenType.String } type || entry["value"] is not JValue value) return false;
+        switch ((string?)type.Value, value.Type)
+        {
+            case ("int", JTokenType.Integer) when value.Value is long whole && whole is >= int.MinValue and <= int.MaxValue:
+                result = new PreferenceValue(PreferenceType.Int, (int)whole, 0f, null);
+                return true;
+            case ("float", JTokenType.Float or JTokenType.Integer):
+                if (!TryReadFloat(value, out float f)) return false;
+                result = new PreferenceValue(PreferenceType.Float, 0, f, null);
+                return true;
+            case ("string", JTokenType.String):
+                result = new PreferenceValue(PreferenceType.String, 0, 0f, (string)value.Value!);
+                return true;
+            default:
+                return false;
         }
     }
 
-    private static float ReadFloat(JValue value)
+    private static bool TryReadFloat(JValue value, out float f)
     {
-        float f = (float)Convert.ToDouble(value.Value, CultureInfo.InvariantCulture);
-        if (!float.IsFinite(f)) throw new FormatException("a float is not finite");
-        return f;
+        f = value.Value is System.Numerics.BigInteger ? float.PositiveInfinity : (float)Convert.ToDouble(value.Value, CultureInfo.InvariantCulture);
+        return float.IsFinite(f);
     }
 
     private string Serialize()

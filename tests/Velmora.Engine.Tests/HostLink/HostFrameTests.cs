@@ -32,6 +32,11 @@ public class HostFrameTests
     [InlineData("{\"jump\":true}")]
     [InlineData("{\"wait\":1,\"key\":\"A\"}")]
     [InlineData("{\"wait\":1} {\"wait\":2}")]
+    [InlineData("{\"wait\":1e300}")]
+    [InlineData("{\"wait\":600.5}")]
+    [InlineData("{\"wait\":1e999}")]
+    [InlineData("{\"object\":\"E\",\"method\":\"M\",\"message\":[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]}")]
+    [InlineData("{\"token\":\"a\",\"quit\":true}")]
     public void Anything_else_is_refused_with_a_reason(string line)
     {
         Assert.False(HostFrame.TryParse(line, out _, out string error));

@@ -76,7 +76,7 @@ public class HostLinkTests
             Call("OnHostMessage", "two"),
             "{\"wait\":0.1}") + "\n";
         var output = new StringWriter();
-        link.Attach(new StdioTransport(new StringReader(input), output));
+        link.Attach(StdioTransport.FromText(input, output));
 
         HostLinkLockstep.Outcome outcome = new HostLinkLockstep(runner, 1f / 60f).Run();
 
@@ -95,7 +95,7 @@ public class HostLinkTests
     {
         var (runner, receiver, _, link) = Scene();
         string input = Call("StartTimer", "5") + "\n{\"wait\": 4.99}\n{\"wait\": 2}\n";
-        link.Attach(new StdioTransport(new StringReader(input), new StringWriter()));
+        link.Attach(StdioTransport.FromText(input, new StringWriter()));
         new HostLinkLockstep(runner, 1f / 60f).Run();
 
         Assert.Equal(300, receiver.TimerFrame);
@@ -108,7 +108,7 @@ public class HostLinkTests
         var (runner, _, _, link) = Scene();
         var output = new StringWriter();
         string input = Call("SendLater", "mapLoaded") + "\n{\"waitFor\":\"mapLoaded\"}\n{\"quit\":true}\n" + Call("OnHostMessage", "never") + "\n";
-        link.Attach(new StdioTransport(new StringReader(input), output));
+        link.Attach(StdioTransport.FromText(input, output));
 
         new HostLinkLockstep(runner, 0.02f).Run();
 
@@ -123,7 +123,7 @@ public class HostLinkTests
         var surface = new FakeSurface();
         link.ControlSurface = surface;
         var output = new StringWriter();
-        link.Attach(new StdioTransport(new StringReader("{\"click\":\"Canvas/Play\"}\n{\"key\":\"Space\"}\n{\"key\":\"Nope\"}\n{\"dump\":\"Canvas\"}\n"), output));
+        link.Attach(StdioTransport.FromText("{\"click\":\"Canvas/Play\"}\n{\"key\":\"Space\"}\n{\"key\":\"Nope\"}\n{\"dump\":\"Canvas\"}\n", output));
 
         new HostLinkLockstep(runner, 0.02f).Run();
 
@@ -197,13 +197,21 @@ public class HostLinkTests
     }
 
     [Fact]
-    public void The_token_file_is_readable_by_its_user_only()
+    public void The_token_file_is_readable_by_its_user_only_and_never_written_through_a_link()
     {
         string folder = Path.Combine(Path.GetTempPath(), "velmora-token-" + Guid.NewGuid().ToString("N"));
         try
         {
+            Directory.CreateDirectory(folder);
+            string victim = Path.Combine(folder, "victim.txt");
+            File.WriteAllText(victim, "keep me");
+            File.CreateSymbolicLink(Path.Combine(folder, TcpTransport.TokenFileName), victim);
+
             string path = TcpTransport.WriteTokenFile(folder, "secret");
+
             Assert.Equal("secret", File.ReadAllText(path));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal("keep me", File.ReadAllText(victim));
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         }

@@ -103,10 +103,19 @@ public class PreferenceStoreTests
         "{\"format\":1}",
         "{\"format\":2,\"values\":{}}",
         "{\"format\":1,\"values\":{}} trailing",
-        "{\"format\":1,\"values\":{\"k\":{\"type\":\"int\",\"value\":\"3\"}}}",
-        "{\"format\":1,\"values\":{\"k\":{\"type\":\"int\",\"value\":3000000000}}}",
-        "{\"format\":1,\"values\":{\"k\":{\"type\":\"bool\",\"value\":true}}}",
-        "{\"format\":1,\"values\":{\"k\":5}}",
+    };
+
+    /// <summary>Entries that do not read, each beside a good one.</summary>
+    public static TheoryData<string> BrokenEntries => new()
+    {
+        "{\"type\":\"int\",\"value\":\"3\"}",
+        "{\"type\":\"int\",\"value\":3000000000}",
+        "{\"type\":\"int\",\"value\":123456789012345678901234567890}",
+        "{\"type\":\"float\",\"value\":1e999}",
+        "{\"type\":\"float\",\"value\":-3.5e38}",
+        "{\"type\":\"bool\",\"value\":true}",
+        "{\"type\":\"string\"}",
+        "5",
     };
 
     [Theory]
@@ -130,6 +139,83 @@ public class PreferenceStoreTests
         store.SetInt("k", 2);
         Assert.True(store.Save());
         Assert.Equal(2, Open(path).Store.GetInt("k"));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenEntries))]
+    public void One_bad_entry_is_left_out_the_good_ones_kept_and_the_file_as_it_was_copied_aside(string entry)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        string content = "{\"format\":1,\"values\":{\"good\":{\"type\":\"int\",\"value\":7},\"k\":" + entry + ",\"name\":{\"type\":\"string\",\"value\":\"Ann\"}}}";
+        File.WriteAllText(path, content);
+
+        var (store, log) = Open(path);
+
+        Assert.Equal(7, store.GetInt("good"));
+        Assert.Equal("Ann", store.GetString("name"));
+        Assert.False(store.HasKey("k"));
+        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Contains("1 entry does not read (first 'k')", warning.Message);
+
+        // The next save writes the good entries without the bad one.
+        Assert.True(store.Save());
+        var (again, quiet) = Open(path);
+        Assert.Equal(7, again.GetInt("good"));
+        Assert.Empty(quiet.Entries);
+    }
+
+    [Fact]
+    public void Every_set_aside_copy_is_kept_under_its_own_number()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        for (int i = 1; i <= 3; i++)
+        {
+            File.WriteAllText(path, "broken " + i);
+            Open(path);
+        }
+        Assert.Equal("broken 1", File.ReadAllText(path + ".bad"));
+        Assert.Equal("broken 2", File.ReadAllText(path + ".bad.2"));
+        Assert.Equal("broken 3", File.ReadAllText(path + ".bad.3"));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_not_read_but_set_aside_with_one_line()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(PreferenceStore.MaxFileBytes + 1); // sparse: no disk used
+
+        var (store, log) = Open(path);
+
+        Assert.False(store.HasKey("k"));
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Contains("more than the", warning.Message);
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(path + ".bad").Length);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_disk_that_keeps_refusing_writes_costs_one_error_line_and_a_count()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        bool full = true;
+        var disk = new AtomicFile(temp => full ? new HalfWayStream(new FileStream(temp, FileMode.Create)) : new FileStream(temp, FileMode.Create));
+        var (store, log) = Open(path, disk);
+        for (int i = 0; i < 500; i++)
+        {
+            store.SetInt("count", i);
+            Assert.False(store.Save());
+        }
+        Assert.Single(log.Entries);
+        full = false;
+        Assert.True(store.Save());
+        Assert.Equal(2, log.Entries.Count);
+        Assert.Contains("after 500 failed writes", log.Entries[1].Message);
+        Assert.Equal(499, Open(path).Store.GetInt("count"));
     }
 
     [Fact]

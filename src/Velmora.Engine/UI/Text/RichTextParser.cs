@@ -21,6 +21,16 @@ public static class RichTextParser
         return runs;
     }
 
+    /// <summary>The text without its tags: what <see cref="Parse(string)"/> shows, unstyled (a console line, a plain copy).</summary>
+    public static string PlainText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.IndexOf('<') < 0) return text;
+        var plain = new StringBuilder(text.Length);
+        foreach (StyledRun run in Parse(text)) plain.Append(run.Text);
+        return plain.ToString();
+    }
+
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="runs"/>; neighbouring runs never share a style.</summary>
     public static void Parse(string text, List<StyledRun> runs)
     {

@@ -53,6 +53,33 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_save_that_keeps_failing_is_one_error_and_every_broken_file_keeps_its_own_copy()
+    {
+        using var engine = new TempEngine();
+        var saves = new SaveDataSystem(engine.Folder);
+        string path = Path.Combine(engine.Folder, "save.json");
+
+        // A folder where the file belongs refuses every write, as a full disk would.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        for (int i = 0; i < 50; i++) saves.SetAutoplay(i % 2 == 0);
+        Assert.Equal(1, engine.Errors);
+        Directory.Delete(path);
+        saves.SetAutoplay(true);
+        Assert.True(engine.Log.Contains("was written again after 50 failed writes"));
+
+        File.WriteAllText(path, "first broken");
+        new SaveDataSystem(engine.Folder);
+        File.WriteAllText(path, "second broken");
+        new SaveDataSystem(engine.Folder);
+        using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(LocalJsonFile.MaxFileBytes + 1); // sparse: not read, set aside
+        Assert.False(new SaveDataSystem(engine.Folder).GetAutoplay());
+        Assert.Equal("first broken", File.ReadAllText(path + ".bad"));
+        Assert.Equal("second broken", File.ReadAllText(path + ".bad.2"));
+        Assert.Equal(LocalJsonFile.MaxFileBytes + 1, new FileInfo(path + ".bad.3").Length);
+    }
+
+    [Fact]
     public void A_new_settings_file_holds_the_first_run_record_at_once_and_changes_keep_other_fields()
     {
         using var engine = new TempEngine();
