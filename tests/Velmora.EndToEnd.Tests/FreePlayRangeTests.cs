@@ -72,7 +72,7 @@ public class FreePlayRangeTests(ITestOutputHelper output)
         Assert.Equal(0, game.Finish());
 
         string log = game.Log;
-        var shots = System.Text.RegularExpressions.Regex.Matches(log, @"ShotHandlerPayload: </color> Carry: ([-0-9.E]+) Total: ([-0-9.E]+)")
+        var shots = System.Text.RegularExpressions.Regex.Matches(log, @"ShotHandlerPayload:(?: </color>)?\s+Carry: ([-0-9.E]+) Total: ([-0-9.E]+)")
             .Select(m => (Carry: float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Total: float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
             .ToList();
         Assert.Equal(swings.Count, shots.Count);
