@@ -1,11 +1,10 @@
 #version 330
 
-// A screen rectangle; the fragment stage finds each pixel's view direction.
+// A quad given in clip coordinates (x, y from -1 to 1) that covers the viewport, placed on the far plane: drawn after
+// the opaque geometry with the depth test on, it shades only the pixels nothing else covered.
 in vec3 vertexPosition;
-
-uniform mat4 mvp;
 
 void main()
 {
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
 }

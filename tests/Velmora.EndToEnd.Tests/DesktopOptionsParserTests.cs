@@ -1,3 +1,4 @@
+using Velmora.Engine.Raylib.Window;
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Running;
 using Velmora.Desktop.Sample;
@@ -62,6 +63,8 @@ public class DesktopOptionsParserTests
         DesktopOptions shot = Parse("--screenshot", "a.png", "--screenshot-at=1.5", "--quit-after=2");
         Assert.Equal(("a.png", 1.5), (shot.ScreenshotPath, shot.ScreenshotAtSeconds));
         Assert.True(Parse("--help", "--whatever-follows").ShowHelp);
+        Assert.Equal(Multisampling.Auto, Parse().Multisampling);
+        Assert.Equal((Multisampling.Off, Multisampling.On), (Parse("--msaa", "off").Multisampling, Parse("--msaa=ON").Multisampling));
     }
 
     [Theory]
@@ -70,6 +73,11 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--sample", "golfer-address" }, "golfer-address")]
     [InlineData(new[] { "--sample=golfer-top", "--headless" }, "golfer-top")]
     public void The_sample_scene_is_chosen_by_name(string[] args, string expected) => Assert.Equal(expected, Parse(args).Sample);
+
+    [Theory]
+    [InlineData("127.0.0.1:7400")]
+    [InlineData("[::1]:7400")]
+    public void The_server_option_takes_a_literal_address_and_port(string value) => Assert.Equal(value, Parse("--server", value).Server);
 
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
@@ -90,6 +98,12 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--map" }, "--map needs a value")]
     [InlineData(new[] { "--sample", "Terrain" }, "--sample needs one of course, terrain, trail")]
     [InlineData(new[] { "--sample" }, "--sample needs a value")]
+    [InlineData(new[] { "--server", "localhost:7400" }, "--server needs an address and port such as 127.0.0.1:7400")]
+    [InlineData(new[] { "--server", "127.0.0.1" }, "--server needs an address and port")]
+    [InlineData(new[] { "--server", "127.0.0.1:0" }, "--server needs an address and port")]
+    [InlineData(new[] { "--server", "127.0.0.1:70000" }, "--server needs an address and port")]
+    [InlineData(new[] { "--msaa", "2" }, "--msaa needs auto, on or off, not '2'")]
+    [InlineData(new[] { "--msaa", "4x" }, "--msaa needs auto, on or off")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string message) =>
         Assert.Contains(message, Error(args));
 

@@ -3,8 +3,7 @@ namespace Velmora.EndToEnd.Tests;
 /// <summary>
 /// The windowed program's golfer samples (face-on, 640×360): the figure's pixels lie in the middle of the picture
 /// around the ball, and at the top of the backswing the club is up above the shoulders, toward the target (the
-/// viewer's right), where at address there is only sky. Window tests share one collection: two virtual displays
-/// started at once can crash the program.
+/// viewer's right), where at address there is only sky.
 /// </summary>
 [Collection("Window")]
 public class GolferScreenshotTests
@@ -48,7 +47,8 @@ public class GolferScreenshotTests
 
     /// <summary>
     /// Pixels unlike the scene behind them: in the sky, unlike the row's colour at the right edge (the sky changes
-    /// only from row to row); on the grass, anything that is not green (the mown stripes change along the row).
+    /// only from row to row); on the grass, anything that is not green (the mown stripes change along the row). The
+    /// row of the horizon itself, neither sky nor grass at the edge, is left out.
     /// </summary>
     private static bool[,] FigureMask(PngImage image)
     {
@@ -56,11 +56,12 @@ public class GolferScreenshotTests
         for (int y = 0; y < image.Height; y++)
         {
             var bg = image.Mean(image.Width - 8, y, image.Width, y + 1);
+            bool skyRow = bg.B > bg.G + 8, grassRow = bg.G > bg.R + 20 && bg.G > bg.B + 20;
+            if (!skyRow && !grassRow) continue; // the horizon's row, where the far ground's edge and the sky take turns
             for (int x = 0; x < image.Width; x++)
             {
                 if (x < 130 && y < 40) continue; // the caption
                 var p = image[x, y];
-                bool skyRow = bg.B > bg.G;
                 mask[x, y] = skyRow
                     ? Math.Abs(p.R - bg.R) + Math.Abs(p.G - bg.G) + Math.Abs(p.B - bg.B) > 60
                     : !(p.G > p.R + 20 && p.G > p.B + 20);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 
 namespace Velmora.EndToEnd.Tests;
@@ -35,11 +36,29 @@ public class MenuScreenshotTests
         using var folder = new TempFolder();
         (string view, string[] clicks) = Menus[menu];
         var frames = new MenuRun.Frames().SignIn();
+        if (menu == "online") frames.Wait(2); // the backend sign-in completes before the golf menu is opened
         foreach (string click in clicks) frames.Click(click, 0.3);
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 5, quitAfter: 5.2);
+        // The menu stays as the dump found it, so the screenshot may come well after: a loaded machine draws a tall
+        // window in a quarter of a second, and the clicks' transitions take that many more frames.
+        // "Play Online" is live only when signed in: the online lobby is reached through a server of the test's own.
+        using var serverData = new TempFolder();
+        _Velmora.Server.Hosting.VelmoraServer? server = menu == "online"
+            ? _Velmora.Server.Hosting.VelmoraServer.StartAsync(new _Velmora.Server.Hosting.ServerOptions { DataDirectory = serverData.Path },
+                logging => logging.ClearProviders()).GetAwaiter().GetResult()
+            : null;
+        MenuRun.Output run;
+        try
+        {
+            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: server is null ? 9 : 11, quitAfter: server is null ? 9.2 : 11.2,
+                server: server is null ? null : "127.0.0.1:" + server.Port);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         JObject dump = run.Dump(view);

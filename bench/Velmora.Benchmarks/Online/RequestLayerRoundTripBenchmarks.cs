@@ -19,7 +19,9 @@ namespace Velmora.Benchmarks.Online;
 /// text, cipher, dispatcher and worker threads, socket provider, reply check and decipher, callback picked up by the
 /// main thread's step routine while frames are stepped as fast as they go) beside a raw blocking TCP client that makes
 /// the same connection with the same request bytes. Plain is "gamer$auth"; enciphered is "gamer_friends$get_friends"
-/// with a session. Round trips per second = 1 / mean time; the ratio layer / raw is the figure to watch.
+/// with a session. Round trips per second = 1 / mean time; the ratio layer / raw is the figure to watch. What a player
+/// waits is another figure: with frames paced to 60 a second, as in a window, the reply is only seen by the frame
+/// that polls for it (LayerPlainAtSixtyFramesASecond).
 /// </summary>
 public class RequestLayerRoundTripBenchmarks
 {
@@ -58,6 +60,7 @@ public class RequestLayerRoundTripBenchmarks
         _server.Start();
 
         _runner = new EngineRunner(new EngineLogger(withConsole: false));
+        _runner.Runtime.MakeCurrent(); // a run of several cases in one process made others current before
         // As in the game: a log configuration without the network tags, so info lines cost a tag test.
         var logConfig = ContentAsset.Create<_Velmora.Game.App.Logging.LogConfig>("LogConfig");
         logConfig._logTags = _Velmora.Game.App.Logging.LogTag.Common;
@@ -68,9 +71,9 @@ public class RequestLayerRoundTripBenchmarks
         template.AddComponent<NetLayerService>()._config = config;
         _service = EngineObject.Instantiate(template).GetComponent<NetLayerService>()!;
 
-        if (!Round(new AuthNetRequestExecutor(new EmptyNetRequestModel(), Done, Done).Send()) ||
-            !Round(new LoginNetRequestExecutor(new LoginNetRequestModel("bench", "pw", "v", "d", "p"), Done, Done).Send()) ||
-            _service.LoginReply?.Sid != Sid)
+        if (!Round(new AuthNetRequestExecutor(new EmptyNetRequestModel(), Done, Done).Send()))
+            throw new InvalidOperationException("the benchmark backend did not answer the auth request");
+        if (!Round(new LoginNetRequestExecutor(new LoginNetRequestModel("bench", "pw", "v", "d", "p"), Done, Done).Send()) || _service.LoginReply?.Sid != Sid)
             throw new InvalidOperationException("the benchmark backend did not log in");
 
         _plainRequest = RequestBytes(NetLayerConstants.AUTH_EXECUTOR_NAME, string.Empty, null, cipher, new EmptyNetRequestModel());
@@ -81,6 +84,8 @@ public class RequestLayerRoundTripBenchmarks
     public void Cleanup()
     {
         _service.Stop();
+        _runner.Runtime.MakeCurrent();
+        EngineObject.DestroyImmediate(_service.SceneObject); // the next case's service is the only one
         _runner.Dispose();
         _running = false;
         _listener.Stop();
@@ -107,21 +112,42 @@ public class RequestLayerRoundTripBenchmarks
         return Round(new GetFriendListNetRequestExecutor(new EmptyNetRequestModel(), _ => _callbacks++).Send());
     }
 
+    [Benchmark]
+    public bool LayerPlainAtSixtyFramesASecond()
+    {
+        _runner.Runtime.MakeCurrent();
+        return Round(new AuthNetRequestExecutor(new EmptyNetRequestModel(), Done, Done).Send(), paced: true);
+    }
+
     private void Done(NetResponse? response) => _callbacks++;
 
-    /// <summary>Steps frames until the request's callback came; false when it was not sent or took over 10 s.</summary>
-    private bool Round(bool sent)
+    /// <summary>
+    /// Steps frames until the request's callback came, as fast as they go or (paced) one each 1/60 s of the wall
+    /// clock as a window does; false when it was not sent or took over 10 s.
+    /// </summary>
+    private bool Round(bool sent, bool paced = false)
     {
         if (!sent) return false;
         int target = _callbacks + 1;
         long limit = Environment.TickCount64 + 10_000;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (_callbacks < target)
         {
             if (Environment.TickCount64 > limit) return false;
-            _runner.Step(FrameDelta);
+            if (!paced)
+            {
+                _runner.Step(FrameDelta);
+                continue;
+            }
+            double frameStart = clock.Elapsed.TotalMilliseconds;
+            _runner.Step(PacedFrameDelta);
+            double rest = PacedFrameDelta * 1000.0 - (clock.Elapsed.TotalMilliseconds - frameStart);
+            if (rest > 0) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
         }
         return true;
     }
+
+    private const float PacedFrameDelta = 1f / 60f;
 
     private static byte[] RequestBytes(string method, string sid, string? key, NetDatabaseCipherSettings cipher, object model)
     {

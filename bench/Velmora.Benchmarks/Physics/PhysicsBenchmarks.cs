@@ -9,21 +9,19 @@ using PhysicsApi = Velmora.Engine.Physics.Physics;
 namespace Velmora.Benchmarks.Physics;
 
 /// <summary>
-/// Ray casts against a 256 × 256-quad terrain mesh (131,072 triangles, 1 m cells, gentle hills) and the cost of one
-/// fixed physics step with a golf ball rolling on it. Goals: 500,000 rays per second on one core (2 µs per ray) and
-/// under 0.2 ms per step.
+/// The cost of one fixed physics step with a golf ball rolling on a 256 × 256-quad terrain mesh (131,072 triangles,
+/// 1 m cells, gentle hills), for each way the ball detects collisions. Goal: under 0.2 ms per step. The ray casts
+/// against the same terrain are <see cref="TerrainRaycastBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private const int Cells = 256;
-    private const int RaysPerInvoke = 1024;
     private const float BallRadius = 0.021335f;
 
     private EngineRunner _runner = null!;
     private PhysicsWorld _world = null!;
     private Rigidbody _ball = null!;
-    private Vector3[] _origins = null!;
 
     [Params(CollisionDetectionMode.Discrete, CollisionDetectionMode.ContinuousDynamic)]
     public CollisionDetectionMode BallDetection { get; set; }
@@ -36,28 +34,12 @@ public class PhysicsBenchmarks
         terrain.AddComponent<MeshCollider>().SharedMesh = Terrain();
         _ball = BuildBall();
         _world = _runner.Runtime.GetModule<PhysicsWorld>();
-        var random = new Random(7);
-        _origins = new Vector3[RaysPerInvoke];
-        for (int i = 0; i < _origins.Length; i++)
-            _origins[i] = new Vector3(random.NextSingle() * 250f - 125f, 20f, random.NextSingle() * 250f - 125f);
         ResetBall();
         for (int i = 0; i < 50; i++) _world.Step();
     }
 
     [GlobalCleanup]
     public void Cleanup() => _runner.Dispose();
-
-    [Benchmark(OperationsPerInvoke = RaysPerInvoke, Description = "Raycast down onto the terrain (per ray)")]
-    public int RaycastTerrain()
-    {
-        int hits = 0;
-        Vector3 down = -Vector3.UnitY;
-        for (int i = 0; i < _origins.Length; i++)
-        {
-            if (PhysicsApi.Raycast(_origins[i], down, out RaycastHit hit, 100f) && hit.TriangleIndex >= 0) hits++;
-        }
-        return hits;
-    }
 
     [Benchmark(Description = "Physics step, one ball rolling on the terrain")]
     public void StepWithRollingBall()
@@ -66,7 +48,10 @@ public class PhysicsBenchmarks
         _world.Step();
     }
 
-    private Rigidbody BuildBall()
+    private Rigidbody BuildBall() => BuildBall(BallDetection);
+
+    /// <summary>A golf ball as the game makes it: 42.67 mm, 45.93 g, 150 solver iterations.</summary>
+    internal static Rigidbody BuildBall(CollisionDetectionMode detection)
     {
         var obj = new SceneObject("Ball");
         obj.AddComponent<SphereCollider>().Radius = BallRadius;
@@ -74,7 +59,7 @@ public class PhysicsBenchmarks
         body.Mass = 0.04593f;
         body.MaxAngularVelocity = 300f;
         body.SolverIterations = 150;
-        body.CollisionDetectionMode = BallDetection;
+        body.CollisionDetectionMode = detection;
         return body;
     }
 
@@ -85,9 +70,10 @@ public class PhysicsBenchmarks
         _ball.AngularVelocity = Vector3.Cross(Vector3.UnitY, new Vector3(1.5f, 0f, 1f)) / BallRadius;
     }
 
-    private static float Height(float x, float z) => 0.4f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.07f);
+    internal static float Height(float x, float z) => 0.4f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.07f);
 
-    private static Mesh Terrain()
+    /// <summary>The benchmark terrain: 256 × 256 quads of 1 m centred on the origin, gentle hills.</summary>
+    internal static Mesh Terrain()
     {
         var vertices = new Vector3[(Cells + 1) * (Cells + 1)];
         var uv = new Vector2[vertices.Length];

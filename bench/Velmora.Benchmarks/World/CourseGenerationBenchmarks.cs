@@ -3,14 +3,14 @@ using _Velmora.Game.World.Courses;
 using Velmora.Engine;
 using Velmora.Engine.Content;
 using Velmora.Engine.Logging;
-using PhysicsApi = Velmora.Engine.Physics.Physics;
 
 namespace Velmora.Benchmarks.World;
 
 /// <summary>
 /// Generation time of each map of the game: the course file turned into terrain mesh, control textures, colour
 /// map, trees and holes (Generate), and the whole map load with its scene objects and the physics shapes of its
-/// colliders (LoadMap). Goal: under 1 s for the 9-hole course.
+/// colliders up to and through the first frame that steps physics, as a player waits for it (LoadMap). Goal: under
+/// 1 s for the 9-hole course.
 /// </summary>
 [MemoryDiagnoser]
 public class CourseGenerationBenchmarks
@@ -19,7 +19,7 @@ public class CourseGenerationBenchmarks
     private ContentDatabase _content = null!;
     private CourseDescription _course = null!;
 
-    [Params("PracticeField", "DrivingRange", "Lobby", "Hollowmere")]
+    [Params("PracticeField", "DrivingRange", "LobbyMap", "Hollowmere")]
     public string Map { get; set; } = "Hollowmere";
 
     [GlobalSetup]
@@ -42,7 +42,7 @@ public class CourseGenerationBenchmarks
     {
         _runner.Runtime.MakeCurrent();
         SceneObject map = EngineObject.Instantiate(_content.LoadTemplate("Maps/" + Map)!);
-        PhysicsApi.SyncTransforms();
+        _runner.Step(_runner.Runtime.Time.FixedDeltaTime); // starts the map's components and takes the first physics step
         int holes = map.GetComponent<CourseMapGenerator>()!.Holes.Count;
         EngineObject.DestroyImmediate(map);
         return holes;

@@ -58,6 +58,15 @@ public sealed record DesktopOptions
     /// <summary>A JSON-lines file of host frames to replay, or null.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>The backend server to sign in to ("IP:PORT"), or null to stay offline unless the setting names one.</summary>
+    public string? Server { get; init; }
+
+    /// <summary>4× multisampling of the window; by default it follows the renderer (off on software OpenGL).</summary>
+    public Velmora.Engine.Raylib.Window.Multisampling Multisampling { get; init; }
+
+    /// <summary>Frames a second a window paces to; 0 for unpaced frames (the frame-time harnesses).</summary>
+    public int FramesPerSecondCap { get; init; } = Velmora.Engine.Raylib.Window.WindowSettings.TargetFramesPerSecond;
+
     /// <summary>True when a host (a transport or a script) drives the run.</summary>
     public bool HasHostLink => Host != HostTransportKind.None || ScriptPath is not null;
 }

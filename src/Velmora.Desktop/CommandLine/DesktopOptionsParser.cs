@@ -34,6 +34,9 @@ public static class DesktopOptionsParser
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
+          --server IP:PORT         sign in to a velmora-server there with this install's own credential (for a
+                                   trusted network); without it the game stays offline
+          --msaa auto|on|off       4x multisampling of the window (default auto: off on software OpenGL)
           --verbose                write every log line to the console (by default only warnings, errors and
                                    where the data and the host link's token are)
           --help                   show this text
@@ -79,7 +82,7 @@ public static class DesktopOptionsParser
                     options = options with { Developer = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample" or "--server" or "--msaa"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -96,6 +99,14 @@ public static class DesktopOptionsParser
             }
             switch (name)
             {
+                case "--msaa":
+                    if (!Enum.TryParse(value, ignoreCase: true, out Velmora.Engine.Raylib.Window.Multisampling msaa) || !Enum.IsDefined(msaa) || int.TryParse(value, out _))
+                    {
+                        error = $"--msaa needs auto, on or off, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Multisampling = msaa };
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return Fail(out options); }
                     options = options with { DataDirectory = value };
@@ -148,6 +159,14 @@ public static class DesktopOptionsParser
                         return Fail(out options);
                     }
                     options = options with { Sample = value, ShowSample = true };
+                    break;
+                case "--server":
+                    if (!_Velmora.Game.Services.LoginServices.BackendServerSetting.TryParse(value, out _, out _))
+                    {
+                        error = $"--server needs an address and port such as 127.0.0.1:7400, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Server = value };
                     break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }

@@ -114,7 +114,10 @@ public static class DesktopApp
     private static int RunWindowed(EngineRunner runner, DesktopOptions options, RunSchedule schedule, HostLinkModule? link)
     {
         EngineRuntime runtime = runner.Runtime;
-        using RaylibWindow? window = RaylibWindow.TryOpen(new WindowSettings(options.Width, options.Height), out string? failure);
+        using RaylibWindow? window = RaylibWindow.TryOpen(new WindowSettings(options.Width, options.Height)
+        {
+            Multisampling = options.Multisampling, FramesPerSecondCap = options.FramesPerSecondCap,
+        }, out string? failure);
         if (window is null)
         {
             runtime.Logger.Error($"Velmora {failure}; try --headless");
@@ -128,7 +131,7 @@ public static class DesktopApp
         drawing.Backend = backend;
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;
-        runtime.Logger.Notice($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}");
+        runtime.Logger.Notice($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}, drawn by {window.Renderer ?? "an unknown renderer"}{(window.Multisampled ? " with 4× multisampling" : "")}");
         if (!ShowStartScene(runtime, options)) return ExitFailure;
 
         using var stop = new StopSignal();
@@ -158,7 +161,7 @@ public static class DesktopApp
     private static bool ShowStartScene(EngineRuntime runtime, DesktopOptions options)
     {
         if (options.MapId is not null) return MapPreview.Build(runtime, options.MapId) is not null;
-        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime)) SampleScenes.Build(options.Sample, runtime);
+        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server)) SampleScenes.Build(options.Sample, runtime);
         return true;
     }
 

@@ -8,8 +8,10 @@ namespace Velmora.Desktop.Running;
 internal static class GameBoot
 {
     /// <summary>Loads build scene 0; false, with nothing loaded, when the content lists no build scene or it cannot be read.</summary>
-    public static bool TryLoadBootScene(EngineRuntime runtime)
+    /// <param name="backendServer">The backend server of --server, or null.</param>
+    public static bool TryLoadBootScene(EngineRuntime runtime, string? backendServer = null)
     {
+        _Velmora.Game.Services.LoginServices.BackendServerSetting.CommandLineAddress = backendServer;
         runtime.MakeCurrent();
         // The content loader finds the game's types among the loaded or referenced Velmora assemblies; naming one
         // game type keeps the game assembly referenced by the program.

@@ -220,10 +220,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (partial) Rl.BeginScissorMode(x, top, w, h);
         try
         {
+            // The sky goes after the opaque geometry, depth-tested on the far plane, so only uncovered pixels pay for
+            // its shader; a camera with passes before the opaque geometry keeps it underneath them instead.
+            bool sky = camera.ClearFlags == CameraClearFlags.Skybox && lighting.HasSky;
+            bool skyAfterOpaque = sky && !HasPassBefore(frame, pass, passEnd, RenderPassEvent.AfterOpaque);
             switch (camera.ClearFlags)
             {
-                case CameraClearFlags.Skybox when lighting.HasSky:
-                    DrawSky(camera, lighting, projection, x, y, w, h, top);
+                case CameraClearFlags.Skybox when sky:
+                    Rl.ClearBackground(ToRaylib(lighting.HorizonColor));
+                    if (!skyAfterOpaque) DrawSky(camera, lighting, projection, pixels, depthTested: false);
                     break;
                 case CameraClearFlags.Skybox:
                 case CameraClearFlags.SolidColor:
@@ -249,6 +254,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 }
                 for (int i = ranges.FirstInstanced; i < ranges.FirstInstanced + ranges.InstancedCount; i++)
                     DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, view * projection);
+                if (skyAfterOpaque) DrawSky(camera, lighting, projection, pixels, depthTested: true);
                 for (int i = camera.FirstItem; i < end; i++)
                 {
                     if (!IsOpaque(frame.Items[i].Material)) DrawItem(frame.Items[i], camera, lighting);
@@ -391,21 +397,52 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         shader.Set("fogParams", new Vector3(lighting.FogDensity, lighting.FogStart, lighting.FogEnd));
     }
 
-    private void DrawSky(in CameraView camera, in FrameLighting lighting, in Matrix4x4 projection, int x, int y, int w, int h, int top)
+    /// <summary>True when one of the camera's passes from <paramref name="pass"/> runs before <paramref name="limit"/>.</summary>
+    private static bool HasPassBefore(RenderFrame frame, int pass, int passEnd, RenderPassEvent limit)
     {
-        Rl.ClearBackground(ToRaylib(lighting.HorizonColor));
-        if (_shaders.Sky is not { } sky) return;
+        for (int p = pass; p < passEnd; p++)
+        {
+            if (frame.Passes[p].Event < limit) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The gradient sky over the camera's viewport, on the far plane. Depth-tested (inside 3D mode, after the opaque
+    /// geometry) it shades only the pixels left at the cleared depth; otherwise it covers the whole viewport.
+    /// </summary>
+    private void DrawSky(in CameraView camera, in FrameLighting lighting, in Matrix4x4 projection, in PixelRect pixels, bool depthTested)
+    {
+        if (_shaders.Sky is not { } sky) return; // the clear to the horizon colour stands in
         Matrix4x4 directionToClip = GlCameraMatrices.RotationOnlyView(camera) * projection;
         if (!Matrix4x4.Invert(directionToClip, out Matrix4x4 clipToDirection)) return;
         sky.SetMatrix("inverseViewProjection", GlCameraMatrices.ToRaylib(clipToDirection));
-        sky.Set("viewportPixels", new Vector4(x, y, w, h));
+        sky.Set("viewportPixels", new Vector4(pixels.X, pixels.Y, pixels.W, pixels.H));
         sky.Set("skyColor", lighting.SkyColor);
         sky.Set("horizonColor", lighting.HorizonColor);
         sky.Set("groundColor", lighting.GroundColor);
         sky.Set("exponent", lighting.SkyExponent);
+        Rlgl.DrawRenderBatchActive();
+        if (depthTested) Rlgl.EnableDepthTest();
+        else
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.Viewport(pixels.X, pixels.Y, pixels.W, pixels.H);
+        }
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Rl.BeginShaderMode(sky.Program);
-        Rl.DrawRectangle(x, top, w, h, new Raylib_cs.Color(255, 255, 255, 255));
-        Rl.EndShaderMode();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rl.EndShaderMode(); // draws the batch
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        if (!depthTested) Rlgl.Viewport(0, 0, pixels.TargetWidth, pixels.TargetHeight);
     }
 
     private void SaveScreenshot(string path)

@@ -17,10 +17,13 @@ namespace Velmora.Engine.Physics;
 /// <item>Continuous detection by sub-stepping: while a body with a continuous <see cref="CollisionDetectionMode"/>
 /// moves fast, the step is split so that it travels at most half its smallest radius per sub-step (a 4.27 cm ball
 /// at 70 m/s: 132 sub-steps of 0.15 ms). A ball can then never cross a one-sided mesh triangle between two
-/// collision tests, and bounces keep their restitution (Jitter's speculative contacts would drop it).</item>
+/// collision tests, and bounces keep their restitution (Jitter's speculative contacts would drop it). The step's
+/// solver iterations are shared out among its sub-steps (at least <see cref="MinimumSubstepIterations"/> each).</item>
 /// <item>Angular speeds are clamped, dynamic poses are written back to their transforms, and collision and trigger
 /// callbacks are delivered (<see cref="ICollisionReceiver"/>, <see cref="ITriggerReceiver"/>).</item>
 /// </list>
+/// Static bodies are put to sleep as soon as their shapes are attached: they never move under the solver, and an awake
+/// terrain would have the bounds of its every triangle recomputed each step.
 /// Queries see the poses of the last step, or of the last <see cref="Physics.SyncTransforms"/>; they synchronise on
 /// their own once per frame and per fixed step.
 /// </summary>
@@ -34,6 +37,9 @@ public sealed class PhysicsWorld : EngineModule
 
     /// <summary>Upper bound of sub-steps per fixed step.</summary>
     public const int MaximumSubsteps = 256;
+
+    /// <summary>Solver iterations each sub-step keeps when a step's iterations are shared out among its sub-steps.</summary>
+    public const int MinimumSubstepIterations = 8;
 
     /// <summary>Velocity relaxation iterations per sub-step (Jitter's second solver pass).</summary>
     private const int RelaxationIterations = 4;
@@ -203,7 +209,14 @@ public sealed class PhysicsWorld : EngineModule
         collider._body = binding;
         _bodies.Add(binding);
         AttachShapes(binding, collider, ShapeFrame.For(collider, t));
+        Sleep(binding);
     }
+
+    /// <summary>
+    /// Puts a static body to sleep at once: it never moves under the solver, and an awake one would have the bounds of
+    /// all its shapes recomputed every step until the world's sleep timer ran out (a course's terrain: 170k triangles).
+    /// </summary>
+    private static void Sleep(PhysicsBody binding) => binding.Body.SetActivationState(false);
 
     private void RebuildStatic(PhysicsBody binding)
     {
@@ -212,6 +225,7 @@ public sealed class PhysicsWorld : EngineModule
         collider._shapes.Clear();
         AttachShapes(binding, collider, ShapeFrame.For(collider, collider.Transform));
         binding.SyncedScale = collider.Transform.LossyScale;
+        Sleep(binding);
     }
 
     /// <summary>Collects the colliders that belong to the body, rebuilds its shapes and mass.</summary>
@@ -326,6 +340,9 @@ public sealed class PhysicsWorld : EngineModule
         float dt = Runtime.Time.FixedDeltaTime;
         SyncTransforms();
         PrepareBodies(dt, out int iterations, out int substeps);
+        // Sub-steps solve the contacts again each time: the step's iterations are shared out among them (each keeps a
+        // floor), so a ball's landing step costs about what a step at rest does instead of 132 times as much.
+        if (substeps > 1) iterations = Math.Max(MinimumSubstepIterations, (iterations + substeps - 1) / substeps);
         if (iterations != _solverIterations)
         {
             _solverIterations = iterations;

@@ -146,6 +146,7 @@ public sealed partial class EngineRuntime
         {
             Time.FrameCount++;
             Time.UnscaledDeltaTime = dt;
+            Time.FrameStalled = unscaledDeltaSeconds >= Time.MaximumDeltaTime;
             Time.FrameDeltaTime = dt * Time.TimeScale;
             Time.UnscaledTime += dt;
             Time.GameTime += Time.FrameDeltaTime;
@@ -178,9 +179,10 @@ public sealed partial class EngineRuntime
         float fixedDt = Time.FixedDeltaTime;
         Time.FixedAccumulator += Time.FrameDeltaTime;
         int steps = 0;
+        int limit = Time.FrameStalled ? Math.Min(Time.MaximumFixedStepsAfterStall, Time.MaximumFixedStepsPerFrame) : Time.MaximumFixedStepsPerFrame;
         while (Time.FixedAccumulator + 1e-9 >= fixedDt)
         {
-            if (steps == Time.MaximumFixedStepsPerFrame)
+            if (steps >= limit)
             {
                 Time.FixedAccumulator = 0; // drop what a stalled frame could not simulate
                 break;

@@ -45,6 +45,17 @@ public sealed class TimeState
 
     public int MaximumFixedStepsPerFrame { get; set; } = DefaultMaximumFixedStepsPerFrame;
 
+    /// <summary>
+    /// Fixed steps run by a stalled frame, one that reached <see cref="MaximumDeltaTime"/> (a map loading, a dragged
+    /// window): catching up there would only make the next frame as long. What it could not simulate is dropped.
+    /// </summary>
+    public int MaximumFixedStepsAfterStall { get; set; } = DefaultMaximumFixedStepsAfterStall;
+
+    public const int DefaultMaximumFixedStepsAfterStall = 1;
+
+    /// <summary>True during a frame whose real length reached <see cref="MaximumDeltaTime"/>.</summary>
+    public bool FrameStalled { get; internal set; }
+
     /// <summary>Scaled seconds since start (at the start of this frame, or of this fixed step inside one).</summary>
     public double GameTime { get; internal set; }
 

@@ -32,14 +32,23 @@ public class TimeTests
         Assert.Equal(2.0, runner.Runtime.Time.UnscaledTime, 3);
     }
 
-    [Fact]
-    public void A_long_frame_is_clamped_and_bounded_in_fixed_steps()
+    [Theory]
+    [InlineData(0.1f, 5, 0.0)]    // catches up in full
+    [InlineData(0.3f, 8, 0.0)]    // 15 due: bounded, the rest dropped
+    [InlineData(5f, 1, 0.0)]      // a stall (a map loading): one step, the rest dropped
+    public void A_long_frame_is_clamped_and_bounded_in_fixed_steps(float frame, int steps, double leftOver)
     {
         using var runner = new EngineRunner(new Logging.EngineLogger(withConsole: false));
         var counter = new SceneObject("C").AddComponent<FixedCounter>();
-        runner.Step(5f);
-        Assert.Equal(TimeState.DefaultMaximumDeltaTime, Time.UnscaledDeltaTime, 5);
-        Assert.True(counter.Count <= TimeState.DefaultMaximumFixedStepsPerFrame);
+        runner.Step(frame);
+        Assert.Equal(MathF.Min(frame, TimeState.DefaultMaximumDeltaTime), Time.UnscaledDeltaTime, 5);
+        Assert.Equal(steps, counter.Count);
+        Assert.Equal(leftOver, runner.Runtime.Time.FixedAccumulator, 4);
+
+        runner.Step(1f / 60f); // the next ordinary frame is back to normal pacing
+        Assert.Equal(steps, counter.Count);
+        runner.Step(0.02f);
+        Assert.Equal(steps + 1, counter.Count);
     }
 
     [Fact]

@@ -75,6 +75,22 @@ public class BodyAndControllerTests
     }
 
     [Fact]
+    public void A_static_mesh_sleeps_from_its_first_steps_and_still_holds_a_ball_where_it_was_moved_to()
+    {
+        using EngineRunner runner = NewRunner();
+        MeshCollider ground = Ground(GridMesh(8, 20f));
+        runner.StepFixed(2); // the step that sees its shapes first, then asleep
+        Assert.False(ground._body!.Body.IsActive); // an awake terrain would have every triangle's bounds redone each step
+
+        ground.Transform.Position = new Vector3(0f, -2f, 0f);
+        Rigidbody ball = Ball(new Vector3(0.1f, 1f, 0.1f));
+        runner.StepFixed(150);
+
+        Assert.InRange(ball.Transform.Position.Y, -2f + BallRadius - 0.005f, -2f + BallRadius + 0.005f);
+        Assert.False(ground._body!.Body.IsActive);
+    }
+
+    [Fact]
     public void A_collider_joins_the_rigid_body_added_to_its_parent_and_is_static_again_without_it()
     {
         using EngineRunner runner = NewRunner();

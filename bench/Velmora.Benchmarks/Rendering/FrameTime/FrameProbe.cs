@@ -9,8 +9,8 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 
 /// <summary>
 /// Watches a running game from its frame hooks: the time of every frame from its input poll to its end, the log lines
-/// written during it (which name what a slow frame did), the messages sent to the host, and the frames from each swing
-/// arriving on the swing-data channel to the shot-started channel.
+/// written during it (which name what a slow frame did), the messages sent to the host, and for each swing arriving on
+/// the swing-data channel the frames to the shot-started channel and to the ball moving (what a player sees answer).
 /// </summary>
 public sealed class FrameProbe
 {
@@ -22,7 +22,13 @@ public sealed class FrameProbe
     private readonly List<string> _linesThisFrame = new();
     private readonly List<long> _swingFrames = new();
     private readonly List<long> _shotStartFrames = new();
+    private readonly List<long> _ballMovedFrames = new();
     private bool _channelsWatched;
+    private bool _awaitingBall;
+    private System.Numerics.Vector3? _ballAtSwing;
+
+    /// <summary>How far the ball must be from where it lay at the swing to count as moving, in metres.</summary>
+    private const float MovedMetres = 0.05f;
 
     public FrameProbe(EngineRuntime runtime)
     {
@@ -30,31 +36,44 @@ public sealed class FrameProbe
         runtime.AddStageHook(FrameStage.PollInput, int.MinValue, OnFrameStart);
         runtime.AddStageHook(FrameStage.EndOfFrame, int.MaxValue, OnFrameEnd);
         runtime.Logger.LogReceived += entry => { if (_clock.IsRunning) _linesThisFrame.Add(entry.Message); };
-        runtime.GetModule<HostLinkModule>().MessageSent += Sent.Add;
+        runtime.GetModule<HostLinkModule>().MessageSent += message =>
+        {
+            Sent.Add(message);
+            if (message.Contains("\"mapLoaded\"", StringComparison.Ordinal)) MapLoadedFrames.Add(_runtime.Time.FrameCount);
+        };
     }
 
     public List<FrameRecord> Frames { get; } = new();
 
     public List<string> Sent { get; } = new();
 
+    /// <summary>The frames in which the game told the host a map had loaded.</summary>
+    public List<long> MapLoadedFrames { get; } = new();
+
     /// <summary>
     /// For each swing, the frames from the one it arrived in to the first one a shot started in (0: the same frame);
     /// a swing with no shot started before the next swing is left out. Paired by frame number, since the flight may
     /// start the shot inside the swing's own raise, before or after this probe hears it.
     /// </summary>
-    public List<long> SwingToShotFrames
+    public List<long> SwingToShotFrames => FramesAfterEachSwing(_shotStartFrames);
+
+    /// <summary>
+    /// For each swing, the frames from the one it arrived in to the first one that ends with the ball moved from
+    /// where it lay; a swing whose ball had not moved before the next swing is left out.
+    /// </summary>
+    public List<long> SwingToBallMovingFrames => FramesAfterEachSwing(_ballMovedFrames);
+
+    /// <summary>For each swing, the frames to the first of <paramref name="events"/> before the next swing.</summary>
+    private List<long> FramesAfterEachSwing(List<long> events)
     {
-        get
+        var answered = new List<long>();
+        for (int i = 0; i < _swingFrames.Count; i++)
         {
-            var answered = new List<long>();
-            for (int i = 0; i < _swingFrames.Count; i++)
-            {
-                long swing = _swingFrames[i], next = i + 1 < _swingFrames.Count ? _swingFrames[i + 1] : long.MaxValue;
-                long started = _shotStartFrames.FirstOrDefault(f => f >= swing && f < next, -1);
-                if (started >= 0) answered.Add(started - swing);
-            }
-            return answered;
+            long swing = _swingFrames[i], next = i + 1 < _swingFrames.Count ? _swingFrames[i + 1] : long.MaxValue;
+            long frame = events.FirstOrDefault(f => f >= swing && f < next, -1);
+            if (frame >= 0) answered.Add(frame - swing);
         }
+        return answered;
     }
 
     /// <summary>Swings heard on the swing-data channel.</summary>
@@ -70,7 +89,24 @@ public sealed class FrameProbe
     private void OnFrameEnd()
     {
         _clock.Stop();
+        if (_awaitingBall) CheckBall();
         Frames.Add(new FrameRecord(_runtime.Time.FrameCount, _clock.Elapsed.TotalMilliseconds, _linesThisFrame.ToArray()));
+    }
+
+    private SceneObject? Ball()
+    {
+        _runtime.MakeCurrent();
+        return SceneObject.FindWithTag(_Velmora.Game.Session.Holes.TriggerRegister_GameEvents.BALL_TAG);
+    }
+
+    private void CheckBall()
+    {
+        if (Ball() is not { } ball) return;
+        System.Numerics.Vector3 now = ball.Transform.Position;
+        _ballAtSwing ??= now; // the ball was made after the swing arrived
+        if (System.Numerics.Vector3.Distance(now, _ballAtSwing.Value) < MovedMetres) return;
+        _ballMovedFrames.Add(_runtime.Time.FrameCount);
+        _awaitingBall = false;
     }
 
     /// <summary>The channels are content: they are watched once the game has loaded them.</summary>
@@ -80,7 +116,12 @@ public sealed class FrameProbe
         if (!content.TryGetLoadedAsset(SwingChannelId, out ContentAsset? swing) || !content.TryGetLoadedAsset(ShotStartedChannelId, out ContentAsset? shot)) return;
         if (swing is not GameEventBase swingChannel || shot is not GameEventBase shotChannel) return;
         _channelsWatched = true;
-        swingChannel.AddListener(() => _swingFrames.Add(_runtime.Time.FrameCount));
+        swingChannel.AddListener(() =>
+        {
+            _swingFrames.Add(_runtime.Time.FrameCount);
+            _awaitingBall = true;
+            _ballAtSwing = Ball()?.Transform.Position;
+        });
         shotChannel.AddListener(() => _shotStartFrames.Add(_runtime.Time.FrameCount));
     }
 }

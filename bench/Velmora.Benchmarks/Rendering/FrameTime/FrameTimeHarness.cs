@@ -10,7 +10,8 @@ using Velmora.Engine.Rendering.Backend;
 namespace Velmora.Benchmarks.Rendering.FrameTime;
 
 /// <summary>
-/// The windowed frame-time harness ("frametime"): the terrain and grass scene drawn unpaced in a real window (under
+/// The windowed frame-time harness ("frametime"): the terrain and grass scene, seen from a camera walking round the
+/// field, drawn unpaced in a real window (under
 /// xvfb-run when no display is set) in three configurations taken in turn: the backend's persistent buffers with the
 /// chunks' matrices kept on the GPU in instance sets, the same buffers with the matrices passed and uploaded every
 /// frame, and raylib's own instancing helper. Reports the median and 99th-percentile frame time of each and the
@@ -65,7 +66,7 @@ public static class FrameTimeHarness
             for (int c = 0; c < configurations.Length; c++)
             {
                 scene.UseInstanceSets = configurations[c].Sets;
-                (List<double> millis, long allocated) = Measure(runner, backend, configurations[c].Path, options);
+                (List<double> millis, long allocated) = Measure(runner, scene, backend, configurations[c].Path, options);
                 if (round == 0) continue;
                 samples[c].AddRange(millis);
                 bytes[c] += allocated;
@@ -88,15 +89,21 @@ public static class FrameTimeHarness
         return 0;
     }
 
-    private static (List<double> Millis, long AllocatedBytes) Measure(EngineRunner runner, RaylibRenderBackend backend, InstancingPath path, Options options)
+    private static (List<double> Millis, long AllocatedBytes) Measure(EngineRunner runner, FrameTimeScene scene, RaylibRenderBackend backend, InstancingPath path,
+        Options options)
     {
         backend.InstancingPath = path;
-        for (int i = 0; i < options.Warmup; i++) runner.Step();
+        for (int i = 0; i < options.Warmup; i++)
+        {
+            scene.PlaceCamera(i - options.Warmup, options.Frames);
+            runner.Step();
+        }
         var samples = new List<double>(options.Frames);
         long allocated = 0;
         var clock = new Stopwatch();
         for (int i = 0; i < options.Frames; i++)
         {
+            scene.PlaceCamera(i, options.Frames); // every configuration sees the same path
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             runner.Step();

@@ -7,8 +7,9 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 
 /// <summary>
 /// The measured scene: a 400 m splat terrain of four layers under a gradient sky and sun, and blades of grass on a
-/// square in front of a low camera, cut into square chunks each drawn with one instanced call per frame (as the
-/// game's grass chunks are).
+/// square, cut into square chunks each drawn with one instanced call per frame (as the game's grass chunks are). The
+/// camera walks once round the field at eye height per round of frames, looking ahead along its path, so chunks go
+/// in and out of view and culling counts as it does for a player.
 /// </summary>
 public sealed class FrameTimeScene : Behaviour
 {
@@ -26,6 +27,21 @@ public sealed class FrameTimeScene : Behaviour
 
     /// <summary>Draw each chunk from an instance set kept on the GPU (true) or from its matrices passed every frame (false).</summary>
     public bool UseInstanceSets { get; set; }
+
+    private Transform? _camera;
+    private float _fieldSize;
+
+    /// <summary>Puts the camera at frame <paramref name="frame"/> of a walk of <paramref name="frames"/> frames round the field (a negative frame comes before it).</summary>
+    public void PlaceCamera(int frame, int frames)
+    {
+        if (_camera is null) return;
+        float angle = MathF.Tau * frame / Math.Max(1, frames);
+        float radius = _fieldSize * 0.4f;
+        var position = new Vector3(radius * MathF.Sin(angle), 1.7f, -radius * MathF.Cos(angle));
+        var ahead = new Vector3(MathF.Cos(angle), -0.25f, MathF.Sin(angle)); // along the path, a little down
+        _camera.Position = position;
+        _camera.LookAt(position + ahead);
+    }
 
     public static FrameTimeScene Build(EngineRuntime runtime, int blades, float fieldSize)
     {
@@ -50,6 +66,8 @@ public sealed class FrameTimeScene : Behaviour
         camera.FarClipPlane = 1000f;
 
         FrameTimeScene scene = new SceneObject("Grass").AddComponent<FrameTimeScene>();
+        scene._camera = cameraObject.Transform;
+        scene._fieldSize = fieldSize;
         scene.Place(blades, fieldSize);
         return scene;
     }

@@ -8,11 +8,11 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// <summary>
 /// The scripted-hole frame-time harness ("holeframes"): the program itself, started from its boot scene, plays the
 /// script Scripts/first-hole.jsonl (host calls, menu clicks and swings, as a host drives it) headless in simulated
-/// time, or with --windowed in a real window (under xvfb-run when no display is set). Reports the median,
+/// time, or with --windowed in a real window, unpaced (under xvfb-run when no display is set). Reports the median,
 /// 99th-percentile and maximum frame time, the longest frames with the log lines written in them (a view opened for
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
-/// arrival on the swing-data channel to the shot-started channel.
-/// Options: --windowed, --script FILE, --width W, --height H (1280 × 720), --spikes N (8).
+/// arrival on the swing-data channel to the shot-started channel and to the ball moving.
+/// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8).
 /// </summary>
 public static class HoleFrameTimeHarness
 {
@@ -36,12 +36,14 @@ public static class HoleFrameTimeHarness
             "--width", options.Width.ToString(CultureInfo.InvariantCulture), "--height", options.Height.ToString(CultureInfo.InvariantCulture),
         };
         if (!options.Windowed) programArgs.Insert(0, "--headless");
+        else programArgs.AddRange(new[] { "--msaa", options.Msaa });
         if (!DesktopOptionsParser.TryParse(programArgs, out DesktopOptions desktop, out string? problem))
         {
             Console.Error.WriteLine($"holeframes: {problem}");
             return 2;
         }
 
+        if (options.Windowed) desktop = desktop with { FramesPerSecondCap = 0 }; // paced frames could never read under 16.7 ms
         FrameProbe? probe = null;
         TextWriter output = Console.Out;
         Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
@@ -69,13 +71,22 @@ public static class HoleFrameTimeHarness
         // The first frame loads the boot scene and the start-up services: reported as a spike, left out of the statistics.
         List<FrameRecord> frames = probe.Frames;
         FrameTimeStats stats = FrameTimeStats.From(frames.Skip(1).Select(f => f.Milliseconds).ToList(), 0);
-        Console.WriteLine($"Scripted hole, {(options.Windowed ? $"windowed {options.Width}×{options.Height}" : "headless")}: {Path.GetFileName(options.Script)}");
+        Console.WriteLine($"Scripted hole, {(options.Windowed ? $"windowed {options.Width}×{options.Height} unpaced, multisampling {options.Msaa}" : "headless")}: {Path.GetFileName(options.Script)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {stats.Frames} frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, max {stats.MaxMs:F2} ms, mean {stats.MeanMs:F2} ms"));
+        if (probe.MapLoadedFrames.Count > 0)
+        {
+            // The played hole: the frames after the course reported itself loaded (its intro, the swings, the flights).
+            long loaded = probe.MapLoadedFrames[^1];
+            FrameTimeStats hole = FrameTimeStats.From(frames.Where(f => f.Frame > loaded).Select(f => f.Milliseconds).ToList(), 0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  on the course, {hole.Frames} frames: median {hole.MedianMs:F2} ms, p99 {hole.P99Ms:F2} ms, max {hole.MaxMs:F2} ms, mean {hole.MeanMs:F2} ms"));
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
-        List<long> answered = probe.SwingToShotFrames;
+        List<long> answered = probe.SwingToShotFrames, moving = probe.SwingToBallMovingFrames;
         Console.WriteLine($"  swings: {probe.Swings}, answered by a shot start: {answered.Count}; frames from swing to shot start: {(answered.Count == 0 ? "-" : string.Join(", ", answered))}");
+        Console.WriteLine($"  frames from swing to the ball moving: {(moving.Count == 0 ? "-" : string.Join(", ", moving))}");
         Console.WriteLine($"  messages to the host: {probe.Sent.Count} ({string.Join(", ", probe.Sent.Select(MessageType).Distinct())})");
         Console.WriteLine($"  the {options.Spikes} longest frames:");
         foreach (FrameRecord frame in frames.OrderByDescending(f => f.Milliseconds).Take(options.Spikes))
@@ -111,7 +122,7 @@ public static class HoleFrameTimeHarness
         return text.Length > 90 ? text[..90] : text;
     }
 
-    private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8);
+    private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto");
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -129,6 +140,7 @@ public static class HoleFrameTimeHarness
                 case "--width" when isInt: options = options with { Width = n }; break;
                 case "--height" when isInt: options = options with { Height = n }; break;
                 case "--spikes" when isInt: options = options with { Spikes = n }; break;
+                case "--msaa" when value is "auto" or "on" or "off": options = options with { Msaa = value }; break;
                 default:
                     error = $"unknown option or bad value: {name} {value}";
                     return false;

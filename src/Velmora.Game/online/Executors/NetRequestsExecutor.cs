@@ -4,6 +4,7 @@ using System.Globalization;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Serialization;
 using _Velmora.Game.Online.Transport;
+using _Velmora.Game.Services.NetLayerServices;
 
 namespace _Velmora.Game.Services.NetLayerServices.Executors;
 
@@ -121,6 +122,9 @@ public sealed class NetRequestsExecutor
             Interlocked.Exchange(ref _lastRequestFinishedMilliseconds, total);
             if (error)
             {
+                // Only a server's own refusal ("ERROR…") is handed on: other text of a failed exchange (a reply
+                // without its end mark, say) may be a whole session reply with its key, and goes no further.
+                if (replyText is not null && !replyText.StartsWith(NetLayerConstants.ERROR, StringComparison.Ordinal)) replyText = null;
                 Log.Error(LogTag.NetTransport, () => FinishedIn() + string.Format(CultureInfo.InvariantCulture,
                     ", total={0} ms, address={1}, wasError={2}, requestInfo={3}", total, MaskedRequest(), error, requestInfo));
                 onFailed?.Invoke(new NetResponse(roleName, "ERROR: " + info, replyText, null));

@@ -30,7 +30,7 @@ namespace _Velmora.Game.Services.NetLayerServices;
 public class NetLayerService : BaseService<NetLayerService>
 {
     /// <summary>The end mark of every backend request and reply.</summary>
-    public const string END_MARK = "=!<EOF_DAT>$=";
+    public const string END_MARK = NetLayerConstants.END_MARK;
 
     private const string SendName = "NetLayerService.Send";
 
@@ -40,6 +40,9 @@ public class NetLayerService : BaseService<NetLayerService>
     private AuthNetResultModel? _authNetResultModel;
     private LoginNetResultModel? _loginNetResultModel;
     private NetRequestsExecutor? _netRequestsExecutor;
+
+    /// <summary>The backend server chosen at start (the program's --server or the setting) in place of the configured one.</summary>
+    private ServerSettings? _databaseServerOverride;
 
     /// <summary>The configuration asset as the network configuration; null when it is of another type.</summary>
     public new NetLayerServiceConfig? Config => base.Config as NetLayerServiceConfig;
@@ -69,6 +72,16 @@ public class NetLayerService : BaseService<NetLayerService>
     public static int MpSendDataPort => Multiplayer?.MpSendDataPort ?? 0;
 
     private static MultiplayerNetResultModel? Multiplayer => Instance?._loginNetResultModel?.World?.Multiplayer;
+
+    /// <summary>True while a login reply with a session is stored: the game is signed in to a backend.</summary>
+    public static bool HasSession => Instance?._loginNetResultModel is { Sid.Length: > 0 };
+
+    /// <summary>The database server of every later request, in place of the configuration's; the configuration's other values stay.</summary>
+    public void UseDatabaseServer(System.Net.IPAddress address, int port)
+    {
+        float timeout = Config?.RequestTimeoutSeconds ?? NetLayerConstants.DEFAULT_TIMEOUT_SECONDS;
+        _databaseServerOverride = new ServerSettings(ServerType.Prod, ServerRole.Database, address.ToString(), port, timeout, false);
+    }
 
     /// <summary>The number of the next request, from 1, shared by every caller.</summary>
     public static int GetIdOfSend()
@@ -151,7 +164,7 @@ public class NetLayerService : BaseService<NetLayerService>
         float timeoutSeconds = Config?.RequestTimeoutSeconds ?? NetLayerConstants.DEFAULT_TIMEOUT_SECONDS;
 
         return Send(requestInfo, NetLayerConstants.REQUEST_ADDRESS, parameters, key, netRequestExecutor.Attempts,
-            response => OnSendDone(netRequestExecutor, response, onFinish),
+            response => OnSendDone(netRequestExecutor, response, onFinish, onFault),
             response => OnSendFailed(netRequestExecutor, response, onFault),
             timeoutSeconds);
     }
@@ -166,7 +179,7 @@ public class NetLayerService : BaseService<NetLayerService>
         NetRequestsExecutor? executor = _netRequestsExecutor;
         if (executor is null) return Log.Error(LogTag.NetTransport, () => SendName + " netRequestExecutor is null");
         NetLayerServiceConfig? config = Config;
-        ServerSettings? server = config?.GetServerSettings(ServerType.Prod, ServerRole.Database);
+        ServerSettings? server = _databaseServerOverride ?? config?.GetServerSettings(ServerType.Prod, ServerRole.Database);
         string keptParameters = NetLogText.MaskParameters(parameters);
         NetDatabaseCipherSettings? cipherSettings = config?.DatabaseCipherSettings;
         if (!RequestCreationHelper.TryGetTargetAddress(address, parameters, key, false, cipherSettings, out string text)) return false;
@@ -220,13 +233,39 @@ public class NetLayerService : BaseService<NetLayerService>
     {
     }
 
-    private void OnSendDone<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFinish) where T : BaseNetRequestModel
+    private void OnSendDone<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFinish, Action<NetResponse>? onFault) where T : BaseNetRequestModel
     {
         ValidateNetResponse(response, executor);
-        if (executor is AuthNetRequestExecutor) _authNetResultModel = response.GetResponseModel<AuthNetResultModel>();
-        else if (executor is LoginNetRequestExecutor) _loginNetResultModel = response.GetResponseModel<LoginNetResultModel>();
+        // A session reply that does not read (or lacks its id or key) fails its request and keeps the stored one.
+        if (executor is AuthNetRequestExecutor)
+        {
+            AuthNetResultModel? auth = response.GetResponseModel<AuthNetResultModel>();
+            if (auth is null || string.IsNullOrEmpty(auth.Aid) || string.IsNullOrEmpty(auth.Key))
+            {
+                FailUnreadableSessionReply(executor, response, onFault);
+                return;
+            }
+            _authNetResultModel = auth;
+        }
+        else if (executor is LoginNetRequestExecutor)
+        {
+            LoginNetResultModel? login = response.GetResponseModel<LoginNetResultModel>();
+            if (login is null || string.IsNullOrEmpty(login.Sid) || string.IsNullOrEmpty(login.Key))
+            {
+                FailUnreadableSessionReply(executor, response, onFault);
+                return;
+            }
+            _loginNetResultModel = login;
+        }
         AddToLogInspector(executor, response);
         onFinish?.Invoke(response);
+    }
+
+    private void FailUnreadableSessionReply<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFault)
+        where T : BaseNetRequestModel
+    {
+        Log.Error(LogTag.NetTransport, () => SendName + ", " + executor.Name + " reply does not read as a session; the stored session is kept");
+        OnSendFailed(executor, new NetResponse(response.ServerRole, response.RequestInfo, null, "unreadable session reply"), onFault);
     }
 
     private void OnSendFailed<T>(BaseNetRequestExecutor<T> executor, NetResponse response, Action<NetResponse>? onFault) where T : BaseNetRequestModel

@@ -4,6 +4,7 @@ using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Configs;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Online.Transport;
+using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
@@ -13,14 +14,15 @@ using UiService = _Velmora.UI.Ui;
 
 namespace _Velmora.Game.Services.LoginServices;
 
-// The backend login path: "gamer$auth", then "gamer$login". Nothing in the game starts it, so no backend session is
+// The backend login path: "gamer$auth", then "gamer$login". It starts when a backend server is set and signs in with
+// the install's credential (the server makes the account at its first login); without a server no backend session is
 // opened. The name and password live only in the request and in the retry action of a shown failure popup; neither
 // is logged.
 public sealed partial class LoginService
 {
-    public const string LOGIN_APP_VERSION_ERROR = "ERROR_AUTH_OLD_VERSION";
-    public const string VERSION_INTERNAL_ID = "7c4e1f2a-9b3d-4e8f-a1c6-5d2b8e7f0a94";
-    public const string VERSION = "Mobile_" + VERSION_INTERNAL_ID;
+    public const string LOGIN_APP_VERSION_ERROR = NetLayerConstants.ERROR_AUTH_OLD_VERSION;
+    public const string VERSION_INTERNAL_ID = NetLayerConstants.CLIENT_VERSION_INTERNAL_ID;
+    public const string VERSION = NetLayerConstants.CLIENT_VERSION;
     public const int DEVICE_DATA_LENGTH_LIMIT = DeviceDescription.DEVICE_DATA_LENGTH_LIMIT;
 
     /// <summary>
@@ -37,8 +39,25 @@ public sealed partial class LoginService
         }
     }
 
-    /// <summary>Authenticates, then logs in with the same arguments.</summary>
-    public void Auth(string? playerName, string? pass, Action? onDone) =>
+    /// <summary>
+    /// Signs in to the backend server set for this run, if any, with the install's credential; true when the
+    /// authentication request went out. The game stays offline (false) without a server, a request layer or a credential.
+    /// </summary>
+    public bool StartBackendSignIn()
+    {
+        if (!BackendServerSetting.TryGet(out System.Net.IPAddress? address, out int port)) return false;
+        NetLayerService? layer = NetLayerService.Instance;
+        if (layer is null) return Log.Error(LogTag.NetTransport, () => "LoginService.StartBackendSignIn, NetLayerService.IsNull()");
+        BackendCredential? credential = BackendCredential.LoadOrCreate(Velmora.Engine.Platform.Application.PersistentDataPath);
+        if (credential is null) return false;
+        layer.UseDatabaseServer(address!, port);
+        string server = address + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Log.Info(LogTag.AppLife, () => "LoginService.StartBackendSignIn, server=" + server);
+        return Auth(credential.Name, credential.Password, () => Log.Info(LogTag.AppLife, () => "LoginService, signed in to the backend at " + server));
+    }
+
+    /// <summary>Authenticates, then logs in with the same arguments; true when the authentication request went out.</summary>
+    public bool Auth(string? playerName, string? pass, Action? onDone) =>
         new AuthNetRequestExecutor(new EmptyNetRequestModel(), _ => InternalLogin(playerName, pass, onDone),
             response => OnAuthError(response, playerName, pass, onDone)).Send();
 
@@ -54,7 +73,8 @@ public sealed partial class LoginService
     {
         if (response is null || response.WasError) return;
         LoginNetResultModel? result = response.GetResponseModel<LoginNetResultModel>();
-        PlayerDataService.Instance?.SetPlayerData(result?.Data);
+        if (result is null || string.IsNullOrEmpty(result.Sid)) return; // an unreadable reply is no login
+        PlayerDataService.Instance?.SetPlayerData(result.Data);
         onDone?.Invoke();
     }
 

@@ -17,7 +17,8 @@ namespace _Velmora.Game.Services.LoginServices;
 /// <summary>
 /// Turns the host's start-session user data into a completed login without contacting the backend: the data goes to
 /// the player data and private data services, the login is marked done, the success event is raised and the loading
-/// view and failure popups close. The backend login path lives in the other part of this class; nothing starts it.
+/// view and failure popups close. The backend login path lives in the other part of this class; it runs when a backend
+/// server is set (the program's --server or the setting) and signs in with the install's own credential.
 /// Main thread only. The password of the login record is neither stored, sent nor logged here.
 /// </summary>
 public sealed partial class LoginService : BaseService<LoginService>, IHostLoginService
@@ -38,6 +39,7 @@ public sealed partial class LoginService : BaseService<LoginService>, IHostLogin
     {
         base.OnStarted();
         if (UiService.Instance is not null) UiService.OpenView<LoginLoadingView>(null, ViewLoadingMode.Additive);
+        StartBackendSignIn();
     }
 
     /// <summary>Called by the host bridge with each start-session message; the completion runs in a step routine.</summary>

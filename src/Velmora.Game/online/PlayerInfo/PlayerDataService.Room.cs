@@ -1,5 +1,6 @@
 using System.Globalization;
 using _Velmora.Game.App.Logging;
+using _Velmora.Game.Services.NetLayerServices;
 
 namespace _Velmora.Game.Services.PlayerInfoServices;
 
@@ -22,7 +23,7 @@ public partial class PlayerDataService
     public static bool SaveRoomInfoToDatabase(string? roomId, string? roomSecKey, bool isCanJoin, bool isPrivateRoom, string? roomStatus)
     {
         Offer(_roomIdChangeRequest?.TryChange(roomId) ?? false, nameof(RoomIdChange), roomId);
-        Offer(_roomSecKeyChangeRequest?.TryChange(roomSecKey) ?? false, nameof(RoomSecKeyChange), roomSecKey);
+        Offer(_roomSecKeyChangeRequest?.TryChange(roomSecKey) ?? false, nameof(RoomSecKeyChange), NetLogText.MASK); // a key is never logged
         Offer(_roomIsCanJoinChangeRequest?.TryChange(isCanJoin) ?? false, nameof(RoomIsCanJoinChange), isCanJoin.ToString(CultureInfo.InvariantCulture));
         Offer(_roomIsPrivateRoomChangeRequest?.TryChange(isPrivateRoom) ?? false, nameof(RoomIsPrivateRoomChange), isPrivateRoom.ToString(CultureInfo.InvariantCulture));
         Offer(_roomStatusChangeRequest?.TryChange(roomStatus) ?? false, nameof(RoomStatusChange), roomStatus);

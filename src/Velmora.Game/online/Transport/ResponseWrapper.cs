@@ -39,4 +39,13 @@ public sealed class ResponseWrapper
     public byte[] Bytes => _bytes.ToArray();
 
     public void Append(int count) => _bytes.Write(Buffer, 0, count);
+
+    /// <summary>Whether the bytes received so far hold the mark; only the part a receive of <paramref name="lastCount"/> bytes could complete is searched.</summary>
+    public bool HoldsMark(byte[] mark, int lastCount)
+    {
+        if (mark.Length == 0) return false;
+        int length = (int)_bytes.Length;
+        int from = Math.Max(0, length - lastCount - mark.Length + 1);
+        return _bytes.GetBuffer().AsSpan(from, length - from).IndexOf(mark) >= 0;
+    }
 }

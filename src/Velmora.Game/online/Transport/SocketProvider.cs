@@ -38,6 +38,7 @@ public sealed class SocketProvider : ICleanableProvider
     private bool _hasError;
     private byte[]? _arr;
     private string? _endMark;
+    private byte[] _endMarkBytes = Array.Empty<byte>();
     private float _timeoutSeconds;
     private long _finishedMilliseconds;
     private Action<Exception>? _actionError;
@@ -79,6 +80,7 @@ public sealed class SocketProvider : ICleanableProvider
     {
         _arr = arr;
         _endMark = endMark;
+        _endMarkBytes = string.IsNullOrEmpty(endMark) ? Array.Empty<byte>() : System.Text.Encoding.UTF8.GetBytes(endMark);
         _timeoutSeconds = timeoutSeconds;
         _attemptsCount = Math.Max(1, attempts);
         _actionError = actionError;
@@ -338,6 +340,13 @@ public sealed class SocketProvider : ICleanableProvider
             return false;
         }
         wrapper.Append(received);
+        // A reply is complete at its end mark: the bytes after it are ignored, so a server that keeps the connection
+        // open after its reply does not make a complete reply wait for the time-out and be lost.
+        if (wrapper.HoldsMark(_endMarkBytes, received))
+        {
+            CompleteReceive(wrapper);
+            return false;
+        }
         return true;
     }
 

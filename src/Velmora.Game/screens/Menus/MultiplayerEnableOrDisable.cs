@@ -11,14 +11,19 @@ public sealed class MultiplayerEnableOrDisable : Behaviour
 
     protected override void OnEnable()
     {
-        bool roomActive = NetMultiplayerService.IsRoomActive;
-        foreach (SceneObject? obj in _enableIfMultiplayer)
+        Show(_enableIfMultiplayer, _disableIfMultiplayer, NetMultiplayerService.IsRoomActive);
+    }
+
+    /// <summary>Sets every live object of <paramref name="ifTrue"/> active exactly when the condition holds, and of <paramref name="ifFalse"/> when it does not.</summary>
+    internal static void Show(List<SceneObject?> ifTrue, List<SceneObject?> ifFalse, bool condition)
+    {
+        foreach (SceneObject? obj in ifTrue)
         {
-            if (obj.IsAlive()) obj!.SetActive(roomActive);
+            if (obj.IsAlive()) obj!.SetActive(condition);
         }
-        foreach (SceneObject? obj in _disableIfMultiplayer)
+        foreach (SceneObject? obj in ifFalse)
         {
-            if (obj.IsAlive()) obj!.SetActive(!roomActive);
+            if (obj.IsAlive()) obj!.SetActive(!condition);
         }
     }
 }

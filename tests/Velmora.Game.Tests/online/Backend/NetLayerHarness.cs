@@ -76,7 +76,10 @@ internal sealed class NetLayerHarness : IDisposable
 
     public MemoryLogSink Lines => _engine.Log;
 
-    public string LoginReplyJson { get; }
+    public string LoginReplyJson { get; set; }
+
+    /// <summary>When set, the auth request is answered with exactly these bytes (framing left to the test).</summary>
+    public byte[]? AuthReplyBytes { get; set; }
 
     /// <summary>When set, auth and login are answered with this error text instead of their replies.</summary>
     public string? SessionErrorReply { get; set; }
@@ -142,6 +145,7 @@ internal sealed class NetLayerHarness : IDisposable
         (string sid, string method, string _) = TestBackendProtocol.Parse(request.Text);
         if (SessionErrorReply is not null && (method == NetLayerConstants.AUTH_EXECUTOR_NAME || sid == Aid))
             return TestBackendProtocol.Framed(SessionErrorReply);
+        if (method == NetLayerConstants.AUTH_EXECUTOR_NAME && AuthReplyBytes is not null) return AuthReplyBytes;
         if (method == NetLayerConstants.AUTH_EXECUTOR_NAME)
             return TestBackendProtocol.Framed("{\"_aid\":\"" + Aid + "\",\"_key\":\"" + AuthKey + "\"}");
         if (sid == Aid) return TestBackendProtocol.EncipheredReply(LoginReplyJson, AuthKey, Cipher);

@@ -68,6 +68,20 @@ public sealed class DataZipUltimateProviderTests : OnlineTestEngine
         Assert.True(Lines.Contains("DataZipUltimateProvider.Extract, unpacks to more than 16777216 bytes", LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(20)]
+    public void AStreamCutShort_GivesNothing_AndAnErrorLine(int bytesCut)
+    {
+        byte[] packed = Convert.FromBase64String(DataZipUltimateProvider.Decrease(string.Concat(Enumerable.Repeat("profile part ", 50)))![Prefix.Length..]);
+        string cut = Prefix + Convert.ToBase64String(packed.AsSpan(0, packed.Length - bytesCut));
+
+        Assert.Null(DataZipUltimateProvider.Extract(cut));
+        Assert.True(Lines.Contains("DataZipUltimateProvider.Extract", LogLevel.Error));
+    }
+
     [Fact]
     public void InvalidUtf8_GivesNothing()
     {

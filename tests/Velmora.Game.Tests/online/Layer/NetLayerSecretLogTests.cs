@@ -1,3 +1,5 @@
+using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
+using _Velmora.Game.Online.Transport;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
@@ -44,5 +46,21 @@ public sealed class NetLayerSecretLogTests
             foreach (string secret in new[] { NetLayerHarness.Aid, NetLayerHarness.AuthKey, NetLayerHarness.Sid, NetLayerHarness.SessionKey, RoomSecKey, Password, "Pass-w0rd-x", "Room-Pass-1" })
                 Assert.False(text.Contains(secret, StringComparison.Ordinal), "a line carries a secret: " + line.Message);
         }
+    }
+
+    [Fact]
+    public void AnAuthReplyWithoutItsEndMark_FailsTheRequest_AndItsKeyIsWrittenNowhere()
+    {
+        using var harness = new NetLayerHarness();
+        harness.AuthReplyBytes = TestBackend.Bytes("{\"_aid\":\"" + NetLayerHarness.Aid + "\",\"_key\":\"" + NetLayerHarness.AuthKey + "\"}");
+        NetResponse? failure = null;
+
+        Assert.True(new AuthNetRequestExecutor(new EmptyNetRequestModel(), _ => { }, r => failure = r).Send());
+        Assert.True(harness.StepUntil(() => failure is not null));
+
+        Assert.Null(failure!.ResponseDataAsString);
+        Assert.Null(harness.Service.AuthReply);
+        Assert.Contains(harness.Errors, l => l.Message.Contains("AuthNetRequestExecutor FAILED", StringComparison.Ordinal));
+        Assert.DoesNotContain(harness.Lines.Entries, l => (l.Message + l.Exception).Contains(NetLayerHarness.AuthKey, StringComparison.Ordinal));
     }
 }

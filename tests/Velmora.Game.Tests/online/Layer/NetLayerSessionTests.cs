@@ -78,24 +78,36 @@ public sealed class NetLayerSessionTests
         Assert.False(new AuthNetRequestExecutor(new EmptyNetRequestModel(), null, null).Send());
     }
 
-    [Fact]
-    public void ALoginReplyWithAnEmptySessionId_FailsEveryLaterRequestWithItsLine()
+    [Theory]
+    [InlineData("{\"session_id\":\"\",\"_key\":\"k\"}")]
+    [InlineData("{\"session_id\":\"s\",\"_key\":null}")]
+    [InlineData("{\"session_id\":[not json")]
+    public void ALoginReplyWithoutASession_FailsTheLogin_AndKeepsTheSessionBefore(string badReply)
     {
-        using var harness = new NetLayerHarness(loginReplyJson: "{\"session_id\":\"\",\"_key\":\"k\"}");
+        using var harness = new NetLayerHarness();
         harness.LogIn();
+        harness.LoginReplyJson = badReply;
 
-        Assert.False(new GetFriendListNetRequestExecutor(new EmptyNetRequestModel(), null).Send());
+        int done = 0, failed = 0;
+        Assert.True(new LoginNetRequestExecutor(new LoginNetRequestModel("name", "pw", "v", "d", "p"), _ => done++, _ => failed++).Send());
+        Assert.True(harness.StepUntil(() => done + failed > 0));
 
-        LogEntry line = Assert.Single(harness.Errors);
-        Assert.EndsWith(": NetLayerService.Send Sid is null, gamer_friends$get_friends", line.Message, StringComparison.Ordinal);
-        Assert.Equal(2, harness.Backend.ConnectionCount);
+        Assert.Equal((0, 1), (done, failed));
+        Assert.Equal(NetLayerHarness.Sid, harness.Service.LoginReply!.Sid);
+        Assert.Equal(("v2", 7001), (NetLayerService.MpPrefixSecVer, NetLayerService.MpJoinRoomPort));
+        Assert.Contains(harness.Errors, e => e.Message.Contains("reply does not read as a session; the stored session is kept", StringComparison.Ordinal));
+        Assert.DoesNotContain(harness.Lines.Entries, e => e.Message.Contains("not json", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void ALoginReplyThatDoesNotParse_LeavesNoSession_AndNoRoomValues()
+    public void WithoutAnyGoodLoginReply_ThereIsNoSession_AndRequestsAreDroppedSilently()
     {
         using var harness = new NetLayerHarness(loginReplyJson: "{\"session_id\":[not json");
-        harness.LogIn();
+        int done = 0, failed = 0;
+        Assert.True(new AuthNetRequestExecutor(new EmptyNetRequestModel(), _ => done++, _ => failed++).Send());
+        Assert.True(harness.StepUntil(() => done == 1));
+        Assert.True(new LoginNetRequestExecutor(new LoginNetRequestModel("name", "pw", "v", "d", "p"), _ => done++, _ => failed++).Send());
+        Assert.True(harness.StepUntil(() => failed == 1));
         int errorsAfterLogin = harness.Errors.Count();
 
         Assert.Null(harness.Service.LoginReply);

@@ -77,7 +77,7 @@ public sealed class PackedMemberTests : OnlineTestEngine
 
         PlayerDataService.PrivateInfo info = model.PrivateInfo!;
         Assert.Equal(("30", "180", "Pro"), (info.Age, info.Height, info.GameExperience));
-        Assert.Equal((4, true), (model.SharedData!.AvatarIndex, model.SharedData.Handedness));
+        Assert.Equal((4, true), (model.SharedData!.AvatarIndex, model.SharedData!.Handedness));
         Assert.NotSame(info, model.PrivateInfo);
     }
 

@@ -30,6 +30,19 @@ public sealed class RoomInfoTests
         Assert.Equal((null, null, false, false, null), (id, key, canJoin, isPrivate, status));
     }
 
+    [Fact]
+    public void A_refused_room_save_names_the_value_but_never_writes_the_room_key()
+    {
+        using var rig = new OnlineServicesRig(withUi: false);
+        rig.StartSession();
+        Velmora.Engine.EngineObject.DestroyImmediate(rig.PlayerData!.SceneObject); // the change requests lose their service and refuse
+
+        PlayerDataService.SaveRoomInfoToDatabase("lobby_K7Q_2", "Sec-Key-93ab", true, false, "Opened");
+
+        Assert.Contains(rig.AllLines, l => l.Contains("RoomSecKeyChange.TryChange, data=***", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.AllLines, l => l.Contains("Sec-Key-93ab", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Closed", true)]
     [InlineData("Deleted", false)]

@@ -50,7 +50,7 @@ public sealed class SocketProviderAttemptTests : OnlineTestEngine
         using var backend = new TestBackend(Mark, _ => TestBackendProtocol.Framed("fresh"))
         {
             SilentConnections = 2,
-            SilentPrefix = TestBackendProtocol.Framed("stale"),
+            SilentPrefix = TestBackend.Bytes("stale, never finished"),
         };
         var provider = new SocketProvider(Config());
 
@@ -62,6 +62,24 @@ public sealed class SocketProviderAttemptTests : OnlineTestEngine
         Assert.Equal(2, errors.Count);
         Assert.All(errors, e => Assert.IsType<TimeoutException>(e));
         Assert.False(provider.HasError);
+    }
+
+    [Fact]
+    public void AWholeReply_FromAServerThatKeepsTheConnectionOpen_IsTakenAtItsEndMark()
+    {
+        using var backend = new TestBackend(Mark, _ => TestBackendProtocol.Framed("late"))
+        {
+            SilentConnections = 1,
+            SilentPrefix = TestBackendProtocol.Framed("whole", tail: "and more"),
+        };
+        var provider = new SocketProvider(Config());
+
+        (bool ok, string? reply, List<Exception> errors) = Get(provider, Server(backend.Port), 2, "r", Mark, ShortTimeoutSeconds);
+
+        Assert.True(ok);
+        Assert.Equal("whole", reply);
+        Assert.Equal(1, provider.AttemptsDone);
+        Assert.Empty(errors);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velmora.Engine;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.Services.PlayerInfoServices.ChangeRequests;
 
@@ -20,7 +21,7 @@ public partial class PlayerDataService
 
         public override bool IsValid(T data)
         {
-            if (_playerDataService is not null) return true;
+            if (_playerDataService.IsAlive()) return true; // a destroyed service counts as none
             return Log.Error(LogTag.Multiplayer, () => Label + ", _playerDataService.IsNull()");
         }
 

@@ -1,0 +1,48 @@
+using System.Net;
+using _Velmora.Game.Online.Security;
+using _Velmora.Game.Services.NetLayerServices;
+using _Velmora.Server.Domain;
+
+namespace _Velmora.Server.Hosting;
+
+/// <summary>How a server starts. Every default needs no set-up: 127.0.0.1, a free port, the user's data folder.</summary>
+public sealed record ServerOptions
+{
+    public const string PortsFileName = "ports.json";
+
+    /// <summary>The address the database front end listens on.</summary>
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>The database port; 0 lets the system choose a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The folder of the database file and the ports file.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    /// <summary>Also write the chosen ports here (besides the data folder's ports file).</summary>
+    public string? PortsFile { get; init; }
+
+    public TimeSpan SessionLifetime { get; init; } = Sessions.DefaultSessionLifetime;
+
+    /// <summary>How often presence times are written to the database.</summary>
+    public TimeSpan PresenceFlushInterval { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The login version id accepted; others get "ERROR_AUTH_OLD_VERSION".</summary>
+    public string AcceptedClientVersion { get; init; } = NetLayerConstants.CLIENT_VERSION;
+
+    /// <summary>The database cipher's vector and salt, shared with the clients.</summary>
+    public string CipherVector { get; init; } = NetDatabaseCipherSettings.DEFAULT_VECTOR;
+
+    public string CipherSalt { get; init; } = NetDatabaseCipherSettings.DEFAULT_SALT;
+
+    /// <summary>The room message prefix handed out at login.</summary>
+    public string RoomPrefix { get; init; } = "VLM1";
+
+    /// <summary>The room cipher's pass phrase handed out at login; null makes a random one at each start.</summary>
+    public string? RoomPassPhrase { get; init; }
+
+    public IServerClock Clock { get; init; } = SystemClock.Instance;
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "velmora-server");
+}

@@ -1,0 +1,131 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using _Velmora.Game.App.Logging;
+using _Velmora.Game.Online.Security;
+using _Velmora.Game.Services.NetLayerServices;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json;
+using _Velmora.Server.Domain;
+using _Velmora.Server.Grains;
+using _Velmora.Server.Net;
+using _Velmora.Server.Protocol;
+using _Velmora.Server.Storage;
+
+namespace _Velmora.Server.Hosting;
+
+/// <summary>
+/// A running server: one Orleans silo with localhost clustering (players as grains), the SQLite storage in the data
+/// folder, and the database front end. <see cref="StartAsync"/> returns once the front end listens and the chosen
+/// ports are written to the ports file; disposing stops it and writes the last presence times.
+/// </summary>
+public sealed class VelmoraServer : IAsyncDisposable
+{
+    private readonly IHost _host;
+    private readonly ServerDatabase _database;
+    private readonly Presence _presence;
+    private readonly Sessions _sessions;
+    private readonly TcpFrontEnd _frontEnd;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _housekeeping;
+    private readonly ServerOptions _options;
+
+    private VelmoraServer(IHost host, ServerDatabase database, Presence presence, Sessions sessions, TcpFrontEnd frontEnd, ServerOptions options)
+    {
+        (_host, _database, _presence, _sessions, _frontEnd, _options) = (host, database, presence, sessions, frontEnd, options);
+        _housekeeping = Task.Run(HousekeepingAsync);
+    }
+
+    /// <summary>The database port.</summary>
+    public int Port => _frontEnd.Port;
+
+    public IPAddress Address => _options.Address;
+
+    public IServiceProvider Services => _host.Services;
+
+    public static async Task<VelmoraServer> StartAsync(ServerOptions options, Action<ILoggingBuilder>? logging = null, CancellationToken cancellationToken = default)
+    {
+        var database = ServerDatabase.OpenIn(options.DataDirectory);
+        var accounts = new Accounts(database);
+        var presence = new Presence(options.Clock, accounts);
+        var sessions = new Sessions(options.Clock, options.SessionLifetime);
+
+        HostApplicationBuilder builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { DisableDefaults = true });
+        builder.Logging.ClearProviders();
+        if (logging is null) builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information)
+            .AddFilter("Orleans", LogLevel.Error).AddFilter("Microsoft", LogLevel.Warning);
+        else logging(builder.Logging);
+        var friendships = new Friendships(database);
+        var history = new MatchHistory(database);
+        builder.Services.AddSingleton(database).AddSingleton(accounts).AddSingleton(friendships).AddSingleton(history)
+            .AddSingleton(presence).AddSingleton(sessions).AddSingleton(new StoredProfiles(accounts));
+        int siloPort = FreePort(options.Address), gatewayPort = FreePort(options.Address);
+        builder.UseOrleans(silo => silo.UseLocalhostClustering(siloPort, gatewayPort));
+        IHost host = builder.Build();
+        await host.StartAsync(cancellationToken).ConfigureAwait(false);
+
+        ILoggerFactory loggers = host.Services.GetRequiredService<ILoggerFactory>();
+        WireLog.Sink ??= new ServerWireLog(loggers.CreateLogger("Velmora.Wire"));
+        var rooms = new RoomSettings(options.RoomPrefix, options.RoomPassPhrase ?? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), 0, 0);
+        var methods = new BackendMethods(sessions, presence, accounts, friendships, history,
+            new GrainProfiles(host.Services.GetRequiredService<IGrainFactory>()), options.Clock, options.AcceptedClientVersion, rooms);
+        var endpoint = new BackendEndpoint(sessions, presence, methods, new NetDatabaseCipherSettings(options.CipherVector, options.CipherSalt),
+            loggers.CreateLogger("_Velmora.Server.Backend"));
+        var frontEnd = new TcpFrontEnd(options.Address, options.Port, NetLayerConstants.END_MARK, endpoint.HandleAsync, loggers.CreateLogger("_Velmora.Server.FrontEnd"));
+        frontEnd.Start();
+        var server = new VelmoraServer(host, database, presence, sessions, frontEnd, options);
+        server.WritePorts();
+        loggers.CreateLogger("Velmora.Server").LogInformation("velmora-server: database on {Address}:{Port}, data in {Folder}",
+            options.Address, frontEnd.Port, options.DataDirectory);
+        return server;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _stop.Cancel();
+        await _frontEnd.DisposeAsync().ConfigureAwait(false);
+        try { await _housekeeping.ConfigureAwait(false); }
+        catch (OperationCanceledException) { }
+        _presence.Flush();
+        await _host.StopAsync(TimeSpan.FromSeconds(10)).ConfigureAwait(false);
+        _host.Dispose();
+        _database.Dispose();
+        _stop.Dispose();
+    }
+
+    /// <summary>Writes presence to the database and ends expired sessions, once per flush interval.</summary>
+    private async Task HousekeepingAsync()
+    {
+        using var timer = new PeriodicTimer(_options.PresenceFlushInterval);
+        while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false))
+        {
+            _presence.Flush();
+            _sessions.Sweep();
+        }
+    }
+
+    /// <summary>{"address": …, "database": port} in the data folder's ports file (and the extra one asked for), written atomically.</summary>
+    private void WritePorts()
+    {
+        string json = JsonConvert.SerializeObject(new { address = _options.Address.ToString(), database = Port });
+        foreach (string path in new[] { Path.Combine(_options.DataDirectory, ServerOptions.PortsFileName), _options.PortsFile }.OfType<string>())
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            string temporary = path + ".tmp";
+            File.WriteAllText(temporary, json);
+            File.Move(temporary, path, overwrite: true);
+        }
+    }
+
+    private static int FreePort(IPAddress address)
+    {
+        var probe = new TcpListener(address, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Net;
+using _Velmora.Server.Hosting;
+
+namespace _Velmora.Server;
+
+/// <summary>velmora-server: the backend a desktop player signs in to. Runs until Ctrl+C or SIGTERM.</summary>
+public static class Program
+{
+    private const string Usage = """
+        velmora-server [--address IP] [--port N] [--data-dir PATH] [--ports-file PATH]
+          --address IP      listen on this address (default 127.0.0.1; the wire is for a trusted network)
+          --port N          the database port (default 0: a free port, written to the ports file)
+          --data-dir PATH   the folder of the database and ports.json (default: the user's local data folder)
+          --ports-file PATH also write the chosen ports to this file
+        """;
+
+    public static async Task<int> Main(string[] args)
+    {
+        if (!TryParse(args, out ServerOptions options, out string? error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return error is null ? 0 : 2;
+        }
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        await using VelmoraServer server = await VelmoraServer.StartAsync(options, cancellationToken: stop.Token);
+        Console.Out.WriteLine($"velmora-server listening on {server.Address}:{server.Port}");
+        Console.Out.Flush();
+        try { await Task.Delay(Timeout.Infinite, stop.Token); }
+        catch (OperationCanceledException) { }
+        return 0;
+    }
+
+    /// <summary>The options of the command line; false with an error text (or none for --help).</summary>
+    public static bool TryParse(string[] args, out ServerOptions options, out string? error)
+    {
+        options = new ServerOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") return false;
+            if (i + 1 >= args.Length)
+            {
+                error = $"{arg}: a value is missing";
+                return false;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--address" when IPAddress.TryParse(value, out IPAddress? address):
+                    options = options with { Address = address };
+                    break;
+                case "--port" when int.TryParse(value, out int port) && port is >= 0 and <= 65535:
+                    options = options with { Port = port };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Path.GetFullPath(value) };
+                    break;
+                case "--ports-file":
+                    options = options with { PortsFile = Path.GetFullPath(value) };
+                    break;
+                default:
+                    error = $"{arg} {value}: not understood";
+                    return false;
+            }
+        }
+        return true;
+    }
+}
