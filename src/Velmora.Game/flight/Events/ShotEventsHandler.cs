@@ -108,8 +108,7 @@ public sealed class ShotEventsHandler : Behaviour
         float apex = result.apexHeight * YARDS_PER_METRE;
         float distanceToPin = Vector3.Distance(result.ballRestPosition, currentPinPosition) * YARDS_PER_METRE;
 
-        EngineLog.Info("<color=green>ShotHandlerPayload: </color> Carry: " + Text(carry) + " Total: " + Text(total) + " Apex: "
-            + Text(apex) + " Distance to Hole: " + Text(distanceToPin) + " currentPinPosition: " + currentPinPosition.ToString(null, CultureInfo.InvariantCulture));
+        EngineLog.Info(ShotLogLine.Of(carry, total, apex, distanceToPin, currentPinPosition));
 
         var payload = new ShotHandlerPayload(result.shotStartPosition, result.shotStartRotation, carry, total, carryDeviation,
             totalDeviation, 0f, 0f, apex, distanceToPin, firstContact, result.ballRestPosition,
@@ -135,6 +134,4 @@ public sealed class ShotEventsHandler : Behaviour
         offset = new Vector3(offset.X, 0f, offset.Z);
         return (Vector3.Dot(offset, forward) * YARDS_PER_METRE, Vector3.Dot(offset, right) * YARDS_PER_METRE);
     }
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }
