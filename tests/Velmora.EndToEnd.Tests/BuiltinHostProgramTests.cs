@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Velmora.Desktop.BuiltinHost;
 
@@ -11,7 +12,7 @@ public partial class BuiltinHostProgramTests
     private static partial Regex SwingLine();
 
     [SkippableFact]
-    public void The_built_in_host_starts_the_session_refuses_panel_swings_while_no_shot_is_awaited_and_a_club_changes()
+    public void The_built_in_host_starts_the_session_one_panel_swing_flies_those_in_its_flight_are_refused_and_a_club_changes()
     {
         bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
@@ -22,10 +23,11 @@ public partial class BuiltinHostProgramTests
             // On the menus the panel is not there: F2 and Space swing nothing; Escape presses the open menu's Back.
             "{\"waitFor\": \"unityReady\"}", "{\"wait\": 0.5}", "{\"key\": \"F2\"}", "{\"wait\": 0.2}", "{\"key\": \"Space\"}", "{\"wait\": 0.2}",
             $"{{\"click\": \"{screens}MainMenuNavigationView/GolfMode\"}}", "{\"wait\": 0.3}", "{\"key\": \"Escape\"}", "{\"wait\": 1.5}",
-            // In a round on the range the panel swings.
+            // In a round on the range, once the first shot is set up, the panel swings; two more presses while that
+            // ball flies are refused by the swing gate.
             $"{{\"click\": \"{screens}MainMenuNavigationView/FreePlay\"}}", "{\"wait\": 0.3}",
             $"{{\"click\": \"{screens}LocalLobbyView/ChooseGolfer\"}}", "{\"wait\": 0.3}",
-            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 0.5}",
+            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 4}",
             "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
             "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}",
             "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"key\": \"Q\"}", "{\"wait\": 5}",
@@ -44,11 +46,18 @@ public partial class BuiltinHostProgramTests
         Assert.Contains("\"clubType\":\"7 Iron\"", output[started..]);
         Assert.True(File.Exists(Path.Combine(folder.Path, "data", HostProfile.FileName)));
 
-        // In the lobby no shot is awaited: the swing gate refuses each of the three presses with one log line, and no
-        // swing is made, sent to the game or heard on the swing channel.
-        Assert.Equal(3, Regex.Matches(output, Regex.Escape("Swing refused: the game is not waiting for a shot (built-in shot panel)")).Count);
-        Assert.DoesNotContain("Velmora built-in host: HandleSwingResults", output);
-        Assert.Empty(SwingLine().Matches(output));
+        ClubPreset preset = ClubPreset.For("7 Iron");
+        Match swing = Assert.Single(SwingLine().Matches(output));
+        float Value(string name) => float.Parse(swing.Groups[name].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(1, (int)Value("number"));
+        Assert.Equal(preset.Shape, swing.Groups["shape"].Value);
+        Assert.InRange(Value("carry"), preset.Carry - preset.DistanceSpread - 0.05f, preset.Carry + preset.DistanceSpread + 0.05f);
+        Assert.InRange(Value("total"), Value("carry"), preset.Total + preset.DistanceSpread + 0.05f);
+        Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
+        Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
+        // The two presses while the ball flew: one log line each, no swing made or sent.
+        Assert.Equal(2, Regex.Matches(output, Regex.Escape("Swing refused: the game is not waiting for a shot (built-in shot panel)")).Count);
+        Assert.Single(Regex.Matches(output, Regex.Escape("Velmora built-in host: HandleSwingResults")));
         Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
         Assert.Contains($"Velmora built-in host: back {screens}GolfMenuView/Back", output);
         Assert.True(output.IndexOf("Velmora built-in host: heard mapLoaded", StringComparison.Ordinal) < output.IndexOf("Velmora swing-data channel", StringComparison.Ordinal),

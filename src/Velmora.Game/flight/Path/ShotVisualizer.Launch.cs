@@ -91,7 +91,7 @@ public sealed partial class ShotVisualizer
         GameEventHelper.SubscribeUnsubscribe(ballCollisionVectorEvent, SetFirstBallCollisionPosition, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(clubHitEvent, OnClubHit, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.RestartCurrentShotEvent, OnBallReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.AimingCameraEvent, OnBallReset, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(Gvs.AimingCameraEvent, _onAimingCamera ??= OnAimingCamera, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.OnAutoPuttStartEvent, OnAutoPuttStart, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.OnAutoPuttFinishEvent, OnAutoPuttFinish, mustSubscribe);
     }
@@ -124,6 +124,17 @@ public sealed partial class ShotVisualizer
     {
         _firstBallCollisionPosition = position;
         _hasFirstContact = true;
+    }
+
+    [NonSerialized] private Action? _onAimingCamera;
+
+    /// <summary>The aiming camera came on: the flight resets, but the gate is left as it is (only a set-up or a restart opens it).</summary>
+    private void OnAimingCamera()
+    {
+        StopLaunchRoutine();
+        KillPathTween();
+        ShotVisualizationReset();
+        FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);
     }
 
     /// <summary>Stops a flight under way and resets, and the game waits for a shot again; the shot's voice lock is released.</summary>
