@@ -28,6 +28,7 @@ internal static class SoundCatalog
             for (int take = 1; take <= takes; take++) yield return ($"bounce_{name}_{take:00}", rng => Bounce(rng, surface));
         }
         yield return ("cup_drop", CupDrop.Drop);
+        yield return ("intro_shotgun", Shotgun.Blast);
         // Four flight sounds, one per band of flight length (under 3 s, 3–4 s, 4–5 s, 5–6 s).
         foreach ((int take, double seconds) in new[] { (1, 2.8), (2, 3.8), (3, 4.8), (4, 5.8) })
             yield return ($"ball_flight_{take:00}", rng => OldModeSounds.Flight(rng, seconds));

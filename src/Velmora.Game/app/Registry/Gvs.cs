@@ -66,6 +66,8 @@ public sealed class Gvs : BaseService<Gvs>
     internal BoolVariable? _isAutoputting;
     internal BoolVariable? _isForeVariable;
     internal StringVariable? _courseNameVariable;
+    internal _Velmora.Game.Session.Holes.GolfHoleReferencesCollection? _golfHoleReferencesCollection;
+    internal _Velmora.Game.Cameras.Priorities.CameraBrainVariable? _cameraBrainVariable;
 
     // ---- Online
     internal GameEvent? _onOnlineMatchStartEvent;
@@ -161,6 +163,10 @@ public sealed class Gvs : BaseService<Gvs>
     // ---- Golf Mode
     /// <summary>Index of the current hole.</summary>
     public static IntVariable? CurrentHoleIntVariable => Instance?._currentHoleIntVariable;
+    /// <summary>The hole references of the loaded course, in playing order (filled by the course's map).</summary>
+    public static _Velmora.Game.Session.Holes.GolfHoleReferencesCollection? GolfHoleReferencesCollection => Instance?._golfHoleReferencesCollection;
+    /// <summary>The scene's camera-rig brain.</summary>
+    public static _Velmora.Game.Cameras.Priorities.CameraBrainVariable? CameraBrainVariable => Instance?._cameraBrainVariable;
     public static GameEvent? RestartCurrentShotEvent => Instance?._restartCurrentShotEvent;
     /// <summary>The ball went out of bounds or into water.</summary>
     public static GameEvent? OutOfBoundsEvent => Instance?._outOfBoundsEvent;

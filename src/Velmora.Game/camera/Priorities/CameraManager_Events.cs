@@ -77,9 +77,10 @@ public sealed partial class CameraManager_Events : BaseBehaviour
     {
         base.OnCreated();
         if (_cameraBrain.IsNull()) _cameraBrain = SceneObject.GetComponentInChildren<CameraBrain>();
+        if (_cameraBrainVariable.IsNull()) _cameraBrainVariable = _Velmora.Game.App.Registry.Gvs.CameraBrainVariable;
         if (_cameraBrainVariable.IsNull())
         {
-            EngineLog.Error($"CameraManager_Events on '{SceneObject.Path}': _cameraBrainVariable is not set; the camera brain is not published and the cameras are not switched.");
+            EngineLog.Error($"CameraManager_Events on '{SceneObject.Path}': _cameraBrainVariable is not set and the registry has none; the camera brain is not published and the cameras are not switched.");
             return;
         }
         _cameraBrainVariable.Value = _cameraBrain.AliveOrNull();
