@@ -20,9 +20,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
 
     // Seconds of game time after the map is reported loaded (the script's waits are game time): the course and
     // hole intros play until aiming opens at about 9.5 s, and the drive is swung at 14 s; the ball flies from about 16 s to 21 s; the approach is swung at 42 s and
-    // putted out by about 66 s (putts take longer at a window's low frame rate); after the post-hole view hole 2 is
-    // set up by about 78 s, and its aiming view stays until the next swing.
-    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 90;
+    // putted out (putts take longer at a window's low frame rate); after the post-hole view and hole 2's intro its
+    // aiming view is open by about 100 s, and stays until the next swing.
+    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 110;
 
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
@@ -89,9 +89,11 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     /// </summary>
     private (PngImage Image, ScreenDump Views) Shoot(TempFolder folder, string name, double loaded, double at)
     {
-        var shots = new ShotMaker(seed: 7); // the headless round's host: the same drive and approach
+        var shots = new ShotMaker(seed: 7); // the headless round's host: the same drive
         string drive = ShotMaker.Text(shots.FromPreset(ClubPreset.For("Driver")));
-        string approach = ShotMaker.Text(shots.FromPreset(ClubPreset.For("5 Iron")));
+        // The drive rests 146 yd from the pin, and a shot rolls as measured: the approach is typed to stop by the pin.
+        Assert.True(shots.TryFromTyped("138 145 28", ClubPreset.For("7 Iron"), out Newtonsoft.Json.Linq.JObject? typed));
+        string approach = ShotMaker.Text(typed!);
         MenuRun.Frames frames = ToTheCourse().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}");
         double now = 0;
         foreach ((double time, string? swing) in new[] { (Drive, drive), (Approach, approach), (double.MaxValue, (string?)null) })

@@ -43,6 +43,7 @@ public class MainRoadTests(ITestOutputHelper output)
         Assert.Contains("PIN", game.Views.Texts("HoleIntroView")); // the badge over the pin marker
         Assert.Equal(0, game.Finish());
         Assert.DoesNotContain("did not come to rest", game.Log); // every shot rested well before the roll limit
+        Assert.DoesNotContain("was found under the ground", game.Log); // and no ball needed the ground guard
 
         // The host heard the road in order: greeting, a load, the club for the tee shot, hole 1, hole 2, the second load.
         List<string> types = game.Messages.Select(MenuRun.TypeOf).Where(t => t is "unityReady" or "mapStartLoading" or "mapLoaded" or "golfModeData").ToList();
