@@ -30,6 +30,11 @@ internal sealed class ScreenDump
         .Where(i => (string?)i["kind"] == "text" && (string?)i["path"] == LockstepProgram.Screens + "/" + path)
         .Select(i => (string?)i["text"]).FirstOrDefault();
 
+    /// <summary>The active texts whose object path ends with <paramref name="suffix"/>, in dump order.</summary>
+    public List<string> TextsEndingWith(string suffix) => Items
+        .Where(i => (string?)i["kind"] == "text" && ((string?)i["path"])?.EndsWith(suffix, StringComparison.Ordinal) == true)
+        .Select(i => (string?)i["text"] ?? "").ToList();
+
     /// <summary>The ink rectangle (x, y from the bottom-left, width, height in pixels) of the view's first text that reads <paramref name="text"/>.</summary>
     public (float X, float Y, float W, float H)? Ink(string view, string text) => Items
         .Where(i => (string?)i["kind"] == "text" && Under(i, view) && ((string?)i["text"])?.Trim() == text && i["ink"] is JArray)
