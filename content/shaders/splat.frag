@@ -3,6 +3,9 @@
 // Splat terrain: up to eight layers blended by the weights of two control textures (layer i is channel i mod 4 of
 // control texture i div 4, read at the mesh's texture coordinates). A layer's colour is its texture repeated over
 // the ground's X and Z (tile.x = repeats per metre; tile.y = 1 when it has a texture) times its tint. Lit as "lit".
+// Beyond _DetailDistance metres from the camera (when above 0) the blend is read from the material's main texture
+// instead, the same blend baked once into one picture of the whole terrain: one texture read in place of up to ten.
+// Over the last fifth of that distance the two are crossfaded, so no seam shows.
 in vec3 fragWorldPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -36,6 +39,8 @@ uniform vec4 _LayerTile5;
 uniform vec4 _LayerTile6;
 uniform vec4 _LayerTile7;
 uniform float _LayerCount;
+uniform float _DetailDistance;
+uniform sampler2D texture0;
 
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
@@ -55,9 +60,8 @@ vec3 layerColour(sampler2D layer, vec4 tint, vec4 tile, vec2 ground)
     return texel * tint.rgb;
 }
 
-void main()
+vec3 blend(vec2 ground)
 {
-    vec2 ground = fragWorldPosition.xz;
     vec4 w0 = texture(_Control0, fragTexCoord);
     vec4 w1 = _LayerCount > 4.0 ? texture(_Control1, fragTexCoord) : vec4(0.0);
     // Weights of layers beyond the count are ignored.
@@ -83,6 +87,21 @@ void main()
         }
         albedo /= total;
     }
+    return albedo;
+}
+
+void main()
+{
+    vec2 ground = fragWorldPosition.xz;
+    float d = distance(cameraPosition, fragWorldPosition);
+    vec3 albedo;
+    if (_DetailDistance <= 0.0) albedo = blend(ground);
+    else
+    {
+        float baked = smoothstep(_DetailDistance * 0.8, _DetailDistance, d);
+        vec3 far = texture(texture0, fragTexCoord).rgb;
+        albedo = baked >= 1.0 ? far : mix(blend(ground), far, baked);
+    }
     albedo *= colDiffuse.rgb * fragColor.rgb;
 
     vec3 n = normalize(fragNormal);
@@ -92,7 +111,6 @@ void main()
     vec3 colour = albedo * (ambient + sunColor * diffuse);
 
     float visibility = 1.0;
-    float d = distance(cameraPosition, fragWorldPosition);
     if (fogMode == 1) visibility = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
     else if (fogMode == 2) visibility = exp(-fogParams.x * d);
     else if (fogMode == 3) visibility = exp(-(fogParams.x * d) * (fogParams.x * d));

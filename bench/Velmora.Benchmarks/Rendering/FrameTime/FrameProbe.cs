@@ -24,15 +24,17 @@ public sealed class FrameProbe
     private readonly List<long> _shotStartFrames = new();
     private readonly List<long> _ballMovedFrames = new();
     private bool _channelsWatched;
+    private readonly bool _plainFrames;
     private bool _awaitingBall;
     private System.Numerics.Vector3? _ballAtSwing;
 
     /// <summary>How far the ball must be from where it lay at the swing to count as moving, in metres.</summary>
     private const float MovedMetres = 0.05f;
 
-    public FrameProbe(EngineRuntime runtime)
+    public FrameProbe(EngineRuntime runtime, bool plainFrames = false)
     {
         _runtime = runtime;
+        _plainFrames = plainFrames;
         runtime.AddStageHook(FrameStage.PollInput, int.MinValue, OnFrameStart);
         runtime.AddStageHook(FrameStage.EndOfFrame, int.MaxValue, OnFrameEnd);
         runtime.Logger.LogReceived += entry => { if (_clock.IsRunning) _linesThisFrame.Add(entry.Message); };
@@ -44,6 +46,9 @@ public sealed class FrameProbe
     }
 
     public List<FrameRecord> Frames { get; } = new();
+
+    /// <summary>With plain frames asked for, the stand-in that draws every few frames with raylib's plain frame.</summary>
+    internal PlainFrameBackend? Plain { get; private set; }
 
     public List<string> Sent { get; } = new();
 
@@ -84,6 +89,8 @@ public sealed class FrameProbe
         _linesThisFrame.Clear();
         _clock.Restart();
         if (!_channelsWatched) WatchChannels();
+        if (_plainFrames && Plain is null && _runtime.GetModule<Velmora.Engine.Rendering.DrawingModule>() is { Backend: Velmora.Engine.Raylib.Rendering.RaylibRenderBackend game } drawing)
+            drawing.Backend = Plain = new PlainFrameBackend(game, _runtime);
     }
 
     private void OnFrameEnd()

@@ -11,7 +11,8 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// time, or with --windowed in a real window, unpaced (under xvfb-run when no display is set). Reports the median,
 /// 99th-percentile and maximum frame time, the longest frames with the log lines written in them (a view opened for
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
-/// arrival on the swing-data channel to the shot-started channel and to the ball moving.
+/// arrival on the swing-data channel to the shot-started channel and to the ball moving. Windowed, every few course
+/// frames are drawn instead with raylib's plain frame of the same meshes, and both medians and their ratio are printed.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8).
 /// </summary>
 public static class HoleFrameTimeHarness
@@ -50,7 +51,7 @@ public static class HoleFrameTimeHarness
         int code;
         try
         {
-            code = DesktopApp.Run(desktop, runtime => probe = new FrameProbe(runtime));
+            code = DesktopApp.Run(desktop, runtime => probe = new FrameProbe(runtime, plainFrames: options.Windowed));
         }
         finally
         {
@@ -78,9 +79,11 @@ public static class HoleFrameTimeHarness
         {
             // The played hole: the frames after the course reported itself loaded (its intro, the swings, the flights).
             long loaded = probe.MapLoadedFrames[^1];
-            FrameTimeStats hole = FrameTimeStats.From(frames.Where(f => f.Frame > loaded).Select(f => f.Milliseconds).ToList(), 0);
+            HashSet<long> plain = probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>();
+            FrameTimeStats hole = FrameTimeStats.From(frames.Where(f => f.Frame > loaded && !plain.Contains(f.Frame)).Select(f => f.Milliseconds).ToList(), 0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  on the course, {hole.Frames} frames: median {hole.MedianMs:F2} ms, p99 {hole.P99Ms:F2} ms, max {hole.MaxMs:F2} ms, mean {hole.MeanMs:F2} ms"));
+            if (probe.Plain is { } backend) ReportPlain(backend, loaded, hole);
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
@@ -94,6 +97,30 @@ public static class HoleFrameTimeHarness
             string what = frame.Lines.Length == 0 ? "(no log line)" : string.Join(" | ", frame.Lines.Take(3).Select(Plain));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {frame.Frame}: {frame.Milliseconds:F1} ms  {what}"));
         }
+    }
+
+    /// <summary>
+    /// Raylib's plain frame drawing the game's own visible meshes, taken every few frames on the course in the same
+    /// window, beside the game's frames in between; the ratio is the goal's figure (at most 2, and the game's median
+    /// under 33 ms at the load printed).
+    /// </summary>
+    private static void ReportPlain(PlainFrameBackend backend, long loaded, FrameTimeStats game)
+    {
+        var plain = backend.PlainFrames.Where(p => p.Frame > loaded).ToList();
+        if (plain.Count == 0 || game.Frames == 0)
+        {
+            Console.WriteLine("  raylib's plain frame: no course frame was drawn plainly");
+            return;
+        }
+        FrameTimeStats stats = FrameTimeStats.From(plain.Select(p => p.Milliseconds).ToList(), 0);
+        double triangles = plain.Select(p => (double)p.Triangles).Order().ElementAt(plain.Count / 2);
+        double gameTriangles = backend.GameTriangles.Where(g => g.Key > loaded).Select(g => (double)g.Value).DefaultIfEmpty(0).Order().ElementAt(backend.GameTriangles.Count(g => g.Key > loaded) / 2);
+        double draws = plain.Select(p => (double)p.Draws).Order().ElementAt(plain.Count / 2);
+        double load = File.Exists("/proc/loadavg") && double.TryParse(File.ReadAllText("/proc/loadavg").Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double l) ? l : double.NaN;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  raylib's plain frame of the same meshes (every {PlainFrameBackend.Every}th course frame, {stats.Frames} frames; median {triangles:F0} triangles in {draws:F0} draws, the game's frames {gameTriangles:F0}): median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  game / plain median: {game.MedianMs:F2} / {stats.MedianMs:F2} ms = {game.MedianMs / stats.MedianMs:F2}x (goal at most 2x and under 33 ms), machine load {load:F1}, {Environment.ProcessorCount} processors"));
     }
 
     /// <summary>

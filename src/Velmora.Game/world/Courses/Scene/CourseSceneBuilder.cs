@@ -88,14 +88,17 @@ internal sealed class CourseSceneBuilder
         MeshRenderer whole = obj.AddComponent<MeshRenderer>();
         whole.SharedMaterials = new Material?[] { material };
         whole.Enabled = false;
-        List<Mesh> chunks = TerrainChunks.Build(course.TerrainMesh, course.CellsX, course.CellsZ);
+        List<(Mesh Fine, Mesh? Coarse)> chunks = TerrainChunks.BuildWithCoarse(course.TerrainMesh, course.CellsX, course.CellsZ);
+        var filters = new MeshFilter[chunks.Count];
         for (int i = 0; i < chunks.Count; i++)
         {
-            SceneObject chunk = Child(obj.Transform, chunks[i].Name);
+            SceneObject chunk = Child(obj.Transform, chunks[i].Fine.Name);
             chunk.Layer = _groundLayer;
-            chunk.AddComponent<MeshFilter>().SharedMesh = chunks[i];
+            filters[i] = chunk.AddComponent<MeshFilter>();
+            filters[i].SharedMesh = chunks[i].Fine;
             chunk.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { material };
         }
+        obj.AddComponent<TerrainDetail>().Set(filters, chunks.Select(c => c.Fine).ToArray(), chunks.Select(c => c.Coarse).ToArray());
         MeshCollider collider = obj.AddComponent<MeshCollider>();
         collider.SharedMesh = course.TerrainMesh;
         (Vector3 min, Vector3 max) = course.TerrainMesh.Bounds;

@@ -9,11 +9,16 @@ namespace _Velmora.Game.World.Courses;
 /// The terrain's material: the "splat" shader blending one layer per land type by the control textures, each layer
 /// a small texture of its colour repeated over the ground (mown stripes on fairways, tees and greens, a grain on
 /// the rest). Where the splat shader is not installed the same material draws with the lit shader, which shows the
-/// colour map painted from the same control pixels.
+/// colour map painted from the same control pixels. Beyond <see cref="DetailDistance"/> the splat shader reads that
+/// colour map too (the blend baked once at course load, stripes included): one texture read a pixel in place of the
+/// layers, where a layer's grain is smaller than a pixel anyway.
 /// </summary>
 internal static class TerrainMaterial
 {
     private const int TextureSize = 16;
+
+    /// <summary>Metres from the camera beyond which the terrain shows its baked colour map instead of the layer blend.</summary>
+    public const float DetailDistance = 50f;
 
     public static Material Create(GeneratedCourse course)
     {
@@ -26,6 +31,7 @@ internal static class TerrainMaterial
         Material material = SplatMaterial.Create(CourseSceneBuilder.FindInstalledShader(SplatMaterial.ShaderName), course.ControlTextures, layers, "Terrain");
         material.MainTexture = course.ColorMap;
         material.SetFloat("_Glossiness", 0f);
+        material.SetFloat("_DetailDistance", DetailDistance);
         return material;
     }
 
