@@ -39,46 +39,6 @@ public static class RoomPacket
     public static string CreatePackageHeader(string playerId, long sendId, int versionOfDataFormat) =>
         string.Create(CultureInfo.InvariantCulture, $"sendId={sendId},vFmt={versionOfDataFormat},pid={playerId}");
 
-    /// <summary>
-    /// Reads the data header at the start of a data text ("sendId=17,vFmt=1,pid=42;..."): the three pairs in this
-    /// order, each key with "=" and a decimal value (the player id a non-empty text). False for anything else.
-    /// </summary>
-    public static bool TryReadHeader(string? dataText, out long sendId, out int versionOfDataFormat, out string playerId)
-    {
-        sendId = 0;
-        versionOfDataFormat = 0;
-        playerId = string.Empty;
-        if (string.IsNullOrWhiteSpace(dataText)) return false;
-        string text = dataText.Trim();
-        int end = text.IndexOf(SEPARATOR_DATA, StringComparison.Ordinal);
-        string header = end < 0 ? text : text[..end];
-        string[] pairs = header.Split(',');
-        if (pairs.Length != 3) return false;
-        if (!TryPair(pairs[0], "sendId", out string sendText) || !TryPair(pairs[1], "vFmt", out string formatText)
-            || !TryPair(pairs[2], "pid", out string idText)) return false;
-        if (!long.TryParse(sendText, NumberStyles.Integer, CultureInfo.InvariantCulture, out sendId)) return false;
-        if (!int.TryParse(formatText, NumberStyles.Integer, CultureInfo.InvariantCulture, out versionOfDataFormat)) return false;
-        if (string.IsNullOrWhiteSpace(idText)) return false;
-        playerId = idText.Trim();
-        return true;
-    }
-
-    /// <summary>The transactions text after the data header's ";", or empty.</summary>
-    public static string TransactionsOf(string dataText)
-    {
-        int end = dataText.IndexOf(SEPARATOR_DATA, StringComparison.Ordinal);
-        return end < 0 ? string.Empty : dataText[(end + 1)..].Trim();
-    }
-
-    private static bool TryPair(string pair, string key, out string value)
-    {
-        value = string.Empty;
-        int eq = pair.IndexOf('=', StringComparison.Ordinal);
-        if (eq < 0 || !string.Equals(pair[..eq].Trim(), key, StringComparison.Ordinal)) return false;
-        value = pair[(eq + 1)..];
-        return true;
-    }
-
     /// <summary>A received packet's parts; false when it is not a 256-character packet of this layout.</summary>
     public static bool TryParse(string? packet, out int playerIndexInRoom, out string roomName, out string playerPart)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Velmora.Game.App.Serialization;
 using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Multiplayer.Transactions;
@@ -91,19 +92,75 @@ public class RoomWireTests
     }
 
     [Theory]
-    [InlineData("sendId=17,vFmt=1,pid=42;1,0,G,;Ace", true, 17L, 1, "42")]
-    [InlineData("sendId=17,vFmt=1,pid=42", true, 17L, 1, "42")]
-    [InlineData("vFmt=1,sendId=17,pid=42;x", false, 0L, 0, "")]
-    [InlineData("sendId=x,vFmt=1,pid=42;x", false, 0L, 0, "")]
-    [InlineData("sendId=17,vFmt=1,pid=;x", false, 17L, 1, "")]
-    [InlineData("sendId=17,vFmt=1;x", false, 0L, 0, "")]
-    public void Data_headers(string data, bool ok, long sendId, int format, string playerId)
+    [InlineData("sendId=5,vFmt=1,pid=42;abc", true, 5L, 1, "42", "abc")]
+    [InlineData("vFmt=1,pid=42;", true, -1L, 1, "42", "")]
+    [InlineData("pid=42,foo=1,sendId=5;x", true, 5L, -1, "42", "x")]
+    [InlineData("sendId=x,pid=42;abc", false, 0L, -1, null, "abc")]
+    [InlineData("sendId=5,pid=;abc", false, 5L, -1, null, "abc")]
+    [InlineData("sendId=5,pid=42", false, -1L, -1, null, null)]
+    [InlineData("sendId,pid=42;x", false, -1L, -1, null, "x")]
+    [InlineData("=5,pid=42;x", false, -1L, -1, null, "x")]
+    public void Data_headers(string data, bool ok, long sendId, int format, string? playerId, string? rest)
     {
-        Assert.Equal(ok, RoomPacket.TryReadHeader(data, out long readSend, out int readFormat, out string readId));
-        Assert.Equal(sendId, readSend);
-        Assert.Equal(format, readFormat);
-        Assert.Equal(playerId, readId);
+        Assert.Equal(ok, NetMultiplayerData.DeserializeHeader(data, out string? readRest, out long readSend, out int readFormat, out string? readId));
+        Assert.Equal((sendId, format, playerId, rest), (readSend, readFormat, readId, readRest));
         Assert.Equal("sendId=17,vFmt=1,pid=42", RoomPacket.CreatePackageHeader("42", 17, 1));
+    }
+
+    [Theory]
+    [InlineData("77", true, 77L, -1, "77")]
+    [InlineData("77-2-9", true, 77L, 2, "77-2")]
+    [InlineData("77-", true, 77L, -1, "77")]
+    [InlineData("-5", false, 0L, -1, "0")]
+    [InlineData("", false, 0L, -1, "0")]
+    [InlineData("77-x", false, 77L, 0, "77-0")]
+    public void Record_ids(string id, bool ok, long player, int bot, string shown)
+    {
+        var record = new NetMultiplayerPlayerData();
+        Assert.Equal(ok, record.SetId(id));
+        Assert.Equal((player, bot, shown), (record._playerId, record._botIndex, record.Id));
+    }
+
+    [Fact]
+    public void A_record_fills_from_game_state_and_gives_its_wire_texts()
+    {
+        var bot = new NetMultiplayerBotData();
+        Assert.True(bot.Init("123456789-0", new string('n', 40), null, 300, 4, 1500, 200,
+            new Vector3(40f, 1.2f, 88.3f), new Vector3(1, 2, 3), 99000, true, 2, 7, 0, 55, 3));
+        Assert.Equal(("8M0kX", "0"), (bot.SdPlayerId, bot.SdBotIndex));
+        Assert.Equal(32, bot.SdNickname!.Length);
+        Assert.Null(bot.SdUsername);
+        Assert.Equal(0, bot.SelectedMapIndex);      // 300 does not fit a byte
+        Assert.Equal(-128, bot.CharacterId);        // 200 does not fit a signed byte
+        Assert.Equal(("6S,C,EF", "Pkm", "0", "1"), (bot.SdPosition, bot.SdRotation, bot.SdIsAiming, bot.SdIsReady));
+
+        var player = new NetMultiplayerPlayerData();
+        player.Init("123456789", "Ace", "ace_07", 1, 4, 1500, 3, Vector3.Zero, new Vector3(12.34f, 0.5f, -7.06f), 32400,
+            true, 0, 0, NetMultiplayerCharacterData.AimTrigger, 1766230500000L, 3);
+        Assert.Null(player.SdBotIndex);
+        Assert.Equal(("1z,5,-19", "1", "V5v1BFg", "3"), (player.SdPosition, player.SdIsAiming, player.SdRoundFinalTime, player.SdCurrentHole));
+        Assert.True(NetMultiplayerData.TryGetValueAsVector3("1z,5,-19", 1, out Vector3 back));
+        Assert.Equal(new Vector3(12.3f, 0.5f, -7.1f), back);
+    }
+
+    [Theory]
+    [InlineData("1z,5")]
+    [InlineData("1z,5,-19,0")]
+    [InlineData("1z,5,!")]
+    [InlineData("")]
+    public void Malformed_positions_fail(string text) => Assert.False(NetMultiplayerData.TryGetValueAsVector3(text, 1, out _));
+
+    [Theory]
+    [InlineData("1", true, true)]
+    [InlineData("0", true, false)]
+    [InlineData("True", true, true)]
+    [InlineData("false", true, false)]
+    [InlineData("yes", false, false)]
+    [InlineData("", false, false)]
+    public void Flags(string text, bool ok, bool value)
+    {
+        Assert.Equal(ok, NetMultiplayerData.TryGetValueAsBool(text, out bool read));
+        Assert.Equal(value, read);
     }
 
     [Theory]
