@@ -117,8 +117,16 @@ public abstract class NetMultiplayerCharacterData
     public string SdRoundFinalTime => FloatToTinyStringHelper.LongToTinyString(_roundFinalTime);
     public string SdCurrentHole => FloatToTinyStringHelper.IntToTinyString(_currentHole);
 
-    public static string? GetSafeString(string? text) =>
-        string.IsNullOrEmpty(text) || text.Length <= MAX_CHARACTER_NAME_LEN ? text : text[..MAX_CHARACTER_NAME_LEN];
+    /// <summary>
+    /// A name as it travels: its first 32 characters, with ";" (the item separator) and the grave accent (the
+    /// transaction separator) written as "_", so a name can never shift or split the items after it.
+    /// </summary>
+    public static string? GetSafeString(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return text;
+        string cut = text.Length <= MAX_CHARACTER_NAME_LEN ? text : text[..MAX_CHARACTER_NAME_LEN];
+        return cut.Replace(';', '_').Replace('`', '_');
+    }
 
     public static string GetByteAsString(byte value) => value.ToString(CultureInfo.InvariantCulture);
 
