@@ -3,17 +3,17 @@ namespace Velmora.EndToEnd.Tests;
 /// <summary>
 /// The windowed program with the built-in host, clicked from the main menu onto the golf course and swung once: in
 /// the flight camera's picture the ball is a white sphere in the middle, where the camera that follows and looks at
-/// it puts it.
+/// it puts it, and its orange tracer runs from the ball back along the way it came.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public class BallFlightWindowTests
 {
-    private const int Width = 960, Height = 540;
+    private const int Width = 1280, Height = 720;
     private const string FlightLive = "Current active camera transition: AimingCamera FlightCamera";
     private const string NextShot = "Current active camera transition: FlightCamera PanNextShotCamera";
 
     [SkippableFact]
-    public void In_flight_the_ball_is_drawn_white_in_the_middle_of_the_flight_cameras_picture()
+    public void In_flight_the_ball_is_drawn_white_in_the_middle_of_the_flight_cameras_picture_with_its_tracer_behind_it()
     {
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
@@ -38,10 +38,21 @@ public class BallFlightWindowTests
         // shot panel lie outside this box).
         PngImage image = PngImage.Read(shot);
         static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
-        PixelCensus ball = PixelCensus.Of(image, White, 360, 190, 600, 350);
+        PixelCensus ball = PixelCensus.Of(image, White, Width / 2 - 160, Height / 2 - 107, Width / 2 + 160, Height / 2 + 107);
         string seen = $"white pixels {ball.Count} around ({ball.MeanX:0}, {ball.MeanY:0}) in x {ball.MinX}–{ball.MaxX}, y {ball.MinY}–{ball.MaxY}";
         Assert.True(ball.Count >= 12, seen);
         Assert.True(Math.Abs(ball.MeanX - Width / 2.0) < 40 && Math.Abs(ball.MeanY - Height / 2.0) < 40, seen);
-        Assert.True(ball.MaxX - ball.MinX < 30 && ball.MaxY - ball.MinY < 30, $"not one small ball: {seen}");
+        Assert.True(ball.MaxX - ball.MinX < 40 && ball.MaxY - ball.MinY < 40, $"not one small ball: {seen}");
+
+        // The tracer: orange pixels (no grass, sky, sand or HUD panel is orange) in one streak that starts at the ball
+        // and runs a good way back along the projected path, out of the middle of the picture.
+        static bool Tracer((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 60 and < 190 && p.B < 110;
+        PixelCensus tracer = PixelCensus.Of(image, Tracer);
+        string streak = $"tracer pixels {tracer.Count} in x {tracer.MinX}–{tracer.MaxX}, y {tracer.MinY}–{tracer.MaxY}; {seen}";
+        Assert.True(tracer.Count >= 300, streak);
+        Assert.True(Math.Max(tracer.MaxX - tracer.MinX, tracer.MaxY - tracer.MinY) >= 150, $"no streak: {streak}");
+        int bx = (int)ball.MeanX, by = (int)ball.MeanY;
+        PixelCensus atBall = PixelCensus.Of(image, Tracer, bx - 20, by - 20, bx + 20, by + 20);
+        Assert.True(atBall.Count >= 10, $"the tracer does not reach the ball: {streak}");
     }
 }

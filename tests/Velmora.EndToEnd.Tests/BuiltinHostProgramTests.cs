@@ -4,7 +4,7 @@ using Velmora.Desktop.BuiltinHost;
 
 namespace Velmora.EndToEnd.Tests;
 
-/// <summary>The windowed program with the built-in host, its shot panel worked by injected keys.</summary>
+/// <summary>The windowed program with the built-in host, its keys injected: nothing on the menus but Escape as back, then the shot panel in a round on the range, and Q to quit.</summary>
 [Collection(WindowTestCollection.Name)]
 public partial class BuiltinHostProgramTests
 {
@@ -17,11 +17,19 @@ public partial class BuiltinHostProgramTests
         bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
         string keys = Path.Combine(folder.Path, "keys.jsonl");
+        const string screens = "Initialization/Services/UI/Ui/Screens/";
         File.WriteAllLines(keys, new[]
         {
-            "{\"waitFor\": \"unityReady\"}", "{\"wait\": 0.3}", "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
+            // On the menus the panel is not there: F2 and Space swing nothing; Escape presses the open menu's Back.
+            "{\"waitFor\": \"unityReady\"}", "{\"wait\": 0.5}", "{\"key\": \"F2\"}", "{\"wait\": 0.2}", "{\"key\": \"Space\"}", "{\"wait\": 0.2}",
+            $"{{\"click\": \"{screens}MainMenuNavigationView/GolfMode\"}}", "{\"wait\": 0.3}", "{\"key\": \"Escape\"}", "{\"wait\": 1.5}",
+            // In a round on the range the panel swings.
+            $"{{\"click\": \"{screens}MainMenuNavigationView/FreePlay\"}}", "{\"wait\": 0.3}",
+            $"{{\"click\": \"{screens}LocalLobbyView/ChooseGolfer\"}}", "{\"wait\": 0.3}",
+            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 0.5}",
+            "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
             "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}",
-            "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"quit\": true}",
+            "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"key\": \"Q\"}", "{\"wait\": 5}",
         });
         BuiltProgram.Result run = BuiltProgram.Run(new[]
         {
@@ -51,5 +59,9 @@ public partial class BuiltinHostProgramTests
             Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
         }
         Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
+        Assert.Contains($"Velmora built-in host: back {screens}GolfMenuView/Back", output);
+        Assert.True(output.IndexOf("Velmora built-in host: heard mapLoaded", StringComparison.Ordinal) < output.IndexOf("Velmora swing-data channel", StringComparison.Ordinal),
+            "a swing left the panel on the menus");
+        Assert.Contains("Velmora built-in host: quit", output); // Q ended the run before the time ran out
     }
 }

@@ -43,6 +43,39 @@ public class BuiltinHostTests
         Assert.Equal(2, host.MapsLoaded);
     }
 
+    [Theory]
+    [InlineData("{\"type\":\"startSession\",\"userName\":\"Ann\",\"password\":\"hunter2\",\"phoneNumber\":\"+44 7700 900123\",\"email\":\"ann@example.org\"}",
+        "{\"type\":\"startSession\",\"userName\":\"Ann\",\"password\":\"***\",\"phoneNumber\":\"***\",\"email\":\"***\"}")]
+    [InlineData("{\"user\":{\"Email\":\"a@b.c\",\"phone\":5550100}}", "{\"user\":{\"Email\":\"***\",\"phone\":\"***\"}}")] // any depth, any case, any type
+    [InlineData("{\"password\":\"\",\"email\":null}", "{\"password\":\"\",\"email\":null}")] // nothing given, nothing to hide
+    [InlineData("not json {\"password\":\"x\"", "not json {\"password\":\"x\"")]
+    [InlineData("{\"type\":\"changeClub\",\"clubType\":\"Driver\"}", "{\"type\":\"changeClub\",\"clubType\":\"Driver\"}")]
+    public void The_call_log_masks_the_users_private_data(string text, string logged) =>
+        Assert.Equal("Velmora built-in host: HandleReceiveStartSession " + logged, HostCallLog.Line("HandleReceiveStartSession", text));
+
+    [Fact]
+    public void It_follows_the_round_from_the_games_messages_and_offers_the_menu_after_the_last_holes_golf_mode_data()
+    {
+        (BuiltinHostTransport transport, BuiltinHostApp host) = Host();
+        Assert.False(host.InRound); // the main menu
+        transport.Send(Outbound("{\"gamemode\":\"golfMode\",\"type\":\"mapStartLoading\"}"));
+        Assert.False(host.InRound);
+        transport.Send(Outbound("{\"gamemode\":\"golfMode\",\"type\":\"mapLoaded\"}"));
+        Assert.True(host.InRound);
+        transport.Send(Outbound("{\"mapName\":\"Hollowmere Links\",\"courseTotalPar\":36,\"courseHoleCount\":9,\"holeNumber\":8,\"holePar\":4,\"strokeNumber\":5,\"type\":\"golfModeData\"}"));
+        Assert.False(host.CourseComplete); // hole 8 of 9: the round goes on
+        transport.Send(Outbound("{\"type\":\"golfModeData\",\"courseHoleCount\":\"nine\"}"));
+        Assert.False(host.CourseComplete); // unreadable: nothing offered
+        transport.Send(Outbound("{\"mapName\":\"Hollowmere Links\",\"courseTotalPar\":36,\"courseHoleCount\":9,\"holeNumber\":9,\"holePar\":4,\"strokeNumber\":4,\"type\":\"golfModeData\"}"));
+        Assert.True(host.CourseComplete && host.InRound);
+        transport.Send(Outbound("{\"type\":\"exitMainMenu\"}"));
+        Assert.False(host.CourseComplete || host.InRound);
+
+        Frames(transport);
+        host.Quit();
+        Assert.True((bool?)Assert.Single(Frames(transport))["quit"]); // the host link's own end of the run
+    }
+
     [Fact]
     public void Club_change_forfeit_and_exit_call_the_hosts_handlers()
     {
@@ -54,6 +87,22 @@ public class BuiltinHostTests
         Assert.Equal(new[] { "HandleReceiveClubChange", "HandleReceiveForfeitHole", "HandleExitToMainMenu" }, frames.Take(3).Select(f => (string?)f["method"]));
         Assert.Equal("{\"type\":\"changeClub\",\"clubType\":\"Driver\"}", (string?)frames[0]["message"]);
         Assert.Equal("Driver", host.Club);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void It_answers_the_permission_request_from_the_desktop_in_the_form_the_game_reads_as_a_grant(bool microphone, bool camera, bool granted)
+    {
+        var transport = new BuiltinHostTransport();
+        var policy = new Velmora.Engine.Platform.DesktopPermissionPolicy(new Velmora.Engine.Platform.PermissionSettings { MicrophoneGranted = microphone, CameraGranted = camera });
+        _ = new BuiltinHostApp(transport, new HostProfile(), new EngineLogger(withConsole: false), policy.HasPermission);
+        transport.Send(Outbound("{\"type\":\"askPermissions\"}"));
+        JObject answer = Assert.Single(Frames(transport));
+        Assert.Equal("HandleHasPermission", (string?)answer["method"]);
+        // The game's handler grants exactly when the text names it.
+        Assert.Equal(granted, ((string)answer["message"]!).Contains("HandleHasPermission", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -42,11 +42,14 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Sky(tee, "at the tee");
         Course(tee, "at the tee");
         Texts(tee, teeViews, RoundHost.AimingView, "HOLE 1", "PAR 4", "Driver");
-        // The golfer (his blue shirt) stands in the lower middle, the teed ball (white) just beside him.
+        // The golfer (his blue shirt) stands in the lower middle with the teed ball (white, a few pixels at this
+        // distance) at his club head in front of him; beside him, where he does not stand, nothing looks like a ball.
         PixelCensus shirt = PixelCensus.Of(tee, p => p.B > p.G + 40 && p.B > p.R + 60, Width / 4, Height / 2, 3 * Width / 4, Height);
         Assert.True(shirt.Count > 1500, $"the golfer should stand in the lower middle at the tee: {shirt}");
-        PixelCensus ball = PixelCensus.Of(tee, Ball, shirt.MinX - 100, shirt.MinY - 40, shirt.MinX, Math.Min(Height, shirt.MaxY + 40));
-        Assert.True(ball.Count is > 100 and < 2000, $"the teed ball should lie beside the golfer: {ball}, golfer {shirt}");
+        PixelCensus ball = PixelCensus.Of(tee, Ball, shirt.MaxX, shirt.MaxY - 120, Math.Min(Width, shirt.MaxX + 160), Height);
+        Assert.True(ball.Count >= 4, $"the teed ball should lie at the club head in front of the golfer: {ball}, golfer {shirt}");
+        PixelCensus beside = PixelCensus.Of(tee, Ball, Math.Max(0, shirt.MinX - 200), shirt.MinY - 40, shirt.MinX, Math.Min(Height, shirt.MaxY + 40));
+        Assert.True(beside.Count < 30, $"something white beside the golfer reads as a second ball: {beside}, golfer {shirt}");
 
         (PngImage flight, ScreenDump flightViews) = Shoot(folder, "flight", loaded, InFlight);
         Sky(flight, "in flight");
@@ -65,10 +68,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     /// <summary>The road to the course: sign-in and the menu clicks, then the load.</summary>
     private static MenuRun.Frames ToTheCourse()
     {
-        var frames = new MenuRun.Frames().SignIn();
-        foreach (string click in new[] { "MainMenuNavigationView/GolfMode", "GolfMenuView/PlaySolo", "LocalLobbyView/ChooseGolfer", "LocalRoomCharacterSelectionView/Play" })
-            frames.Click(MenuRun.Screens + click);
-        return frames.WaitFor("mapLoaded");
+        return new MenuRun.Frames().SignIn().ToTheCourse();
     }
 
     /// <summary>

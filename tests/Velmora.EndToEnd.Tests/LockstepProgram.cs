@@ -103,9 +103,14 @@ internal sealed class LockstepProgram : IDisposable
     }
 
     /// <summary>Dumps the open views now, without letting time pass, and waits for the answer.</summary>
-    public ScreenDump Look()
+    public ScreenDump Look() => LookAt(Screens, keep: true);
+
+    /// <summary>Dumps the texts below <paramref name="path"/> (an object that exists) now and waits for the answer.</summary>
+    public ScreenDump LookAt(string path) => LookAt(path, keep: false);
+
+    private ScreenDump LookAt(string path, bool keep)
     {
-        Send(new { dump = Screens });
+        Send(new { dump = path });
         while (true)
         {
             string? line = Next();
@@ -114,7 +119,12 @@ internal sealed class LockstepProgram : IDisposable
             try { frame = JObject.Parse(line); }
             catch (JsonException) { continue; }
             if (frame["message"] is JValue message) Messages.Add((string)message!);
-            else if (frame["dump"] is JObject dump && (string?)dump["path"] == Screens) return Views = new ScreenDump(dump);
+            else if (frame["dump"] is JObject dump && (string?)dump["path"] == path)
+            {
+                var seen = new ScreenDump(dump);
+                if (keep) Views = seen;
+                return seen;
+            }
         }
     }
 

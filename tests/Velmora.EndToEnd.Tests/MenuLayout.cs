@@ -44,4 +44,32 @@ internal static class MenuLayout
         }
         return problems;
     }
+
+    /// <summary>
+    /// The buttons of the dump whose colour (the menus' green or slate) the screenshot does not show just inside their
+    /// left edge, clear of the label; also a screenshot of the wrong size.
+    /// </summary>
+    public static List<string> ButtonsNotSeen(JObject dump, PngImage image, int width, int height)
+    {
+        var problems = new List<string>();
+        if ((image.Width, image.Height) != (width, height)) problems.Add($"the screenshot is {image.Width} × {image.Height}, not {width} × {height}");
+        foreach (JToken button in dump["items"]!.Where(i => (string?)i["kind"] == "button"))
+        {
+            float x = (float)button["rect"]![0]!, y = (float)button["rect"]![1]!, h = (float)button["rect"]![3]!;
+            int row = height - (int)(y + h / 2);
+            var mean = image.Mean((int)x + 4, row - 4, (int)x + 12, row + 4);
+            // A button that cannot be pressed is drawn at half strength over the menu's dark panel.
+            float strength = button["interactable"]?.Value<bool>() == false ? 0.5f : 1f;
+            bool buttonColour = Near(mean, (0x1F, 0x6F, 0x43), strength) || Near(mean, (0x33, 0x41, 0x5C), strength);
+            if (!buttonColour) problems.Add($"{button["path"]}: expected the button's colour at its left edge, got {mean}");
+        }
+        return problems;
+    }
+
+    private static bool Near((double R, double G, double B) mean, (int R, int G, int B) colour, float strength)
+    {
+        (int R, int G, int B) panel = (0x0B, 0x12, 0x20);
+        double Mix(int c, int p) => c * strength + p * (1 - strength);
+        return Math.Abs(mean.R - Mix(colour.R, panel.R)) < 24 && Math.Abs(mean.G - Mix(colour.G, panel.G)) < 24 && Math.Abs(mean.B - Mix(colour.B, panel.B)) < 24;
+    }
 }

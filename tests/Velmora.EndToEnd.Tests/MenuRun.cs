@@ -19,6 +19,9 @@ internal static class MenuRun
     public const string GolferMenu = Screens + "LocalRoomCharacterSelectionView";
     public const string OnlineLobby = Screens + "OnlineLobbyView";
 
+    /// <summary>The clicks from the main menu to golf mode on the first course with the first golfer (then the course loads).</summary>
+    public static readonly string[] CourseClicks = { MainMenu + "/GolfMode", GolfMenu + "/PlaySolo", MapMenu + "/ChooseGolfer", GolferMenu + "/Play" };
+
     public sealed record Output(BuiltProgram.Result Run, List<string> Messages, List<JObject> Dumps)
     {
         public string Log => Run.StandardOutput + Run.StandardError;
@@ -50,16 +53,22 @@ internal static class MenuRun
 
         public Frames Call(string obj, string method, string message) => Add(new { @object = obj, method, message });
 
-        /// <summary>Greets and signs in as a host would, so the sign-in strip goes.</summary>
+        /// <summary>
+        /// Greets and signs in as a host would, so the sign-in strip goes, and waits a second more: the main menu opens a
+        /// few frames after the lobby map, and on a crowded machine a click sent at once finds it not yet open.
+        /// </summary>
         public Frames SignIn() => WaitFor("unityReady").Call("ReactEventsController", "HandleReceiveStartSession",
-            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(0.3);
+            JsonConvert.SerializeObject(new { type = "startSession", analytics_id = "menus-1", clubType = "7 Iron", userName = "menus" })).Wait(1.0);
 
         /// <summary>Reports the user ready as a host does after each map load, which releases the map's intro.</summary>
         public Frames Ready() => Call("ReactEventsController", "HandleReadyState", JsonConvert.SerializeObject(new { type = "isUserReady", state = true }));
 
         /// <summary>Clicks from the main menu to golf mode on the first course with the first golfer, and waits until the course has loaded.</summary>
-        public Frames ToTheCourse() => Click(MainMenu + "/GolfMode").Click(GolfMenu + "/PlaySolo").Click(MapMenu + "/ChooseGolfer")
-            .Click(GolferMenu + "/Play").WaitFor("mapLoaded");
+        public Frames ToTheCourse()
+        {
+            foreach (string click in CourseClicks) Click(click);
+            return WaitFor("mapLoaded");
+        }
 
         public override string ToString() => _lines.ToString();
     }
@@ -90,6 +99,26 @@ internal static class MenuRun
         BuiltProgram.RequireVirtualDisplay();
         return Read(BuiltProgram.Run(args, underXvfb: true, timeoutSeconds: 180, screenWidth: 1920, screenHeight: 1920));
     }
+
+    /// <summary>
+    /// A windowed run of the frames <paramref name="build"/> makes for a wait before the clicks. Every script frame
+    /// takes at least one frame of the window and the main menu opens some frames after the sign-in, so on a crowded
+    /// machine the clicks may come too early or not be done by the screenshot: when the run did not dump
+    /// <paramref name="view"/> with its buttons on the screenshot, it is made again with three seconds more before the
+    /// clicks and twice the time to the screenshot.
+    /// </summary>
+    public static Output WindowedReaching(string view, Func<double, Frames> build, int width, int height, string folder, string screenshot,
+        double screenshotAt)
+    {
+        Output run = Windowed(build(0), width, height, folder, screenshot, screenshotAt, screenshotAt + 0.2);
+        if (run.Run.ExitCode != 0 || Reached(run, view, screenshot, width, height)) return run;
+        double later = 3 + 2 * screenshotAt;
+        return Windowed(build(3), width, height, folder, screenshot, later, later + 0.2);
+    }
+
+    private static bool Reached(Output run, string view, string screenshot, int width, int height) =>
+        run.Dumps.LastOrDefault(d => (string?)d["path"] == view) is { } dump && File.Exists(screenshot)
+        && MenuLayout.ButtonsNotSeen(dump, PngImage.Read(screenshot), width, height).Count == 0;
 
     public static string TypeOf(string message)
     {

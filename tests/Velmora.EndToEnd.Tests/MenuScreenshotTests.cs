@@ -40,7 +40,6 @@ public class MenuScreenshotTests
         foreach (string click in clicks) frames.Click(click, 0.3);
         frames.Wait(0.3).Dump(view);
         string shot = Path.Combine(folder.Path, menu + ".png");
-
         // The menu stays as the dump found it, so the screenshot may come well after: a loaded machine draws a tall
         // window in a quarter of a second, and the clicks' transitions take that many more frames.
         // "Play Online" is live only when signed in: the online lobby is reached through a server of the test's own.
@@ -65,17 +64,7 @@ public class MenuScreenshotTests
         List<string> problems = MenuLayout.Problems(dump, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + dump);
 
-        PngImage image = PngImage.Read(shot);
-        Assert.Equal((width, height), (image.Width, image.Height));
-        foreach (JToken button in dump["items"]!.Where(i => (string?)i["kind"] == "button"))
-        {
-            // A strip just inside the button's left edge, clear of its label: the button's own colour, not the background.
-            float x = (float)button["rect"]![0]!, y = (float)button["rect"]![1]!, h = (float)button["rect"]![3]!;
-            int row = height - (int)(y + h / 2);
-            var mean = image.Mean((int)x + 4, row - 4, (int)x + 12, row + 4);
-            bool buttonColour = Math.Abs(mean.R - 0x1F) < 24 && Math.Abs(mean.G - 0x6F) < 24 && Math.Abs(mean.B - 0x43) < 24
-                             || Math.Abs(mean.R - 0x33) < 24 && Math.Abs(mean.G - 0x41) < 24 && Math.Abs(mean.B - 0x5C) < 24;
-            Assert.True(buttonColour, $"{button["path"]}: expected the button's colour at its left edge, got {mean}");
-        }
+        List<string> unseen = MenuLayout.ButtonsNotSeen(dump, PngImage.Read(shot), width, height);
+        Assert.True(unseen.Count == 0, string.Join("\n", unseen));
     }
 }

@@ -38,6 +38,12 @@ internal sealed class RoundHost
         _game.Advance(0.5);
     }
 
+    /// <summary>Clicks from the main menu onto the first course with the first golfer; the course starts loading.</summary>
+    public void ClickToTheCourse()
+    {
+        foreach (string click in MenuRun.CourseClicks) _game.Click(click);
+    }
+
     public void Ready() => _game.Call("HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}");
 
     /// <summary>One swing of the current club's preset; the swing text sent.</summary>

@@ -20,10 +20,20 @@ internal sealed class ScreenDump
     public List<string> Texts(string view) =>
         Items.Where(i => (string?)i["kind"] == "text" && Under(i, view)).Select(i => (string?)i["text"] ?? "").ToList();
 
+    /// <summary>The view's active texts below an object of its named <paramref name="part"/>, in dump order.</summary>
+    public List<string> Texts(string view, string part) =>
+        Items.Where(i => (string?)i["kind"] == "text" && Under(i, view) && ((string?)i["path"])?.Contains("/" + part + "/", StringComparison.Ordinal) == true)
+            .Select(i => (string?)i["text"] ?? "").ToList();
+
     /// <summary>The active text at <paramref name="path"/> (below the screens, as "BallFlightView/TotalDistance/Total"), or null.</summary>
     public string? Text(string path) => Items
         .Where(i => (string?)i["kind"] == "text" && (string?)i["path"] == LockstepProgram.Screens + "/" + path)
         .Select(i => (string?)i["text"]).FirstOrDefault();
+
+    /// <summary>The active texts whose object path ends with <paramref name="suffix"/>, in dump order.</summary>
+    public List<string> TextsEndingWith(string suffix) => Items
+        .Where(i => (string?)i["kind"] == "text" && ((string?)i["path"])?.EndsWith(suffix, StringComparison.Ordinal) == true)
+        .Select(i => (string?)i["text"] ?? "").ToList();
 
     /// <summary>The ink rectangle (x, y from the bottom-left, width, height in pixels) of the view's first text that reads <paramref name="text"/>.</summary>
     public (float X, float Y, float W, float H)? Ink(string view, string text) => Items

@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.HostLink;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop.BuiltinHost;
 
@@ -10,7 +11,8 @@ public static class BuiltinHostSetup
     public static BuiltinHostTransport CreateTransport(EngineRuntime runtime, string dataFolder, IEnumerable<string>? script, int? seed, out BuiltinHostApp host, out ShotMaker shots)
     {
         var transport = new BuiltinHostTransport(script);
-        host = new BuiltinHostApp(transport, HostProfile.LoadOrCreate(dataFolder, runtime.Logger), runtime.Logger);
+        host = new BuiltinHostApp(transport, HostProfile.LoadOrCreate(dataFolder, runtime.Logger), runtime.Logger,
+            permission => runtime.GetModule<PlatformModule>().Permissions.HasPermission(permission));
         shots = new ShotMaker(seed ?? Environment.TickCount);
         return transport;
     }

@@ -1,5 +1,6 @@
 using Velmora.Desktop.BuiltinHost;
 using Velmora.Desktop.CommandLine;
+using Velmora.Desktop.LaunchMonitor;
 using Velmora.Engine;
 using Velmora.Engine.HostLink;
 
@@ -25,7 +26,7 @@ internal static class HostLinkSetup
             };
             link = runtime.GetModule<HostLinkModule>();
             link.ControlSurface = new UiControlSurface(runtime);
-            link.Attach(transport);
+            link.Attach(options.Host == HostTransportKind.Builtin ? transport : WatchReadyState(runtime, link, transport));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
         {
@@ -45,6 +46,18 @@ internal static class HostLinkSetup
         BuiltinHostTransport transport = BuiltinHostSetup.CreateTransport(runtime, dataFolder, script, options.Seed, out BuiltinHostApp host, out ShotMaker shots);
         BuiltinHostSetup.AddPanel(runtime, host, shots);
         return transport;
+    }
+
+    /// <summary>An external host: the game shows a waiting line after each map load until the host reports the user ready.</summary>
+    private static IHostTransport WatchReadyState(EngineRuntime runtime, HostLinkModule link, IHostTransport transport)
+    {
+        var watch = new ReadyStateWatch();
+        link.MessageSent += watch.OnGameMessage;
+        runtime.MakeCurrent();
+        var lineObject = new SceneObject("WaitingForLaunchMonitor");
+        lineObject.AddComponent<WaitingForLaunchMonitorLine>().Attach(watch);
+        EngineObject.KeepAcrossLoads(lineObject);
+        return watch.Watching(transport);
     }
 
     private static string TcpTokenPath(string dataFolder) => Path.Combine(dataFolder, TcpTransport.TokenFileName);

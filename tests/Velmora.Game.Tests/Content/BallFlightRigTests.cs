@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Content;
+using Velmora.Engine.Rendering;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.Flight.Catalogue;
@@ -49,8 +50,28 @@ public class BallFlightRigTests
         Assert.Empty(shots);
         Assert.Equal(tee.Z, ball.Transform.Position.Z, 3); // the flight waits for the golfer's club hit
 
+        // The tracer is on the ball: empty at the tee, then it follows the ball along its path through the flight.
+        TrailRenderer trail = ball.GetComponentInChildren<TrailRenderer>()!;
+        Assert.True(trail.Emitting);
+        Assert.InRange(trail.PositionCount, 0, 1); // at most the ball on the tee
         content.LoadAsset<GameEvent>("Events/Flight/ClubHitEvent")!.Raise();
+        var flown = new List<Vector3>();
+        for (int frame = 0; frame < 150; frame++) // three seconds of the flight
+        {
+            engine.Runner.Step(0.02f);
+            flown.Add(ball.Transform.Position);
+        }
+        Assert.True(trail.PositionCount >= 20, $"{trail.PositionCount} tracer points after three seconds of flight");
+        Assert.InRange(Vector3.Distance(trail.GetPosition(0), tee), 0f, 1f); // it starts at the tee, not where the rig stands
+        for (int i = 0; i < trail.PositionCount; i++)
+        {
+            Vector3 point = trail.GetPosition(i);
+            Assert.True(flown.Prepend(tee).Min(p => Vector3.Distance(p, point)) < 0.3f, $"tracer point {i} at {point} is off the ball's path");
+        }
+        Assert.True(Vector3.Distance(trail.GetPosition(trail.PositionCount - 1), ball.Transform.Position) < 1.5f); // and reaches the ball
         Assert.True(engine.Runner.StepUntil(() => shots.Count > 0, 2000, 0.02f), "no shot result came");
+        Assert.False(trail.Emitting); // the shot ended: the tracer is cleared until the next one
+        Assert.Equal(0, trail.PositionCount);
 
         ShotHandlerPayload shot = shots.Single();
         Assert.InRange(shot.CarryDistance, 149f, 151f);

@@ -37,6 +37,7 @@ internal sealed class HudRig : IDisposable
         _ui = new UiFixture(Content.LoadAsset<UiScreenConfig>("Configs/UI/UiScreenConfig")!.Screens);
         _data = new TempDataFolder(_ui.Runner.Runtime);
         _ui.Runner.Runtime.GetModule<ContentModule>().Mount(Content); // sounds load from the same content folder
+        Asset<StringVariable>("Variables/Global/CurrentGameMode").Value = "golfMode"; // as the mode's load sets it before any view
 
         Spawn<Gvs>("Gvs", g =>
         {

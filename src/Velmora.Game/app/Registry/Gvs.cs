@@ -105,6 +105,9 @@ public sealed class Gvs : BaseService<Gvs>
     internal GameEvent? _tutorialStateUpdatedEvent;
     internal GameEvent? _tutorialCameraFocusOnPinEvent;
 
+    // ---- Notifications
+    internal GameplayNotificationTypeGameEvent? _gameplayNotificationTypeGameEvent;
+
     // ---------------------------------------------------------------- accessors
     /// <summary>Answers the time in milliseconds at which the last backend request finished.</summary>
     public static DataProviderGameEvent? LastRequestFinishedMillisecondsDataProvider => Instance?._lastRequestFinishedMillisecondsDataProvider;
@@ -237,4 +240,8 @@ public sealed class Gvs : BaseService<Gvs>
     public static GameEvent? TutorialStateUpdatedEvent => Instance?._tutorialStateUpdatedEvent;
     /// <summary>The camera is to focus on the pin.</summary>
     public static GameEvent? TutorialCameraFocusOnPinEvent => Instance?._tutorialCameraFocusOnPinEvent;
+
+    // ---- Notifications
+    /// <summary>Request a gameplay toast of a kind.</summary>
+    public static GameplayNotificationTypeGameEvent? GameplayNotificationTypeGameEvent => Instance?._gameplayNotificationTypeGameEvent;
 }

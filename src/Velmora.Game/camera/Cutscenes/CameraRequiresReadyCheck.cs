@@ -19,7 +19,8 @@ namespace _Velmora.Game.Cameras.Cutscenes;
 /// <summary>
 /// Holds a map's intro cut-scene until the user is ready: any write of the user-ready variable (whatever the value)
 /// releases it; then it closes the loading view, opens the course intro view additively, plays the cut-scene and
-/// writes the variable false for the next map. Plays at most once per life of the component.
+/// writes the variable false for the next map. Plays at most once per life of the component. Without a cut-scene
+/// player it still closes the loading view when the user is ready (and warns), so the map is not hidden for good.
 /// </summary>
 public sealed class CameraRequiresReadyCheck : BaseBehaviour
 {
@@ -71,7 +72,10 @@ public sealed class CameraRequiresReadyCheck : BaseBehaviour
     {
         if (_cutscenePlayer.IsNull())
         {
+            // Without an intro to play the map is still shown: the loading view must not stay up for good.
             EngineLog.Warning($"CameraRequiresReadyCheck on '{SceneObject.Path}': a cut-scene player must be assigned to this component.");
+            UiService.CloseView<LoadingScreenView>();
+            SetUserIsReadyToFalse();
             return;
         }
         CloseLoadingScreenAndShowCourseInfo();

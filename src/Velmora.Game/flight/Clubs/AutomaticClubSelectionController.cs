@@ -4,7 +4,9 @@ using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Logging;
+using _Velmora.Game.App.Notifications;
 using _Velmora.Game.App.Registry;
+using Velmora.Engine;
 
 namespace _Velmora.Game.Flight.Clubs;
 
@@ -44,8 +46,23 @@ public sealed class AutomaticClubSelectionController : BaseBehaviour
         if (current is not null) current.Value = clubName;
         string? selected = current is null ? clubName : current.Value;
         ClubChangeHostMessage.Send(selected);
+        if (_isTutorial) RaiseClubChangeEvent(selected);
         AppAnalytics.SendEvent(ClubSelectionService.ANALYTICS_EVENT_CLUB,
             new Dictionary<string, object> { [ClubSelectionService.ANALYTICS_PROPERTY_CLUB_TYPE] = selected ?? string.Empty });
+    }
+
+    /// <summary>Shows the club toast for the four clubs that have one; any other name shows nothing.</summary>
+    public static void RaiseClubChangeEvent(string? clubName)
+    {
+        GameplayNotificationType? type = clubName switch
+        {
+            "8 Iron" => GameplayNotificationType.ClubSelect8Iron,
+            "9 Iron" => GameplayNotificationType.ClubSelect9Iron,
+            "Pitching Wedge" => GameplayNotificationType.ClubSelectPitchingWedge,
+            "Sand Wedge" => GameplayNotificationType.ClubSelectSandWedge,
+            _ => null,
+        };
+        if (type is { } kind) Gvs.GameplayNotificationTypeGameEvent.AliveOrNull()?.Raise(kind);
     }
 
     /// <summary>

@@ -104,8 +104,7 @@ public sealed class ShotEventsHandler : Behaviour
         float totalDeviation = TotalDeviation(result.shotStartPosition, result.ballRestPosition);
         float distanceToPin = Vector3.Distance(result.ballRestPosition, currentPinPosition) * YARDS_PER_METRE;
 
-        EngineLog.Info("<color=green>ShotHandlerPayload: </color> Carry: " + Text(carry) + " Total: " + Text(total) + " Apex: "
-            + Text(result.apexHeight) + " Distance to Hole: " + Text(distanceToPin) + " currentPinPosition: " + currentPinPosition.ToString(null, CultureInfo.InvariantCulture));
+        EngineLog.Info(ShotLogLine.Of(carry, total, result.apexHeight, distanceToPin, currentPinPosition));
 
         var payload = new ShotHandlerPayload(result.shotStartPosition, result.shotStartRotation, carry, total, result.carryDeviation,
             totalDeviation, 0f, 0f, result.apexHeight, distanceToPin, result.ballFirstCollisionPosition, result.ballRestPosition,
@@ -125,6 +124,4 @@ public sealed class ShotEventsHandler : Behaviour
         double cos = Math.Clamp(Vector3.Dot(start, rest) / lengths, -1.0, 1.0);
         return (float)(Math.Acos(cos) * 180.0 / Math.PI) * YARDS_PER_METRE;
     }
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -29,6 +29,8 @@ public sealed partial class ReactEventsController
         _clubType = model.ClubType;
         if (clubTypeStringVariable.IsAlive()) clubTypeStringVariable.Value = model.ClubType;
         if (!_loginPending) StartLogin(); // a waiting login reads the latest model when the service appears
+        // The host may choose the mode and its map; without both the menus choose.
+        Session.Selection.GameMapSelectionService.Instance.AliveOrNull()?.RouteFromHost(model.GameMode, model.Map);
     });
 
     /// <summary>Reads one swing, keeps it and raises it; a swing with a number that is not finite is refused.</summary>

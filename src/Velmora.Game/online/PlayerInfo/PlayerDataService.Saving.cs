@@ -8,8 +8,8 @@ namespace _Velmora.Game.Services.PlayerInfoServices;
 
 // The save schedule. Times are game seconds since start (Time.GameTime); the fields are static and main-thread only.
 // _timeToSaveData is +infinity while no timed save was ever due, a future time while one is pending, and
-// -infinity once a timed save has run: a served deadline counts as passed for the next change, but never makes
-// the save step run again by itself.
+// -infinity once a timed save has run. A plain change (user name, avatar, e-mail) sets a deadline when none is
+// pending, unset or served; a served deadline never makes the save step run again by itself.
 public partial class PlayerDataService
 {
     public const float PERIOD_SAVE_DATA_TO_DATABASE_SECONDS = 10.0f;
@@ -46,7 +46,7 @@ public partial class PlayerDataService
             _isSaveOnFrame = true;
             _frameToSaveData = Time.FrameCount;
         }
-        else if (_timeToSaveData < now)
+        else if (_timeToSaveData < now || float.IsPositiveInfinity(_timeToSaveData))
         {
             _timeToSaveData = now + PERIOD_SAVE_DATA_TO_DATABASE_SECONDS;
         }

@@ -1,44 +1,49 @@
 namespace _Velmora.UI.Scores;
 
 /// <summary>
-/// The pages of the hole scoreboard, fixed in code for courses of at most 10 holes: holes 1–4 are page 0, holes 5–8
-/// page 1, holes 9 and 10 page 2. A page lists the holes of its columns in order; the last page repeats holes 7 and 8
-/// so that it, too, fills four columns.
+/// The pages of the hole scoreboard, sized from the course: pages of four holes in order (1–4, 5–8, …), the last page
+/// moved back so that it ends at the course's last hole and still fills four columns. A course of ten holes (the
+/// count assumed while the course is unknown) has pages 1–4, 5–8 and 7–10; one of nine 1–4, 5–8 and 6–9; a course of
+/// four holes or fewer has one page of its holes. Hole 9 of a nine-hole course is on the last page, and no page shows
+/// a hole the course does not have.
 /// </summary>
 public static class GolfGameScoreboard
 {
-    private static readonly int[][] PageHoles =
-    {
-        new[] { 1, 2, 3, 4 },
-        new[] { 5, 6, 7, 8 },
-        new[] { 7, 8, 9, 10 },
-    };
+    /// <summary>Holes per page.</summary>
+    public const int PAGE_SIZE = 4;
 
-    /// <summary>The page of a 1-based hole number; false for a hole outside 1–10.</summary>
-    public static bool HoleNumberToPageNumber(int holeNumber, out int page)
+    /// <summary>The hole count used while the course has not told its own.</summary>
+    public const int DEFAULT_HOLE_COUNT = 10;
+
+    /// <summary>The page of a 1-based hole number; false for a hole outside 1 to the hole count.</summary>
+    public static bool HoleNumberToPageNumber(int holeNumber, out int page, int holeCount = DEFAULT_HOLE_COUNT)
     {
-        page = holeNumber switch
-        {
-            >= 1 and <= 4 => 0,
-            >= 5 and <= 8 => 1,
-            9 or 10 => 2,
-            _ => -1,
-        };
+        int holes = Holes(holeCount);
+        page = holeNumber >= 1 && holeNumber <= holes ? Math.Min((holeNumber - 1) / PAGE_SIZE, PageCount(holes) - 1) : -1;
         return page >= 0;
     }
 
-    /// <summary>The hole numbers of a page's columns, in column order; false for a page without a list.</summary>
-    public static bool PageNumberToContentList(int page, out IReadOnlyList<int> holes)
+    /// <summary>The hole numbers of a page's columns, in column order; false for a page the course does not have.</summary>
+    public static bool PageNumberToContentList(int page, out IReadOnlyList<int> holes, int holeCount = DEFAULT_HOLE_COUNT)
     {
         holes = Array.Empty<int>();
-        if (page < 0 || page >= PageHoles.Length) return false;
-        holes = PageHoles[page];
+        int count = Holes(holeCount);
+        if (page < 0 || page >= PageCount(count)) return false;
+        int first = Math.Max(1, Math.Min(page * PAGE_SIZE + 1, count - PAGE_SIZE + 1));
+        int columns = Math.Min(PAGE_SIZE, count);
+        var list = new int[columns];
+        for (int i = 0; i < columns; i++) list[i] = first + i;
+        holes = list;
         return true;
     }
 
     /// <summary>The column of a hole on a page: the position of its first entry in the page's list, or -1.</summary>
-    public static int ColumnOf(int page, int holeNumber) =>
-        PageNumberToContentList(page, out IReadOnlyList<int> holes) ? IndexOf(holes, holeNumber) : -1;
+    public static int ColumnOf(int page, int holeNumber, int holeCount = DEFAULT_HOLE_COUNT) =>
+        PageNumberToContentList(page, out IReadOnlyList<int> holes, holeCount) ? IndexOf(holes, holeNumber) : -1;
+
+    private static int Holes(int holeCount) => holeCount > 0 ? holeCount : DEFAULT_HOLE_COUNT;
+
+    private static int PageCount(int holes) => (holes + PAGE_SIZE - 1) / PAGE_SIZE;
 
     private static int IndexOf(IReadOnlyList<int> holes, int holeNumber)
     {

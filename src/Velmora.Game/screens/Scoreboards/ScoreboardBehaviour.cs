@@ -10,8 +10,8 @@ namespace _Velmora.UI.Scores;
 
 #pragma warning disable CS0649 // set by the content loader
 /// <summary>
-/// The hole scoreboard of golf mode: follows the current hole (a page of hole columns at a time) and shows one row
-/// per player below the holes' numbers and pars. Updated on activation and on every change of the current-hole
+/// The hole scoreboard of golf mode: follows the current hole (a page of hole columns at a time, the pages sized from
+/// the course's hole count) and shows one row per player below the holes' numbers and pars. Updated on activation and on every change of the current-hole
 /// variable; recorded scores reach the rows through the player manager in between.
 /// </summary>
 public sealed class ScoreboardBehaviour : BaseBehaviour
@@ -32,10 +32,10 @@ public sealed class ScoreboardBehaviour : BaseBehaviour
         if (mustSubscribe && currentHole.IsAlive()) SetPageForCurrentHole(currentHole.Value);
     }
 
-    /// <summary>Shows the page of a 1-based hole; a hole outside the page table (0 in free play) changes nothing.</summary>
+    /// <summary>Shows the page of a 1-based hole; a hole outside the course's pages (0 in free play) changes nothing.</summary>
     public void SetPageForCurrentHole(int hole)
     {
-        if (!GolfGameScoreboard.HoleNumberToPageNumber(hole, out int page)) return;
+        if (!GolfGameScoreboard.HoleNumberToPageNumber(hole, out int page, _holeManager.AliveOrNull()?.HoleCount ?? 0)) return;
         UpdateScoreboard(page, hole);
     }
 
@@ -61,10 +61,12 @@ public sealed class ScoreboardBehaviour : BaseBehaviour
         }
         bool online = NetMultiplayerService._isSendingData;
         int columns = online ? DEFAULT_MULTIPLAYER_HOLE_COUNT : DEFAULT_SINGLEPLAYER_HOLE_COUNT;
+        int holeCount = holes.HoleCount;
+        if (GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> pageHoles, holeCount)) columns = Math.Min(columns, pageHoles.Count);
         holes.SetColumnCount(columns);
         holes.WriteTotalPar();
         holes.SetPage(page);
-        players.SetPage(page);
+        players.SetPage(page, holeCount);
         players.SetCurrentHole(currentHole);
         players.InitializePlayers(online, columns, holes.FirstHoleNumber);
     }

@@ -35,10 +35,13 @@ public sealed class ScoreboardHoleBehaviour : BaseBehaviour
         _holeParTextController.AliveOrNull()?.SetCount(columns);
     }
 
+    /// <summary>The holes of the loaded course, or 0 while it is unknown (the page table then assumes ten).</summary>
+    public int HoleCount => HoleReferences?.Count ?? 0;
+
     /// <summary>Shows a page's hole numbers and pars; a page without a hole list changes nothing.</summary>
     public void SetPage(int page)
     {
-        if (!GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes)) return;
+        if (!GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes, HoleCount)) return;
         _currentPage = page;
         GolfHoleReferencesCollection? references = HoleReferences;
         for (int i = 0; i < holes.Count; i++)

@@ -32,6 +32,7 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
     [NonSerialized] private readonly List<NetMultiplayerCharacterData> _sortedPlayers = new();
     internal int _firstHoleNumber = 1;
     internal int _currentPage;
+    [NonSerialized] internal int _holeCount;
     /// <summary>The hole whose column takes the current-hole colour (1-based; 0 for none).</summary>
     internal int _currentHole;
     [NonSerialized] private MatchHoleScoreService? _subscribedService;
@@ -41,7 +42,12 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
 
     public int CurrentPage => _currentPage;
 
-    public void SetPage(int page) => _currentPage = page;
+    /// <summary>The page shown, and the course's hole count that sizes the pages (0 while unknown).</summary>
+    public void SetPage(int page, int holeCount = 0)
+    {
+        _currentPage = page;
+        _holeCount = holeCount;
+    }
 
     public void SetCurrentHole(int hole) => _currentHole = hole;
 
@@ -180,13 +186,13 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
 
     private void SetScoreForHole(ScoreboardElement row, int holeNumber, int score)
     {
-        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber);
+        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber, _holeCount);
         if (column >= 0) row.SetValue(column, score.ToSignedScoreString());
     }
 
     private void SetColorForHole(ScoreboardElement row, int holeNumber, Color color)
     {
-        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber);
+        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber, _holeCount);
         if (column >= 0) row.SetColor(column, color);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Routines;
+using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Helpers;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.Flight.Shots;
@@ -24,8 +25,22 @@ public sealed partial class SessionManager_GolfMode
     {
         GolfHoleReferences? first = HoleCount > 0 ? golfHoleReferencesCollection![0] : null;
         if (first is null) return;
+        SizeHoleIntroListFromCourse();
         SetUpNewHole(first);
         currentHoleReferencesEvent?.Raise(first);
+    }
+
+    /// <summary>
+    /// Gives every hole of the course an intro: a list shorter than the course is filled up with its last entry, so a
+    /// hole past the list's end still gets the intro that lets it start.
+    /// </summary>
+    internal void SizeHoleIntroListFromCourse()
+    {
+        if (holeAnimationEvents.Count == 0 || holeAnimationEvents.Count >= HoleCount) return;
+        GameEvent? last = holeAnimationEvents[^1];
+        var sized = new List<GameEvent?>(holeAnimationEvents); // a list of its own: the content's list stays as loaded
+        while (sized.Count < HoleCount) sized.Add(last);
+        holeAnimationEvents = sized;
     }
 
     /// <summary>Sets <paramref name="hole"/> up from its local-player tee toward its pin and opens its intro.</summary>

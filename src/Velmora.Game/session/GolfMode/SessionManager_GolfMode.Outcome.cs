@@ -180,7 +180,7 @@ public sealed partial class SessionManager_GolfMode
             _currentPinPosition = pin.Position;
             _currentPinRotation = pin.Rotation;
         }
-        EngineLog.Info("Distance to Hole: " + yards + " currentPinPosition: " + _currentPinPosition);
+        EngineLog.Info(ShotLogLine.Of(payload.CarryDistance, payload.TotalDistance, payload.ApexHeight, yards, _currentPinPosition));
         SetString(carryDistanceStringVariable, payload.CarryDistance.ToString("F0", CultureInfo.InvariantCulture));
         SetString(totalDistanceStringVariable, payload.TotalDistance.ToString("F1", CultureInfo.InvariantCulture));
         SetInt(currentStrokeNumberIntVariable, _currentStroke);

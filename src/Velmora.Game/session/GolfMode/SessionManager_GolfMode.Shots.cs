@@ -150,8 +150,9 @@ public sealed partial class SessionManager_GolfMode
         if (tee is null) return;
         _playVersion++;
         _runningShotCounted = false;
-        SetUpNewShotOnCurrentHole(tee.Position, tee.Rotation, _currentPinPosition, _currentPinRotation, false);
+        // Zeroed before the set-up, so its stroke-limit check sees the restarted hole, not the strokes wiped.
         _currentStroke = 0;
         SetInt(currentStrokeNumberIntVariable, 0);
+        SetUpNewShotOnCurrentHole(tee.Position, tee.Rotation, _currentPinPosition, _currentPinRotation, false);
     }
 }

@@ -23,6 +23,12 @@ public sealed partial class SessionManager_GolfMode : SessionManagerBase<Session
     public const string GAME_MODE_NAME = "golfMode";
     public const string MAIN_MENU_LOCK = "MainMenu";
 
+    /// <summary>
+    /// Developer keys (R restarts the hole with no strokes). Off in the game's maps: a player's strokes are not wiped
+    /// by a key; a developer map or test turns them on.
+    /// </summary>
+    internal bool _developerKeys;
+
     // References set in content.
     internal GolfHoleReferencesCollection? golfHoleReferencesCollection;
     internal List<GameEvent?> holeAnimationEvents = new();
@@ -158,11 +164,11 @@ public sealed partial class SessionManager_GolfMode : SessionManagerBase<Session
 
     private void OnAutoPuttFinish() => _isAutoPuttingDone = true;
 
-    /// <summary>The frame step; the key R restarts the current hole from its tee.</summary>
+    /// <summary>The frame step; with the developer keys on, the key R restarts the current hole from its tee.</summary>
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (Input.GetKeyDown(KeyCode.R)) RestartCurrentHole();
+        if (_developerKeys && Input.GetKeyDown(KeyCode.R)) RestartCurrentHole();
     }
 
     private static void SetInt(IntVariable? variable, int value)

@@ -12,15 +12,17 @@ public sealed class GameModeMapServiceConfig : ServiceConfig
     internal GameMode _currentGameMode = GameMode.PinFinder;
     internal MapDataList? _golfMapDataList;
     internal MapDataList? _freePlayMapDataList;
+    internal MapDataList? _pinFinderMapDataList;
 
     /// <summary>The mode selected when the service is created.</summary>
     public GameMode CurrentGameMode => _currentGameMode;
 
-    /// <summary>The free-play list for free play, the golf list for golf mode; null for every other mode, which has no maps.</summary>
+    /// <summary>The list of free play, golf mode or the pin finder; null for every other mode, which has no maps yet.</summary>
     public MapDataList? GetMapDataList(GameMode gameMode) => gameMode switch
     {
         GameMode.FreePlay => _freePlayMapDataList.AliveOrNull(),
         GameMode.GolfMode => _golfMapDataList.AliveOrNull(),
+        GameMode.PinFinder => _pinFinderMapDataList.AliveOrNull(),
         _ => null,
     };
 }

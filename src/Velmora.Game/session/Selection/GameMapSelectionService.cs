@@ -31,6 +31,7 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
     internal GameEvent? _selectFreePlayModeEvent;
     internal GameEvent? _selectGolfModePlayModeEvent;
     internal GameEvent? _selectTutorialPlayModeEvent;
+    internal GameEvent? _selectPinFinderModeEvent;
 
     private GameMode _selectedGameMode = GameMode.PinFinder;
     private int _selectedMapIndex;
@@ -58,6 +59,7 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
         GameEventHelper.SubscribeUnsubscribe(_selectFreePlayModeEvent.AliveOrNull(), (Action)OnSelectFreePlayMode, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_selectGolfModePlayModeEvent.AliveOrNull(), (Action)OnSelectGolfMode, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_selectTutorialPlayModeEvent.AliveOrNull(), (Action)OnSelectTutorialMode, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_selectPinFinderModeEvent.AliveOrNull(), (Action)OnSelectPinFinderMode, mustSubscribe);
     }
 
     public void OnSelectGolfMode() => SetGameMode(GameMode.GolfMode);
@@ -65,6 +67,32 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
     public void OnSelectFreePlayMode() => SetGameMode(GameMode.FreePlay);
 
     public void OnSelectTutorialMode() => SetGameMode(GameMode.Tutorial);
+
+    public void OnSelectPinFinderMode() => SetGameMode(GameMode.PinFinder);
+
+    /// <summary>
+    /// The host's choice of mode and map (its start-session "gameMode" and "map"): the mode's wire word and a map id
+    /// of that mode's list select both, and the mode is loaded. A word that names no mode, or a map the mode does not
+    /// list, changes nothing (logged) and the menus stay. True when a load was asked for.
+    /// </summary>
+    public bool RouteFromHost(string? gameModeWord, string? mapId)
+    {
+        if (string.IsNullOrWhiteSpace(gameModeWord) || string.IsNullOrWhiteSpace(mapId)) return false;
+        if (!GameModeWords.TryParse(gameModeWord, out GameMode mode))
+        {
+            Log.Warning(LogTag.GameState, () => "GameMapSelectionService.RouteFromHost, unknown game mode [" + gameModeWord + "]");
+            return false;
+        }
+        if (!TryGetMap(mode, out MapDataList? list) || !list!.mapList.Any(m => m.AliveOrNull()?.MapId == mapId))
+        {
+            Log.Warning(LogTag.GameState, () => "GameMapSelectionService.RouteFromHost, game mode [" + gameModeWord + "] has no map [" + mapId + "]");
+            return false;
+        }
+        SetGameMode(mode);
+        SelectMap(mapId, mode);
+        Gvs.LoadCurrentGameMode.AliveOrNull()?.Raise();
+        return true;
+    }
 
     public void OnNextMapPressed() => NextMap(_selectedGameMode);
 

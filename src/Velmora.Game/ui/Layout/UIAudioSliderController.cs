@@ -28,7 +28,8 @@ public sealed class UIAudioSliderController : BaseBehaviour
         AudioManagerService? audio = AudioManagerService.Instance.AliveOrNull();
         if (audio is null) return;
         float volume = audio.GetAudioVolume(_volumeSettingsType);
-        if (_volumeSlider.IsAlive()) _volumeSlider!.Value = volume;
+        // Showing the stored volume is not a change: the slider moves without writing the volume back.
+        if (_volumeSlider.IsAlive()) _volumeSlider!.SetValueWithoutNotify(volume);
         _initialValue = volume;
     }
 

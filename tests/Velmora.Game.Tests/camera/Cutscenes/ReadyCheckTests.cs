@@ -96,7 +96,7 @@ public class ReadyCheckTests
     }
 
     [Fact]
-    public void Any_write_of_the_ready_variable_releases_the_intro_once_and_a_missing_player_keeps_the_loading_view()
+    public void Any_write_of_the_ready_variable_releases_the_intro_once_and_a_missing_player_still_closes_the_loading_view()
     {
         using var rig = new MapLoadRig();
         rig.LoadMap("Hollowmere");
@@ -113,7 +113,8 @@ public class ReadyCheckTests
         rig.LoadMap("Practice", withPlayer: false);
         rig.UserIsReady.Value = true;
         rig.Step(4);
-        Assert.True(MapLoadRig.IsOpen<LoadingScreenView>());
+        Assert.False(MapLoadRig.IsOpen<LoadingScreenView>()); // the map shows, with no intro to play
+        Assert.False(rig.UserIsReady.Value);
         Assert.Contains(rig.Ui.Messages(LogLevel.Warning), m => m.Contains("a cut-scene player must be assigned"));
     }
 

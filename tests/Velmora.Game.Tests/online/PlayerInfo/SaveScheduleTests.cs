@@ -19,9 +19,6 @@ public sealed class SaveScheduleTests
     public void A_nickname_change_makes_a_save_due_a_tenth_of_a_second_later_and_a_served_deadline_stays_quiet()
     {
         using OnlineServicesRig rig = LoggedIn();
-        Assert.True(PlayerDataService.UsernameChange!.TryChange("first"));
-        Assert.Equal(float.PositiveInfinity, PlayerDataService.TimeToSaveData); // no deadline yet: a plain change sets none
-
         float now = Time.GameTime;
         Assert.True(PlayerDataService.NicknameChange!.TryChange("Zed"));
         Assert.Equal(now + PlayerDataService.PERIOD_IMMEDIATE_SAVE_DATA_TO_DATABASE_SECONDS, PlayerDataService.TimeToSaveData, 4);
@@ -30,12 +27,32 @@ public sealed class SaveScheduleTests
         Assert.Equal(float.NegativeInfinity, PlayerDataService.TimeToSaveData); // served: it no longer fires every frame
 
         now = Time.GameTime;
-        Assert.True(PlayerDataService.UsernameChange.TryChange("second"));
+        Assert.True(PlayerDataService.UsernameChange!.TryChange("second"));
         float deadline = now + PlayerDataService.PERIOD_SAVE_DATA_TO_DATABASE_SECONDS;
         Assert.Equal(deadline, PlayerDataService.TimeToSaveData, 4);
         rig.Runner.StepSeconds(1f);
         Assert.True(PlayerDataService.AvatarChange!.TryChange(9));
         Assert.Equal(deadline, PlayerDataService.TimeToSaveData, 4); // a future deadline is kept
+    }
+
+    [Theory]
+    [InlineData("username")]
+    [InlineData("avatar")]
+    [InlineData("email")]
+    public void A_plain_change_with_no_deadline_yet_makes_a_save_due_ten_seconds_later_and_the_save_runs(string field)
+    {
+        using OnlineServicesRig rig = LoggedIn();
+        float now = Time.GameTime;
+        bool accepted = field switch
+        {
+            "username" => PlayerDataService.UsernameChange!.TryChange("first"),
+            "avatar" => PlayerDataService.AvatarChange!.TryChange(7),
+            _ => PlayerDataService.EmailChange!.TryChange("new@example.com"),
+        };
+        Assert.True(accepted);
+        Assert.Equal(now + PlayerDataService.PERIOD_SAVE_DATA_TO_DATABASE_SECONDS, PlayerDataService.TimeToSaveData, 4);
+        rig.Runner.StepSeconds(PlayerDataService.PERIOD_SAVE_DATA_TO_DATABASE_SECONDS + 0.5f);
+        Assert.Equal(float.NegativeInfinity, PlayerDataService.TimeToSaveData); // the save step ran once
     }
 
     [Fact]

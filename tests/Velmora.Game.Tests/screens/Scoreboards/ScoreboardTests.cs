@@ -9,19 +9,26 @@ namespace Velmora.Game.Tests.Screens.Scoreboards;
 public sealed class ScoreboardTests
 {
     [Theory]
-    [InlineData(1, 0, "1,2,3,4")]
-    [InlineData(4, 0, "1,2,3,4")]
-    [InlineData(5, 1, "5,6,7,8")]
-    [InlineData(9, 2, "7,8,9,10")]
-    [InlineData(10, 2, "7,8,9,10")]
-    public void Each_hole_has_its_page_of_columns(int hole, int page, string columns)
+    [InlineData(10, 1, 0, "1,2,3,4")]
+    [InlineData(10, 4, 0, "1,2,3,4")]
+    [InlineData(10, 5, 1, "5,6,7,8")]
+    [InlineData(10, 9, 2, "7,8,9,10")]
+    [InlineData(10, 10, 2, "7,8,9,10")]
+    [InlineData(0, 9, 2, "7,8,9,10")]  // the course unknown: ten holes
+    [InlineData(9, 9, 2, "6,7,8,9")]   // a nine-hole course never shows a hole 10
+    [InlineData(9, 8, 1, "5,6,7,8")]
+    [InlineData(8, 8, 1, "5,6,7,8")]
+    [InlineData(3, 3, 0, "1,2,3")]     // a short course: one page of its holes
+    [InlineData(18, 18, 4, "15,16,17,18")]
+    [InlineData(18, 13, 3, "13,14,15,16")]
+    public void Each_hole_has_its_page_of_columns_sized_from_the_course(int holeCount, int hole, int page, string columns)
     {
-        Assert.True(GolfGameScoreboard.HoleNumberToPageNumber(hole, out int found));
+        Assert.True(GolfGameScoreboard.HoleNumberToPageNumber(hole, out int found, holeCount));
         Assert.Equal(page, found);
-        Assert.True(GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes));
+        Assert.True(GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes, holeCount));
         Assert.Equal(columns, string.Join(",", holes));
-        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(0, out _));
-        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(11, out _));
+        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(0, out _, holeCount));
+        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(Math.Max(holeCount, 10) + 1, out _, holeCount));
     }
 
     [Fact]
@@ -121,8 +128,8 @@ public sealed class ScoreboardTests
         ScoreboardBehaviour board = rig.Scoreboard();
         Assert.Contains(rig.Errors, e => e.Contains("PlayerDataService: is null!", StringComparison.Ordinal));
         Assert.Empty(board._playerManager!.Instances);
-        Assert.Equal(new[] { "1", "2", "3", "4" }, Texts(HoleNumbers(board)));
-        Assert.Equal(new[] { "4", "-", "-", "-" }, Texts(Pars(board))); // holes the course lacks keep their text
+        Assert.Equal(new[] { "1" }, Texts(HoleNumbers(board))); // a one-hole course: one column, no hole it lacks
+        Assert.Equal(new[] { "4" }, Texts(Pars(board)));
 
         using var online = new ScoreboardRig(online: true, 4);
         online.CurrentHole.Value = 1;
@@ -143,7 +150,7 @@ public sealed class ScoreboardTests
     [Fact]
     public void A_row_of_cells_grows_and_shrinks_and_ignores_positions_it_lacks()
     {
-        using var rig = new ScoreboardRig(online: true, 4);
+        using var rig = new ScoreboardRig(online: true, 4, 4, 4, 4);
         rig.AddRoomPlayer(1);
         rig.CurrentHole.Value = 1;
         ScoreboardTextElementController cells = HoleNumbers(rig.Scoreboard());

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Content;
+using _Velmora.Game.App.Events;
 using _Velmora.Game.Screens;
+using _Velmora.Game.Session.GolfMode;
 
 namespace Velmora.Game.Tests.Session.GolfMode;
 
@@ -124,7 +127,7 @@ public class GolfModeHoleFlowTests
     }
 
     [Fact]
-    public void TheRestartKey_DuringARunningShot_ReplaysTheHoleFromItsTeeWithNoStrokes()
+    public void TheRestartKey_IsADeveloperKey_ThatReplaysTheHoleFromItsTeeWithNoStrokes()
     {
         using var rig = new GolfRig(4, 4);
         rig.StartCourse();
@@ -132,14 +135,67 @@ public class GolfModeHoleFlowTests
         rig.Swing(120f, Fairway, rest: new Vector3(2f, 1f, 60f));
         rig.Run(3f);
         Assert.Equal(1, rig.Strokes.Value);
-        var keys = rig.Runtime.GetModule<InputModule>().Injector;
-        keys.PressKey(KeyCode.R);
-        rig.Run(GolfRig.Step);
-        keys.ReleaseKey(KeyCode.R);
+        PressR(rig);
+        rig.Run(15f);
+        Assert.Equal(1, rig.Strokes.Value); // off in a normal run: a key does not wipe a player's strokes
+
+        rig.Session._developerKeys = true;
+        PressR(rig);
         rig.Run(15f);
         Assert.Equal(0, rig.Strokes.Value);
         Assert.Equal(tee, rig.SetUps[^1].ShotStartPosition);
         Assert.True(rig.IsOpen<GameplayAimingView>());
+    }
+
+    [Fact]
+    public void TheRestartKey_AtTheStrokeLimit_RestartsTheHole_BecauseTheStrokesAreZeroedBeforeTheLimitCheck()
+    {
+        using var rig = new GolfRig(3, 3);
+        rig.Session._developerKeys = true;
+        rig.StartCourse();
+        for (int shot = 1; shot <= 5; shot++)
+        {
+            rig.Swing(120f, Rough);
+            rig.Run(9.125f + 3.5f);
+        }
+        rig.Session.IncrementStrokes(true, 0); // a penalty stroke while aiming: twice the par, so a set-up ends the hole
+        Assert.Equal(6, rig.Strokes.Value);
+        PressR(rig);
+        rig.Run(15f);
+        Assert.False(rig.IsOpen<MaximumStrokesView>());
+        Assert.Equal(0, rig.Strokes.Value);
+        Assert.True(rig.IsOpen<GameplayAimingView>());
+    }
+
+    private static void PressR(GolfRig rig)
+    {
+        var keys = rig.Runtime.GetModule<InputModule>().Injector;
+        keys.PressKey(KeyCode.R);
+        rig.Run(GolfRig.Step);
+        keys.ReleaseKey(KeyCode.R);
+    }
+
+    [Fact]
+    public void EveryHoleOfACourseLongerThanTheIntroList_GetsItsIntro_AndStarts()
+    {
+        using var rig = new GolfRig(4, 4, 4, 4, 4, 4, 4, 4, 4, 3); // ten holes
+        ContentDatabase content = rig.Runtime.GetModule<ContentModule>().Mount(Velmora.Testing.RepositoryFolder.Content(), new ContentOptions { Strict = true });
+        var fromContent = content.LoadTemplate("Templates/Session/GolfModeSession")!.GetComponent<SessionManager_GolfMode>()!.holeAnimationEvents;
+        var intro = ContentAsset.Create<GameEvent>("HoleIntroStart");
+        int intros = 0;
+        intro.AddListener(() => intros++);
+        rig.Session.holeAnimationEvents = fromContent.Select(_ => (GameEvent?)intro).ToList(); // the map's list, as long as it is
+        rig.StartCourse();
+        for (int hole = 1; hole < 10; hole++)
+        {
+            rig.Forfeit.Raise();
+            rig.Run(GolfRig.Step + SessionManager_GolfMode.POST_HOLE_SECONDS + 1f);
+            rig.EndHoleIntro();
+        }
+        Assert.Equal(10, rig.CurrentHole.Value);
+        Assert.Equal(10, intros);
+        Assert.True(rig.IsOpen<GameplayAimingView>()); // hole 10's intro ended and the player aims
+        Assert.Equal(fromContent.Count, content.LoadTemplate("Templates/Session/GolfModeSession")!.GetComponent<SessionManager_GolfMode>()!.holeAnimationEvents.Count);
     }
 
     [Fact]

@@ -113,6 +113,9 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
         Assert.False(session.IsCurrentHoleComplete);
         Assert.True(StepUntil(() => setUps.Count == 2, 12f), "the next shot was not set up");
         Assert.Equal(drive.BallRestPosition, setUps[1].ShotStartPosition); // played on from where the ball rests
+        // The shot's line is written by the shot events handler and again, alike, by the session as it scores it.
+        Assert.Equal(2, _rig.Lines(LogLevel.Info).Count(l => l.Contains("<color=green>ShotHandlerPayload: </color> Carry: ")
+            && l.Contains(" Distance to Hole: ") && l.Contains(" currentPinPosition: ")));
         Assert.Equal(Vector3.One, visual.LocalScale); // the ball reset for the next shot shrank it back
         _rig.Seconds(3.5f); // the stroke number shows, then aiming opens
         ShotHandlerPayload approach = Swing(Flat(pin - ball.Position) * 1.09361f - 8f, shots);

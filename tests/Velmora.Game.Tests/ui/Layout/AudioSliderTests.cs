@@ -38,4 +38,19 @@ public sealed class AudioSliderTests : IDisposable
         slider.Value = 0.1f;
         Assert.Equal(0.8f, _audio.Service.MusicVolume, 4); // no longer listening
     }
+
+    [Fact]
+    public void Opening_the_panel_shows_the_stored_volume_without_writing_it_back()
+    {
+        _audio.Service.SetAudioVolume(VolumeSettingType.Sfx, 0.5f);
+        Velmora.Engine.Platform.Preferences.SetFloat("SFXVolume", 0.5f);
+        Slider slider = Providers.Live<Slider>(name: "EffectsSlider");
+        Providers.Live<UIAudioSliderController>(c =>
+        {
+            c._volumeSlider = slider;
+            c._volumeSettingsType = VolumeSettingType.Sfx;
+        });
+        Assert.Equal(0.5f, slider.Value, 4);
+        Assert.Equal(0.5f, Velmora.Engine.Platform.Preferences.GetFloat("SFXVolume")); // exactly as stored, not read back through decibels
+    }
 }

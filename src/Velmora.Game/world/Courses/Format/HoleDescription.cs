@@ -23,6 +23,8 @@ public sealed class HoleDescription
     /// <summary>Out-of-bounds lines, each a polyline of world (x, z) points; play is out beyond them.</summary>
     internal List<List<Vector2>> _outOfBounds = new();
     internal List<Vector2> _waypoints = new();
+    /// <summary>Target-range start locations, one group per club.</summary>
+    internal List<StartGroupDescription> _startGroups = new();
 
     public string Name => _name;
     public int Par => _par;
@@ -35,4 +37,5 @@ public sealed class HoleDescription
     public IReadOnlyList<TreeClusterDescription> Trees => _trees;
     public IReadOnlyList<List<Vector2>> OutOfBounds => _outOfBounds;
     public IReadOnlyList<Vector2> Waypoints => _waypoints;
+    public IReadOnlyList<StartGroupDescription> StartGroups => _startGroups;
 }

@@ -44,6 +44,7 @@ public sealed class CourseGenerator
             Tees = hole.Tees.Select(t => (generated.GroundPoint(t.Position), HoleGeometry.TeeYaw(hole, t))).ToList(),
             Pins = hole.Pins.Select(generated.GroundPoint).ToList(),
             Waypoints = hole.Waypoints.Select(generated.GroundPoint).ToList(),
+            StartGroups = hole.StartGroups.Select(g => (g.Club, g.Positions.Select(generated.GroundPoint).ToArray())).ToList(),
             OutOfBounds = hole.OutOfBounds.Select(line => line.Select(generated.GroundPoint).ToArray()).ToList(),
             MinimapFrame = MinimapFrame(hole),
         };

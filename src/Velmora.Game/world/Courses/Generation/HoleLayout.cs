@@ -15,6 +15,8 @@ public sealed class HoleLayout
     public required IReadOnlyList<(Vector3 Position, float Yaw)> Tees { get; init; }
     public required IReadOnlyList<Vector3> Pins { get; init; }
     public required IReadOnlyList<Vector3> Waypoints { get; init; }
+    /// <summary>Target-range starts on the ground, by club.</summary>
+    public IReadOnlyList<(string Club, Vector3[] Positions)> StartGroups { get; init; } = Array.Empty<(string, Vector3[])>();
     public required IReadOnlyList<Vector3[]> OutOfBounds { get; init; }
 
     /// <summary>

@@ -29,6 +29,12 @@ internal sealed class CourseSceneBuilder
     /// <summary>Side of the plain drawn around the terrain, metres.</summary>
     public const float SurroundSize = 8000f;
 
+    /// <summary>
+    /// Metres the tee markers stand at least to each side of the ball (and 0.6 of it ahead): clear of a golfer of
+    /// either hand at address, who stands under a metre to the side.
+    /// </summary>
+    public const float TeeMarkerClearance = 2.5f;
+
     private readonly int _groundLayer;
     private readonly int _waterLayer;
     private readonly Material _trunk = Lit("Trunk", new Color(0.36f, 0.25f, 0.16f));
@@ -38,7 +44,9 @@ internal sealed class CourseSceneBuilder
     private readonly Material _flag = Lit("Flag", new Color(0.9f, 0.12f, 0.1f));
     private readonly Material _cup = Lit("Cup", new Color(0.05f, 0.05f, 0.05f));
     private readonly Material _mat = Lit("Tee mat", new Color(0.10f, 0.30f, 0.14f));
-    private readonly Mesh _markerMesh = MeshPrimitives.CreateSphere(0.12f, 10, 6, "Tee marker");
+    // Tee markers are yellow blocks, not white balls: seen beside the golfer at address, a white sphere reads as the ball.
+    private readonly Material _marker = Lit("Tee marker", new Color(0.95f, 0.78f, 0.12f));
+    private readonly Mesh _markerMesh = MeshPrimitives.CreateBox(new Vector3(0.22f, 0.16f, 0.22f), "Tee marker");
     private readonly Mesh _matMesh = MeshPrimitives.CreateBox(new Vector3(1.5f, 0.03f, 1.5f), "Tee mat");
     private readonly Mesh _poleMesh = MeshPrimitives.CreateBox(new Vector3(0.025f, FlagstickHeight, 0.025f), "Flagstick");
     private readonly Mesh _clothMesh = MeshPrimitives.CreateBox(new Vector3(0.5f, 0.34f, 0.012f), "Flag cloth");
@@ -164,11 +172,11 @@ internal sealed class CourseSceneBuilder
         {
             int index = side == 0 ? 0 : tees.Length - 1;
             TeeDescription description = layout.Description.Tees[index];
-            float across = (side == 0 ? -1f : 1f) * (description.Size.X * 0.5f - 0.5f);
+            float across = (side == 0 ? -1f : 1f) * MathF.Max(description.Size.X * 0.5f - 0.5f, TeeMarkerClearance);
             if (tees.Length > 1 && Vector3.Dot(tees[^1].Position - tees[0].Position, tees[0].Right) < 0f) across = -across;
             SceneObject marker = Child(tees[index], "Tee marker");
-            marker.Transform.LocalPosition = new Vector3(across, 0.1f, description.Size.Y * 0.2f);
-            Draw(marker, _markerMesh, _white);
+            marker.Transform.LocalPosition = new Vector3(across, 0.08f, MathF.Max(description.Size.Y * 0.2f, TeeMarkerClearance * 0.6f));
+            Draw(marker, _markerMesh, _marker);
         }
         SceneObject mat = Child(tees[0], "Tee Mat");
         mat.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
@@ -199,6 +207,22 @@ internal sealed class CourseSceneBuilder
             point.Transform.Position = layout.Waypoints[w];
             route.Add(point.Transform);
         }
+        var startGroups = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        if (layout.StartGroups.Count > 0)
+        {
+            SceneObject starts = Child(hole.Transform, "Start Locations");
+            foreach ((string club, Vector3[] positions) in layout.StartGroups)
+            {
+                SceneObject group = Child(starts.Transform, club);
+                for (int s = 0; s < positions.Length; s++)
+                {
+                    SceneObject start = Child(group.Transform, $"Start {s + 1}");
+                    Vector3 to = layout.Pins[0] - positions[s];
+                    start.Transform.SetPositionAndRotation(positions[s], QuaternionX.Euler(0f, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0f));
+                }
+                startGroups[club] = group;
+            }
+        }
         if (layout.OutOfBounds.Count > 0)
         {
             SceneObject stakes = Child(hole.Transform, "Out Of Bounds");
@@ -215,6 +239,7 @@ internal sealed class CourseSceneBuilder
             PinPositions = layout.Pins,
             OutOfBounds = layout.OutOfBounds,
             MinimapFrame = layout.MinimapFrame,
+            StartGroups = startGroups,
         };
     }
 

@@ -17,6 +17,8 @@ public sealed class GeneratedHole
     public required Transform PinLocation { get; init; }
     public required List<SceneObject> HoleSpecificObjects { get; init; }
     public required List<Transform> BotWaypoints { get; init; }
+    /// <summary>Target-range start groups by club: each object's children are the starts, facing the pin.</summary>
+    public IReadOnlyDictionary<string, SceneObject> StartGroups { get; init; } = new Dictionary<string, SceneObject>();
     public required IReadOnlyList<Vector3> PinPositions { get; init; }
     public required IReadOnlyList<Vector3[]> OutOfBounds { get; init; }
     /// <summary>The hole's minimap square: centre x and z, side in metres, turn in degrees (see <see cref="HoleLayout.MinimapFrame"/>).</summary>
