@@ -117,6 +117,22 @@ public abstract class BaseMultiplayerTransaction<T> : INetMultiplayerTransaction
         Read(items, index, "TryGetItemAsVector3", "NetMultiplayerData.TryGetValueAsVector3",
             (string? text, out Vector3 v) => NetMultiplayerData.TryGetValueAsVector3(text, precision, out v), out value);
 
+    /// <summary>The round's final server time and the current hole, the two player items kinds 2 and 10 share.</summary>
+    protected static void AddRoundTime(TransactionDataBuilder builder, NetMultiplayerCharacterData data) =>
+        builder.Add(data.SdRoundFinalTime).Add(data.SdCurrentHole);
+
+    protected bool ReadRoundTime(IReadOnlyList<string> items, ref int index)
+    {
+        if (!TryGetItemAsLong(items, ++index, out long roundFinalTime)) return false;
+        _data!._roundFinalTime = roundFinalTime;
+        if (!TryGetItemAsInt(items, ++index, out int hole)) return false;
+        _data._currentHole = hole;
+        return true;
+    }
+
+    protected static bool RoundTimeEquals(NetMultiplayerCharacterData a, NetMultiplayerCharacterData b) =>
+        a._roundFinalTime == b._roundFinalTime && a._currentHole == b._currentHole;
+
     private delegate bool Reader<TValue>(string? text, out TValue value);
 
     private bool Read<TValue>(IReadOnlyList<string> items, int index, string name, string readerName, Reader<TValue> reader, out TValue value)
@@ -295,22 +311,18 @@ public sealed class PlayerPositionMultiplayerTransaction(NetMultiplayerPlayerDat
     {
         TransactionDataBuilder? builder = base.MakeItems();
         if (builder is null || _data is null) return builder;
-        builder.Add(_data.SdRoundFinalTime).Add(_data.SdCurrentHole);
+        AddRoundTime(builder, _data);
         return builder;
     }
 
     protected override bool Deserialize_Version_0(NetMultiplayerObject? netMultiplayerObject, IReadOnlyList<string>? items, string? idOfPlayerOrBot, ref int index)
     {
         if (!base.Deserialize_Version_0(netMultiplayerObject, items, idOfPlayerOrBot, ref index)) return LogError(() => "!base.Deserialize_Version_0");
-        if (!TryGetItemAsLong(items!, ++index, out long roundFinalTime)) return false;
-        _data!._roundFinalTime = roundFinalTime;
-        if (!TryGetItemAsInt(items!, ++index, out int hole)) return false;
-        _data._currentHole = hole;
-        return true;
+        return ReadRoundTime(items!, ref index);
     }
 
     public override bool Equals(NetMultiplayerPlayerData? inputData) => base.Equals(inputData)
-        && (inputData is null || _data is null || (_data._roundFinalTime == inputData._roundFinalTime && _data._currentHole == inputData._currentHole));
+        && (inputData is null || _data is null || RoundTimeEquals(_data, inputData));
 }
 
 public sealed class BotPositionMultiplayerTransaction(NetMultiplayerBotData? data) : BaseCharacterPositionMultiplayerTransaction<NetMultiplayerBotData>(data)
@@ -376,22 +388,18 @@ public sealed class PlayerRoundTimeMultiplayerTransaction(NetMultiplayerPlayerDa
     {
         TransactionDataBuilder? builder = base.MakeItems();
         if (builder is null || _data is null) return builder;
-        builder.Add(_data.SdRoundFinalTime).Add(_data.SdCurrentHole);
+        AddRoundTime(builder, _data);
         return builder;
     }
 
     protected override bool Deserialize_Version_0(NetMultiplayerObject? netMultiplayerObject, IReadOnlyList<string>? items, string? idOfPlayerOrBot, ref int index)
     {
         if (!base.Deserialize_Version_0(netMultiplayerObject, items, idOfPlayerOrBot, ref index)) return LogError(() => "!base.Deserialize_Version_0");
-        if (!TryGetItemAsLong(items!, ++index, out long roundFinalTime)) return false;
-        _data!._roundFinalTime = roundFinalTime;
-        if (!TryGetItemAsInt(items!, ++index, out int hole)) return false;
-        _data._currentHole = hole;
-        return true;
+        return ReadRoundTime(items!, ref index);
     }
 
     public override bool Equals(NetMultiplayerPlayerData? inputData) => inputData is null || _data is null
-        || (_data._roundFinalTime == inputData._roundFinalTime && _data._currentHole == inputData._currentHole);
+        || RoundTimeEquals(_data, inputData);
 }
 
 public sealed class PlayerAnimationMultiplayerTransaction(NetMultiplayerPlayerData? data) : BaseAnimationMultiplayerTransaction<NetMultiplayerPlayerData>(data)
