@@ -6,10 +6,17 @@ public static class Program
 {
     /// <summary>
     /// "frametime [options]" runs the windowed frame-time harness, "holeframes [options]" the scripted-hole one,
-    /// "smoke" every benchmark once at its smallest size; anything else goes to BenchmarkDotNet's switcher.
+    /// "calibration" prints the flight calibration table (exit code 1 when a row fails), "smoke" every benchmark
+    /// once at its smallest size; anything else goes to BenchmarkDotNet's switcher.
     /// </summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "calibration")
+        {
+            var rows = Flight.FlightCalibrationBenchmarks.Fly();
+            Console.WriteLine(Flight.FlightCalibrationBenchmarks.Format(rows));
+            return rows.All(r => r.Pass) ? 0 : 1;
+        }
         if (args.Length > 0 && args[0] == Rendering.FrameTime.FrameTimeHarness.ModeName) return Rendering.FrameTime.FrameTimeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == Rendering.FrameTime.HoleFrameTimeHarness.ModeName) return Rendering.FrameTime.HoleFrameTimeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == SmokeRun.ModeName) return SmokeRun.Run(args[1..]);

@@ -12,7 +12,7 @@ public partial class BuiltinHostProgramTests
     private static partial Regex SwingLine();
 
     [SkippableFact]
-    public void The_built_in_host_starts_the_session_three_panel_swings_reach_the_swing_channel_and_a_club_changes()
+    public void The_built_in_host_starts_the_session_one_panel_swing_flies_those_in_its_flight_are_refused_and_a_club_changes()
     {
         bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
@@ -23,10 +23,11 @@ public partial class BuiltinHostProgramTests
             // On the menus the panel is not there: F2 and Space swing nothing; Escape presses the open menu's Back.
             "{\"waitFor\": \"unityReady\"}", "{\"wait\": 0.5}", "{\"key\": \"F2\"}", "{\"wait\": 0.2}", "{\"key\": \"Space\"}", "{\"wait\": 0.2}",
             $"{{\"click\": \"{screens}MainMenuNavigationView/GolfMode\"}}", "{\"wait\": 0.3}", "{\"key\": \"Escape\"}", "{\"wait\": 1.5}",
-            // In a round on the range the panel swings.
+            // In a round on the range, once the first shot is set up, the panel swings; two more presses while that
+            // ball flies are refused by the swing gate.
             $"{{\"click\": \"{screens}MainMenuNavigationView/FreePlay\"}}", "{\"wait\": 0.3}",
             $"{{\"click\": \"{screens}LocalLobbyView/ChooseGolfer\"}}", "{\"wait\": 0.3}",
-            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 0.5}",
+            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 4}",
             "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
             "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}",
             "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"key\": \"Q\"}", "{\"wait\": 5}",
@@ -46,18 +47,17 @@ public partial class BuiltinHostProgramTests
         Assert.True(File.Exists(Path.Combine(folder.Path, "data", HostProfile.FileName)));
 
         ClubPreset preset = ClubPreset.For("7 Iron");
-        Match[] swings = SwingLine().Matches(output).ToArray();
-        Assert.True(swings.Length == 3, output);
-        for (int i = 0; i < 3; i++)
-        {
-            float Value(string name) => float.Parse(swings[i].Groups[name].Value, CultureInfo.InvariantCulture);
-            Assert.Equal(i + 1, (int)Value("number"));
-            Assert.Equal(preset.Shape, swings[i].Groups["shape"].Value);
-            Assert.InRange(Value("carry"), preset.Carry - preset.DistanceSpread - 0.05f, preset.Carry + preset.DistanceSpread + 0.05f);
-            Assert.InRange(Value("total"), Value("carry"), preset.Total + preset.DistanceSpread + 0.05f);
-            Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
-            Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
-        }
+        Match swing = Assert.Single(SwingLine().Matches(output));
+        float Value(string name) => float.Parse(swing.Groups[name].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(1, (int)Value("number"));
+        Assert.Equal(preset.Shape, swing.Groups["shape"].Value);
+        Assert.InRange(Value("carry"), preset.Carry - preset.DistanceSpread - 0.05f, preset.Carry + preset.DistanceSpread + 0.05f);
+        Assert.InRange(Value("total"), Value("carry"), preset.Total + preset.DistanceSpread + 0.05f);
+        Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
+        Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
+        // The two presses while the ball flew: one log line each, no swing made or sent.
+        Assert.Equal(2, Regex.Matches(output, Regex.Escape("Swing refused: the game is not waiting for a shot (built-in shot panel)")).Count);
+        Assert.Single(Regex.Matches(output, Regex.Escape("Velmora built-in host: HandleSwingResults")));
         Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
         Assert.Contains($"Velmora built-in host: back {screens}GolfMenuView/Back", output);
         Assert.True(output.IndexOf("Velmora built-in host: heard mapLoaded", StringComparison.Ordinal) < output.IndexOf("Velmora swing-data channel", StringComparison.Ordinal),

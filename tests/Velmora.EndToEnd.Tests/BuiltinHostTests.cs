@@ -106,6 +106,18 @@ public class BuiltinHostTests
     }
 
     [Fact]
+    public void The_games_own_club_choice_becomes_the_panels_club_and_a_bad_one_changes_nothing()
+    {
+        (BuiltinHostTransport transport, BuiltinHostApp host) = Host();
+        transport.Send(Outbound("{\"clubType\":\"Pitching Wedge\",\"type\":\"changeClub\"}"));
+        Assert.Equal("Pitching Wedge", host.Club);
+        transport.Send(Outbound("{\"clubType\":null,\"type\":\"changeClub\"}"));
+        transport.Send(Outbound("{\"type\":\"changeClub\""));
+        Assert.Equal("Pitching Wedge", host.Club);
+        Assert.DoesNotContain(Frames(transport), f => f["object"] is not null); // taken in silence: no host call goes back
+    }
+
+    [Fact]
     public void Every_preset_shot_stays_inside_its_dispersion_and_a_seed_repeats_the_round()
     {
         foreach (ClubPreset preset in ClubPreset.All)

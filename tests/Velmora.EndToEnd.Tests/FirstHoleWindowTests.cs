@@ -20,9 +20,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
 
     // Seconds of game time after the map is reported loaded (the script's waits are game time): the course and
     // hole intros play until aiming opens at about 9.5 s, and the drive is swung at 14 s; the ball flies from about 16 s to 21 s; the approach is swung at 42 s and
-    // putted out by about 66 s (putts take longer at a window's low frame rate); after the post-hole view hole 2 is
-    // set up by about 78 s, and its aiming view stays until the next swing.
-    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 90;
+    // putted out (putts take longer at a window's low frame rate); after the post-hole view and hole 2's intro its
+    // aiming view is open by about 100 s, and stays until the next swing.
+    private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 110;
 
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
@@ -42,6 +42,11 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Sky(tee, "at the tee");
         Course(tee, "at the tee");
         Texts(tee, teeViews, RoundHost.AimingView, "HOLE 1", "PAR 4", "Driver");
+        // The aiming view's placed pieces stand out from what lies behind them: the club panel, the unit toggles, the
+        // course progress, the hole map and the leave button.
+        Contrast(tee, teeViews, RoundHost.AimingView, "GRAB", "DR", "YDS", "HOLE MAP", "LEAVE");
+        Assert.Contains(teeViews.Texts(RoundHost.AimingView), t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal));
+        Contrast(tee, teeViews, RoundHost.AimingView, teeViews.Texts(RoundHost.AimingView).First(t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal)));
         // The golfer (his blue shirt) stands in the lower middle with the teed ball (white, a few pixels at this
         // distance) at his club head in front of him; beside him, where he does not stand, nothing looks like a ball.
         PixelCensus shirt = PixelCensus.Of(tee, p => p.B > p.G + 40 && p.B > p.R + 60, Width / 4, Height / 2, 3 * Width / 4, Height);
@@ -57,6 +62,13 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Texts(flight, flightViews, RoundHost.FlightView, "CARRY");
         Assert.True(int.TryParse(flightViews.Text(RoundHost.FlightView + "/CurrentYards/Value"), out int carry) && carry is > 20 and < 230,
             $"the carry should be counting up in flight: {flightViews}");
+
+        // The post-hole view of a hole given up at the tee: its score panel and scoreboard over the course, and no
+        // congratulation for a forfeit.
+        (PngImage post, ScreenDump postViews) = ShootForfeit(folder, loaded);
+        Assert.True(postViews.IsOpen(RoundHost.PostHoleView), $"the post-hole view should be open: {postViews}");
+        Contrast(post, postViews, RoundHost.PostHoleView, "Next hole coming up");
+        Assert.DoesNotContain(postViews.Texts(RoundHost.PostHoleView), t => t.EndsWith("WELL PLAYED!", StringComparison.Ordinal));
 
         // After the hole the next one waits at its tee.
         (PngImage after, ScreenDump afterViews) = Shoot(folder, "after", loaded, AfterHole);
@@ -77,9 +89,11 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     /// </summary>
     private (PngImage Image, ScreenDump Views) Shoot(TempFolder folder, string name, double loaded, double at)
     {
-        var shots = new ShotMaker(seed: 7); // the headless round's host: the same drive and approach
+        var shots = new ShotMaker(seed: 7); // the headless round's host: the same drive
         string drive = ShotMaker.Text(shots.FromPreset(ClubPreset.For("Driver")));
-        string approach = ShotMaker.Text(shots.FromPreset(ClubPreset.For("5 Iron")));
+        // The drive rests 146 yd from the pin, and a shot rolls as measured: the approach is typed to stop by the pin.
+        Assert.True(shots.TryFromTyped("138 145 28", ClubPreset.For("7 Iron"), out Newtonsoft.Json.Linq.JObject? typed));
+        string approach = ShotMaker.Text(typed!);
         MenuRun.Frames frames = ToTheCourse().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}");
         double now = 0;
         foreach ((double time, string? swing) in new[] { (Drive, drive), (Approach, approach), (double.MaxValue, (string?)null) })
@@ -94,7 +108,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
             now = time;
         }
         string shot = Path.Combine(folder.Path, name + ".png");
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + at, loaded + at + 1);
+        // The run quits a few seconds after the picture: the load can take longer than in the probe, and the dump
+        // waits for the load.
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + at, loaded + at + 4);
         Assert.True(File.Exists(shot), $"no picture {name}:\n{run.Log}");
         PngImage image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
@@ -102,6 +118,20 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         var views = new ScreenDump(dump);
         output.WriteLine($"{name}: {views}");
         return (image, views);
+    }
+
+    /// <summary>A run that gives the first hole up at the tee and pictures the post-hole view two seconds later.</summary>
+    private (PngImage Image, ScreenDump Views) ShootForfeit(TempFolder folder, double loaded)
+    {
+        const double after = 2;
+        MenuRun.Frames frames = ToTheCourse().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
+            .Wait(AtTee).Call("ReactEventsController", "HandleReceiveForfeitHole", "{}").Wait(after).Dump(Screens);
+        string shot = Path.Combine(folder.Path, "forfeit.png");
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + AtTee + after, loaded + AtTee + after + 4);
+        Assert.True(File.Exists(shot), $"no picture of the post-hole view:\n{run.Log}");
+        var views = new ScreenDump(run.Dump(Screens));
+        output.WriteLine($"forfeit: {views}");
+        return (PngImage.Read(shot), views);
     }
 
     private static void Sky(PngImage image, string when)
@@ -128,6 +158,23 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
             int top = (int)(Height - y - h), bottom = (int)(Height - y); // the dump's origin is the bottom-left
             PixelCensus glyphs = PixelCensus.Of(image, p => p.R > 200 && p.G > 160, (int)x, Math.Max(0, top), (int)(x + w), Math.Min(Height, bottom));
             Assert.True(glyphs.Count > 10, $"'{text}' of {view} is not drawn at its place ({x:0}, {top}, {w:0} × {h:0}): {glyphs}");
+        }
+    }
+
+    /// <summary>Each text reads against its background: its ink rectangle holds both light and dark pixels (an invisible view dumps its rectangles too).</summary>
+    private static void Contrast(PngImage image, ScreenDump views, string view, params string[] texts)
+    {
+        foreach (string text in texts)
+        {
+            (float x, float y, float w, float h)? ink = views.Ink(view, text);
+            Assert.True(ink is not null, $"no '{text}' in {view}: {views}");
+            (float x0, float y0, float w0, float h0) = ink!.Value;
+            int top = Math.Max(0, (int)(Height - y0 - h0) - 2), bottom = Math.Min(Height, (int)(Height - y0) + 2);
+            int left = Math.Max(0, (int)x0 - 2), right = Math.Min(Width, (int)(x0 + w0) + 2);
+            static int Luma((byte R, byte G, byte B) p) => (299 * p.R + 587 * p.G + 114 * p.B) / 1000;
+            PixelCensus light = PixelCensus.Of(image, p => Luma(p) > 150, left, top, right, bottom);
+            PixelCensus dark = PixelCensus.Of(image, p => Luma(p) < 90, left, top, right, bottom);
+            Assert.True(light.Count > 6 && dark.Count > 6, $"'{text}' of {view} does not stand out at ({left}, {top})–({right}, {bottom}): light {light.Count}, dark {dark.Count}");
         }
     }
 

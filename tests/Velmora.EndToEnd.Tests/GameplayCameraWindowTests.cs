@@ -33,14 +33,17 @@ public class GameplayCameraWindowTests
         Assert.True(aiming >= 0 && saved > aiming, $"the picture was not taken while aiming:\n{run.Log}");
         Assert.True(flight > saved, $"the swing did not hand the picture to the flight camera after it was taken:\n{run.Log}");
 
-        // Not grass and not sky: the golfer (the HUD panels lie outside the rows looked at).
+        // Not grass and not sky: the golfer (the HUD's top and bottom panels lie outside the rows looked at, its side
+        // columns, the club panel and the map and leave buttons, outside the middle 70 % looked at).
         PngImage image = PngImage.Read(shot);
         static bool NotGrass((byte R, byte G, byte B) p) => !(p.G > p.R + 20 && p.G > p.B + 20);
-        PixelCensus golfer = PixelCensus.Of(image, NotGrass, 0, 200, Width, 460);
+        PixelCensus golfer = PixelCensus.Of(image, NotGrass, Width * 15 / 100, 200, Width * 85 / 100, 460);
         string seen = $"golfer pixels {golfer.Count} around ({golfer.MeanX:0}, {golfer.MeanY:0}) in x {golfer.MinX}–{golfer.MaxX}, y {golfer.MinY}–{golfer.MaxY}";
         Assert.True(golfer.Count > 1500, seen);
         Assert.True(golfer.MeanX is > 300 and < 660 && golfer.MeanY > 330, seen); // the lower middle
-        Assert.True(PixelCensus.Of(image, NotGrass, 200, 150, 760, 320).Count < 200, $"the course ahead is not clear: {seen}");
+        // Ahead lies clear course; the pin's yellow marker stands over it by design.
+        static bool Marker((byte R, byte G, byte B) p) => p.R > 200 && p.G > 160 && p.B < 120;
+        Assert.True(PixelCensus.Of(image, p => NotGrass(p) && !Marker(p), 200, 150, 760, 320).Count < 200, $"the course ahead is not clear: {seen}");
         var sky = image.Mean(300, 2, 660, 20);
         Assert.True(sky.B > sky.G && sky.B > sky.R, $"sky {sky} expected at the top"); // the camera looks toward the pin
     }

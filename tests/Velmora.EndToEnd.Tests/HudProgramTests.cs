@@ -22,14 +22,20 @@ public class HudProgramTests
     private static MenuRun.Frames ToTheFirstTee() => new MenuRun.Frames().SignIn()
             .ToTheCourse().Ready();
 
+    /// <summary>The dump's texts by path below the dumped object; of texts sharing a path (pooled badges) the first counts.</summary>
     private static Dictionary<string, string> Texts(JObject dump) =>
         dump["items"]!.Where(i => (string?)i["kind"] == "text")
-            .ToDictionary(i => ((string)i["path"]!).Substring(((string)dump["path"]!).Length + 1), i => (string)i["text"]!);
+            .GroupBy(i => ((string)i["path"]!).Substring(((string)dump["path"]!).Length + 1))
+            .ToDictionary(g => g.Key, g => (string)g.First()["text"]!);
 
-    /// <summary>Texts whose glyphs leave the window or overlap another's; empty when the HUD is laid out well.</summary>
+    /// <summary>
+    /// Texts whose glyphs leave the window or overlap another's; empty when the HUD is laid out well. The hole badges
+    /// ride on the course under the HUD, wherever their markers project, so they are left out.
+    /// </summary>
     private static List<string> Problems(IEnumerable<JObject> dumps, float width, float height)
     {
-        var inked = dumps.SelectMany(d => d["items"]!).Where(i => (string?)i["kind"] == "text" && i["ink"] is JArray).ToList();
+        var inked = dumps.SelectMany(d => d["items"]!).Where(i => (string?)i["kind"] == "text" && i["ink"] is JArray
+            && !((string?)i["path"] ?? "").Contains("/Badges/", StringComparison.Ordinal)).ToList();
         var problems = new List<string>();
         static float[] Box(JToken t) => t["ink"]!.Select(v => (float)v).ToArray();
         foreach (JToken text in inked)

@@ -51,8 +51,11 @@ internal sealed class LockstepProgram : IDisposable
     /// <summary>The latest dump of <see cref="Screens"/>.</summary>
     public ScreenDump Views { get; private set; } = ScreenDump.Empty;
 
-    /// <summary>The program's log once it has ended (empty before).</summary>
-    public string Log => _process.HasExited && _standardError.IsCompleted ? _standardError.Result : "";
+    /// <summary>
+    /// The program's log once it has ended (empty before). The reading of standard error can end a little after the
+    /// process does, so it is waited for (up to 10 s): a log read right after <see cref="Finish"/> is whole, never empty.
+    /// </summary>
+    public string Log => _process.HasExited && _standardError.Wait(10_000) ? _standardError.Result : "";
 
     /// <summary>Ends the run now if it still runs, and gives the last <paramref name="lines"/> lines of its log: for a failure's message.</summary>
     public string StopAndReadLog(int lines = 60)

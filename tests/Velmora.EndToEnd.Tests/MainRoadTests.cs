@@ -39,9 +39,11 @@ public class MainRoadTests(ITestOutputHelper output)
         host.Ready();
         Assert.True(game.AdvanceUntil(v => !v.IsOpen(RoundHost.LoadingView) && v.IsOpen("HoleIntroView"), limit: 30),
             $"the second load's loading view did not give way to the first hole: {game.Views}");
-        Assert.Equal(new[] { "HOLE 1", "PAR 4" }, game.Views.Texts("HoleIntroView").Take(2));
+        Assert.Equal(("HOLE 1", "PAR 4"), (game.Views.Text("HoleIntroView/Intro/Hole"), game.Views.Text("HoleIntroView/Intro/Par")));
+        Assert.Contains("PIN", game.Views.Texts("HoleIntroView")); // the badge over the pin marker
         Assert.Equal(0, game.Finish());
         Assert.DoesNotContain("did not come to rest", game.Log); // every shot rested well before the roll limit
+        Assert.DoesNotContain("was found under the ground", game.Log); // and no ball needed the ground guard
 
         // The host heard the road in order: greeting, a load, the club for the tee shot, hole 1, hole 2, the second load.
         List<string> types = game.Messages.Select(MenuRun.TypeOf).Where(t => t is "unityReady" or "mapStartLoading" or "mapLoaded" or "golfModeData").ToList();

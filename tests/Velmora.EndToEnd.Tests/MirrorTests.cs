@@ -1,3 +1,5 @@
+using Velmora.Engine;
+using Velmora.Engine.Cameras;
 using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Raylib.Rendering;
@@ -79,4 +81,28 @@ public class MirrorTests
     }
 
     private static Vector3 Position(SubMeshGeometry g, int i) => new(g.Positions[i * 3], g.Positions[i * 3 + 1], g.Positions[i * 3 + 2]);
+
+    [Theory]
+    [InlineData(0f, -0.4f, SensorGateFit.Vertical, 16f / 9f)]
+    [InlineData(0.2f, 0.1f, SensorGateFit.Horizontal, 9f / 16f)]
+    public void TheDrawnProjectionCarriesTheLensShiftAndGateFitAsTheEngineSeesThem(float shiftX, float shiftY, SensorGateFit fit, float aspect)
+    {
+        var lens = new LensShape(new Vector2(shiftX, shiftY), new Vector2(85.33f, 48f), fit);
+        var owner = new EngineRunner(new Velmora.Engine.Logging.EngineLogger(withConsole: false));
+        using (owner)
+        {
+            var engineCamera = new SceneObject("Camera").AddComponent<Velmora.Engine.Rendering.Camera>();
+            engineCamera.Transform.SetPositionAndRotation(new Vector3(3f, 2f, -4f), QuaternionX.Euler(10f, 30f, 0f));
+            engineCamera.FieldOfView = 40f;
+            engineCamera.Lens = lens;
+            CameraView view = Camera(engineCamera.Transform.Position, engineCamera.Transform.Rotation) with { FieldOfView = 40f, Lens = lens };
+            foreach (Vector3 point in new[] { new Vector3(3f, 2f, 10f), new Vector3(8f, 0f, 6f), new Vector3(-2f, 5f, 12f) })
+            {
+                Vector4 gl = GlCameraMatrices.ToClip(point, view, aspect);
+                Vector4 engine = Vector4.Transform(new Vector4(Vector3.Transform(point, engineCamera.WorldToCameraMatrix), 1f), engineCamera.GetProjectionMatrix(aspect));
+                Assert.Equal(engine.X / engine.W, gl.X / gl.W, 4);
+                Assert.Equal(engine.Y / engine.W, gl.Y / gl.W, 4);
+            }
+        }
+    }
 }

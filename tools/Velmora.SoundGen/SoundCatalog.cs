@@ -28,6 +28,7 @@ internal static class SoundCatalog
             for (int take = 1; take <= takes; take++) yield return ($"bounce_{name}_{take:00}", rng => Bounce(rng, surface));
         }
         yield return ("cup_drop", CupDrop.Drop);
+        yield return ("intro_shotgun", Shotgun.Blast);
         // Four flight sounds, one per band of flight length (under 3 s, 3–4 s, 4–5 s, 5–6 s).
         foreach ((int take, double seconds) in new[] { (1, 2.8), (2, 3.8), (3, 4.8), (4, 5.8) })
             yield return ($"ball_flight_{take:00}", rng => OldModeSounds.Flight(rng, seconds));
@@ -41,5 +42,10 @@ internal static class SoundCatalog
         yield return ("ambient_wind_loop", Ambience.Wind);
         yield return ("music_menu_loop", MusicLoops.Menu);
         yield return ("music_course_loop", MusicLoops.Course);
+        yield return ("drone_speed_up", DroneSounds.SpeedUp);
+        yield return ("drone_hover_loop", DroneSounds.Hover);
+        yield return ("drone_shutdown", DroneSounds.Shutdown);
+        yield return ("drone_static_on", DroneSounds.StaticOn);
+        yield return ("drone_static_off", DroneSounds.StaticOff);
     }
 }

@@ -20,9 +20,11 @@ using Velmora.Game.Tests.Flight;
 namespace Velmora.Benchmarks.Flight;
 
 /// <summary>
-/// One swing's whole road on flat ground made in code (800 m square, every control pixel painted with one land
-/// layer), with the content's ball template, surface values and club table: swing, club hit, flight, landing, roll,
-/// rest and the shot events handler's payload.
+/// One swing's whole road on flat ground made in code, with the content's ball template, surface values and club
+/// table: swing, club hit, flight, landing, roll, rest and the shot events handler's payload. The ground is a grid
+/// of 2 m cells split like course terrain (80 m wide, 400 m long, every control pixel painted with one land layer);
+/// the tee stands at the origin, on a grid vertex or, with <c>offGrid</c>, inside a cell. Each flight is set up
+/// afresh, so a road flies any number of swings in turn, as a session does.
 /// </summary>
 public sealed class CalibrationRoad : IDisposable
 {
@@ -36,7 +38,9 @@ public sealed class CalibrationRoad : IDisposable
     private readonly GameEvent _clubHit = ContentAsset.Create<GameEvent>();
     private readonly List<ShotHandlerPayload> _shots = new();
 
-    public CalibrationRoad(LandType land)
+    public const float CellSize = 2f;
+
+    public CalibrationRoad(LandType land, bool offGrid = false)
     {
         ContentDatabase content = _runner.Runtime.GetModule<ContentModule>().Mount(ContentFolder(), new ContentOptions { Strict = true });
         SceneObject registry = SceneObject.CreateTemplate("Gvs");
@@ -46,7 +50,8 @@ public sealed class CalibrationRoad : IDisposable
         var surfaces = ContentAsset.Create<TerrainSurfacesSO>();
         surfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
         var terrainVariable = ContentAsset.Create<SceneObjectVariable>();
-        terrainVariable.Value = FlightRigParts.FlatTerrain(800f, (int)land, GroundLayer, pixels: 4);
+        Vector2 origin = new Vector2(-40f, -20f) + (offGrid ? new Vector2(0.63f, 0.79f) : Vector2.Zero);
+        terrainVariable.Value = FlightRigParts.GridTerrain(origin, new Vector2(80f, 400f), CellSize, (int)land, GroundLayer, pixels: 4);
         var reset = ContentAsset.Create<GameEvent>();
         var firstContact = ContentAsset.Create<Vector3GameEvent>();
         var results = ContentAsset.Create<VisualizerResultPayloadGameEvent>();
@@ -83,6 +88,9 @@ public sealed class CalibrationRoad : IDisposable
         v.ballReference = new SceneObjectReference(ball);
         v.groundLayer = v.collisionLayer = v.groundandMatLayer = FlightRigParts.Mask(1 << GroundLayer);
         v._clubManager = content.LoadAsset<ClubManagerSO>("Configs/Flight/ClubManagerSO");
+        v._surfaceValues = content.LoadAsset<MaterialRigidbodyValuesSO>("Configs/Flight/MaterialRigidbodyValuesSO");
+        v._currentSurface = check.currentMaterialStringVariable;
+        v._terrainObject = terrainVariable;
         EngineObject.Instantiate(template);
 
         SceneObject handlerTemplate = SceneObject.CreateTemplate("ShotEventsHandler");
@@ -94,14 +102,18 @@ public sealed class CalibrationRoad : IDisposable
         EngineObject.Instantiate(handlerTemplate);
 
         shots.AddListener(s => _shots.Add(s!));
+        _setups = setups;
         _runner.Step();
-        setups.Raise(new ShotSetupPayload(Vector3.Zero, Quaternion.Identity, new Vector3(0f, 0f, 300f), Quaternion.Identity));
     }
+
+    private readonly ShotSetupPayloadGameEvent _setups;
 
     /// <summary>Flies one swing to its shot; null when it did not end within the simulated time.</summary>
     public ShotHandlerPayload? Fly(string club, SwingData swing, float maxSeconds = 40f)
     {
         int before = _shots.Count;
+        _setups.Raise(new ShotSetupPayload(Vector3.Zero, Quaternion.Identity, new Vector3(0f, 0f, 300f), Quaternion.Identity));
+        _runner.Step(FixedStep);
         _clubs.Raise(club);
         _swings.Raise(swing);
         _runner.Step(FixedStep);

@@ -9,9 +9,10 @@ namespace Velmora.Desktop.BuiltinHost;
 /// The stand-in host app. It speaks only through host-link frames, calling the same named handlers of the game's
 /// events object that an external host would call: on "unityReady" it sends the start-session data of the profile,
 /// after every "mapLoaded" it reports the user ready, it answers "askPermissions" from the desktop's permission
-/// settings, and the shot panel's requests become swing results, club changes, forfeits and exits. It follows the
-/// round from the game's messages, so the panel shows only in a round and, after the last hole's "golfModeData",
-/// offers the way back to the menu.
+/// settings, on "changeClub" it takes the game's club as the golfer's (one club for the panel and the game), and the
+/// shot panel's requests become swing results, club changes, forfeits and exits. It follows the round from the
+/// game's messages, so the panel shows only in a round and, after the last hole's "golfModeData", offers the way
+/// back to the menu.
 /// </summary>
 public sealed class BuiltinHostApp
 {
@@ -59,6 +60,9 @@ public sealed class BuiltinHostApp
                 _log.Info("Velmora built-in host: heard unityReady");
                 Call("HandleReceiveStartSession", Profile.StartSessionJson());
                 break;
+            case "changeClub":
+                if (ClubOf(message) is { Length: > 0 } club) Club = club;
+                break;
             case "mapStartLoading":
                 (InRound, CourseComplete) = (false, false);
                 break;
@@ -98,6 +102,12 @@ public sealed class BuiltinHostApp
         {
             return false;
         }
+    }
+
+    private static string? ClubOf(string message)
+    {
+        try { return JObject.Parse(message)["clubType"]?.Value<string>(); }
+        catch (Newtonsoft.Json.JsonException) { return null; }
     }
 
     public void Swing(JObject swing) => Call("HandleSwingResults", ShotMaker.Text(swing));

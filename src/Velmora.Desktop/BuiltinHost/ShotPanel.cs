@@ -6,6 +6,7 @@ using Velmora.Engine;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using _Velmora.Game.Flight.Launch;
 
 namespace Velmora.Desktop.BuiltinHost;
 
@@ -120,6 +121,8 @@ public sealed class ShotPanel : Behaviour
         return found;
     }
 
+    private const string SwingGatePath = "Configs/Flight/SwingGate";
+
     private void Refresh()
     {
         _panel?.SetActive(PanelVisible);
@@ -143,6 +146,13 @@ public sealed class ShotPanel : Behaviour
 
     private void Swing()
     {
+        // The game's swing gate decides, as for any host: no swing is made or sent while it waits for no shot.
+        SwingGate? gate = Velmora.Engine.Content.ContentModule.Current.LoadAsset<SwingGate>(SwingGatePath);
+        if (gate is not null && !gate.Admits("built-in shot panel"))
+        {
+            _status = "Not now: the game is not waiting for a shot";
+            return;
+        }
         ClubPreset preset = ClubPreset.For(_host!.Club);
         JObject? swing;
         if (!TypedNumbers) swing = _shots!.FromPreset(preset);

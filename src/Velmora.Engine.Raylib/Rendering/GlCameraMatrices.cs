@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Backend;
 
 namespace Velmora.Engine.Raylib.Rendering;
@@ -22,27 +23,33 @@ internal static class GlCameraMatrices
     public static Matrix4x4 RotationOnlyView(in CameraView camera) =>
         Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(camera.Rotation))) * MirrorZ;
 
-    /// <summary>OpenGL camera space to clip space (depth −1..1).</summary>
+    /// <summary>OpenGL camera space to clip space (depth −1..1), with the camera's lens shift and gate fit.</summary>
     public static Matrix4x4 Projection(in CameraView camera, float aspect)
     {
         if (!(aspect > 0f)) aspect = 1f;
         float near = MathF.Max(camera.NearClipPlane, 1e-4f);
         float far = MathF.Max(camera.FarClipPlane, near + 1e-3f);
         var m = new Matrix4x4();
+        LensShape lens = camera.LensOrDefault;
+        Vector2 shift = lens.NdcShift;
         if (camera.Orthographic)
         {
             float top = MathF.Max(camera.OrthographicSize, 1e-4f);
             m.M11 = 1f / (top * aspect);
             m.M22 = 1f / top;
             m.M33 = -2f / (far - near);
+            m.M41 = shift.X;
+            m.M42 = shift.Y;
             m.M43 = -(far + near) / (far - near);
             m.M44 = 1f;
             return m;
         }
-        float fov = Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 180f;
-        float f = 1f / MathF.Tan(fov * 0.5f);
-        m.M11 = f / aspect;
-        m.M22 = f;
+        (float tanWidth, float tanHeight) = lens.TanHalfExtents(camera.FieldOfView, aspect);
+        m.M11 = 1f / tanWidth;
+        m.M22 = 1f / tanHeight;
+        // OpenGL's w is minus the depth: the shift enters with the sign that moves x/w by +shift.
+        m.M31 = -shift.X;
+        m.M32 = -shift.Y;
         m.M33 = (far + near) / (near - far);
         m.M34 = -1f;
         m.M43 = 2f * far * near / (near - far);

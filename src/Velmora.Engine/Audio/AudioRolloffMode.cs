@@ -8,4 +8,7 @@ public enum AudioRolloffMode
 
     /// <summary>Full volume within the minimum distance, falling in a straight line to silence at the maximum.</summary>
     Linear = 1,
+
+    /// <summary>The source's own curve: gain (0..1) over the distance as a fraction of the maximum distance.</summary>
+    Custom = 2,
 }

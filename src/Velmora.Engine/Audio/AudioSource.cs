@@ -1,3 +1,4 @@
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Logging;
 
 namespace Velmora.Engine.Audio;
@@ -101,6 +102,9 @@ public sealed class AudioSource : Behaviour
         get => _rolloffMode;
         set => _rolloffMode = value;
     }
+
+    /// <summary>The fade over distance in <see cref="AudioRolloffMode.Custom"/> mode (gain over distance / maximum distance).</summary>
+    public FloatCurve? RolloffCustomCurve { get; set; }
 
     /// <summary>Metres within which a positional sound is at full volume (default 1).</summary>
     public float MinDistance

@@ -33,7 +33,7 @@ internal static class SoftwareMixer
         {
             Vector3 offset = sourcePosition - listener.Position;
             float distance = offset.Length();
-            float fade = AudioRolloff.Gain(source.RolloffMode, distance, source.MinDistance, source.MaxDistance);
+            float fade = AudioRolloff.Gain(source.RolloffMode, distance, source.MinDistance, source.MaxDistance, source.RolloffCustomCurve);
             gain *= 1f + (fade - 1f) * blend;
             if (distance > 1e-5f)
             {

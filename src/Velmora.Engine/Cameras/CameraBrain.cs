@@ -158,5 +158,6 @@ public sealed class CameraBrain : Behaviour, Sequences.ICameraShotReceiver
         camera.FarClipPlane = state.Lens.FarClipPlane;
         camera.Orthographic = state.Lens.Orthographic;
         camera.OrthographicSize = state.Lens.OrthographicSize;
+        camera.Lens = new LensShape(state.Lens.LensShift, state.Lens.SensorSize, state.Lens.GateFit);
     }
 }

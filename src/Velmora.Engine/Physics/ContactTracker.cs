@@ -9,7 +9,9 @@ namespace Velmora.Engine.Physics;
 /// <summary>
 /// Turns the contacts and trigger overlaps after each step into enter / stay / exit callbacks. Each step builds a
 /// sorted list of collider pairs (ordered by creation, so callbacks run in a fixed order) and walks it against the
-/// previous step's list. Trigger overlaps are measured here with exact shape tests, independent of whether the
+/// previous step's list. A contact counts when it is valid or when the solver used it in the step (a rolling ball's
+/// contact breaks by tangential drift right after the solve that held it up; counting only the valid ones made the
+/// collision of a rolling ball flicker, and its first touch go unreported for half a second). Trigger overlaps are measured here with exact shape tests, independent of whether the
 /// bodies sleep. A pair whose collider left the world ends with an exit the next step.
 /// </summary>
 internal sealed class ContactTracker
@@ -22,6 +24,10 @@ internal sealed class ContactTracker
     private readonly List<ICollisionReceiver> _collisionReceivers = new();
     private readonly List<ITriggerReceiver> _triggerReceivers = new();
     private readonly Collision _collision = new();
+
+    /// <summary>Jitter's usage mask: bits 0–3 mark valid contacts, bits 4–7 the contacts the last solve used.</summary>
+    private const int SolvedShift = 4;
+    private const uint ValidOrSolved = ContactData.MaskContactAll | ContactData.MaskContactAll << SolvedShift;
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
@@ -79,7 +85,7 @@ internal sealed class ContactTracker
             foreach (Arbiter arbiter in rb._body.Body.Contacts)
             {
                 ref ContactData data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if ((data.UsageMask & ValidOrSolved) == 0) continue;
                 Collider? first = FindCollider(arbiter.Body1, data.Key.Key1);
                 Collider? second = FindCollider(arbiter.Body2, data.Key.Key2);
                 if (first is null || second is null || !first.IsRegistered || !second.IsRegistered) continue;
@@ -118,7 +124,7 @@ internal sealed class ContactTracker
 
         void Accumulate(in ContactData.Contact contact, uint mask)
         {
-            if ((usage & mask) == 0) return;
+            if ((usage & (mask | mask << SolvedShift)) == 0) return;
             point += (origin + contact.RelativePosition1).ToEngine();
             normal += contact.Normal.ToEngine();
             impulse += contact.Impulse;

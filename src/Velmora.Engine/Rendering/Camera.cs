@@ -34,6 +34,9 @@ public sealed class Camera : Behaviour
     /// <summary>Half the vertical size of the view in world units (orthographic).</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>Lens shift, sensor and gate fit (<see cref="LensShape"/>); the default is a centred, vertically fitted view.</summary>
+    public LensShape Lens { get; set; } = LensShape.Default;
+
     public float Depth { get; set; }
 
     /// <summary>Bit mask of the layers this camera draws.</summary>
@@ -85,13 +88,27 @@ public sealed class Camera : Behaviour
         if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect), aspect, "Aspect must be positive.");
         float near = MathF.Max(NearClipPlane, 1e-4f);
         float far = MathF.Max(FarClipPlane, near + 1e-3f);
+        Vector2 shift = Lens.NdcShift;
         if (Orthographic)
         {
             float height = 2f * OrthographicSize;
-            return Matrix4x4.CreateOrthographicLeftHanded(height * aspect, height, near, far);
+            Matrix4x4 ortho = Matrix4x4.CreateOrthographicLeftHanded(height * aspect, height, near, far);
+            ortho.M41 += shift.X;
+            ortho.M42 += shift.Y;
+            return ortho;
         }
-        float fov = Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 180f;
-        return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov, aspect, near, far);
+        (float tanWidth, float tanHeight) = Lens.TanHalfExtents(FieldOfView, aspect);
+        var m = new Matrix4x4
+        {
+            M11 = 1f / tanWidth,
+            M22 = 1f / tanHeight,
+            M31 = shift.X, // w is the depth, so x/w moves by the shift everywhere in the picture
+            M32 = shift.Y,
+            M33 = far / (far - near),
+            M34 = 1f,
+            M43 = -near * far / (far - near),
+        };
+        return m;
     }
 
     /// <summary>
@@ -128,13 +145,16 @@ public sealed class Camera : Behaviour
         float near = MathF.Max(NearClipPlane, 1e-4f);
         Quaternion rotation = Transform.Rotation;
         Vector3 position = Transform.Position;
+        Vector2 shift = Lens.NdcShift;
+        x -= shift.X;
+        y -= shift.Y;
         if (Orthographic)
         {
             Vector3 offset = new(x * OrthographicSize * aspect, y * OrthographicSize, near);
             return (position + Vector3.Transform(offset, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
         }
-        float tan = MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
-        Vector3 local = Vector3.Normalize(new Vector3(x * tan * aspect, y * tan, 1f));
+        (float tanWidth, float tanHeight) = Lens.TanHalfExtents(FieldOfView, aspect);
+        Vector3 local = Vector3.Normalize(new Vector3(x * tanWidth, y * tanHeight, 1f));
         Vector3 direction = Vector3.Transform(local, rotation);
         return (position + direction * (near / local.Z), direction);
     }

@@ -227,7 +227,8 @@ public sealed class DrawingModule : EngineModule
             var ranges = new CameraDrawRanges(firstInstanced, _frame.InstancedCount - firstInstanced, firstBatch, _frame.BatchCount - firstBatch,
                 firstPass, _frame.PassCount - firstPass, camera.Kind == CameraKind.Ui);
             _frame.AddCamera(new CameraView(t.Position, t.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
-                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first, target, ranges));
+                camera.NearClipPlane, camera.FarClipPlane, viewport, camera.ClearFlags, camera.BackgroundColor, first, _frame.ItemCount - first, target, ranges,
+                camera.Lens));
         }
         _pendingInstanced.Clear();
         _pendingMatrixCount = 0;

@@ -37,6 +37,7 @@ public class ContentSoundsTests
     [InlineData("bounce_metal_01")]
     [InlineData("bounce_wood_01")]
     [InlineData("cup_drop")]
+    [InlineData("intro_shotgun")]
     [InlineData("crowd_cheer")]
     [InlineData("crowd_groan")]
     [InlineData("ui_click_01")]

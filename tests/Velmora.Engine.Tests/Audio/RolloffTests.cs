@@ -93,4 +93,23 @@ public class RolloffTests
         Assert.Same(first, kit.Audio.Listener!.SceneObject);
         Assert.Single(kit.Log.Entries, e => e.Message.Contains("audio listeners"));
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(25f, 0.75f)]    // half way between the keys at 0 and 0.5 of the 100 m maximum
+    [InlineData(50f, 0.5f)]
+    [InlineData(100f, 0f)]
+    [InlineData(400f, 0f)]      // held beyond the maximum
+    public void A_custom_curve_is_the_gain_over_the_distance_as_a_fraction_of_the_maximum(float distance, float expected)
+    {
+        var curve = new Velmora.Engine.Rendering.FloatCurve(new Velmora.Engine.Rendering.CurveKey(0f, 1f),
+            new Velmora.Engine.Rendering.CurveKey(0.5f, 0.5f), new Velmora.Engine.Rendering.CurveKey(1f, -3f)); // clamped to 0 at the end
+        Assert.Equal(expected, AudioRolloff.Gain(AudioRolloffMode.Custom, distance, 10f, 100f, curve), 4);
+    }
+
+    [Fact]
+    public void Custom_mode_without_a_curve_fades_logarithmically()
+    {
+        Assert.Equal(AudioRolloff.Gain(AudioRolloffMode.Logarithmic, 20f, 2f, 50f), AudioRolloff.Gain(AudioRolloffMode.Custom, 20f, 2f, 50f, null), 5);
+    }
 }

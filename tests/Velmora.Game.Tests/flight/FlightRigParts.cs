@@ -8,7 +8,7 @@ using _Velmora.Game.Flight.Ground;
 
 namespace Velmora.Game.Tests.Flight;
 
-/// <summary>Pieces the flight rigs build from code: layer masks, the visualizer's point children and a flat splat terrain.</summary>
+/// <summary>Pieces the flight rigs build from code: layer masks, the visualizer's point children and flat splat terrains.</summary>
 /// <remarks>The flight benchmarks compile this file too, so their road is built the way the tests build it.</remarks>
 internal static class FlightRigParts
 {
@@ -30,10 +30,33 @@ internal static class FlightRigParts
     public static SceneObject FlatTerrain(float size, int layer, int objectLayer, int pixels = 8)
     {
         float h = size / 2f;
+        return GridTerrain(new Vector2(-h + 0.37f, -h + 0.21f), new Vector2(size, size), size, layer, objectLayer, pixels);
+    }
+
+    /// <summary>
+    /// A flat grid terrain at height 0 from <paramref name="origin"/> (x, z) over <paramref name="size"/> metres in cells
+    /// of <paramref name="spacing"/>, each quad split the way course terrain is, on <paramref name="objectLayer"/> and
+    /// tagged "Ground", with texture coordinates 0..1 and a control texture painted with one land layer.
+    /// </summary>
+    public static SceneObject GridTerrain(Vector2 origin, Vector2 size, float spacing, int layer, int objectLayer, int pixels = 8)
+    {
+        int cellsX = Math.Max(1, (int)MathF.Round(size.X / spacing)), cellsZ = Math.Max(1, (int)MathF.Round(size.Y / spacing));
+        int row = cellsX + 1;
+        var vertices = new Vector3[row * (cellsZ + 1)];
+        var uv = new Vector2[vertices.Length];
+        for (int z = 0; z <= cellsZ; z++)
+        {
+            for (int x = 0; x <= cellsX; x++)
+            {
+                vertices[z * row + x] = new Vector3(origin.X + size.X * x / cellsX, 0f, origin.Y + size.Y * z / cellsZ);
+                uv[z * row + x] = new Vector2((float)x / cellsX, (float)z / cellsZ);
+            }
+        }
+        int[] triangles = _Velmora.Game.World.Courses.TerrainMeshBuilder.QuadTriangles(cellsX, cellsZ);
         var mesh = new Mesh { Name = "Terrain" };
-        mesh.Vertices = new[] { new Vector3(-h + 0.37f, 0f, -h + 0.21f), new Vector3(-h + 0.37f, 0f, h + 0.21f), new Vector3(h + 0.37f, 0f, -h + 0.21f), new Vector3(h + 0.37f, 0f, h + 0.21f) };
-        mesh.UV = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f), new Vector2(1f, 1f) };
-        mesh.Triangles = new[] { 0, 1, 2, 2, 1, 3 };
+        mesh.Vertices = vertices;
+        mesh.UV = uv;
+        mesh.Triangles = triangles;
         var obj = new SceneObject("Terrain") { Tag = "Ground", Layer = objectLayer };
         obj.AddComponent<MeshCollider>().SharedMesh = mesh;
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;

@@ -44,10 +44,17 @@ internal sealed class HudRig : IDisposable
             g._outOfBoundsEvent = Asset<GameEvent>("Events/Global/OutOfBoundsEvent");
             g._currentHoleIntVariable = Asset<IntVariable>("Variables/Global/CurrentHoleIntVariable");
             g._currentClubStringVariable = Asset<StringVariable>("Variables/Global/CurrentClubStringVariable");
+            g._golfHoleReferencesCollection = Holes;
+            g._onAutoPuttFinishEvent = Asset<GameEvent>("Events/Global/OnAutoPuttFinishEvent");
             g._breakMultiplayerSession = Asset<GameEvent>("Events/Global/BreakMultiplayerSession");
             g._restartCurrentShotEvent = Asset<GameEvent>("Events/Global/RestartCurrentShotEvent");
         });
-        Units = Spawn<MeasurementService>("MeasurementService", m => m._config = ContentAsset.Create<MeasurementServiceConfig>("Units"));
+        Units = Spawn<MeasurementService>("MeasurementService", m =>
+        {
+            m._config = ContentAsset.Create<MeasurementServiceConfig>("Units");
+            m.savedMeasurementEvent = Asset<GameEvent>("Events/Measurement/SavedMeasurementEvent");
+            m._listensGameEvents.Add(Asset<IntGameEvent>("Events/Measurement/MeasurementTypeChangedEvent"));
+        });
 
         for (int i = 0; i < pars.Length; i++)
         {
@@ -78,6 +85,7 @@ internal sealed class HudRig : IDisposable
             s.totalDistanceStringVariable = Asset<StringVariable>("Variables/Session/TotalDistanceStringVariable");
             s.carryDeviationStringVariable = Asset<StringVariable>("Variables/Session/CarryDeviationStringVariable");
             s.postHoleMessageStringVariable = Asset<StringVariable>("Variables/Session/PostHoleMessageVariable");
+            s.holeResultWordStringVariable = Asset<StringVariable>("Variables/Session/HoleResultWordVariable");
             s.courseNameStringVariable = Asset<StringVariable>("Variables/Global/CourseNameVariable");
             s._currentGroundMaterialReference = Ground;
         });

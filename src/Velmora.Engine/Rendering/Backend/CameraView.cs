@@ -21,8 +21,12 @@ public readonly record struct CameraView(
     int FirstItem,
     int ItemCount,
     RenderTexture? Target = null,
-    CameraDrawRanges Ranges = default)
+    CameraDrawRanges Ranges = default,
+    LensShape? Lens = null)
 {
+    /// <summary>The lens shift, sensor and gate fit; a view made without one is centred and fitted vertically.</summary>
+    public LensShape LensOrDefault => Lens ?? LensShape.Default;
+
     /// <summary>World to camera space (camera looking along +Z), as the engine sees it.</summary>
     public Matrix4x4 WorldToCamera
     {

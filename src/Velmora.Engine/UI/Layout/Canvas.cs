@@ -14,6 +14,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit, as of the last layout (from the canvas scaler, else 1).</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
+    /// <summary>
+    /// The camera this canvas belongs to, for components that place UI by a camera's view. Canvases still draw in
+    /// screen space over the world; the camera does not move or scale them.
+    /// </summary>
+    public Velmora.Engine.Rendering.Camera? WorldCamera { get; set; }
+
     /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 

@@ -39,6 +39,7 @@ public sealed class Gvs : BaseService<Gvs>
     internal GameEvent? _onPuttPrepareEvent;
     internal GameEvent? _onDroneOpenEvent;
     internal GameEvent? _onDroneCloseEvent;
+    internal DroneStateVariable? _currentDroneStateVariable;
     internal GameEvent? _takingShotEvent;
     internal ClubTypeEvent? _clubChangeEvent;
     internal GameEvent? _disableAimEvent;
@@ -66,6 +67,8 @@ public sealed class Gvs : BaseService<Gvs>
     internal BoolVariable? _isAutoputting;
     internal BoolVariable? _isForeVariable;
     internal StringVariable? _courseNameVariable;
+    internal _Velmora.Game.Session.Holes.GolfHoleReferencesCollection? _golfHoleReferencesCollection;
+    internal _Velmora.Game.Cameras.Priorities.CameraBrainVariable? _cameraBrainVariable;
 
     // ---- Online
     internal GameEvent? _onOnlineMatchStartEvent;
@@ -146,6 +149,8 @@ public sealed class Gvs : BaseService<Gvs>
     public static GameEvent? OnPuttPrepareEvent => Instance?._onPuttPrepareEvent;
     public static GameEvent? OnDroneOpenEvent => Instance?._onDroneOpenEvent;
     public static GameEvent? OnDroneCloseEvent => Instance?._onDroneCloseEvent;
+    /// <summary>The view the camera drone last flew to.</summary>
+    public static DroneStateVariable? CurrentDroneStateVariable => Instance?._currentDroneStateVariable;
     public static GameEvent? TakingShotEvent => Instance?._takingShotEvent;
     /// <summary>The selected club changed.</summary>
     public static ClubTypeEvent? ClubChangeEvent => Instance?._clubChangeEvent;
@@ -161,6 +166,10 @@ public sealed class Gvs : BaseService<Gvs>
     // ---- Golf Mode
     /// <summary>Index of the current hole.</summary>
     public static IntVariable? CurrentHoleIntVariable => Instance?._currentHoleIntVariable;
+    /// <summary>The hole references of the loaded course, in playing order (filled by the course's map).</summary>
+    public static _Velmora.Game.Session.Holes.GolfHoleReferencesCollection? GolfHoleReferencesCollection => Instance?._golfHoleReferencesCollection;
+    /// <summary>The scene's camera-rig brain.</summary>
+    public static _Velmora.Game.Cameras.Priorities.CameraBrainVariable? CameraBrainVariable => Instance?._cameraBrainVariable;
     public static GameEvent? RestartCurrentShotEvent => Instance?._restartCurrentShotEvent;
     /// <summary>The ball went out of bounds or into water.</summary>
     public static GameEvent? OutOfBoundsEvent => Instance?._outOfBoundsEvent;

@@ -19,6 +19,8 @@ public sealed class AudioConfigSO : ContentAsset
     /// <summary>0 = flat, 1 = fully positional.</summary>
     internal float _spatialBlend;
     internal AudioRolloffMode _rolloffMode = AudioRolloffMode.Logarithmic;
+    /// <summary>Gain (0..1) over distance / maximum distance; used in custom roll-off mode only.</summary>
+    internal Velmora.Engine.Rendering.FloatCurve? _rolloffCustomCurve;
     /// <summary>Output group of the mixer; its volume parameter belongs to one volume channel. Null plays to the output.</summary>
     internal AudioMixerGroup? _audioMixerGroup;
     internal SoundType _soundType = SoundType.Sfx;
@@ -43,7 +45,7 @@ public sealed class AudioConfigSO : ContentAsset
 
     /// <summary>
     /// Puts the settings onto the source in a fixed order: group, volume, pitch, spatial blend, loop (ClipLoop only),
-    /// roll-off, minimum and maximum distance, spread.
+    /// roll-off (with its curve in custom mode), minimum and maximum distance, spread.
     /// </summary>
     public void ApplySettings(AudioSource audioSource)
     {
@@ -53,6 +55,7 @@ public sealed class AudioConfigSO : ContentAsset
         audioSource.SpatialBlend = _spatialBlend;
         audioSource.Loop = _loopType == LoopType.ClipLoop;
         audioSource.RolloffMode = _rolloffMode;
+        if (_rolloffMode == AudioRolloffMode.Custom) audioSource.RolloffCustomCurve = _rolloffCustomCurve;
         audioSource.MinDistance = _minVolumeDistance;
         audioSource.MaxDistance = _maxVolumeDistance;
         audioSource.Spread = _spread;

@@ -2,6 +2,7 @@ using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.Cameras;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
@@ -77,9 +78,10 @@ public sealed partial class CameraManager_Events : BaseBehaviour
     {
         base.OnCreated();
         if (_cameraBrain.IsNull()) _cameraBrain = SceneObject.GetComponentInChildren<CameraBrain>();
+        if (_cameraBrainVariable.IsNull()) _cameraBrainVariable = _Velmora.Game.App.Registry.Gvs.CameraBrainVariable;
         if (_cameraBrainVariable.IsNull())
         {
-            EngineLog.Error($"CameraManager_Events on '{SceneObject.Path}': _cameraBrainVariable is not set; the camera brain is not published and the cameras are not switched.");
+            EngineLog.Error($"CameraManager_Events on '{SceneObject.Path}': _cameraBrainVariable is not set and the registry has none; the camera brain is not published and the cameras are not switched.");
             return;
         }
         _cameraBrainVariable.Value = _cameraBrain.AliveOrNull();
@@ -95,7 +97,9 @@ public sealed partial class CameraManager_Events : BaseBehaviour
     protected override void OnStarted()
     {
         base.OnStarted();
-        if (TvModeService.TVModeState) ChangeLandscapeSettings();
+        // TV mode turns the screen to landscape; without it the screen is as it is: a desktop window wider than it is
+        // tall is a landscape screen (the portrait presets would push the flight camera's subject to the bottom).
+        if (TvModeService.TVModeState || Screen.Width > Screen.Height) ChangeLandscapeSettings();
         else ChangePortraitSettings();
     }
 

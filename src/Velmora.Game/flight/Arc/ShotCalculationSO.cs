@@ -59,6 +59,25 @@ public sealed class ShotCalculationSO : ContentAsset
         set => _debugPath = value;
     }
 
+    /// <summary>
+    /// The debug hook of the path display: with the debug switch on and no search running it reads the debug swing
+    /// text as a swing (a text that is not one is skipped without a word) and draws nothing of it.
+    /// </summary>
+    public void DrawPath(Velmora.Engine.Rendering.LineRenderer? lineRenderer)
+    {
+        if (!_debugPath || _isOptimized) return;
+        string? text = _swingData.AliveOrNull()?.Value;
+        if (string.IsNullOrWhiteSpace(text)) return;
+        try
+        {
+            _ = Newtonsoft.Json.JsonConvert.DeserializeObject<SwingData>(text);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            // Not a swing: nothing to show.
+        }
+    }
+
     /// <summary>Not used.</summary>
     public float Time { get; set; }
 

@@ -10,9 +10,11 @@ using _Velmora.Game.Flight.Shots;
 namespace _Velmora.Game.Flight.Events;
 
 /// <summary>
-/// Turns every flight result into the shot as the sessions see it: carry, total and distance to the pin in yards
-/// (straight lines in metres × 1.09361), with the carry and total as display texts; relays the ball in the hole as
-/// shot success and the ball in the water as out of bounds.
+/// Turns every flight result into the shot as the sessions see it, in yards (metres × 1.09361), from what the ball
+/// did: the carry along the aim to the ball's first ground contact and the carry deviation across it (positive to the
+/// right); the total along the aim to the rest and its deviation across it; the apex of the ball above the launch;
+/// the distance from the rest to the pin. The carry and total go out as display texts. It relays the ball in the
+/// hole as shot success and the ball in the water as out of bounds.
 /// </summary>
 public sealed class ShotEventsHandler : Behaviour
 {
@@ -97,17 +99,19 @@ public sealed class ShotEventsHandler : Behaviour
             EngineLog.Error("ShotEventsHandler.ShotHandlerPayloadSetup, result is null");
             return;
         }
-        // A flight whose ground contact was never reported is measured to the contact the flight result carries.
-        Vector3 firstContact = _hasCollisionPosition ? ballCollisionPosition : result.ballFirstCollisionPosition;
-        float carry = Vector3.Distance(result.shotStartPosition, firstContact) * YARDS_PER_METRE;
-        float total = Vector3.Distance(result.shotStartPosition, result.ballRestPosition) * YARDS_PER_METRE;
-        float totalDeviation = TotalDeviation(result.shotStartPosition, result.ballRestPosition);
+        // The first contact is reported with the ball's centre lifted; a flight whose contact was never reported is
+        // measured to the landing the flight result carries.
+        Vector3 firstContact = _hasCollisionPosition ? ballCollisionPosition - new Vector3(0f, Ground.BallCollisionListener.FIRST_CONTACT_LIFT, 0f)
+            : result.ballFirstCollisionPosition;
+        (float carry, float carryDeviation) = AlongAndAcross(result.shotStartPosition, result.shotStartRotation, firstContact);
+        (float total, float totalDeviation) = AlongAndAcross(result.shotStartPosition, result.shotStartRotation, result.ballRestPosition);
+        float apex = result.apexHeight * YARDS_PER_METRE;
         float distanceToPin = Vector3.Distance(result.ballRestPosition, currentPinPosition) * YARDS_PER_METRE;
 
-        EngineLog.Info(ShotLogLine.Of(carry, total, result.apexHeight, distanceToPin, currentPinPosition));
+        EngineLog.Info(ShotLogLine.Of(carry, total, apex, distanceToPin, currentPinPosition));
 
-        var payload = new ShotHandlerPayload(result.shotStartPosition, result.shotStartRotation, carry, total, result.carryDeviation,
-            totalDeviation, 0f, 0f, result.apexHeight, distanceToPin, result.ballFirstCollisionPosition, result.ballRestPosition,
+        var payload = new ShotHandlerPayload(result.shotStartPosition, result.shotStartRotation, carry, total, carryDeviation,
+            totalDeviation, 0f, 0f, apex, distanceToPin, firstContact, result.ballRestPosition,
             result.ballFlightPath ?? Array.Empty<Vector3>());
         shotHandlerPayloadGameEvent?.Raise(payload);
         carryDistanceStringEvent?.Raise(carry.ToString("F1", CultureInfo.InvariantCulture));
@@ -116,12 +120,18 @@ public sealed class ShotEventsHandler : Behaviour
         EngineLog.Info("SHOTEVENTSHANDLER ShotHandlerPayload sent");
     }
 
-    /// <summary>The angle in degrees between start and rest taken as vectors from the world origin, × 1.09361 (0 for near-zero vectors).</summary>
-    public static float TotalDeviation(Vector3 start, Vector3 rest)
+    /// <summary>
+    /// A point's horizontal distance from the start along the aim and across it (positive to the right), yards. The
+    /// aim is the start rotation's forward laid level.
+    /// </summary>
+    public static (float Along, float Across) AlongAndAcross(Vector3 start, Quaternion aim, Vector3 point)
     {
-        double lengths = (double)start.Length() * rest.Length();
-        if (lengths < 1e-15) return 0f;
-        double cos = Math.Clamp(Vector3.Dot(start, rest) / lengths, -1.0, 1.0);
-        return (float)(Math.Acos(cos) * 180.0 / Math.PI) * YARDS_PER_METRE;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, aim);
+        forward = new Vector3(forward.X, 0f, forward.Z);
+        forward = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        Vector3 offset = point - start;
+        offset = new Vector3(offset.X, 0f, offset.Z);
+        return (Vector3.Dot(offset, forward) * YARDS_PER_METRE, Vector3.Dot(offset, right) * YARDS_PER_METRE);
     }
 }

@@ -146,7 +146,7 @@ public sealed class BallCollisionListener : Behaviour
         if (_terrain is not null && hit.Collider.SceneObject == _terrain.Terrain) CheckTerrain(hit);
         else CheckMesh(hit, mesh, meshCollider);
 
-        if (!skipValues) materialRigidbodyValues?.UpdateAngularDrag(Time.FrameCount, rb, currentMaterialStringVariable?.Value);
+        if (!skipValues) materialRigidbodyValues?.UpdateAngularDrag(Time.DeltaTime, rb, currentMaterialStringVariable?.Value);
     }
 
     private void CheckTerrain(RaycastHit hit)
@@ -163,8 +163,10 @@ public sealed class BallCollisionListener : Behaviour
                 _terrain.Collider.Material.Bounciness = entry.Bounciness;
                 return;
             }
-            if (rb is not null) rb.AngularDrag = RESET_ANGULAR_DRAG;
         }
+        // No layer decides: the growing angular drag starts again. (Resetting it for each layer looked at before the
+        // deciding one undid the growth on every surface but the first.)
+        if (rb is not null) rb.AngularDrag = RESET_ANGULAR_DRAG;
     }
 
     private void CheckMesh(RaycastHit hit, Mesh mesh, MeshCollider collider)

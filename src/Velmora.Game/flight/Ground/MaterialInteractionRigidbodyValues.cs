@@ -2,7 +2,8 @@ namespace _Velmora.Game.Flight.Ground;
 
 /// <summary>
 /// How the ball behaves on one surface. Only the name, the linear drag (per second, classic damping), the angular drag
-/// added every tick and the bounciness (0–1) are used; the other values are kept for the content editor.
+/// added every tick, the bounciness (0–1) and the landing hand-off's speed factor (calibrated on this engine so the
+/// ball's own roll matches the measured one) are used; the other values are kept for the content editor.
 /// </summary>
 [Serializable]
 public sealed class MaterialInteractionRigidbodyValues
@@ -17,6 +18,7 @@ public sealed class MaterialInteractionRigidbodyValues
     internal float _linearDragMultiplier;
     internal float _bouncinessMultiplier;
     internal float _frictionMultiplier;
+    internal float _rollSpeedScale = 1f;
 
     public MaterialInteractionRigidbodyValues() { }
 
@@ -38,6 +40,8 @@ public sealed class MaterialInteractionRigidbodyValues
     public float LinearDragMultiplier => _linearDragMultiplier;
     public float BouncinessMultiplier => _bouncinessMultiplier;
     public float FrictionMultiplier => _frictionMultiplier;
+    /// <summary>The landing hand-off's speed factor on this surface (1 when uncalibrated).</summary>
+    public float RollSpeedScale => _rollSpeedScale;
 
     public void SetDrag(float value) => _drag = value;
     public void SetAngularDrag(float value) => _angularDrag = value;

@@ -7,11 +7,14 @@ namespace _Velmora.Game.Flight.Ground;
 /// <summary>
 /// The per-surface values of the rolling ball. Between the shot-started and shot-ended events the ball's drag and
 /// bounciness follow the surface under it, and its angular drag grows by the surface's value every
-/// <see cref="_frameTick"/> frames, so a ball rolling on a surface slows ever more.
+/// <see cref="_frameTick"/> frames of <see cref="REFERENCE_FRAME_RATE"/> per second, counted in game time, so a ball
+/// rolling on a surface slows ever more, alike in a slow window and a fast headless run.
 /// </summary>
 public sealed class MaterialRigidbodyValuesSO : ContentAsset
 {
     public const int DEFAULT_FRAME_TICK = 10;
+    /// <summary>The frame rate the tick is counted at.</summary>
+    public const float REFERENCE_FRAME_RATE = 60f;
     public const string BUNKER = "Bunker";
     public const string SAND = "Sand";
 
@@ -23,10 +26,14 @@ public sealed class MaterialRigidbodyValuesSO : ContentAsset
 
     [NonSerialized] private MaterialInteractionRigidbodyValues? _currentMaterial;
     [NonSerialized] private bool _updateFriction;
+    [NonSerialized] private float _tickTime;
 
     public IReadOnlyList<MaterialInteractionRigidbodyValues> Materials => materialsInteractionsList;
     public MaterialInteractionRigidbodyValues? CurrentMaterial => _currentMaterial;
     public bool IsUpdating => _updateFriction;
+
+    /// <summary>Seconds between two angular-drag increments.</summary>
+    public float TickSeconds => Math.Max(1, _frameTick) / REFERENCE_FRAME_RATE;
 
     protected override void OnEnable()
     {
@@ -42,12 +49,20 @@ public sealed class MaterialRigidbodyValuesSO : ContentAsset
         _shotEndedEvent?.RemoveListener(OnShotEnded);
     }
 
-    private void OnShotStarted() => _updateFriction = true;
+    private void OnShotStarted()
+    {
+        _updateFriction = true;
+        _currentMaterial = null;
+        _tickTime = 0f;
+    }
 
     private void OnShotEnded() => _updateFriction = false;
 
-    /// <summary>Applies the named surface to the ball's body; only while a shot is under way.</summary>
-    public void UpdateAngularDrag(long frameCount, Rigidbody? rigidBody, string? materialName)
+    /// <summary>
+    /// Applies the named surface to the ball's body, <paramref name="deltaSeconds"/> of game time after the last call;
+    /// only while a shot is under way.
+    /// </summary>
+    public void UpdateAngularDrag(float deltaSeconds, Rigidbody? rigidBody, string? materialName)
     {
         if (!_updateFriction || rigidBody is null) return;
         if (_currentMaterial is null || _currentMaterial.Name != materialName) SetMaterial(materialName);
@@ -56,8 +71,13 @@ public sealed class MaterialRigidbodyValuesSO : ContentAsset
         Collider? collider = rigidBody.SceneObject.GetComponent<Collider>();
         if (collider is not null) collider.Material.Bounciness = _currentMaterial.Bounciness;
         rigidBody.Drag = _currentMaterial.Drag;
-        int tick = Math.Max(1, _frameTick);
-        if (frameCount % tick == 0) rigidBody.AngularDrag += _currentMaterial.AngularDrag;
+        _tickTime += MathF.Max(0f, deltaSeconds);
+        float tick = TickSeconds;
+        while (_tickTime >= tick)
+        {
+            _tickTime -= tick;
+            rigidBody.AngularDrag += _currentMaterial.AngularDrag;
+        }
     }
 
     /// <summary>Selects the first entry whose name equals the given one exactly ("Bunker" reads as "Sand"), or none.</summary>

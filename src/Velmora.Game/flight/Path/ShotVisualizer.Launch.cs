@@ -8,6 +8,7 @@ using Velmora.Engine.Routines;
 using Velmora.Engine.Tweens;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.App.Registry;
+using _Velmora.Game.Flight.Ground;
 using _Velmora.Game.Flight.Launch;
 using _Velmora.Game.Flight.Shots;
 using PhysicsQuery = Velmora.Engine.Physics.Physics;
@@ -15,10 +16,14 @@ using PhysicsQuery = Velmora.Engine.Physics.Physics;
 namespace _Velmora.Game.Flight.Path;
 
 /// <summary>
-/// The flight's second half: at the club hit the ball flies the path as a kinematic body, then becomes a physical
-/// body with the landing impulse at the first contact ahead or at the path's end, rolls, and once it has rested
-/// (over 3 s grounded below 0.2 m/s, <see cref="RestTimer"/>) the flight result is raised. A ball that cannot rest (it falls below the
-/// course, or is still moving after <see cref="MAX_ROLL_SECONDS"/>) ends the flight with a result as well.
+/// The flight's second half: at the club hit the ball flies the whole path as a kinematic body, down to the landing on
+/// the ground, then becomes a physical body at the first contact ahead or at the path's end. It is handed over
+/// rolling along the aim at the speed whose roll on the landing surface, as this engine rolls it, is the measured
+/// roll (<see cref="LandingRoll"/>), rolls, and once it has rested (over 3 s grounded below 0.2 m/s,
+/// <see cref="RestTimer"/>) the flight result is raised with the ball's own numbers: its highest point above the
+/// launch and its rest on the ground. A ball found under the terrain is put back on top of it (one warning per shot).
+/// A ball that cannot rest (it falls below the course, or is still moving after <see cref="MAX_ROLL_SECONDS"/>) ends
+/// the flight with a result as well.
 /// </summary>
 public sealed partial class ShotVisualizer
 {
@@ -64,6 +69,18 @@ public sealed partial class ShotVisualizer
     [NonSerialized] private float _apexPreviousHeight;
     [NonSerialized] private bool _apexPassed;
     [NonSerialized] private Action? _onPathStep;
+    [NonSerialized] private float _highestBallY = float.NegativeInfinity;
+    [NonSerialized] private bool _guardWarned;
+    [NonSerialized] private float _handOffSpeed;
+
+    /// <summary>Whether the guard puts a ball found under the terrain back on top (tests of the contacts turn it off).</summary>
+    internal bool groundGuard = true;
+    /// <summary>How far under the terrain's surface the ball's centre must be for the guard to act, metres.</summary>
+    public const float GROUND_GUARD_DEPTH = 0.005f;
+    public const string GROUND_GUARD_WARNING = "VISUALIZATION The ball was found under the ground and was put back on top";
+
+    /// <summary>The speed the ball was handed over with at the landing, m/s.</summary>
+    public float HandOffSpeed => _handOffSpeed;
 
     public bool IsRested => _ballIsRested;
     public bool IsAutoPutting => _isAutoPutting;
@@ -74,7 +91,7 @@ public sealed partial class ShotVisualizer
         GameEventHelper.SubscribeUnsubscribe(ballCollisionVectorEvent, SetFirstBallCollisionPosition, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(clubHitEvent, OnClubHit, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.RestartCurrentShotEvent, OnBallReset, mustSubscribe);
-        GameEventHelper.SubscribeUnsubscribe(Gvs.AimingCameraEvent, OnBallReset, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(Gvs.AimingCameraEvent, _onAimingCamera ??= OnAimingCamera, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.OnAutoPuttStartEvent, OnAutoPuttStart, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.OnAutoPuttFinishEvent, OnAutoPuttFinish, mustSubscribe);
     }
@@ -82,8 +99,9 @@ public sealed partial class ShotVisualizer
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        // A mode unloading mid-shot must not leave voice commands locked.
+        // A mode unloading mid-shot must not leave voice commands locked, nor the gate open for a flight that is gone.
         FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);
+        _swingGate?.Close();
     }
 
     /// <summary>Clears the launch state; part of every reset. The first contact is forgotten, so a shot never reports the previous one's.</summary>
@@ -96,6 +114,9 @@ public sealed partial class ShotVisualizer
         _hasFirstContact = false;
         _firstBallCollisionPosition = Vector3.Zero;
         _fallLimitY = float.NegativeInfinity;
+        _highestBallY = float.NegativeInfinity;
+        _guardWarned = false;
+        _handOffSpeed = 0f;
     }
 
     /// <summary>Keeps the position reported at the ball's first ground contact.</summary>
@@ -105,13 +126,25 @@ public sealed partial class ShotVisualizer
         _hasFirstContact = true;
     }
 
-    /// <summary>Stops a flight under way and resets; the shot's voice lock is released.</summary>
+    [NonSerialized] private Action? _onAimingCamera;
+
+    /// <summary>The aiming camera came on: the flight resets, but the gate is left as it is (only a set-up or a restart opens it).</summary>
+    private void OnAimingCamera()
+    {
+        StopLaunchRoutine();
+        KillPathTween();
+        ShotVisualizationReset();
+        FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);
+    }
+
+    /// <summary>Stops a flight under way and resets, and the game waits for a shot again; the shot's voice lock is released.</summary>
     public void OnBallReset()
     {
         StopLaunchRoutine();
         KillPathTween();
         ShotVisualizationReset();
         FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);
+        _swingGate?.Open();
     }
 
     public void OnAutoPuttStart()
@@ -155,11 +188,12 @@ public sealed partial class ShotVisualizer
             yield break;
         }
 
-        var path = new Vector3[_arcPoints.Length - 1];
-        Array.Copy(_arcPoints, path, path.Length);
+        // The whole path, down to the landing on the ground.
+        var path = (Vector3[])_arcPoints.Clone();
         float highest = -1f;
         foreach (Vector3 p in path) highest = MathF.Max(highest, p.Y);
         path[0] = startPoint!.Position;
+        _highestBallY = path[0].Y;
         if (maxArcPoint.IsAlive()) maxArcPoint.Value = highest;
         _apexPreviousHeight = -1000f;
         _apexPassed = false;
@@ -187,8 +221,10 @@ public sealed partial class ShotVisualizer
 
     private void WatchApex()
     {
-        if (_apexPassed || ball.IsNull()) return;
+        if (ball.IsNull()) return;
         float height = ball!.Transform.Position.Y;
+        _highestBallY = MathF.Max(_highestBallY, height);
+        if (_apexPassed) return;
         if (height < _apexPreviousHeight)
         {
             _apexPassed = true;
@@ -200,7 +236,11 @@ public sealed partial class ShotVisualizer
 
     protected override void FixedUpdate()
     {
-        if (_launched && _landed && !_ballIsRested && !_isAutoPutting) ApplyRollingResistance(Time.FixedDeltaTime);
+        if (_launched && _landed && !_ballIsRested && !_isAutoPutting)
+        {
+            GuardAgainstTheGround();
+            ApplyRollingResistance(Time.FixedDeltaTime);
+        }
         if (!(_launched || _landed) || _hasCollidedWithEnvironment || ball.IsNull()) return;
         Transform b = ball!.Transform;
         if (!PhysicsQuery.Raycast(b.Position, b.Forward, out RaycastHit hit, CONTACT_RAY_LENGTH, Mask(collisionLayer), QueryTriggerInteraction.Ignore))
@@ -215,7 +255,11 @@ public sealed partial class ShotVisualizer
         AddLandingForceToBall();
     }
 
-    /// <summary>The ball becomes a physical body and gets the landing impulse along its flight direction.</summary>
+    /// <summary>
+    /// The ball becomes a physical body, handed over rolling along the aim (on the ground's slope) at the speed whose
+    /// roll on the landing surface is the measured one. The table's landing force is logged as before; it no longer
+    /// pushes the ball, since its numbers belong to another engine's rolling.
+    /// </summary>
     private void AddLandingForceToBall()
     {
         _hasCollidedWithEnvironment = true;
@@ -230,9 +274,77 @@ public sealed partial class ShotVisualizer
         _rigidbody.IsKinematic = false;
         _rigidbody.Constraints = RigidbodyConstraints.None;
         _rigidbody.Drag = ROLL_DRAG;
-        float force = _landingForce * GRAVITY;
-        EngineLog.Info("VISUALIZATION NEW Landing Force: " + Text(force));
-        _rigidbody.AddForce(ball!.Transform.Forward * force, ForceMode.Impulse);
+        EngineLog.Info("VISUALIZATION NEW Landing Force: " + Text(_landingForce * GRAVITY));
+
+        float rollYards = _swingDataJson.totalDistance - MathF.Max(0f, _swingDataJson.carryDistance);
+        string? surface = _currentSurface.IsAlive() ? _currentSurface!.Value : null;
+        RollSurface values = SurfaceForRoll(surface);
+        float radius = BallRadius();
+        _handOffSpeed = LandingRoll.SpeedFor(rollYards * ShotNumbers.METRES_PER_YARD, values, Time.FixedDeltaTime, ROLLING_RESISTANCE, CREEP_SPEED, GRAVITY);
+        // A ball rolling faster than the body's spin limit allows would slip and lose the roll: let it spin as it rolls.
+        if (radius > 0f) _rigidbody.MaxAngularVelocity = MathF.Max(BallCollisionListener.MAX_ANGULAR_VELOCITY, 1.05f * _handOffSpeed / radius);
+        Vector3 along = RollDirection(ball!.Transform.Position);
+        _rigidbody.Velocity = along * _handOffSpeed;
+        Vector3 up = Vector3.Normalize(Vector3.Cross(along, Vector3.Cross(Vector3.UnitY, along)) + Vector3.UnitY * 1e-6f);
+        _rigidbody.AngularVelocity = radius > 0f ? Vector3.Cross(up, along) * (_handOffSpeed / radius) : Vector3.Zero;
+        EngineLog.Info("VISUALIZATION Landing hand-off: " + Text(_handOffSpeed) + " m/s for a roll of " + Text(rollYards) + " yd on "
+            + (surface ?? "an unknown surface"));
+    }
+
+    /// <summary>The landing surface's rolling values; an unknown surface rolls like the ball's own reset values.</summary>
+    private RollSurface SurfaceForRoll(string? surface)
+    {
+        float tick = _surfaceValues.IsAlive() ? _surfaceValues!.TickSeconds : MaterialRigidbodyValuesSO.DEFAULT_FRAME_TICK / MaterialRigidbodyValuesSO.REFERENCE_FRAME_RATE;
+        MaterialInteractionRigidbodyValues? entry = null;
+        if (_surfaceValues.IsAlive())
+        {
+            string? name = surface == MaterialRigidbodyValuesSO.BUNKER ? MaterialRigidbodyValuesSO.SAND : surface;
+            foreach (MaterialInteractionRigidbodyValues candidate in _surfaceValues!.Materials)
+            {
+                if (candidate is not null && candidate.Name == name) entry = candidate;
+            }
+        }
+        return entry is null
+            ? new RollSurface(BallCollisionListener.RESET_DRAG, BallCollisionListener.RESET_ANGULAR_DRAG, 0f, tick)
+            : new RollSurface(entry.Drag, BallCollisionListener.RESET_ANGULAR_DRAG, entry.AngularDrag, tick, entry.RollSpeedScale);
+    }
+
+    /// <summary>The aim's horizontal direction laid on the ground's slope under the point.</summary>
+    private Vector3 RollDirection(Vector3 point)
+    {
+        Vector3 aim = Transform.Forward;
+        aim = new Vector3(aim.X, 0f, aim.Z);
+        aim = aim.LengthSquared() > 1e-12f ? Vector3.Normalize(aim) : Vector3.UnitZ;
+        if (!TryGroundRay(point, REST_RAY_HEIGHT, Mask(groundLayer), out RaycastHit hit) || hit.Normal.Y <= 0.05f) return aim;
+        Vector3 n = Vector3.Normalize(hit.Normal);
+        Vector3 onSlope = aim - n * Vector3.Dot(aim, n);
+        return onSlope.LengthSquared() > 1e-12f ? Vector3.Normalize(onSlope) : aim;
+    }
+
+    /// <summary>
+    /// The second line of defence under the contacts: a rolling ball whose centre is found under the terrain's
+    /// surface is put back on top of it, its downward speed dropped, and the shot logs it once as a warning.
+    /// </summary>
+    private void GuardAgainstTheGround()
+    {
+        if (!groundGuard || _rigidbody is null || _rigidbody.IsKinematic || ball.IsNull()) return;
+        SceneObject? terrain = _terrainObject.IsAlive() ? _terrainObject!.Value.AliveOrNull() : null;
+        if (terrain is null) return;
+        Vector3 position = ball!.Transform.Position;
+        float? surface = null;
+        foreach (RaycastHit hit in PhysicsQuery.RaycastAll(position + new Vector3(0f, END_PROBE_HEIGHT, 0f), -Vector3.UnitY, 2f * END_PROBE_HEIGHT,
+                     1 << terrain.Layer, QueryTriggerInteraction.Ignore))
+        {
+            if (hit.Collider is not null && hit.Collider.SceneObject == terrain) surface = hit.Point.Y;
+        }
+        if (surface is not { } top || position.Y >= top - GROUND_GUARD_DEPTH) return;
+        float radius = BallRadius();
+        ball.Transform.Position = new Vector3(position.X, top + radius, position.Z);
+        Vector3 velocity = _rigidbody.Velocity;
+        if (velocity.Y < 0f) _rigidbody.Velocity = new Vector3(velocity.X, 0f, velocity.Z);
+        if (_guardWarned) return;
+        _guardWarned = true;
+        EngineLog.Warning(GROUND_GUARD_WARNING + " at " + position.ToString(null, CultureInfo.InvariantCulture));
     }
 
     protected override void Update()
@@ -283,7 +395,7 @@ public sealed partial class ShotVisualizer
         Vector3 ballPosition = ball!.Transform.Position;
         Vector3 rest;
         if (PhysicsQuery.Raycast(ballPosition + new Vector3(0f, REST_RAY_HEIGHT, 0f), -Vector3.UnitY, out RaycastHit hit, REST_RAY_LENGTH,
-                Mask(groundLayer), QueryTriggerInteraction.Collide))
+                Mask(groundLayer), QueryTriggerInteraction.Ignore))
         {
             rest = hit.Point;
             EngineLog.Info("VISUALIZATION Ball is at rest on the ground");
@@ -296,10 +408,12 @@ public sealed partial class ShotVisualizer
             shotStartRotation = _shotStartRotation,
             carryDeviation = _swingDataJson.carryDeviation,
             // Without a reported contact the path's end stands for it, never the previous shot's contact.
-            ballFirstCollisionPosition = _hasFirstContact ? _firstBallCollisionPosition : (endPoint.IsAlive() ? endPoint!.Position : rest),
+            ballFirstCollisionPosition = _hasFirstContact
+                ? _firstBallCollisionPosition - new Vector3(0f, BallCollisionListener.FIRST_CONTACT_LIFT, 0f)
+                : (endPoint.IsAlive() ? endPoint!.Position : rest),
             ballRestPosition = rest,
             ballFlightPath = _shotTrajectoryPoints.ToArray(),
-            apexHeight = middlePoint.IsAlive() ? middlePoint!.LocalPosition.Y : 0f,
+            apexHeight = float.IsFinite(_highestBallY) && startPoint.IsAlive() ? MathF.Max(0f, _highestBallY - startPoint!.Position.Y) : 0f,
         };
         visualizerResultPayloadGameEvent?.Raise(result);
         shotEndedEvent?.Raise();

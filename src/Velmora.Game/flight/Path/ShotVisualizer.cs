@@ -10,6 +10,7 @@ using _Velmora.Game.App.Registry;
 using _Velmora.Game.Flight.Arc;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Clubs;
+using _Velmora.Game.Flight.Ground;
 using _Velmora.Game.Flight.Launch;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Flight.ShotTypes;
@@ -20,12 +21,14 @@ using PhysicsQuery = Velmora.Engine.Physics.Physics;
 namespace _Velmora.Game.Flight.Path;
 
 /// <summary>
-/// The live flight: turns one measured swing into a flight path built from its numbers, not simulated. The carry
-/// fixes where the ball comes down, the carry deviation and the shot shape bend the path sideways, the apex fixes its
-/// height, the roll (total − carry) fixes the landing force, and carry, roll and apex fix the flight time.
+/// The live flight: turns one measured swing into a flight path built from its numbers, not simulated. The ball
+/// comes down on the ground at the carry along the aim and the carry deviation across it (the launch monitor's
+/// landing, shape included); the shot shape bends the path between; the path peaks at the apex above the launch
+/// point; the roll (total − carry) fixes the landing hand-off; and carry, roll and apex fix the flight time.
 /// The visualizer stands at the aim origin facing the aim, so its local z runs along the aim and local x to its right;
-/// its four reference points are its children. World distances are metres, the swing's are yards (0.9144 m each);
-/// the apex is used as metres without conversion.
+/// its four reference points are its children. World distances are metres, the swing's are yards (0.9144 m each),
+/// the apex included. A swing is taken only through the swing gate (while the game waits for a shot) and only with
+/// numbers a launch monitor can report (<see cref="SwingNumbers.Problem"/>).
 /// </summary>
 public sealed partial class ShotVisualizer : BaseBehaviour
 {
@@ -37,8 +40,8 @@ public sealed partial class ShotVisualizer : BaseBehaviour
     public const float END_RAY_HEIGHT = 100f;
     /// <summary>How far above a point the grounding rays of the total-distance marker start, metres.</summary>
     public const float TOTAL_RAY_HEIGHT = 50f;
-    /// <summary>The end point's height above the ground (or above the start height as a fallback), metres.</summary>
-    public const float END_GROUND_OFFSET = 0.3f;
+    /// <summary>The end point's height above the ground when no ball collider gives its radius, metres.</summary>
+    public const float END_GROUND_OFFSET = 0.02135f;
     public const float TOTAL_GROUND_OFFSET = 0.2f;
     /// <summary>The middle point lies this fraction of the carry along the aim.</summary>
     public const float MIDDLE_CARRY_FRACTION = 0.6f;
@@ -98,6 +101,14 @@ public sealed partial class ShotVisualizer : BaseBehaviour
     internal ShotCalculationSO? _shotCalculation;
     internal ClubManagerSO? _clubManager;
     internal ShotTypeAnimationConfigSO? _shotTypeAnimationConfigSo;
+    /// <summary>The gate a swing passes: open while the game waits for a shot. None: every swing is taken.</summary>
+    internal SwingGate? _swingGate;
+    /// <summary>The surfaces' rolling values, for the landing hand-off.</summary>
+    internal MaterialRigidbodyValuesSO? _surfaceValues;
+    /// <summary>The name of the surface under the ball, as the ball's ground check writes it.</summary>
+    internal StringVariable? _currentSurface;
+    /// <summary>The course terrain, for the guard that puts a ball found under it back on top.</summary>
+    internal SceneObjectVariable? _terrainObject;
 
     // ---- run-time state
     [NonSerialized] private SceneObject? ball;
@@ -112,7 +123,7 @@ public sealed partial class ShotVisualizer : BaseBehaviour
     [NonSerialized] private bool _launched;
     [NonSerialized] private bool _landed;
 
-    /// <summary>The swing after the club limits, as the last path build used it.</summary>
+    /// <summary>The swing as the last path build used it (after the club limits, where content turns them on).</summary>
     public SwingData EvaluatedSwing => _swingDataJson;
 
     /// <summary>The landing force of the last path build (before the × 9.8 at landing).</summary>
@@ -156,7 +167,7 @@ public sealed partial class ShotVisualizer : BaseBehaviour
     /// <summary>Keeps the club's wire name for the next swing.</summary>
     public void SetClubType(string? clubType) => _selectedClubType = clubType;
 
-    /// <summary>Keeps the pin, takes the aim origin's rotation as the shot's start rotation, and resets.</summary>
+    /// <summary>Keeps the pin, takes the aim origin's rotation as the shot's start rotation, resets, and waits for a swing.</summary>
     public void SetUpShotStartTransformReferences(ShotSetupPayload? payload)
     {
         if (payload is null)
@@ -168,15 +179,20 @@ public sealed partial class ShotVisualizer : BaseBehaviour
         SceneObject? aimOrigin = AimOrigin();
         if (aimOrigin is not null) _shotStartRotation = aimOrigin.Transform.Rotation;
         ShotVisualizationReset();
+        _swingGate?.Open();
     }
 
-    /// <summary>Builds the flight path of one swing and announces the shot; the flight then waits for the club hit.</summary>
+    /// <summary>
+    /// Builds the flight path of one swing and announces the shot; the flight then waits for the club hit. A swing
+    /// the gate refuses (the game is not waiting for a shot) or with numbers no launch monitor reports is refused
+    /// with one log line and changes nothing.
+    /// </summary>
     public void OnSwingDataEvent(SwingData swing)
     {
-        if (!SwingNumbers.AreFinite(swing))
+        if (SwingNumbers.Problem(swing) is { } problem)
         {
-            EngineLog.Error("ShotVisualizer.OnSwingDataEvent, swing numbers are not finite: carry=" + Text(swing.carryDistance)
-                + " total=" + Text(swing.totalDistance) + " deviation=" + Text(swing.carryDeviation) + " apex=" + Text(swing.apexHeight));
+            EngineLog.Error("ShotVisualizer.OnSwingDataEvent, the swing is refused: " + problem + " (carry=" + Text(swing.carryDistance)
+                + " total=" + Text(swing.totalDistance) + " deviation=" + Text(swing.carryDeviation) + " apex=" + Text(swing.apexHeight) + ")");
             return;
         }
         SceneObject? aimOrigin = AimOrigin();
@@ -185,32 +201,30 @@ public sealed partial class ShotVisualizer : BaseBehaviour
             EngineLog.Error("ShotVisualizer.OnSwingDataEvent, aim origin, ball or reference points are missing");
             return;
         }
+        if (_swingGate is not null && !_swingGate.TryTake("ShotVisualizer")) return;
 
         Gvs.TakingShotEvent?.Raise();
         ShotVisualizationReset();
         FlightVoiceLocks.AddInputLock(FlightVoiceLocks.SHOOTING);
 
         ClubType club = ClubTypeToJsonConverter.FromJson(_selectedClubType);
-        if (_clubManager.IsAlive()) _swingDataJson = _clubManager.EvaluateSwingData(swing, club);
-        else
-        {
-            EngineLog.Error("ShotVisualizer.OnSwingDataEvent, club manager is missing: the swing flies without club limits");
-            _swingDataJson = swing;
-        }
-        float carry = _swingDataJson.carryDistance;
+        _swingDataJson = _clubManager.IsAlive() ? _clubManager.EvaluateSwingData(swing, club) : swing;
+        float carry = MathF.Max(0f, _swingDataJson.carryDistance);
         float total = _swingDataJson.totalDistance;
-        float apex = _swingDataJson.apexHeight;
+        float apex = MathF.Max(0f, _swingDataJson.apexHeight);
 
         EngineLog.Info("Distance Between Carry and Total: " + Text(total - carry));
         _landingForce = ShotNumbers.LandingForce(carry, total);
         EngineLog.Info("VISUALIZATION Landing Force: " + Text(_landingForce));
 
         Transform.Rotation = aimOrigin.Transform.Rotation;
-        SetTransformPositions(aimOrigin.Transform, carry, total);
-        AddDeviationAngle(_swingDataJson.carryDeviation);
+        SetTransformPositions(aimOrigin.Transform, carry, total, _swingDataJson.carryDeviation);
 
+        // The cubic peaks below its middle control point: raise the middle so the peak is the apex above the launch.
+        float endRise = endPoint!.LocalPosition.Y - startPoint!.LocalPosition.Y;
+        float rise = FlightCurve.MiddleRiseForPeak(apex * ShotNumbers.METRES_PER_YARD, endRise);
         Vector3 middle = middlePoint!.LocalPosition;
-        middlePoint.LocalPosition = new Vector3(middle.X, startPoint!.LocalPosition.Y + 2f * apex, middle.Z);
+        middlePoint.LocalPosition = new Vector3(middle.X, startPoint.LocalPosition.Y + rise, middle.Z);
 
         ApplyShotShape(_swingDataJson.shotType);
 
@@ -256,71 +270,55 @@ public sealed partial class ShotVisualizer : BaseBehaviour
         if (ball.IsNull() || startPoint.IsNull()) return;
         Vector3 origin = aim.TransformPoint(new Vector3(0f, BALL_RAY_HEIGHT, 0f));
         if (!PhysicsQuery.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Mask(groundandMatLayer),
-                QueryTriggerInteraction.Collide)) return;
+                QueryTriggerInteraction.Ignore)) return;
         if (hit.Collider!.CompareTag(GROUND_TAG)) ball.Transform.Position = startPoint.Position + new Vector3(0f, BALL_GROUND_LIFT, 0f);
         else ball.Transform.LocalPosition = BallOnMatLocalPosition;
+        // Nothing of the last shot's roll carries into this one: the ball faces the aim, still.
+        ball.Transform.Rotation = aim.Rotation;
+        if (_rigidbody is not null)
+        {
+            _rigidbody.Velocity = Vector3.Zero;
+            _rigidbody.AngularVelocity = Vector3.Zero;
+            _rigidbody.MaxAngularVelocity = BallCollisionListener.MAX_ANGULAR_VELOCITY;
+        }
         startPoint.Position = ball.Transform.Position;
     }
 
-    /// <summary>Start on the ball; the end grounded at the carry along the aim; the middle at 0.6 of the carry; the total marker.</summary>
-    private void SetTransformPositions(Transform aim, float carry, float total)
+    /// <summary>
+    /// Start on the ball; the end (the landing) at the carry along the aim and the deviation across it, the ball's
+    /// centre on the ground there; the middle at 0.6 of the carry along the aim; the total marker at the total along
+    /// the aim and the deviation across it, on the ground.
+    /// </summary>
+    private void SetTransformPositions(Transform aim, float carry, float total, float carryDeviation)
     {
         Transform start = startPoint!, middle = middlePoint!, end = endPoint!, totalPoint = totalDistancePoint!;
         start.SetPositionAndRotation(ball!.Transform.Position, ball.Transform.Rotation);
+        float side = carryDeviation * ShotNumbers.METRES_PER_YARD;
+        float lift = BallRadius();
 
-        Vector3 forward = aim.Forward;
-        Vector3 endProbe = start.Position + new Vector3(forward.X, 0f, forward.Z) * carry * ShotNumbers.METRES_PER_YARD;
-        end.Position = new Vector3(endProbe.X, END_PROBE_HEIGHT, endProbe.Z);
-        if (TryGroundRay(end.Position, END_RAY_HEIGHT, Mask(groundLayer), out RaycastHit endHit))
-        {
-            end.Position = endHit.Collider!.CompareTag(FALLBACK_COLLIDER_TAG)
-                ? new Vector3(endHit.Point.X, start.Position.Y + END_GROUND_OFFSET, endHit.Point.Z)
-                : endHit.Point + new Vector3(0f, END_GROUND_OFFSET, 0f);
-        }
+        Vector3 landing = Transform.TransformPoint(new Vector3(side, 0f, carry * ShotNumbers.METRES_PER_YARD));
+        if (TryGroundRay(new Vector3(landing.X, END_PROBE_HEIGHT, landing.Z), END_RAY_HEIGHT, Mask(groundLayer), out RaycastHit endHit)
+            && !endHit.Collider!.CompareTag(FALLBACK_COLLIDER_TAG))
+            end.Position = endHit.Point + new Vector3(0f, lift, 0f);
         else
         {
-            EngineLog.Error("SetTransformPositions endPoint raycast did not hit the ground");
-            // No ground below the carry: the end falls back to the start's height rather than hanging in the air.
-            Vector3 p = end.Position;
-            end.Position = new Vector3(p.X, start.Position.Y + END_GROUND_OFFSET, p.Z);
+            // No ground below the landing (or only the fallback collider): the start's height stands for it.
+            if (endHit.Collider is null) EngineLog.Error("SetTransformPositions endPoint raycast did not hit the ground");
+            else EngineLog.Info("Raycast hit FallbackCollider");
+            end.Position = new Vector3(landing.X, start.Position.Y - BALL_GROUND_LIFT + lift, landing.Z);
         }
 
         middle.LocalRotation = start.LocalRotation;
-        middle.LocalPosition = start.LocalPosition + new Vector3(0f, 0f, MIDDLE_CARRY_FRACTION * carry * ShotNumbers.METRES_PER_YARD);
+        middle.LocalPosition = new Vector3(0f, start.LocalPosition.Y, start.LocalPosition.Z + MIDDLE_CARRY_FRACTION * carry * ShotNumbers.METRES_PER_YARD);
 
-        totalPoint.LocalPosition = start.LocalPosition + new Vector3(0f, 0f, total * ShotNumbers.METRES_PER_YARD);
+        totalPoint.LocalPosition = new Vector3(start.LocalPosition.X + side, start.LocalPosition.Y, start.LocalPosition.Z + total * ShotNumbers.METRES_PER_YARD);
         totalPoint.LocalRotation = start.LocalRotation;
         if (TryGroundRay(totalPoint.Position, TOTAL_RAY_HEIGHT, Mask(collisionLayer), out RaycastHit totalHit))
             totalPoint.Position = totalHit.Point + new Vector3(0f, TOTAL_GROUND_OFFSET, 0f);
         else EngineLog.Error("SetTransformPositions totalHit raycast did not hit the ground");
     }
 
-    /// <summary>Moves the end sideways by the carry deviation (yards, positive to the right) and grounds it again.</summary>
-    private void AddDeviationAngle(float carryDeviation)
-    {
-        Transform start = startPoint!, end = endPoint!, totalPoint = totalDistancePoint!;
-        Vector3 local = end.LocalPosition;
-        end.LocalPosition = new Vector3(local.X + carryDeviation * ShotNumbers.METRES_PER_YARD, local.Y, local.Z);
-
-        if (TryGroundRay(end.Position, END_RAY_HEIGHT, Mask(groundLayer), out RaycastHit hit))
-        {
-            if (hit.Collider!.CompareTag(FALLBACK_COLLIDER_TAG))
-            {
-                EngineLog.Info("Raycast hit FallbackCollider");
-                Vector3 p = end.Position;
-                end.Position = new Vector3(p.X, start.Position.Y + END_GROUND_OFFSET, p.Z);
-            }
-            else end.Position = hit.Point + new Vector3(0f, END_GROUND_OFFSET, 0f);
-            return;
-        }
-
-        Vector3 endLocal = end.LocalPosition;
-        totalPoint.LocalPosition = new Vector3(endLocal.X, endLocal.Y, totalPoint.LocalPosition.Z);
-        if (TryGroundRay(totalPoint.Position, TOTAL_RAY_HEIGHT, Mask(groundLayer), out RaycastHit totalHit))
-            totalPoint.Position = totalHit.Point + new Vector3(0f, TOTAL_GROUND_OFFSET, 0f);
-        else EngineLog.Error("AddDeviationAngle totalDistancePoint raycast did not hit the ground");
-    }
-
+    /// <summary>The shape bends the path through the middle point only: the landing stays where the deviation puts it.</summary>
     private void ApplyShotShape(string? shotType)
     {
         EngineLog.Info("VISUALIZATION Shot Type: " + shotType);
@@ -328,8 +326,15 @@ public sealed partial class ShotVisualizer : BaseBehaviour
         if (!shape.SetsMiddle) return;
         Vector3 middle = middlePoint!.LocalPosition;
         middlePoint.LocalPosition = new Vector3(shape.MiddleLocalX, middle.Y, middle.Z);
-        Vector3 end = endPoint!.LocalPosition;
-        endPoint.LocalPosition = new Vector3(end.X + shape.EndLocalXOffset, end.Y, end.Z);
+    }
+
+    /// <summary>The ball collider's world radius (the ball's centre above the ground at landing).</summary>
+    private float BallRadius()
+    {
+        SphereCollider? sphere = ball.IsAlive() ? ball!.GetComponent<SphereCollider>() : null;
+        if (sphere is null) return END_GROUND_OFFSET;
+        Vector3 scale = ball!.Transform.LossyScale;
+        return sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
     }
 
     private void BuildArc()
@@ -353,9 +358,9 @@ public sealed partial class ShotVisualizer : BaseBehaviour
         EngineLog.Info("Setting arc Points Length: " + count.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A ray from <paramref name="height"/> metres above the point straight down, unlimited, trigger colliders included.</summary>
-    private static bool TryGroundRay(Vector3 point, float height, int mask, out RaycastHit hit) =>
-        PhysicsQuery.Raycast(point + new Vector3(0f, height, 0f), -Vector3.UnitY, out hit, float.PositiveInfinity, mask, QueryTriggerInteraction.Collide);
+    /// <summary>A ray from <paramref name="height"/> metres above the point straight down, unlimited; it sees the ground only, never a trigger.</summary>
+    internal static bool TryGroundRay(Vector3 point, float height, int mask, out RaycastHit hit) =>
+        PhysicsQuery.Raycast(point + new Vector3(0f, height, 0f), -Vector3.UnitY, out hit, float.PositiveInfinity, mask, QueryTriggerInteraction.Ignore);
 
     private SceneObject? AimOrigin() => ballAimOriginReference?.Value.AliveOrNull();
 

@@ -11,11 +11,11 @@ public sealed class VisualizerResultPayload
     public Quaternion shotStartRotation;
     /// <summary>Sideways carry deviation in yards, as the flight used it (after the club limits).</summary>
     public float carryDeviation;
-    /// <summary>The position reported at the ball's first ground contact.</summary>
+    /// <summary>The ball's centre at its landing (the path's end), for a flight whose first contact was not reported.</summary>
     public Vector3 ballFirstCollisionPosition;
     /// <summary>Where the ball came to rest, grounded.</summary>
     public Vector3 ballRestPosition;
-    /// <summary>Local height of the flight curve's middle control point: start height plus twice the apex.</summary>
+    /// <summary>The ball's highest point above its launch, metres.</summary>
     public float apexHeight;
     /// <summary>Recorded flight points; null until the producer fills it.</summary>
     public Vector3[]? ballFlightPath;

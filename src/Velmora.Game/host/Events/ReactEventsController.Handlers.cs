@@ -44,6 +44,7 @@ public sealed partial class ReactEventsController
             Log.Error(LogTag.ReactNative, () => "REACTEVENTSCONTROLLER HandleSwingResults, a number of the swing is not finite; the swing is refused");
             return;
         }
+        if (_swingGate.IsAlive() && !_swingGate!.Admits("host")) return;
         _swingData = swing;
         if (OnSwingDataReceived.IsAlive()) OnSwingDataReceived.Raise(swing);
     });

@@ -33,6 +33,8 @@ public sealed partial class ReactEventsController : SingletonBehaviour<ReactEven
 
     internal StartSessionDataVariable? startSessionDataVariable;
     internal SwingDataGameEvent? OnSwingDataReceived;
+    /// <summary>The swing gate: a swing goes on only while the game waits for a shot.</summary>
+    internal Flight.Launch.SwingGate? _swingGate;
     internal StringGameEvent? OnClubTypeChange;
     internal GameEvent? OnClosedReactPanel;
     internal GameEvent? OnCamStopped;

@@ -23,8 +23,11 @@ public sealed record BackendCredential(string Name, string Password)
         string path = Path.Combine(dataFolder, FileName);
         try
         {
-            if (TryRead(path, out BackendCredential? existing)) return existing;
-            if (File.Exists(path))
+            // Only a file that is there and does not read is set aside: one that is missing when read may be made by
+            // another process of this install a moment later, and is then theirs to keep.
+            bool? read = TryRead(path, out BackendCredential? existing);
+            if (read == true) return existing;
+            if (read == false)
             {
                 string aside = path + ".bad";
                 File.Move(path, aside, overwrite: true);
@@ -50,7 +53,7 @@ public sealed record BackendCredential(string Name, string Password)
             catch (IOException) when (File.Exists(path))
             {
                 File.Delete(temporary); // another process of this install made it first: use that one
-                return TryRead(path, out BackendCredential? theirs) ? theirs : Log.Error<BackendCredential>(LogTag.NetTransport, () => "BackendCredential, the file made meanwhile does not read");
+                return TryRead(path, out BackendCredential? theirs) == true ? theirs : Log.Error<BackendCredential>(LogTag.NetTransport, () => "BackendCredential, the file made meanwhile does not read");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,13 +65,22 @@ public sealed record BackendCredential(string Name, string Password)
     /// <summary>Never shows the password.</summary>
     public override string ToString() => "BackendCredential { Name = " + Name + ", Password = *** }";
 
-    private static bool TryRead(string path, out BackendCredential? credential)
+    /// <summary>True when the file holds a credential, false when it is there but does not, null when it is missing.</summary>
+    private static bool? TryRead(string path, out BackendCredential? credential)
     {
         credential = null;
-        if (!File.Exists(path)) return false;
+        string text;
         try
         {
-            JObject json = JObject.Parse(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        try
+        {
+            JObject json = JObject.Parse(text);
             if (json["name"] is JValue { Type: JTokenType.String } name && json["password"] is JValue { Type: JTokenType.String } password &&
                 ((string)name!).StartsWith(NamePrefix, StringComparison.Ordinal) && ((string)password!).Length >= 16)
             {

@@ -15,10 +15,12 @@ using UiText = Velmora.Engine.UI.Text;
 namespace _Velmora.Game.Screens;
 
 /// <summary>
-/// The HUD of a shot. After the apex it counts the horizontal distance from the shot's start to the ball, live, in
-/// the user's unit; when the result arrives it shows the sideways deviation; once the session has counted the shot
-/// it swaps them for the total-distance panel; before the next shot it flashes the stroke panel. What the total and
-/// stroke panels show is bound in their content; this view only fades panels in and out. World distances are metres.
+/// The HUD of a shot. After the apex it counts the ball's distance from the shot's start along the aim, live, in the
+/// user's unit, and stops at the ball's first ground contact, so it ends on the carry as measured, not on the roll;
+/// each time the session writes the deviation (every shot, the same text twice included) it shows it; once the
+/// session has counted the shot it swaps them for the total-distance panel; before the next shot it flashes the
+/// stroke panel. What the total and stroke panels show is bound in their content; this view only fades panels in and
+/// out. World distances are metres.
 /// </summary>
 public class BallFlightView : ViewBase
 {
@@ -48,17 +50,20 @@ public class BallFlightView : ViewBase
     internal FloatVariable? _maxArcPoint;
     internal SceneObjectReference? _ballReference;
     internal SceneObjectReference? _startPointReference;
+    /// <summary>The ball's first ground contact (its centre lifted by the contact report's lift): the carry ends there.</summary>
+    internal Vector3GameEvent? _firstContactEvent;
 
     private readonly PanelFader _fader = new();
     private Transform? _ball;
     private Vector2 _startPoint;
+    private Vector2 _aim = Vector2.UnitY;
     private bool _isCounting;
     private bool _apexReached;
     /// <summary>The carry last written, so the texts change only when the shown number does; −1 before the first.</summary>
     private int _shownCarry = -1;
 
-    private Action? _onShotStarted, _onReset, _onApex;
-    private Action<string?>? _onDeviation;
+    private Action? _onShotStarted, _onReset, _onApex, _onDeviation;
+    private Action<Vector3>? _onFirstContact;
     private Action<bool>? _onDistanceToHole, _onStrokeNumber;
 
     /// <summary>Whether the live carry is being written.</summary>
@@ -78,10 +83,13 @@ public class BallFlightView : ViewBase
         _onReset ??= ResetUI;
         _onApex ??= OnApexReached;
         _onDeviation ??= ShowDeviation;
+        _onFirstContact ??= OnFirstContact;
         _onDistanceToHole ??= DisplayDistanceToHole;
         _onStrokeNumber ??= DisplayStrokeNumber;
         GameEventHelper.SubscribeUnsubscribe(_shotStartedEvent, _onShotStarted, mustSubscribe);
-        GameVariableHelper.SubscribeUnsubscribe(_deviationValue, _onDeviation, mustSubscribe);
+        // Every write of the deviation, not only a change: two straight shots in a row show theirs too.
+        GameEventHelper.SubscribeUnsubscribe((GameEventBase?)_deviationValue, _onDeviation, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_firstContactEvent, _onFirstContact, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_resetBallEvent, _onReset, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_shotReachApexHeightEvent, _onApex, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(Gvs.OutOfBoundsEvent, _onReset, mustSubscribe);
@@ -98,8 +106,13 @@ public class BallFlightView : ViewBase
     private IEnumerator CarryCounter()
     {
         while (_maxArcPoint is null || _maxArcPoint.Value == 0f || StartPointObject() is null) yield return null;
-        Vector3 start = StartPointObject()!.Transform.Position;
+        Transform startPoint = StartPointObject()!.Transform;
+        Vector3 start = startPoint.Position;
         _startPoint = new Vector2(start.X, start.Z);
+        // The aim is the flight's facing (the start point's parent, else the start point itself), laid level.
+        Vector3 forward = (startPoint.Parent ?? startPoint).Forward;
+        _aim = new Vector2(forward.X, forward.Z);
+        _aim = _aim.LengthSquared() > 1e-12f ? Vector2.Normalize(_aim) : Vector2.UnitY;
         _ball = _ballReference?.Value.AliveOrNull()?.Transform;
         while (!_apexReached) yield return null;
         _isCounting = true;
@@ -113,11 +126,23 @@ public class BallFlightView : ViewBase
     {
         base.Update();
         if (!_isCounting || _ball.IsNull()) return;
-        Vector3 ball = _ball.Position;
-        int shown = CarryInCurrentUnit(Vector2.Distance(_startPoint, new Vector2(ball.X, ball.Z)));
+        ShowCarryTo(_ball.Position);
+    }
+
+    private void ShowCarryTo(Vector3 ball)
+    {
+        int shown = CarryInCurrentUnit(MathF.Max(0f, Vector2.Dot(new Vector2(ball.X, ball.Z) - _startPoint, _aim)));
         if (shown == _shownCarry) return;
         _shownCarry = shown;
         ViewTexts.SetAll(_currentYardsText, shown.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The ball came down: the counter shows the carry to that contact and stops.</summary>
+    private void OnFirstContact(Vector3 position)
+    {
+        if (!_isCounting) return;
+        ShowCarryTo(position);
+        _isCounting = false;
     }
 
     /// <summary>The whole number shown for a horizontal carry of <paramref name="metres"/>: yards rounded half to even, then the user's unit, truncated.</summary>
@@ -142,9 +167,9 @@ public class BallFlightView : ViewBase
 
     private static double InCurrentUnit(double yards) => MeasurementService.Instance?.GetValueInCurrentMeasureType(yards) ?? yards;
 
-    private void ShowDeviation(string? value)
+    private void ShowDeviation()
     {
-        ViewTexts.SetAll(_currentDeviationText, DeviationInCurrentUnit(value));
+        ViewTexts.SetAll(_currentDeviationText, DeviationInCurrentUnit(_deviationValue?.Value));
         _fader.Show(_deviationPanel, 0f);
     }
 

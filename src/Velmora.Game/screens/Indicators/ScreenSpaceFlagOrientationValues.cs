@@ -2,6 +2,9 @@ using System.Numerics;
 using Velmora.Engine;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
+using _Velmora.Game.App.Common;
+using _Velmora.Game.App.Registry;
+using _Velmora.Game.App.Variables;
 using _Velmora.Game.App.Events;
 using _Velmora.UI.Core.Common;
 
@@ -35,6 +38,14 @@ public sealed class ScreenSpaceFlagOrientationValues : BaseBehaviour
     {
         base.SubscribeUnsubscribe(mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_orientationChange.AliveOrNull(), SetOrientation, mustSubscribe);
+        GameVariableHelper.SubscribeUnsubscribe(Gvs.CurrentDroneStateVariable.AliveOrNull(), SetOffsetVariable, mustSubscribe);
+    }
+
+    /// <summary>The flyover values while the drone shows the flyover view, the normal ones for every other view.</summary>
+    public void SetOffsetVariable(DroneState state)
+    {
+        if (state == DroneState.FlyoverViewState) SetOrientationFlyover();
+        else SetOrientation();
     }
 
     public void SetOrientation() => Apply(OrientationWord.IsPortrait(_currentOrientation) ? _portraitYOffsetValue : _landscapeYOffsetValue);

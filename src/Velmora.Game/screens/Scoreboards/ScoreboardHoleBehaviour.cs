@@ -26,7 +26,9 @@ public sealed class ScoreboardHoleBehaviour : BaseBehaviour
 
     public int CurrentPage => _currentPage;
 
-    public GolfHoleReferencesCollection? HoleReferences => _golfHoleReferencesCollection.AliveOrNull();
+    /// <summary>The course's holes: the collection set in content, else the registry's.</summary>
+    public GolfHoleReferencesCollection? HoleReferences =>
+        _golfHoleReferencesCollection.AliveOrNull() ?? _Velmora.Game.App.Registry.Gvs.GolfHoleReferencesCollection.AliveOrNull();
 
     /// <summary>Gives both header rows <paramref name="columns"/> cells.</summary>
     public void SetColumnCount(int columns)

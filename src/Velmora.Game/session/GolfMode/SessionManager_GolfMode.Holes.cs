@@ -130,12 +130,14 @@ public sealed partial class SessionManager_GolfMode
     {
         yield return null;
         int score = strokes - CurrentPar;
+        string resultWord = GolfModeScores.GetResultWord(strokes, CurrentPar);
         _finishedHoleStrokes = strokes;
         _currentHoleIndex++;
         parMessagePanelStateEvent?.Raise(true);
         SetString(postHoleMessageStringVariable,
             (courseNameStringVariable?.Value ?? string.Empty) + " Hole " + _currentHoleIndex + " / " + HoleCount);
         string header = isForfeit ? "Hole Forfeit: " + score.ToSignedScoreString() : "Score";
+        SetString(holeResultWordStringVariable, resultWord);
         Views.OpenView<PostHoleView>(new HeaderModel(header), ViewLoadingMode.Single);
         yield return new WaitForSeconds(POST_HOLE_SECONDS);
         Views.CloseView<PostHoleView>();

@@ -63,6 +63,8 @@ public sealed partial class SessionManager_GolfMode : SessionManagerBase<Session
     internal StringVariable? totalDistanceStringVariable;
     internal StringVariable? carryDeviationStringVariable;
     internal StringVariable? postHoleMessageStringVariable;
+    /// <summary>The finished hole's result word ("BIRDIE", "PAR" …), written just before the post-hole view opens.</summary>
+    internal StringVariable? holeResultWordStringVariable;
     internal StringVariable? courseNameStringVariable;
     internal StringVariable? _currentGroundMaterialReference;
 

@@ -49,6 +49,21 @@ internal sealed class StartupRig : IDisposable
         Assert.True(Runner.StepUntil(() => LobbyMapService.Instance is not null, maxFrames: 600), "the lobby map never loaded");
     }
 
+    /// <summary>
+    /// Boots, loads golf mode on the Hollowmere map as the menus do, reports the user ready and steps until the
+    /// first hole has started (<paramref name="holeStarts"/> collects the hole-start channel's values).
+    /// </summary>
+    public void PlayGolfModeToTheFirstHole(List<int> holeStarts)
+    {
+        Boot();
+        _Velmora.Game.App.Registry.Gvs.OnHoleStartEvent!.AddListener((int hole) => holeStarts.Add(hole));
+        _Velmora.Game.Session.Selection.GameMapSelectionService.Instance!.SelectMap("gm_hollowmere", _Velmora.Game.App.Common.GameMode.GolfMode);
+        _Velmora.Game.App.Registry.Gvs.LoadCurrentGameMode!.Raise();
+        Assert.True(Runner.StepUntil(() => _Velmora.Game.Session.GolfMode.SessionManager_GolfMode.Instance is not null, 360, 1f / 60f), "the golf session never came up");
+        ReportUserReady();
+        Assert.True(Runner.StepUntil(() => holeStarts.Count > 0, 720, 1f / 60f), "the intros never ended");
+    }
+
     /// <summary>The host reports the user ready, as it does after every map load; it releases a map's intro.</summary>
     public void ReportUserReady() =>
         _Velmora.Game.Host.Events.ReactEventsController.Instance!.HandleReadyState("{\"type\":\"isUserReady\",\"state\":true}");

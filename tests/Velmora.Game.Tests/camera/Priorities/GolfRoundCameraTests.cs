@@ -42,23 +42,20 @@ public sealed class GolfRoundCameraTests : IDisposable
     public void A_hole_opens_on_the_aiming_camera_the_drive_is_followed_in_flight_and_the_next_shot_is_aimed_again(bool tvMode)
     {
         FlightVoiceLocks.Clear();
-        _rig.Boot();
         TvModeService.TVModeState = tvMode;
         var shots = new List<ShotHandlerPayload>();
         _rig.Content.LoadAsset<ShotHandlerPayloadGameEvent>("Events/Flight/ShotHandlerPayloadGameEvent")!.AddListener(s => shots.Add(s!));
         var holeStarts = new List<int>();
-        Gvs.OnHoleStartEvent!.AddListener((int hole) => holeStarts.Add(hole));
-        var live = new List<string>();
-
-        GameMapSelectionService.Instance!.SelectMap("gm_hollowmere", GameMode.GolfMode);
-        Gvs.LoadCurrentGameMode!.Raise();
-        Assert.True(StepUntil(() => SessionManager_GolfMode.Instance is not null, 6f), "the golf session never came up");
+        _rig.PlayGolfModeToTheFirstHole(holeStarts);
         CameraBrain brain = _rig.Content.LoadAsset<CameraBrainVariable>("Variables/Camera/CameraBrainVariable")!.Value!;
+        var live = new List<string>();
         brain.CameraActivated += (incoming, _) => live.Add(incoming.SceneObject.Name);
-        _rig.ReportUserReady();
-        Assert.True(StepUntil(() => holeStarts.Count > 0, 12f), "the intros never ended");
         _rig.Seconds(1.5f); // the blend from the hole intro's camera to the aiming camera has ended
         Assert.Equal("AimingCamera", brain.ActiveVirtualCamera!.SceneObject.Name);
+        // Every cup of the course carries its flag camera, waiting below the gameplay cameras.
+        var flags = SceneObject.FindObjectsOfType<_Velmora.Game.Cameras.Reactions.FlagCameraRadiusController>();
+        Assert.Equal(SceneObject.FindObjectOfType<_Velmora.Game.World.Courses.CourseMapGenerator>()!.Holes.Count, flags.Length);
+        Assert.All(flags, f => Assert.Equal(-20, f._vcam!.Priority));
         Camera view = brain.SceneObject.GetComponent<Camera>()!;
         Transform ball = _rig.Content.LoadAsset<SceneObjectVariable>("Variables/Flight/BallVariable")!.Value!.Transform;
         GolferFigure golfer = SceneObject.FindObjectOfType<GolferFigure>()!;
@@ -82,8 +79,10 @@ public sealed class GolfRoundCameraTests : IDisposable
         AssertInView(view, ball.Position, "the ball in flight");
 
         Assert.True(StepUntil(() => shots.Count > 0, 40f), "the swing never ended in a shot");
-        Assert.True(StepUntil(() => live.Count >= 3 && live[^1] == "AimingCamera", 15f), string.Join(", ", live));
-        Assert.Equal(new[] { "FlightCamera", "PanNextShotCamera", "AimingCamera" }, live.TakeLast(3));
+        Assert.True(StepUntil(() => live.Count >= 4 && live[^1] == "AimingCamera", 15f), string.Join(", ", live));
+        // The good drive's reaction is watched through the reaction camera; the next shot's set-up drops it again.
+        Assert.Equal(new[] { "ReactionCamera", "PanNextShotCamera", "AimingCamera" }, live.TakeLast(3));
+        Assert.Equal("FlightCamera", live[0]);
         Assert.DoesNotContain(_rig.Lines(LogLevel.Error), l => l.Contains("Camera", StringComparison.Ordinal));
     }
 

@@ -157,4 +157,28 @@ public sealed class ShotCalculationTests : IDisposable
         Assert.Equal(0.01f, _calculation._velocityDerivation);
         Assert.False(_calculation.IsOptimizing);
     }
+
+    [Fact]
+    public void The_debug_line_shows_exactly_while_the_calculation_debugs_and_its_draw_hook_takes_any_swing_text()
+    {
+        var swing = ContentAsset.Create<StringVariable>("SwingText");
+        _calculation._swingData = swing;
+        var obj = new SceneObject("PhysicsArcDebug");
+        var line = obj.AddComponent<Velmora.Engine.Rendering.LineRenderer>();
+        var manager = obj.AddComponent<BallPhysicsManager>();
+        manager._shotCalculation = _calculation;
+        manager._lineRenderer = line;
+        _engine.Runner.Step(0.02f);
+        Assert.False(line.Enabled);
+        _calculation.DebugPath = true;
+        swing.Value = "not a swing";
+        _engine.Runner.Step(0.02f);
+        Assert.True(line.Enabled);
+        swing.Value = "{\"apexHeight\": 20}";
+        _engine.Runner.Step(0.02f);
+        _calculation.DebugPath = false;
+        _engine.Runner.Step(0.02f);
+        Assert.False(line.Enabled);
+        Assert.Empty(_engine.Lines(LogLevel.Error));
+    }
 }

@@ -54,19 +54,25 @@ public class ShotEventsHandlerTests
     }
 
     [Fact]
-    public void A_result_becomes_a_shot_in_yards_with_its_texts()
+    public void A_result_becomes_the_balls_own_shot_in_yards_with_its_texts()
     {
         using var f = new Fixture();
         f.Setups.Raise(new ShotSetupPayload(Vector3.Zero, Quaternion.Identity, new Vector3(0f, 0f, 120f), Quaternion.Identity));
-        f.Contact.Raise(new Vector3(0f, 0.3f, 100f));
+        // The contact is reported 0.3 m above the ball's centre, 3 m right of the aim and 2 m below the start.
+        f.Contact.Raise(new Vector3(3f, -1.7f, 100f));
 
-        f.Results.Raise(new VisualizerResultPayload { ballRestPosition = new Vector3(0f, 0f, 110f), carryDeviation = 2f, apexHeight = 50f, ballFlightPath = Array.Empty<Vector3>() });
+        f.Results.Raise(new VisualizerResultPayload { ballRestPosition = new Vector3(-2f, 0f, 110f), carryDeviation = 20f, apexHeight = 30f, ballFlightPath = Array.Empty<Vector3>() });
 
         var shot = Assert.Single(f.Shots);
+        // Along the aim and across it, separately: the side and the drop add nothing to the carry.
         Assert.Equal(109.36f, shot.CarryDistance, 2);
+        Assert.Equal(3.28f, shot.CarryDeviation, 2);
         Assert.Equal(120.30f, shot.TotalDistance, 2);
-        Assert.Equal(10.94f, shot.DistanceToPin, 2);
-        Assert.Equal((0f, 0f, 2f, 50f), (shot.LaunchAngle, shot.LaunchDirection, shot.CarryDeviation, shot.ApexHeight));
+        Assert.Equal(-2.19f, shot.TotalDeviation, 2);
+        Assert.Equal(new Vector3(3f, -2f, 100f), shot.BallFirstCollisionPosition);
+        Assert.Equal(Vector3.Distance(new Vector3(-2f, 0f, 110f), new Vector3(0f, 0f, 120f)) * 1.09361f, shot.DistanceToPin, 2);
+        // The apex arrives in metres above the launch and is reported in yards.
+        Assert.Equal((0f, 0f, 32.81f), (shot.LaunchAngle, shot.LaunchDirection, MathF.Round(shot.ApexHeight, 2)));
         Assert.Equal(new[] { "carry 109.4", "total 120.3", "deviation 0" }, f.Texts);
         Assert.True(f.Engine.Log.Contains("SHOTEVENTSHANDLER ShotHandlerPayload sent"));
     }
@@ -100,9 +106,18 @@ public class ShotEventsHandlerTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 0f)]
-    [InlineData(1f, 0f, 0f, 0f, 0f, 1f, 90f * 1.09361f)]
-    [InlineData(1f, 0f, 0f, 1f, 0f, 0f, 0f)]
-    public void The_total_deviation_is_the_angle_between_start_and_rest_from_the_origin(float sx, float sy, float sz, float rx, float ry, float rz, float expected) =>
-        Assert.Equal(expected, ShotEventsHandler.TotalDeviation(new Vector3(sx, sy, sz), new Vector3(rx, ry, rz)), 3);
+    [InlineData(0f, 0f, 0f, 0f, 0f)] // at the start
+    [InlineData(0f, 0f, 100f, 100f, 0f)] // straight down the aim
+    [InlineData(90f, 100f, 0f, 100f, 0f)] // aim turned to +x
+    [InlineData(90f, 0f, -10f, 0f, 10f)] // right of an aim toward +x is −z
+    [InlineData(30f, 50f, 86.6025f, 100f, 0f)]
+    [InlineData(0f, -5f, 50f, 50f, -5f)] // left is negative
+    public void Distances_run_along_the_aim_and_across_it(float yawDegrees, float x, float z, float alongMetres, float acrossMetres)
+    {
+        var start = new Vector3(10f, 3f, -4f);
+        Quaternion aim = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        (float along, float across) = ShotEventsHandler.AlongAndAcross(start, aim, start + new Vector3(x, -7f, z));
+        Assert.Equal(alongMetres * 1.09361f, along, 2);
+        Assert.Equal(acrossMetres * 1.09361f, across, 2);
+    }
 }

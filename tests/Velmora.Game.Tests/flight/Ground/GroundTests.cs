@@ -30,7 +30,7 @@ public class GroundTests
     }
 
     [Fact]
-    public void A_layer_weighing_one_half_or_less_does_not_decide_and_resets_the_angular_drag()
+    public void A_layer_weighing_one_half_or_less_does_not_decide_and_only_no_deciding_layer_resets_the_angular_drag()
     {
         using var road = new RoadFixture(4);
         var controls = road.Terrain!.GetComponent<MeshRenderer>()!.SharedMaterial!;
@@ -43,6 +43,13 @@ public class GroundTests
         road.Engine.Runner.Step();
 
         Assert.Equal("Rough", road.Surface.Value); // green at just under 0.5 (the nearest a texture byte comes) does not decide; rough at 0.9 does
+        Assert.Equal(3f, road.Body.AngularDrag, 5); // a deciding layer keeps the grown angular drag, whichever its place
+
+        var second = (Texture2D)controls.GetTexture(SplatTerrainData.ControlTextureProperty(1))!;
+        for (int x = 0; x < first.Width; x++) for (int y = 0; y < first.Height; y++) first.SetPixel(x, y, new Color(0.4f, 0f, 0.4f, 0f));
+        for (int x = 0; x < second.Width; x++) for (int y = 0; y < second.Height; y++) second.SetPixel(x, y, new Color(0.3f, 0.3f, 0f, 0f));
+        road.GroundCheck.ReadTerrain();
+        road.Engine.Runner.Step();
         Assert.Equal(0.05f, road.Body.AngularDrag, 5);
     }
 
@@ -82,7 +89,7 @@ public class GroundTests
     }
 
     [Fact]
-    public void The_angular_drag_grows_on_every_tenth_frame_while_a_shot_is_under_way()
+    public void The_angular_drag_grows_every_tenth_of_a_sixtieth_of_a_second_of_game_time_while_a_shot_is_under_way()
     {
         using var engine = new TestEngine();
         var started = ContentAsset.Create<GameEvent>();
@@ -97,14 +104,19 @@ public class GroundTests
         var body = ball.AddComponent<Rigidbody>();
         body.AngularDrag = 0.05f;
 
-        values.UpdateAngularDrag(10, body, "Fairway");
+        values.UpdateAngularDrag(1f, body, "Fairway");
         Assert.Equal(0.05f, body.AngularDrag, 5); // before the shot starts nothing applies
         started.Raise();
-        foreach (long frame in new long[] { 9, 10, 11, 20, 25, 30 }) values.UpdateAngularDrag(frame, body, "Fairway");
+        // Half a second in thirty short frames or in three long ones: three ticks of 10/60 s either way.
+        for (int frame = 0; frame < 30; frame++) values.UpdateAngularDrag(1f / 60f + 1e-5f, body, "Fairway");
         Assert.Equal(0.05f + 3 * 0.2f, body.AngularDrag, 4);
         Assert.Equal(0.8f, body.Drag, 5);
+        body.AngularDrag = 0.05f;
+        started.Raise();
+        for (int frame = 0; frame < 3; frame++) values.UpdateAngularDrag(1f / 6f + 1e-5f, body, "Fairway");
+        Assert.Equal(0.05f + 3 * 0.2f, body.AngularDrag, 4);
         ended.Raise();
-        values.UpdateAngularDrag(40, body, "Fairway");
+        values.UpdateAngularDrag(1f, body, "Fairway");
         Assert.Equal(0.65f, body.AngularDrag, 4);
 
         Assert.True(values.TryGetLandLandingValues("Fairway", out float drag, out _, out _));

@@ -12,7 +12,7 @@ public class LaunchTests
         new() { carryDistance = carry, totalDistance = total, apexHeight = apex, carryDeviation = 0f, shotType = "mid-pure" };
 
     [Fact]
-    public void A_rested_ball_raises_one_result_with_an_empty_path_and_the_middle_points_height_then_releases_the_shooting_lock()
+    public void A_rested_ball_raises_one_result_with_an_empty_path_and_the_balls_own_apex_then_releases_the_shooting_lock()
     {
         using var road = new RoadFixture();
         road.SetUp();
@@ -27,7 +27,7 @@ public class LaunchTests
 
         var result = Assert.Single(road.ResultList);
         Assert.Empty(result.ballFlightPath!);
-        Assert.Equal(0.016f + 24f, result.apexHeight, 3);
+        Assert.Equal(12f * 0.9144f, result.apexHeight, 1); // the ball's highest point above its launch, metres
         Assert.True(road.Visualizer.IsRested);
         Assert.False(FlightVoiceLocks.IsHeld(FlightVoiceLocks.SHOOTING));
         Assert.True(road.Engine.Log.Contains("VISUALIZATION Ball is at rest"));

@@ -50,6 +50,8 @@ internal sealed class RoadFixture : IDisposable
     public readonly SceneObjectVariable TerrainObject = ContentAsset.Create<SceneObjectVariable>("Terrain");
     public readonly TerrainSurfacesSO CourseSurfaces = ContentAsset.Create<TerrainSurfacesSO>("CourseSurfaces");
     public readonly MaterialRigidbodyValuesSO SurfaceValues;
+    /// <summary>The content's swing gate, as the flight on every map uses it.</summary>
+    public readonly SwingGate Gate;
     public readonly List<VisualizerResultPayload> ResultList = new();
     public readonly List<ShotHandlerPayload> ShotList = new();
     public readonly SceneObject Ball;
@@ -74,6 +76,7 @@ internal sealed class RoadFixture : IDisposable
 
         CourseSurfaces.SurfaceNames = Layers.Select((name, i) => new TerrainSurfaceValueReference(i, name)).ToArray();
         SurfaceValues = content.LoadAsset<MaterialRigidbodyValuesSO>(SurfaceValuesId)!;
+        Gate = content.LoadAsset<SwingGate>("Configs/Flight/SwingGate")!;
 
         if (mapId is null)
         {
@@ -123,6 +126,10 @@ internal sealed class RoadFixture : IDisposable
         v.collisionLayer = FlightRigParts.Mask(1 << GroundLayer);
         v.groundandMatLayer = FlightRigParts.Mask(1 << GroundLayer);
         v._clubManager = Clubs();
+        v._swingGate = Gate;
+        v._surfaceValues = SurfaceValues;
+        v._currentSurface = Surface;
+        v._terrainObject = TerrainObject;
         Visualizer = EngineObject.Instantiate(template).GetComponent<ShotVisualizer>()!;
 
         SceneObject handlerTemplate = SceneObject.CreateTemplate("ShotEventsHandler");
@@ -163,7 +170,9 @@ internal sealed class RoadFixture : IDisposable
 
     private static ClubManagerSO Clubs()
     {
+        // As in content: a measured swing is flown as measured, not cut to the club table.
         var clubs = ContentAsset.Create<ClubManagerSO>("Clubs");
+        clubs._shouldEvaluate = false;
         foreach (ClubType club in Enum.GetValues<ClubType>())
             clubs._clubs.Add(new ClubData { ClubType = club, MaxCarryDistance = 400f, MaxApexHeight = 60f });
         return clubs;

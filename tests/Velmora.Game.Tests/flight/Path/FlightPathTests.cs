@@ -25,8 +25,9 @@ public class FlightPathTests
     [Theory]
     [InlineData(0f, 100f, 110f, 10f, 0f, "high-pure", 0f)]
     [InlineData(0f, 150f, 160f, 20f, -10f, "mid-pure", -9.144f)]       // deviation −10 yards: 9.144 m to the left
-    [InlineData(0f, 150f, 160f, 20f, 4f, "mid-hook", 3.6576f - 11.43f)] // the shape's end offset comes after the deviation
-    [InlineData(90f, 200f, 215f, 30f, 0f, "high-slice", 11.43f)]       // aimed along +X
+    [InlineData(0f, 150f, 160f, 20f, 4f, "mid-hook", 3.6576f)]         // the deviation is the landing, shape included
+    [InlineData(90f, 200f, 215f, 30f, 0f, "high-slice", 0f)]           // aimed along +X; the slice only bends the path
+    [InlineData(0f, 180f, 190f, 30f, 12f, "high-pushslice", 10.9728f)]
     [InlineData(-45f, 60f, 70f, 5f, 2f, "low-draw", 1.8288f)]
     [InlineData(0f, 0f, 0f, 0f, 0f, "high-pure", 0f)]                  // no carry: the curve collapses onto the ball
     public void The_21_point_curve_runs_from_the_ball_to_the_grounded_end(float yaw, float carry, float total, float apex,
@@ -41,8 +42,9 @@ public class FlightPathTests
         Quaternion aim = flight.AimOrigin.Transform.Rotation;
         Vector3 start = flight.BallStart;
         Vector3 end = start + Vector3.Transform(new Vector3(endLocalX, 0f, carry * Yard), aim);
-        end.Y = 0.3f;
-        var middleLocal = new Vector3(shape.SetsMiddle ? shape.MiddleLocalX : 0f, BallLiftPlus(2f * apex), 0.6f * carry * Yard);
+        end.Y = BallRadius; // the ball's centre on the ground at the landing
+        var middleLocal = new Vector3(shape.SetsMiddle ? shape.MiddleLocalX : 0f,
+            BallLiftPlus(FlightCurve.MiddleRiseForPeak(apex * Yard, BallRadius - FlightFixture.BallLift)), 0.6f * carry * Yard);
         Vector3 middle = flight.AimOrigin.Transform.Position + Vector3.Transform(middleLocal, aim);
 
         IReadOnlyList<Vector3> arc = flight.Visualizer.ArcPoints;
@@ -51,18 +53,35 @@ public class FlightPathTests
         AssertClose(end, arc[20]);
         AssertClose(middle, flight.Visualizer.middlePoint!.Position);
         for (int i = 0; i < 21; i++) AssertClose(FlightCurve.Evaluate(start, middle, end, i * 0.05f), arc[i]);
+        // The path's peak is the apex above the launch, in yards like every other number of the swing.
+        Assert.Equal(MathF.Max(apex * Yard, BallRadius - FlightFixture.BallLift), Enumerable.Range(0, 201).Max(i => FlightCurve.Evaluate(start, middle, end, i / 200f).Y) - start.Y, 2);
         AssertClose(start, flight.Ball.Transform.Position);
         Assert.True(flight.Engine.Log.Contains("Setting arc Points Length: 21"));
     }
 
     private static float BallLiftPlus(float rise) => FlightFixture.BallLift + rise;
 
+    private const float BallRadius = ShotVisualizer.END_GROUND_OFFSET;
+
     [Fact]
-    public void A_level_curve_peaks_at_eight_ninths_of_the_apex()
+    public void A_level_curve_peaks_at_four_ninths_of_its_middle_rise()
     {
         Vector3 start = Vector3.Zero, end = new(0f, 0f, 100f), middle = new(0f, 2f * 9f, 60f);
         float peak = Enumerable.Range(0, 1001).Max(i => FlightCurve.Evaluate(start, middle, end, i / 1000f).Y);
         Assert.Equal(8f, peak, 2);
+    }
+
+    [Theory]
+    [InlineData(10f, 0f)]
+    [InlineData(30f, -5f)]  // landing below the tee
+    [InlineData(4f, 3f)]    // landing above the tee
+    [InlineData(2f, 6f)]    // the end alone is higher than the apex: no rise
+    [InlineData(0f, 0f)]
+    public void The_middle_rise_puts_the_peak_at_the_wanted_height(float peak, float endRise)
+    {
+        float rise = FlightCurve.MiddleRiseForPeak(peak, endRise);
+        float reached = Enumerable.Range(0, 1001).Max(i => FlightCurve.Evaluate(Vector3.Zero, new Vector3(0f, rise, 60f), new Vector3(0f, endRise, 100f), i / 1000f).Y);
+        Assert.Equal(MathF.Max(peak, MathF.Max(endRise, 0f)), reached, 2);
     }
 
     [Fact]
@@ -114,12 +133,12 @@ public class FlightPathTests
         flight.Swings.Raise(Swing(100f, 110f));
 
         float groundAtCarry = -MathF.Tan(5f * MathF.PI / 180f) * 100f * Yard;
-        Assert.Equal(groundAtCarry + 0.3f, flight.Visualizer.endPoint!.Position.Y, 3);
+        Assert.Equal(groundAtCarry + BallRadius, flight.Visualizer.endPoint!.Position.Y, 3);
         AssertClose(flight.BallStart, flight.Visualizer.ArcPoints[0]);
     }
 
     [Fact]
-    public void An_end_above_a_fallback_collider_lies_0_3_m_above_the_start_height()
+    public void An_end_above_a_fallback_collider_lies_at_the_start_height()
     {
         using var flight = new FlightFixture(aimPosition: new Vector3(0f, 2f, 0f));
         FlightFixture.Ground(new Vector3(0f, 2f, 0f), 10f);
@@ -127,7 +146,7 @@ public class FlightPathTests
 
         flight.Swings.Raise(Swing(100f, 110f));
 
-        Assert.Equal(2f + FlightFixture.BallLift + 0.3f, flight.Visualizer.endPoint!.Position.Y, 4);
+        Assert.Equal(2f + BallRadius, flight.Visualizer.endPoint!.Position.Y, 4);
         Assert.True(flight.Engine.Log.Contains("Raycast hit FallbackCollider"));
     }
 
@@ -140,20 +159,26 @@ public class FlightPathTests
         flight.Swings.Raise(Swing(100f, 110f, deviation: 3f));
 
         Vector3 end = flight.Visualizer.endPoint!.Position;
-        Assert.Equal(4f + FlightFixture.BallLift + 0.3f, end.Y, 4);
-        Assert.Equal((3f * Yard, 100f * Yard), (end.X, end.Z));
+        Assert.Equal(4f + BallRadius, end.Y, 4);
+        Assert.Equal(3f * Yard, end.X, 4);
+        Assert.Equal(100f * Yard, end.Z, 4);
         Assert.True(flight.Engine.Log.Contains("SetTransformPositions endPoint raycast did not hit the ground", LogLevel.Error));
-        Assert.True(flight.Engine.Log.Contains("AddDeviationAngle totalDistancePoint raycast did not hit the ground", LogLevel.Error));
+        Assert.True(flight.Engine.Log.Contains("SetTransformPositions totalHit raycast did not hit the ground", LogLevel.Error));
         Assert.Equal(21, flight.Visualizer.ArcPoints.Count);
-        Assert.All(flight.Visualizer.ArcPoints, p => Assert.InRange(p.Y, 4f, 4f + 2f * 10f));
+        Assert.All(flight.Visualizer.ArcPoints, p => Assert.InRange(p.Y, 4f, 4f + FlightFixture.BallLift + 10f * Yard + 0.01f));
     }
 
     [Theory]
-    [InlineData(float.NaN, 100f, 10f, 0f)]
-    [InlineData(100f, float.PositiveInfinity, 10f, 0f)]
-    [InlineData(100f, 110f, float.NaN, 0f)]
-    [InlineData(100f, 110f, 10f, float.NegativeInfinity)]
-    public void A_swing_with_non_finite_numbers_is_refused_with_a_log_line(float carry, float total, float apex, float deviation)
+    [InlineData(float.NaN, 100f, 10f, 0f, "a number is not finite")]
+    [InlineData(100f, float.PositiveInfinity, 10f, 0f, "a number is not finite")]
+    [InlineData(100f, 110f, float.NaN, 0f, "a number is not finite")]
+    [InlineData(100f, 110f, 10f, float.NegativeInfinity, "a number is not finite")]
+    [InlineData(-5f, 10f, 10f, 0f, "the carry -5 yd")]
+    [InlineData(900f, 950f, 30f, 0f, "the carry 900 yd")]
+    [InlineData(200f, -1f, 30f, 0f, "the total -1 yd")]
+    [InlineData(200f, 210f, 400f, 0f, "the apex 400 yd")]
+    [InlineData(200f, 210f, 30f, -400f, "the carry deviation -400 yd")]
+    public void A_swing_with_numbers_no_launch_monitor_reports_is_refused_with_one_log_line(float carry, float total, float apex, float deviation, string why)
     {
         using var flight = new FlightFixture();
         FlightFixture.Ground(Vector3.Zero, 2000f);
@@ -162,7 +187,7 @@ public class FlightPathTests
 
         Assert.Empty(flight.Raised);
         Assert.Empty(flight.Visualizer.ArcPoints);
-        Assert.True(flight.Engine.Log.Contains("ShotVisualizer.OnSwingDataEvent, swing numbers are not finite", LogLevel.Error));
+        Assert.Single(flight.Engine.Log.Entries, l => l.Message.Contains("the swing is refused: " + why));
     }
 
     [Fact]
@@ -176,9 +201,9 @@ public class FlightPathTests
         IReadOnlyList<Vector3> arc = flight.Visualizer.ArcPoints;
         Assert.Equal(22, arc.Count);
         AssertClose(flight.BallStart + new Vector3(0f, 0.04f, 0f), arc[0]);
-        Assert.Equal(0.3f, arc[^1].Y, 3);
+        Assert.Equal(BallRadius, arc[^1].Y, 3);
         Assert.Equal(150f * Yard, arc[^1].Z, 0);
-        float expected = MathF.Sqrt(2f * 25f / 9.81f) + MathF.Sqrt(2f * (25f + 0.056f - 0.3f) / 9.81f);
+        float expected = MathF.Sqrt(2f * 25f / 9.81f) + MathF.Sqrt(2f * (25f + 0.056f - BallRadius) / 9.81f);
         Assert.Equal(expected, flight.FlightTime.Value, 3);
         Assert.Contains("ShotStarted", flight.Raised);
     }

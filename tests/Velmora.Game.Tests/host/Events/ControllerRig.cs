@@ -30,6 +30,8 @@ internal sealed class ControllerRig : IDisposable
 
     public StartSessionDataVariable StartSession { get; } = ContentAsset.Create<StartSessionDataVariable>("StartSessionDataVariable");
     public SwingDataGameEvent Swing { get; } = ContentAsset.Create<SwingDataGameEvent>("OnSwingDataReceived");
+    /// <summary>Set before <see cref="SpawnController"/> to give the controller a swing gate.</summary>
+    public _Velmora.Game.Flight.Launch.SwingGate? Gate { get; set; }
     public StringGameEvent ClubChange { get; } = ContentAsset.Create<StringGameEvent>("OnClubTypeChange");
     public GameEvent PanelClosed { get; } = ContentAsset.Create<GameEvent>("OnClosedReactPanel");
     public GameEvent CamStopped { get; } = ContentAsset.Create<GameEvent>("OnCamStopped");
@@ -57,6 +59,7 @@ internal sealed class ControllerRig : IDisposable
         {
             c.startSessionDataVariable = StartSession;
             c.OnSwingDataReceived = Swing;
+            c._swingGate = Gate;
             c.OnClubTypeChange = ClubChange;
             c.OnClosedReactPanel = PanelClosed;
             c.OnCamStopped = CamStopped;

@@ -73,6 +73,25 @@ public class NamedHandlerTests
         Assert.Equal("7 Iron", rig.Club.Value);
     }
 
+    [Fact]
+    public void A_swing_from_the_host_goes_on_only_while_the_gate_is_open_and_a_refusal_is_one_log_line_and_nothing_sent()
+    {
+        var gate = ContentAsset.Create<_Velmora.Game.Flight.Launch.SwingGate>("SwingGate");
+        using var rig = new ControllerRig(spawnController: false) { Gate = gate };
+        rig.SpawnController();
+        rig.Started();
+        int sent = rig.Messages.Count();
+
+        rig.Controller.HandleSwingResults("{\"carryDistance\":152.5,\"swingNumber\":3}");
+        Assert.Empty(rig.Raised);
+        Assert.Single(rig.Host.AllLines, l => l.Contains(_Velmora.Game.Flight.Launch.SwingGate.REFUSED));
+        Assert.Equal(sent, rig.Messages.Count());
+
+        gate.Open();
+        rig.Controller.HandleSwingResults("{\"carryDistance\":152.5,\"swingNumber\":3}");
+        Assert.Equal(new[] { "OnSwingDataReceived=152.5" }, rig.Raised);
+    }
+
     [Theory]
     [InlineData("{\"carryDistance\":152.5,\"swingNumber\":3}", "OnSwingDataReceived=152.5", null)]
     [InlineData("{\"carryDistance\":\"abc\"}", null, "Error parsing JSON message: ")]

@@ -26,6 +26,8 @@ public class BallFlightViewTests : IDisposable
     private readonly GameEvent _outOfBounds = ContentAsset.Create<GameEvent>("OutOfBounds");
     private readonly FloatVariable _maxArc = ContentAsset.Create<FloatVariable>("MaxArc");
     private readonly StringVariable _deviation = ContentAsset.Create<StringVariable>("Deviation");
+    private readonly Vector3GameEvent _firstContact = ContentAsset.Create<Vector3GameEvent>("FirstContact");
+    private readonly SceneObject _start = new("Start");
     private readonly SceneObject _ball = new("Ball");
 
     public BallFlightViewTests()
@@ -47,7 +49,8 @@ public class BallFlightViewTests : IDisposable
         view._maxArcPoint = _maxArc;
         view._deviationValue = _deviation;
         view._ballReference = new SceneObjectReference(_ball);
-        view._startPointReference = new SceneObjectReference(new SceneObject("Start"));
+        view._startPointReference = new SceneObjectReference(_start);
+        view._firstContactEvent = _firstContact;
         view._currentYardsPanel.Add(Panel(template, "Carry", view._currentYardsText));
         view._deviationPanel.Add(Panel(template, "Deviation", view._currentDeviationText));
         _view = EngineObject.Instantiate(view);
@@ -119,7 +122,7 @@ public class BallFlightViewTests : IDisposable
         Assert.True(_view.IsCounting);
         _ball.Transform.Position = new System.Numerics.Vector3(3f, 0f, 4f);
         Run(0.6f);
-        Assert.Equal(("5", 1f), (TextOf(Carry), Alpha(Carry)));
+        Assert.Equal(("4", 1f), (TextOf(Carry), Alpha(Carry))); // along the aim (+z): the 3 m to the side do not count
 
         // Both routines of the two starts ended at that apex: a reset and a later apex alone start nothing.
         _reset.Raise();
@@ -150,6 +153,38 @@ public class BallFlightViewTests : IDisposable
         Run(0.6f);
         Assert.True(Carry.ActiveSelf);
         Assert.Equal("55", TextOf(Carry));
+    }
+
+    [Fact]
+    public void The_carry_counts_along_the_aim_and_stops_at_the_first_ground_contact()
+    {
+        // Aimed along +x: the side offset (z) adds nothing, and the roll after the contact is not counted.
+        _start.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2f);
+        Launch();
+        _ball.Transform.Position = new System.Numerics.Vector3(100f, 20f, 30f);
+        Run(0.6f);
+        Assert.Equal("109", TextOf(Carry));
+
+        _firstContact.Raise(new System.Numerics.Vector3(137.16f, 0.3f, 18.3f));
+        Assert.False(_view.IsCounting);
+        _ball.Transform.Position = new System.Numerics.Vector3(150f, 0f, 18.3f);
+        Run(0.6f);
+        Assert.Equal(("150", 1f), (TextOf(Carry), Alpha(Carry)));
+    }
+
+    [Fact]
+    public void The_same_deviation_written_for_two_shots_in_a_row_shows_on_both()
+    {
+        _deviation.Value = "0.0R";
+        Run(0.6f);
+        Assert.Equal(1f, Alpha(Deviation));
+        _reset.Raise();
+        Run(1.1f);
+        Assert.False(Deviation.ActiveSelf);
+
+        _deviation.Value = "0.0R";
+        Run(0.6f);
+        Assert.Equal((true, 1f, "0"), (Deviation.ActiveSelf, Alpha(Deviation), TextOf(Deviation)));
     }
 
     [Fact]
@@ -187,7 +222,7 @@ public class BallFlightViewTests : IDisposable
 
     public void Dispose()
     {
-        foreach (SceneObject o in new[] { _gvs, _units.SceneObject, _ball }) if (o.IsAlive()) EngineObject.DestroyImmediate(o);
+        foreach (SceneObject o in new[] { _gvs, _units.SceneObject, _ball, _start }) if (o.IsAlive()) EngineObject.DestroyImmediate(o);
         _ui.Dispose();
         _data.Dispose();
     }

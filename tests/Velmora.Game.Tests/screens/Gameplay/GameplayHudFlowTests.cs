@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
 using _Velmora.Game.App.Measurement;
 using _Velmora.Game.Screens;
 
@@ -79,6 +81,7 @@ public class GameplayHudFlowTests
         rig.Run(4f);
         Assert.True(rig.IsOpen<PostHoleView>());
         Assert.False(rig.IsOpen<MaximumStrokesView>());
+        Assert.False(rig.Shows<PostHoleView>("Score/Congratulations")); // a forfeit is no reason to cheer
         Assert.Equal(("Hole Forfeit: +5", progress, "+5", timer),
             (rig.Text<PostHoleView>("Score/Header"), rig.Text<PostHoleView>("Score/Progress"), rig.Text<PostHoleView>("Score/HoleScore"),
              rig.Text<PostHoleView>("Score/Timer")));
@@ -91,5 +94,53 @@ public class GameplayHudFlowTests
         }
         Assert.True(rig.IsOpen<PostGameView>());
         Assert.Equal("TOTAL +5", rig.Text<PostGameView>("Result/TotalScore"));
+        Assert.True(rig.Shows<PostGameView>("SessionScoreboard/SinglePlayer")); // the ranking of a solo round
+        Assert.Equal("Solo round", rig.Text<PostGameView>("SessionScoreboard/SinglePlayer"));
+    }
+
+    [Fact]
+    public void A_birdie_shows_the_congratulation_ribbon_with_its_word_on_the_post_hole_view()
+    {
+        using var rig = new HudRig(3, 3);
+        rig.StartCourse();
+        rig.Result(2f, "Green", carryDeviation: 1f); // on the green, two yards out: one putt, two strokes on a par 3
+        var putted = rig.Asset<_Velmora.Game.App.Events.GameEvent>("Events/Global/OnAutoPuttFinishEvent");
+        for (int i = 0; i < 600 && !rig.IsOpen<PostHoleView>(); i++)
+        {
+            putted.Raise(); // the stand-in auto-putt ends at once
+            rig.Run(HudRig.Step);
+        }
+        Assert.True(rig.IsOpen<PostHoleView>(), "the hole never ended");
+        Assert.True(rig.Shows<PostHoleView>("Score/Congratulations"));
+        Assert.Equal("BIRDIE - WELL PLAYED!", rig.Text<PostHoleView>("Score/Congratulations/Ribbon"));
+    }
+
+    [Fact]
+    public void The_aiming_view_shows_the_course_progress_grabs_a_club_from_its_panel_and_switches_the_unit_of_every_distance()
+    {
+        using var rig = new HudRig(4, 3);
+        var club = rig.Asset<_Velmora.Game.App.Catalogue.StringVariable>("Variables/Global/CurrentClubStringVariable");
+        club.Value = "Driver";
+        rig.StartCourse();
+        Assert.True(rig.IsOpen<GameplayAimingView>());
+        Assert.Equal("Hollowmere - Hole 1 / 2", rig.Text<GameplayAimingView>("Progress/Line"));
+
+        Transform clubs = rig.View<GameplayAimingView>()!.Transform.Find("ClubPanel/Clubs")!;
+        Toggle[] toggles = clubs.SceneObject.GetComponentsInChildren<Toggle>();
+        Assert.Equal(13, toggles.Length);
+        Assert.Equal(new[] { "Driver" }, toggles.Where(t => t.IsOn).Select(t => t.SceneObject.Name));
+        clubs.Find("Pitching Wedge")!.SceneObject.GetComponent<Toggle>()!.IsOn = true;
+        Assert.Single(toggles, t => t.IsOn);
+        rig.View<GameplayAimingView>()!.Transform.Find("ClubPanel/Select")!.SceneObject.GetComponent<Button>()!.Press();
+        rig.Run(HudRig.Step);
+        Assert.Equal(("Pitching Wedge", "Pitching Wedge"), (club.Value, rig.Text<GameplayAimingView>("Club/Name")));
+
+        string yards = rig.Text<GameplayAimingView>("PinDistance/Distance");
+        Assert.EndsWith(" yrd ", yards);
+        rig.View<GameplayAimingView>()!.Transform.Find("Units/Meters")!.SceneObject.GetComponent<Toggle>()!.IsOn = true;
+        Assert.Equal(MeasurementType.Meters, rig.Units.MeasurementType);
+        int shownYards = int.Parse(yards.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((int)Math.Round(shownYards * 0.9144, 1) + " m ", rig.Text<GameplayAimingView>("PinDistance/Distance"));
+        Assert.False(rig.View<GameplayAimingView>()!.Transform.Find("Units/Yards")!.SceneObject.GetComponent<Toggle>()!.IsOn);
     }
 }

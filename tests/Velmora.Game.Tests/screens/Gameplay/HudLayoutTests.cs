@@ -23,7 +23,8 @@ public class HudLayoutTests
         var data = new TheoryData<int, int, string>();
         foreach ((int w, int h) in new[] { (1280, 720), (1080, 1920) })
             foreach (string set in new[] { "aiming", "HoleIntroView", "CourseIntroView", "MaximumStrokesView", "PostHoleView", "PostGameView",
-                         "AutoputtOnTheGreenView", "AutoputtResultView", "AutochipResultView", "AutochipView", "OutOfBoundsView" })
+                         "AutoputtOnTheGreenView", "AutoputtResultView", "AutochipResultView", "AutochipView", "OutOfBoundsView",
+                         "GameplayMapOverheadView", "GameplayPostShotView", "TimeRanOutView" })
                 data.Add(w, h, set);
         return data;
     }
@@ -85,6 +86,9 @@ public class HudLayoutTests
             "AutoputtResultView" => Open<AutoputtResultView>(),
             "AutochipResultView" => Open<AutochipResultView>(),
             "AutochipView" => Open<AutochipView>(),
+            "GameplayMapOverheadView" => Open<GameplayMapOverheadView>(),
+            "GameplayPostShotView" => Open<GameplayPostShotView>(),
+            "TimeRanOutView" => Open<TimeRanOutView>(),
             _ => Open<OutOfBoundsView>(),
         };
     }
@@ -107,13 +111,17 @@ public class HudLayoutTests
         "Total" => "888",
         "Name" => "Pitching Wedge",
         "Course" => "Hollowmere Links",
-        "Progress" => "Hollowmere Links Hole 18 / 18",
+        "Progress" or "Line" => "Hollowmere Links - Hole 18 / 18",
         "Header" when text.Value.Length == 0 => "Hole Forfeit: +12",
         "HoleScore" or "TotalScore" => "TOTAL +88",
         "Result" => "1 CHIP + 3 PUTT!",
         "Message" => "DOUBLE BOGEY",
+        "Ribbon" => "ALBATROSS - WELL PLAYED!",
+        "NoticeText" => "SHOT REPLAYED FROM THE TEE",
+        "Seconds" => "88",
         "Timer" => "Next hole coming up",
         "Text" when text.Value.Length == 0 => "MAXIMUM STROKE\nCOUNT REACHED\nHOLE SCORE: +7",
+        "Text" when text.Value == "TIME RAN OUT" => "TIME RAN OUT\nHOLE FORFEIT: +5",
         _ => text.Value.Length > 0 ? text.Value : "Hole Forfeit: +12",
     };
 }

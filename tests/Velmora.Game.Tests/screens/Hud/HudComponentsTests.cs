@@ -123,12 +123,30 @@ public class HudComponentsTests : IDisposable
     }
 
     [Fact]
+    public void Grabbing_with_no_club_of_the_panel_on_selects_nothing_and_runs_no_listener()
+    {
+        _club.Value = "Chipper"; // no toggle of the panel stands for it
+        int changed = 0;
+        var controller = Spawn<ClubOptionController>("Clubs", build: o =>
+        {
+            var group = UiFixture.Child<ToggleGroup>(o, "Irons");
+            UiFixture.Child<Toggle>(group.SceneObject, "7 Iron").SceneObject.AddComponent<ClubOption>().ClubNumber = "7 Iron";
+        }, setUp: c => c._toggleGroups.Add(c.SceneObject.Transform.Children[0].SceneObject.GetComponent<ToggleGroup>()));
+        controller._changeClubEvent.AddListener(() => changed++);
+        _ui.Runner.Step(0.02f);
+
+        controller.GrabClub();
+        Assert.Equal(("Chipper", 0), (_club.Value, changed));
+        Assert.Contains(_ui.Messages(Velmora.Engine.Logging.LogLevel.Warning), m => m.Contains("_currentClubSelected.IsNullOrEmpty"));
+    }
+
+    [Fact]
     public void The_congratulations_show_for_par_or_better_only()
     {
         var word = ContentAsset.Create<StringVariable>("ParMessage");
         var panel = new SceneObject("Panel");
         _objects.Add(panel);
-        Spawn<ParPanelCongratulationsController>("Congratulations", c =>
+        var controller = Spawn<ParPanelCongratulationsController>("Congratulations", c =>
         {
             c.parMessageStringVariable = word;
             c.congratulationsPanelObjects.Add(panel);
@@ -139,20 +157,30 @@ public class HudComponentsTests : IDisposable
             word.Value = message;
             Assert.True(panel.ActiveSelf == shown, message);
         }
+
+        // A word written while the panel is hidden counts when it shows again: no stale ribbon from the last hole.
+        controller.SceneObject.SetActive(false);
+        word.Value = "BOGEY";
+        controller.SceneObject.SetActive(true);
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
-    public void The_progress_line_is_written_on_activation_only()
+    public void The_progress_line_is_written_on_activation_only_and_counts_the_course_holes()
     {
         var map = ContentAsset.Create<StringVariable>("Map");
         var hole = ContentAsset.Create<IntVariable>("Hole");
+        var holes = ContentAsset.Create<_Velmora.Game.Session.Holes.GolfHoleReferencesCollection>("Holes");
+        for (int i = 0; i < 3; i++) holes.Add(new _Velmora.Game.Session.Holes.GolfHoleReferences { par = 4 });
         (map.Value, hole.Value) = ("Hollowmere", 3);
-        var line = Spawn<TextSetMapHoleProgressBehaviour>("Progress", p => { p._currentMapValue = map; p._currentHoleValue = hole; }, o => o.AddComponent<Text>());
+        var line = Spawn<TextSetMapHoleProgressBehaviour>("Progress", p => { p._currentMapValue = map; p._currentHoleValue = hole; p._golfHoleReferencesCollection = holes; },
+            o => o.AddComponent<Text>());
         hole.Value = 4;
-        Assert.Equal("Hollowmere - Hole 3 / 10", line.GetComponent<Text>()!.Value);
+        Assert.Equal("Hollowmere - Hole 3 / 3", line.GetComponent<Text>()!.Value);
+        holes.Clear();
         line.SceneObject.SetActive(false);
         line.SceneObject.SetActive(true);
-        Assert.Equal("Hollowmere - Hole 4 / 10", line.GetComponent<Text>()!.Value);
+        Assert.Equal("Hollowmere - Hole 4", line.GetComponent<Text>()!.Value); // no course: no count to show
     }
 
     [Fact]

@@ -145,4 +145,26 @@ public sealed class MenuFlowTests : IDisposable
         Transform parent = Find(path)!;
         return Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).SceneObject.Name).ToArray();
     }
+
+    [Fact]
+    public void The_main_menu_says_when_the_launch_monitor_is_offline_and_when_TV_mode_is_on()
+    {
+        Boot(new Vector2(1280, 720), "Alpha");
+        Transform menu = Find("MainMenuNavigationView")!;
+        Assert.True(menu.SceneObject.ActiveInHierarchy);
+        Assert.False(menu.Find("SimulatorOffline")!.SceneObject.ActiveSelf); // online until the host says otherwise
+        Assert.False(menu.Find("TvMode")!.SceneObject.ActiveSelf);
+
+        Gvs.IsSimulationServerOnlineVariable!.Value = false;
+        Assert.True(menu.Find("SimulatorOffline")!.SceneObject.ActiveInHierarchy);
+        Gvs.IsSimulationServerOnlineVariable!.Value = true;
+        Assert.False(menu.Find("SimulatorOffline")!.SceneObject.ActiveSelf);
+
+        _Velmora.Game.Host.TvMode.TvModeService.Instance!.SetTvMode(true, displayTutorial: false, forceTutorial: false);
+        menu.SceneObject.SetActive(false);
+        menu.SceneObject.SetActive(true);
+        Assert.True(menu.Find("TvMode")!.SceneObject.ActiveInHierarchy);
+        _Velmora.Game.Host.TvMode.TvModeService.Instance!.SetTvMode(false, displayTutorial: false, forceTutorial: false);
+        Assert.Empty(_rig.Lines(LogLevel.Error));
+    }
 }

@@ -44,7 +44,8 @@ public class GolfHoleReferencesFromCourseTests
             engine.Runner.StepFrames(3);
             Assert.True(session._shotInHole, $"the ball in the cup of hole {hole + 1} was not heard");
             ball.Position += new System.Numerics.Vector3(0f, 2f, 0f);
-            engine.Runner.StepFrames(3);
+            // The ball at rest in the flag's sphere slowed the game to a quarter: a physics step takes more frames.
+            engine.Runner.StepFrames(12);
             Assert.False(session._shotInHole);
         }
     }

@@ -2,6 +2,7 @@ using Velmora.Engine;
 using Velmora.Engine.Content.Callbacks;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Bases;
+using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.Flight.Clubs;
 
@@ -53,9 +54,17 @@ public sealed class ClubOptionController : BaseBehaviour
 
     private static string? ClubNumberOf(Toggle toggle) => toggle.GetComponent<ClubOption>()?.ClubNumber;
 
-    /// <summary>For the panel's control: selects the remembered club, then runs the change listeners.</summary>
+    /// <summary>
+    /// For the panel's control: selects the remembered club, then runs the change listeners. With no club remembered
+    /// (no toggle of the panel was ever on) nothing is selected, so no empty club name reaches the host or analytics.
+    /// </summary>
     public void GrabClub()
     {
+        if (string.IsNullOrEmpty(_currentClubSelected))
+        {
+            Log.Warning(LogTag.Ui, () => "ClubOptionController.GrabClub, _currentClubSelected.IsNullOrEmpty");
+            return;
+        }
         ClubSelectionService.SelectClub(_currentClubSelected);
         _changeClubEvent?.Invoke();
     }

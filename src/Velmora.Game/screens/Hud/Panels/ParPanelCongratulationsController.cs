@@ -1,7 +1,11 @@
 using Velmora.Engine;
 using _Velmora.Game.App.Catalogue;
 
-/// <summary>Shows its congratulation objects while the hole's result word is par or better ("ALBATROSS", "EAGLE", "BIRDIE", "PAR"), hides them otherwise.</summary>
+/// <summary>
+/// Shows its congratulation objects while the hole's result word is par or better ("ALBATROSS", "EAGLE", "BIRDIE",
+/// "PAR"), hides them otherwise. Each activation applies the word the variable holds, so a word written while the
+/// panel was hidden (the session writes it just before the post-hole view opens) is shown, not the previous hole's.
+/// </summary>
 public sealed class ParPanelCongratulationsController : Behaviour
 {
     internal StringVariable? parMessageStringVariable;
@@ -12,7 +16,10 @@ public sealed class ParPanelCongratulationsController : Behaviour
     protected override void OnEnable()
     {
         _onChanged ??= OnParMessageChanged;
-        parMessageStringVariable.AliveOrNull()?.AddListener(_onChanged);
+        StringVariable? word = parMessageStringVariable.AliveOrNull();
+        if (word is null) return;
+        word.AddListener(_onChanged);
+        OnParMessageChanged(word.Value);
     }
 
     protected override void OnDisable()

@@ -41,6 +41,28 @@ internal static class TerrainMeshBuilder
         return texture;
     }
 
+    /// <summary>
+    /// The triangles of a grid of cells whose vertices run row by row along +X, then +Z: each quad (a, b = a + 1,
+    /// c = a + row, d = c + 1) split into (a, c, b) and (b, c, d), clockwise seen from above in the left-handed world,
+    /// so both faces point up.
+    /// </summary>
+    public static int[] QuadTriangles(int cellsX, int cellsZ)
+    {
+        int row = cellsX + 1;
+        var triangles = new int[cellsX * cellsZ * 6];
+        int t = 0;
+        for (int z = 0; z < cellsZ; z++)
+        {
+            for (int x = 0; x < cellsX; x++)
+            {
+                int a = z * row + x, b = a + 1, c = a + row, d = c + 1;
+                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
+                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
+            }
+        }
+        return triangles;
+    }
+
     public static Mesh Build(GeneratedCourse generated)
     {
         int cellsX = generated.CellsX, cellsZ = generated.CellsZ, row = cellsX + 1;
@@ -63,18 +85,7 @@ internal static class TerrainMeshBuilder
                 normals[i] = Vector3.Normalize(new Vector3(-(right - left) / spanX, 1f, -(front - back) / spanZ));
             }
         }
-        var triangles = new int[cellsX * cellsZ * 6];
-        int t = 0;
-        for (int z = 0; z < cellsZ; z++)
-        {
-            for (int x = 0; x < cellsX; x++)
-            {
-                int a = z * row + x, b = a + 1, c = a + row, d = c + 1;
-                // Clockwise seen from above in the left-handed world, so both faces point up.
-                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
-                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
-            }
-        }
+        int[] triangles = QuadTriangles(cellsX, cellsZ);
         var mesh = new Mesh { Name = "Terrain" };
         mesh.Vertices = vertices;
         mesh.Normals = normals;

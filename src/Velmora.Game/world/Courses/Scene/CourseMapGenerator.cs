@@ -2,6 +2,8 @@ using _Velmora.Game.App.Logging;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
+using _Velmora.Session.MapMarkers;
+
 namespace _Velmora.Game.World.Courses;
 
 #pragma warning disable CS0649 // set by the content loader from the map template
@@ -23,6 +25,12 @@ public sealed class CourseMapGenerator : Behaviour
     internal int _groundLayer = DefaultGroundLayer;
     internal int _waterLayer = DefaultWaterLayer;
     internal bool _applyEnvironment = true;
+    /// <summary>Placed at each hole's pin when set: the flag trigger and its camera.</summary>
+    internal SceneObject? _flagCameraTemplate;
+    /// <summary>The kinds of map marker laid on each hole for the hole introduction's badges; unset kinds are not laid.</summary>
+    internal MapMarkerConfig? _teeMarker;
+    internal MapMarkerConfig? _pinMarker;
+    internal MapMarkerConfig? _bunkerMarker;
 
     [NonSerialized] private GeneratedCourse? _generated;
     [NonSerialized] private CourseTerrain? _terrain;
@@ -57,8 +65,19 @@ public sealed class CourseMapGenerator : Behaviour
         if (generated is null) return;
 
         _generated = generated;
-        (_terrain, _holes, _sun) = new CourseSceneBuilder(_groundLayer, _waterLayer).Build(generated, Transform);
+        (_terrain, _holes, _sun) = new CourseSceneBuilder(_groundLayer, _waterLayer)
+            { TeeMarker = _teeMarker.AliveOrNull(), PinMarker = _pinMarker.AliveOrNull(), BunkerMarker = _bunkerMarker.AliveOrNull() }.Build(generated, Transform);
         if (_applyEnvironment) ApplyEnvironment(_course, _sun);
+        if (_flagCameraTemplate.AliveOrNull() is { } flagCamera)
+        {
+            // Beside the pin, not under it: the pin's first trigger is its cup.
+            foreach (GeneratedHole hole in _holes)
+            {
+                SceneObject placed = Instantiate(flagCamera, hole.PinLocation.Parent, worldPositionStays: false);
+                placed.Name = "FlagCamera";
+                placed.Transform.Position = hole.PinLocation.Position;
+            }
+        }
     }
 
     private static void ApplyEnvironment(CourseDescription course, Light sun)

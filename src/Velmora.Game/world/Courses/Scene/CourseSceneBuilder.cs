@@ -5,13 +5,14 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 
 using _Velmora.Game.Flight.Ground;
+using _Velmora.Session.MapMarkers;
 
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>
 /// Makes the scene objects of a generated course under a map's root: the terrain (tagged "Ground", mesh collider,
 /// <see cref="CourseTerrain"/>), ponds with water volumes (triggers on the water layer), the trees (drawn
-/// instanced, a collider object tagged "Tree" per tree), per hole its tees, tee mat, pin with cup trigger and flag,
+/// instanced, a collider object tagged "Tree" per tree), per hole its tees, pin with cup trigger and flag, map markers (first tee, pin, bunkers),
 /// bot waypoints and out-of-bounds stakes, and the sun.
 /// </summary>
 internal sealed class CourseSceneBuilder
@@ -28,6 +29,9 @@ internal sealed class CourseSceneBuilder
     public const int WaterStrips = 10;
     /// <summary>Side of the plain drawn around the terrain, metres.</summary>
     public const float SurroundSize = 8000f;
+    /// <summary>The hitting mat under the first shot of a hole (metres) and its colour.</summary>
+    public static readonly Vector3 TeeMatSize = new(1.5f, 0.03f, 1.5f);
+    public static readonly Color TeeMatColor = new(0.10f, 0.30f, 0.14f);
 
     /// <summary>
     /// Metres the tee markers stand at least to each side of the ball (and 0.6 of it ahead): clear of a golfer of
@@ -43,14 +47,17 @@ internal sealed class CourseSceneBuilder
     private readonly Material _white = Lit("White", new Color(0.95f, 0.95f, 0.92f));
     private readonly Material _flag = Lit("Flag", new Color(0.9f, 0.12f, 0.1f));
     private readonly Material _cup = Lit("Cup", new Color(0.05f, 0.05f, 0.05f));
-    private readonly Material _mat = Lit("Tee mat", new Color(0.10f, 0.30f, 0.14f));
     // Tee markers are yellow blocks, not white balls: seen beside the golfer at address, a white sphere reads as the ball.
     private readonly Material _marker = Lit("Tee marker", new Color(0.95f, 0.78f, 0.12f));
     private readonly Mesh _markerMesh = MeshPrimitives.CreateBox(new Vector3(0.22f, 0.16f, 0.22f), "Tee marker");
-    private readonly Mesh _matMesh = MeshPrimitives.CreateBox(new Vector3(1.5f, 0.03f, 1.5f), "Tee mat");
     private readonly Mesh _poleMesh = MeshPrimitives.CreateBox(new Vector3(0.025f, FlagstickHeight, 0.025f), "Flagstick");
     private readonly Mesh _clothMesh = MeshPrimitives.CreateBox(new Vector3(0.5f, 0.34f, 0.012f), "Flag cloth");
     private readonly Mesh _cupMesh = SceneryMeshes.Disc(new Vector2(CupDiameter * 0.5f), 0f, 16, "Cup");
+
+    /// <summary>The map-marker kinds laid per hole (the first tee, the pin, each bunker); an unset kind lays none.</summary>
+    public MapMarkerConfig? TeeMarker { get; init; }
+    public MapMarkerConfig? PinMarker { get; init; }
+    public MapMarkerConfig? BunkerMarker { get; init; }
 
     public CourseSceneBuilder(int groundLayer, int waterLayer)
     {
@@ -66,7 +73,7 @@ internal sealed class CourseSceneBuilder
         for (int i = 0; i < course.Ponds.Count; i++) BuildPond(course.Ponds[i], i + 1, water);
         BuildTrees(course, root);
         Transform holesParent = Child(root, "Holes").Transform;
-        var holes = course.Holes.Select(h => BuildHole(h, holesParent)).ToList();
+        var holes = course.Holes.Select(h => BuildHole(course, h, holesParent)).ToList();
         return (terrain, holes, BuildSun(course.Course.Sun, root));
     }
 
@@ -156,7 +163,7 @@ internal sealed class CourseSceneBuilder
         }
     }
 
-    private GeneratedHole BuildHole(HoleLayout layout, Transform parent)
+    private GeneratedHole BuildHole(GeneratedCourse course, HoleLayout layout, Transform parent)
     {
         SceneObject hole = Child(parent, layout.Name);
         var tees = new Transform[layout.Tees.Count];
@@ -178,9 +185,6 @@ internal sealed class CourseSceneBuilder
             marker.Transform.LocalPosition = new Vector3(across, 0.08f, MathF.Max(description.Size.Y * 0.2f, TeeMarkerClearance * 0.6f));
             Draw(marker, _markerMesh, _marker);
         }
-        SceneObject mat = Child(tees[0], "Tee Mat");
-        mat.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        Draw(mat, _matMesh, _mat);
 
         SceneObject pin = Child(hole.Transform, "Pin");
         pin.Transform.Position = layout.Pins[0];
@@ -198,6 +202,11 @@ internal sealed class CourseSceneBuilder
         SceneObject cloth = Child(flag.Transform, "Flag cloth");
         cloth.Transform.LocalPosition = new Vector3(0.26f, FlagstickHeight - 0.2f, 0f);
         Draw(cloth, _clothMesh, _flag);
+
+        LayMarker(hole.Transform, TeeMarker, layout.Number, tees[0].Position);
+        LayMarker(hole.Transform, PinMarker, layout.Number, pin.Transform.Position);
+        foreach (AreaDescription bunker in layout.Description.Bunkers)
+            LayMarker(hole.Transform, BunkerMarker, layout.Number, course.GroundPoint(bunker.Center));
 
         SceneObject waypoints = Child(hole.Transform, "Bot Waypoints");
         var route = new List<Transform>();
@@ -234,7 +243,7 @@ internal sealed class CourseSceneBuilder
             Par = layout.Par,
             TeeLocations = tees,
             PinLocation = pin.Transform,
-            HoleSpecificObjects = new List<SceneObject> { flag, mat },
+            HoleSpecificObjects = new List<SceneObject> { flag },
             BotWaypoints = route,
             PinPositions = layout.Pins,
             OutOfBounds = layout.OutOfBounds,
@@ -274,7 +283,18 @@ internal sealed class CourseSceneBuilder
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static Material Lit(string name, Color color, float gloss = 0f)
+    /// <summary>A map marker of <paramref name="config"/>'s kind for hole <paramref name="hole"/> (counted from 1, as the current-hole variable counts).</summary>
+    private static void LayMarker(Transform hole, MapMarkerConfig? config, int number, Vector3 position)
+    {
+        if (config is null) return;
+        SceneObject obj = Child(hole, BaseMapMarker.MarkerName);
+        obj.Transform.Position = position;
+        MapMarker marker = obj.AddComponent<MapMarker>();
+        marker.Setup(config, number);
+        marker.ForceValidate();
+    }
+
+    internal static Material Lit(string name, Color color, float gloss = 0f)
     {
         var material = new Material((Shader?)null) { Name = name, Color = color };
         material.SetFloat("_Glossiness", gloss);
