@@ -49,7 +49,7 @@ public sealed class GolferNameSoundTests : IDisposable
     public void Turning_a_golfer_on_chooses_and_speaks_it_and_a_golfer_taken_in_the_online_room_is_neither()
     {
         var room = new SendDataResultModel();
-        room.netMultiplayerObjects.Add(new NetMultiplayerObject { mainCharacter = new NetMultiplayerPlayerData { _playerId = 7, _characterId = 1 } });
+        room.NetMultiplayerObjects.Add(new NetMultiplayerObject(new NetMultiplayerPlayerData { _playerId = 7, _characterId = 1 }, null));
         NetMultiplayerService.sendDataResultModel = room;
         CharacterSelectionService service = Service();
         Narrator(out Toggle[] toggles);

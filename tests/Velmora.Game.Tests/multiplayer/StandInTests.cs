@@ -47,7 +47,7 @@ public class StandInTests
         Assert.Null(SessionManager.Instance);
         Assert.Null(SessionManager_BattleRoyale.instance);
         Assert.Null(SessionManager_DemolitionDriver.instance);
-        Assert.Empty(new SendDataResultModel().netMultiplayerObjects);
+        Assert.Empty(new SendDataResultModel().NetMultiplayerObjects);
     }
 
     [Fact]

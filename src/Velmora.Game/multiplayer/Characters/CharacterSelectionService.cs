@@ -40,16 +40,16 @@ public sealed class CharacterSelectionService : BaseService<CharacterSelectionSe
             return Log.Error(LogTag.Services, () => "CharacterSelectionService.IsCharacterLocked, no room state");
 
         bool locked = false;
-        foreach (NetMultiplayerObject? member in roomState.netMultiplayerObjects)
+        foreach (NetMultiplayerObject? member in roomState.NetMultiplayerObjects)
         {
-            NetMultiplayerCharacterData? main = member?.mainCharacter;
+            NetMultiplayerCharacterData? main = member?.MainCharacter;
             if (main is null) continue; // a member without its own golfer is skipped with its bots
             if (main.characterId == index)
             {
                 locked = true;
                 continue;
             }
-            foreach (NetMultiplayerCharacterData? bot in member!.bots)
+            foreach (NetMultiplayerCharacterData? bot in member!.Bots ?? new List<NetMultiplayerBotData?>())
             {
                 if (bot is not null && bot.characterId == index) locked = true;
             }

@@ -28,17 +28,17 @@ public sealed class MatchPlayersDataService : BaseService<MatchPlayersDataServic
                 typeof(NetMultiplayerService).FullName));
             return;
         }
-        if (reply.netMultiplayerObjects.Count == 0)
+        if (reply.NetMultiplayerObjects.Count == 0)
         {
             Log.Error(LogTag.Multiplayer, () => "Failed to parse data: player is null or empty!");
             return;
         }
         int next = 1;
-        foreach (NetMultiplayerObject roomObject in reply.netMultiplayerObjects)
+        foreach (NetMultiplayerObject roomObject in reply.NetMultiplayerObjects)
         {
             if (roomObject is null) continue;
-            Fill(roomObject.mainCharacter, true, ref next);
-            foreach (NetMultiplayerCharacterData bot in roomObject.bots) Fill(bot, false, ref next);
+            Fill(roomObject.MainCharacter, true, ref next);
+            foreach (NetMultiplayerBotData? bot in roomObject.Bots ?? new List<NetMultiplayerBotData?>()) Fill(bot, false, ref next);
         }
     }
 

@@ -100,18 +100,18 @@ public sealed class CharacterSelectionServiceTests : IDisposable
     [InlineData(0, true)]  // the local player's own golfer
     [InlineData(1, true)]  // a player who has left stays in the room state
     [InlineData(2, true)]  // a bot of a player with another golfer
-    [InlineData(3, false)] // only a bot of a member without a main golfer has it
+    [InlineData(3, true)]  // a bot of a member whose own golfer is not chosen yet
     [InlineData(4, false)] // nobody
     public void A_golfer_is_locked_by_any_player_or_bot_of_the_room_state_that_has_it(int index, bool locked)
     {
-        static NetMultiplayerCharacterData Player(long id, sbyte golfer) => new NetMultiplayerPlayerData { _playerId = id, _characterId = golfer };
-        static NetMultiplayerCharacterData Bot(int i, sbyte golfer) => new NetMultiplayerBotData { _botIndex = i, _characterId = golfer };
+        static NetMultiplayerPlayerData Player(long id, sbyte golfer) => new NetMultiplayerPlayerData { _playerId = id, _characterId = golfer };
+        static NetMultiplayerBotData Bot(int i, sbyte golfer) => new NetMultiplayerBotData { _botIndex = i, _characterId = golfer };
         var room = new SendDataResultModel();
-        room.netMultiplayerObjects.Add(new NetMultiplayerObject { mainCharacter = Player(1, 0) });
-        room.netMultiplayerObjects.Add(new NetMultiplayerObject { mainCharacter = Player(2, 1) });
-        room.netMultiplayerObjects.Add(null!);
-        room.netMultiplayerObjects.Add(new NetMultiplayerObject { mainCharacter = Player(3, 4 - 5), bots = { null!, Bot(0, 2) } });
-        room.netMultiplayerObjects.Add(new NetMultiplayerObject { bots = { Bot(0, 3) } });
+        room.NetMultiplayerObjects.Add(new NetMultiplayerObject(Player(1, 0), null));
+        room.NetMultiplayerObjects.Add(new NetMultiplayerObject(Player(2, 1), new List<NetMultiplayerBotData?>()));
+        room.NetMultiplayerObjects.Add(null!);
+        room.NetMultiplayerObjects.Add(new NetMultiplayerObject(Player(3, 4 - 5), new List<NetMultiplayerBotData?> { null, Bot(0, 2) }));
+        room.NetMultiplayerObjects.Add(new NetMultiplayerObject(Player(4, -1), new List<NetMultiplayerBotData?> { Bot(0, 3) }));
         NetMultiplayerService.sendDataResultModel = room;
         CharacterSelectionService service = Service(Config(5));
         Assert.True(service.TrySetCharacter(4));

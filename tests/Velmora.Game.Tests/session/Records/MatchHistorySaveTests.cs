@@ -53,9 +53,9 @@ public sealed class MatchHistorySaveTests
         Spawn<MatchDataService>(s => s._golfHoleReferencesCollection = holes);
         Spawn<MatchPlayersDataService>();
         Spawn<MatchHistorySaveDataService>();
-        var room = new NetMultiplayerObject { mainCharacter = new NetMultiplayerPlayerData { _playerId = 11, _totalScore = -3, _characterId = 1 } };
-        room.bots.Add(new NetMultiplayerBotData { _playerId = 11, _botIndex = 0, _totalScore = 4, _characterId = 2 });
-        NetMultiplayerService.sendDataResultModel = new SendDataResultModel { netMultiplayerObjects = { room } };
+        var room = new NetMultiplayerObject(new NetMultiplayerPlayerData { _playerId = 11, _totalScore = -3, _characterId = 1 }, new List<NetMultiplayerBotData?>());
+        room.Bots!.Add(new NetMultiplayerBotData { _playerId = 11, _botIndex = 0, _totalScore = 4, _characterId = 2 });
+        NetMultiplayerService.sendDataResultModel = new SendDataResultModel { NetMultiplayerObjects = { room } };
         try
         {
             onlineStart.Raise();

@@ -30,12 +30,12 @@ public class MatchPlayersAndSaveTests
         var service = rig.Spawn<MatchPlayersDataService>("MatchPlayersDataService");
         try
         {
-            var first = new NetMultiplayerObject { mainCharacter = Player(11, -3, 1) };
-            first.bots.Add(Bot(11, 0, 4));
-            first.bots.Add(Bot(11, 1, 5));
-            var second = new NetMultiplayerObject { mainCharacter = Player(22, 0, 3) };
-            second.bots.Add(Bot(22, 0, 6));
-            NetMultiplayerService.sendDataResultModel = new SendDataResultModel { netMultiplayerObjects = { first, second } };
+            var first = new NetMultiplayerObject(Player(11, -3, 1), new List<NetMultiplayerBotData?>());
+            first.Bots!.Add(Bot(11, 0, 4));
+            first.Bots!.Add(Bot(11, 1, 5));
+            var second = new NetMultiplayerObject(Player(22, 0, 3), new List<NetMultiplayerBotData?>());
+            second.Bots!.Add(Bot(22, 0, 6));
+            NetMultiplayerService.sendDataResultModel = new SendDataResultModel { NetMultiplayerObjects = { first, second } };
 
             service.ParseData();
 

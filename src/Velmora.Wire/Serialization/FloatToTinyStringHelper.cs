@@ -1,4 +1,4 @@
-using Velmora.Engine.Logging;
+using _Velmora.Game.App.Logging;
 
 namespace _Velmora.Game.App.Serialization;
 
@@ -123,11 +123,11 @@ public static class FloatToTinyStringHelper
         foreach ((float value, float expected) in cases)
         {
             string text = F1ToS(value);
-            EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "$TestsF1TosAndBack, value={0}, str={1}", value, text));
+            WireLog.Info(LogTag.Common, () => string.Format(System.Globalization.CultureInfo.InvariantCulture, "$TestsF1TosAndBack, value={0}, str={1}", value, text));
             TinyStringToFloat(text, out float back, 1, true);
             if (back != expected)
             {
-                EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TestF1TosAndBack, value != fl, {0} != {1}", value, back));
+                WireLog.Error(LogTag.Common, () => string.Format(System.Globalization.CultureInfo.InvariantCulture, "TestF1TosAndBack, value != fl, {0} != {1}", value, back));
                 return false;
             }
         }
