@@ -7,7 +7,7 @@ namespace _Velmora.Game.Services.LoginServices;
 
 /// <summary>
 /// The per-install credential this game signs in to a backend with: a random name and a random password, never a
-/// person's. It lives in the data folder's "backend-credential.json", made once: written to a temporary file that
+/// person's. It lives in the data folder's "backend-credential.json", made once, by one process of the install at a time (they take turns on a lock file beside it): written to a temporary file that
 /// only the user may read, then moved into place without replacing a file that appeared meanwhile (another process
 /// of the same install), so every process of one install signs in as one account and no reader sees half a file.
 /// Neither value is ever logged.
@@ -23,8 +23,9 @@ public sealed record BackendCredential(string Name, string Password)
         string path = Path.Combine(dataFolder, FileName);
         try
         {
-            // Only a file that is there and does not read is set aside: one that is missing when read may be made by
-            // another process of this install a moment later, and is then theirs to keep.
+            // Processes of one install that start together take turns: the first makes the file, the others read it.
+            using FileStream? turn = TakeTurn(path + ".lock");
+            if (turn is null) return Log.Error<BackendCredential>(LogTag.NetTransport, () => "BackendCredential, another process of this install holds the credential file");
             bool? read = TryRead(path, out BackendCredential? existing);
             if (read == true) return existing;
             if (read == false)
@@ -60,6 +61,25 @@ public sealed record BackendCredential(string Name, string Password)
         {
             return Log.Error<BackendCredential>(LogTag.NetTransport, () => "BackendCredential, the credential file cannot be read or made: " + e.GetType().Name);
         }
+    }
+
+    /// <summary>An exclusive hold on the lock file beside the credential, waited for up to five seconds; null when none came.</summary>
+    private static FileStream? TakeTurn(string lockPath)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        for (int attempt = 0; attempt < 250; attempt++)
+        {
+            try
+            {
+                return new FileStream(lockPath, options);
+            }
+            catch (IOException) when (File.Exists(lockPath))
+            {
+                Thread.Sleep(20);
+            }
+        }
+        return null;
     }
 
     /// <summary>Never shows the password.</summary>

@@ -21,7 +21,7 @@ public sealed class BackendCredentialTests : OnlineTestEngine
             Assert.True(first.Password.Length >= 40);
             Assert.DoesNotContain(first.Password, first.ToString());
             if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
-            Assert.Single(Directory.GetFiles(folder)); // no temporary file left behind
+            Assert.Single(Directory.GetFiles(folder), f => !f.EndsWith(".lock", StringComparison.Ordinal)); // no temporary file left behind
 
             File.WriteAllText(path, "{\"name\":\"someone\"}");
             BackendCredential replaced = BackendCredential.LoadOrCreate(folder)!;
@@ -45,7 +45,7 @@ public sealed class BackendCredentialTests : OnlineTestEngine
             Parallel.For(0, made.Length, i => made[i] = BackendCredential.LoadOrCreate(folder));
 
             Assert.All(made, c => Assert.Equal(made[0], c));
-            Assert.Single(Directory.GetFiles(folder));
+            Assert.Single(Directory.GetFiles(folder), f => !f.EndsWith(".lock", StringComparison.Ordinal));
         }
         finally
         {
