@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Cameras;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
 
 namespace _Velmora.Game.Cameras.Priorities;
 
@@ -74,10 +75,19 @@ public sealed partial class CameraManager_Events
         }
     }
 
-    /// <summary>The flight camera's portrait settings; the pan-next-shot camera takes them too.</summary>
+    /// <summary>
+    /// The flight camera's portrait settings; the pan-next-shot camera takes them too. They frame the ball low on a
+    /// tall screen; on a desktop window wider than tall (these are the start-up presets without TV mode) the flight
+    /// cameras take their landscape settings, which keep the ball in the middle of the picture.
+    /// </summary>
     private void PortraitFlightSettings(VirtualCamera? camera, float fov)
     {
         if (camera.IsNull()) return;
+        if (Screen.Width > Screen.Height)
+        {
+            LandscapeFlightSettings(camera, fov);
+            return;
+        }
         camera.Lens.FieldOfView = fov;
         camera.Lens.LensShift = new Vector2(0f, -0.4f);
         camera.Lens.GateFit = SensorGateFit.Horizontal;

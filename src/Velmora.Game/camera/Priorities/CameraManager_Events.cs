@@ -2,7 +2,6 @@ using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.Cameras;
 using Velmora.Engine.Logging;
-using Velmora.Engine.Platform;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
@@ -97,9 +96,7 @@ public sealed partial class CameraManager_Events : BaseBehaviour
     protected override void OnStarted()
     {
         base.OnStarted();
-        // TV mode turns the screen to landscape; without it the screen is as it is: a desktop window wider than it is
-        // tall is a landscape screen (the portrait presets would push the flight camera's subject to the bottom).
-        if (TvModeService.TVModeState || Screen.Width > Screen.Height) ChangeLandscapeSettings();
+        if (TvModeService.TVModeState) ChangeLandscapeSettings();
         else ChangePortraitSettings();
     }
 
