@@ -40,7 +40,8 @@ public class BallFlightWindowTests
         static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
         PixelCensus ball = PixelCensus.Of(image, White, Width / 2 - 160, Height / 2 - 107, Width / 2 + 160, Height / 2 + 107);
         string seen = $"white pixels {ball.Count} around ({ball.MeanX:0}, {ball.MeanY:0}) in x {ball.MinX}–{ball.MaxX}, y {ball.MinY}–{ball.MaxY}";
-        Assert.True(ball.Count >= 12, seen);
+        // In the landscape flight framing the ball is about 3 x 3 pure-white pixels at this size (no multisampling on software GL).
+        Assert.True(ball.Count >= 8, seen);
         Assert.True(Math.Abs(ball.MeanX - Width / 2.0) < 40 && Math.Abs(ball.MeanY - Height / 2.0) < 40, seen);
         Assert.True(ball.MaxX - ball.MinX < 40 && ball.MaxY - ball.MinY < 40, $"not one small ball: {seen}");
 
