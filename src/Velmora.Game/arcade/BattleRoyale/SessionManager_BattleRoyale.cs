@@ -150,6 +150,8 @@ public sealed partial class SessionManager_BattleRoyale : FirstInstanceBehaviour
         if (autoplayButtons.Count == 0) autoplayButtons = SceneObject.FindObjectsOfType<AutoplayButton_BattleRoyale>(true).Cast<AutoplayButton_BattleRoyale?>().ToList();
         RoundNumber = 1;
         PlayerCount = StartPlayers;
+        // The map is up: the loading view that covered the switch goes.
+        _Velmora.UI.Ui.CloseView<App.SceneLoading.LoadingScreenView>();
         InitializeAi();
         SetUpArcVisualizer();
         RequestStartSessionData();
