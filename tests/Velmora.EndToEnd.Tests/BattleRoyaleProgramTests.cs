@@ -81,6 +81,12 @@ public class BattleRoyaleProgramTests(ITestOutputHelper output)
         // The mode's log lines reach the host like every log line.
         Assert.True(LogLines(game, "SESSIONMANAGER_BR Requesting Start Session Data") >= 1);
         Assert.True(LogLines(game, "SESSIONMANAGER_BR The player finished in place 10") >= 2);
+
+        // Play again: the game asks for itself as a new start-session on its map, and the map loads afresh.
+        game.Click(Hud + "/End Screen/Play Again");
+        for (double t = 0; t < 20 && game.Count("mapLoaded") < 2; t += 0.5) game.Advance(0.5);
+        Expect(game, game.Count("mapLoaded") == 2, "the map did not load again: " + string.Join("\n", game.Messages.TakeLast(15)));
+        Assert.Equal("battleRoyale", (string?)game.Objects("mapLoaded").Last()["gamemode"]);
         Assert.Equal(0, game.Finish());
     }
 

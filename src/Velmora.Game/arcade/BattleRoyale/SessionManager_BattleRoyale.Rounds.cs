@@ -277,10 +277,16 @@ public sealed partial class SessionManager_BattleRoyale
         SetStartValues();
     }
 
-    /// <summary>Asks for the game again as a new start-session message with the current club and map.</summary>
+    /// <summary>
+    /// Asks for the game again as a new start-session message with the current club and the start-session's map; a
+    /// game entered from the menus has no map there, and asks for the map it is played on.
+    /// </summary>
     public void ResetScenes()
     {
-        handleReceiveNewStartSession.AliveOrNull()?.Raise(StartSessionJson(ClubType, startSessionDataVariable.AliveOrNull()?.Value?.Map));
+        string? map = startSessionDataVariable.AliveOrNull()?.Value?.Map;
+        if (string.IsNullOrWhiteSpace(map) && Session.Selection.GameMapSelectionService.Instance.AliveOrNull() is { } selection
+            && selection.TryGetSelectedMap(out Session.Maps.MapData? selected)) map = selected!.MapId;
+        handleReceiveNewStartSession.AliveOrNull()?.Raise(StartSessionJson(ClubType, map));
     }
 
     /// <summary>
