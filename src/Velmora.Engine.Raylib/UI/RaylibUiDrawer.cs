@@ -25,6 +25,9 @@ public sealed class RaylibUiDrawer
     /// </summary>
     public Func<IUiTexture, Texture2D?>? TextureResolver { get; set; }
 
+    /// <summary>Draws quads whose graphic has a material of its own; without it such quads draw plainly.</summary>
+    public IUiMaterialPainter? Materials { get; set; }
+
     public void Draw(UiDrawList list, int screenHeight)
     {
         if (list.Count == 0) return;
@@ -63,6 +66,13 @@ public sealed class RaylibUiDrawer
 
     private void DrawQuad(in UiDrawCommand c, int screenHeight)
     {
+        bool painted = c.Material is { } material && Materials?.Begin(material) == true;
+        try { DrawPlainQuad(c, screenHeight); }
+        finally { if (painted) Materials!.End(); }
+    }
+
+    private void DrawPlainQuad(in UiDrawCommand c, int screenHeight)
+    {
         uint textureId = Rlgl.GetTextureIdDefault();
         bool textured = false;
         if (c.Texture is not null && TextureResolver?.Invoke(c.Texture) is { } texture && texture.Id != 0)
@@ -87,7 +97,8 @@ public sealed class RaylibUiDrawer
     {
         RlColor color = ToRaylib(v.Color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        if (textured) Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        // UI texture coordinates run from the top; GL textures (engine pictures and render textures) store the bottom row first.
+        if (textured) Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
         else Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
