@@ -9,7 +9,7 @@ namespace Velmora.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws a <see cref="UiDrawList"/> with raylib in screen space, after the world (call it outside any 3D mode,
-/// between BeginDrawing and EndDrawing). Quads go through rlgl as two triangles each with their vertex colours and
+/// between BeginDrawing and EndDrawing). Quads go through rlgl as quads (two triangles each) with their vertex colours and
 /// texture coordinates; text runs glyph by glyph with the metrics' fonts, so the drawn advances are the measured ones.
 /// Clip rectangles become scissor rectangles. Engine y-up coordinates are flipped to raylib's y-down here.
 /// </summary>
@@ -80,13 +80,13 @@ public sealed class RaylibUiDrawer
             textureId = texture.Id;
             textured = true;
         }
-        Rlgl.CheckRenderBatchLimit(6);
+        // Quads, as raylib's own textured drawing: beginning a batch of another mode would start a draw with the
+        // default texture and lose the one set here. rlgl splits each quad into (0, 1, 2) and (0, 2, 3).
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Vertex(c.V0, screenHeight, textured);
         Vertex(c.V1, screenHeight, textured);
-        Vertex(c.V2, screenHeight, textured);
-        Vertex(c.V0, screenHeight, textured);
         Vertex(c.V2, screenHeight, textured);
         Vertex(c.V3, screenHeight, textured);
         Rlgl.End();
