@@ -107,6 +107,19 @@ public class BattleRoyaleMapTests
             Assert.Equal(places.GetChild(i + 1).Position.Z, BattleRoyalePlatformReferences.instance!.PlayerPlatforms[i]!.Transform.Position.Z, 1);
         }
         Assert.Single(SceneObject.FindObjectsOfType<Transform>(true), t => t.SceneObject.Name == AiGolfers.RootName);
+
+        // A new game on the same map: new golfers and platforms in the one holder each, the old ones gone.
+        SceneObject firstGolfer = field.Golfers[0]!;
+        session.ResetAndStartNewGame();
+        game.Run(6f);
+        Assert.False(firstGolfer.IsAlive());
+        Assert.Equal(9, field.Golfers.Count(g => g.IsAlive()));
+        Assert.Equal(9, field.GolfersTracker.Count);
+        Assert.Equal(9, BattleRoyalePlatformReferences.instance!.PlayerPlatforms.Count);
+        Assert.Equal(10, BattleRoyalePlatformReferences.instance!.PlayerPlatformsTracker.Count(p => p.IsAlive()));
+        Assert.Single(SceneObject.FindObjectsOfType<Transform>(true), t => t.SceneObject.Name == AiGolfers.RootName);
+        Assert.Single(SceneObject.FindObjectsOfType<Transform>(true), t => t.SceneObject.Name == BattleRoyalePlatformReferences.PlayerPlatformsName);
+        Assert.Equal(1, session.RoundNumber);
         Assert.Empty(game.Ui.Engine.Lines(LogLevel.Error));
     }
 
