@@ -110,16 +110,10 @@ public sealed class RoomSystemsTests : IDisposable
             var record = new NetMultiplayerObject();
             record.MainCharacter._playerId = ScriptedRoomRig.PlayerId;
             var transactions = NetMultiplayerTransactionSystem.AddMatchInfoTransactions(new List<INetMultiplayerTransaction?>(), record);
-            _rig.Run<bool>(done => Wrap(NetMultiplayerSendDataSystem.SendData(NetMultiplayerService.CreateRoomResultModel, record, transactions, state,
+            _rig.Run<bool>(done => RoomRoutines.Then(NetMultiplayerSendDataSystem.SendData(NetMultiplayerService.CreateRoomResultModel, record, transactions, state,
                 (r, _) => finished.Add(r.ResponseDataAsString!), (r, _) => failed.Add(r)), done));
         }
         return (finished, failed);
-    }
-
-    private static System.Collections.IEnumerator Wrap(System.Collections.IEnumerator routine, Action<bool> done)
-    {
-        yield return routine;
-        done(true);
     }
 
     private static string State(string status = "Opened", string? slotOfPlace1 = null) =>

@@ -66,14 +66,7 @@ internal sealed class ScriptedRoomRig : IDisposable
         RoomJson.Write(new CreateRoomResultModel(room, place, 1_700_000_000_000, jrc, prc, "KEY-1"))!;
 
     /// <summary>Runs a step routine of the service until it calls back (bounded in wall time) and gives what it called back with.</summary>
-    public T Run<T>(Func<Action<T>, IEnumerator> routine)
-    {
-        bool done = false;
-        T result = default!;
-        Service.StartRoutine(routine(r => (result, done) = (r, true)));
-        Assert.True(Harness.StepUntil(() => done), "the room routine did not call back");
-        return result;
-    }
+    public T Run<T>(Func<Action<T>, IEnumerator> routine) => RoomRoutines.Run(Service, Harness.StepUntil, routine);
 
     /// <summary>Joins "r_abc_K7Q2" at the given place and port block.</summary>
     public CreateRoomResultModel Join(int place = 1, int jrc = 0, int prc = 0)

@@ -7,6 +7,7 @@ using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.PlayerInfoServices;
 using Velmora.Engine;
 using Velmora.Game.Tests.App;
+using Velmora.Game.Tests.Multiplayer.Room;
 
 namespace Velmora.Game.Tests.Online.RealServer;
 
@@ -32,14 +33,7 @@ public sealed class RoomEndToEndTests : IClassFixture<RealServerFixture>
         config._multiplayerSettingsList = new List<MultiplayerSettings?> { new(ServerType.Prod, code, MultiplayerVersionSpec.V_1) };
         NetMultiplayerService service = rig.Services.Controller.Host.Spawn<NetMultiplayerService>("NetMultiplayerService", s => s._config = config);
 
-        T Run<T>(Func<Action<T>, IEnumerator> routine)
-        {
-            bool done = false;
-            T result = default!;
-            service.StartRoutine(routine(r => (result, done) = (r, true)));
-            Assert.True(rig.StepUntil(() => done), "the room routine did not call back");
-            return result;
-        }
+        T Run<T>(Func<Action<T>, IEnumerator> routine) => RoomRoutines.Run(service, rig.StepUntil, routine);
 
         RoomPeer[] peers = Enumerable.Range(1, 3).Select(i => new RoomPeer(900_000 + i, "Peer" + i,
             NetLayerService.MpPrefixSecVer, NetLayerService.MpVlmPsw, NetLayerService.MpJoinRoomPort, NetLayerService.MpSendDataPort)).ToArray();
@@ -65,7 +59,7 @@ public sealed class RoomEndToEndTests : IClassFixture<RealServerFixture>
             foreach (RoomPeer peer in peers) peer.Send();
             var transactions = NetMultiplayerTransactionSystem.AddMatchPrepareTransactions(new List<INetMultiplayerTransaction?>(), record);
             string? reply = null;
-            Run<bool>(done => SendThen(NetMultiplayerSendDataSystem.SendData(room, record, transactions, state,
+            Run<bool>(done => RoomRoutines.Then(NetMultiplayerSendDataSystem.SendData(room, record, transactions, state,
                 (r, _) => reply = r.ResponseDataAsString, (r, _) => Assert.Fail("a packet failed: " + r.ResponseDataAsString)), done));
             Assert.True(state.Deserialize(reply), "round " + round);
         }
@@ -95,11 +89,5 @@ public sealed class RoomEndToEndTests : IClassFixture<RealServerFixture>
         Assert.True(state.Deserialize(peers[0].Send()));
         Assert.Null(state.PlayerIdAt(3));                               // the place is free again
         Assert.Empty(rig.Errors);
-    }
-
-    private static IEnumerator SendThen(IEnumerator routine, Action<bool> done)
-    {
-        yield return routine;
-        done(true);
     }
 }
