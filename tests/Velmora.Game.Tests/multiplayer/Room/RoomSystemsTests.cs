@@ -118,7 +118,7 @@ public sealed class RoomSystemsTests : IDisposable
 
     private static string State(string status = "Opened", string? slotOfPlace1 = null) =>
         RoomStateReply.Compose(1_700_000_000_500, new[] { "r_abc_K7Q2", "abc", "2", "4", status, "1700000000000" },
-            new long[] { 1_700_000_000_100, 1_700_000_000_400, 0, 0 }, new[] { null, slotOfPlace1 ?? ";" + RoomPacket.CreatePackageHeader("42", 1, 1) + ";8,0,G,;1", null, null });
+            new long[] { 1_700_000_000_100, 1_700_000_000_400, 0, 0 }, new[] { null, slotOfPlace1 ?? ";" + RoomPacket.CreatePackageHeader("42", 1, 1) + ";8,0,g,;1", null, null });
 
     [Fact]
     public void Packets_go_to_the_base_port_and_a_bad_room_state_keeps_the_last_good_one()

@@ -25,6 +25,7 @@ internal sealed class ScriptedRoomRig : IDisposable
 
     public ScriptedRoomRig()
     {
+        NetMultiplayerService.ResetForTests();
         Rooms = new TestBackend(TestBackendProtocol.RoomEndMark, Answer) { IsSilent = r => IsSilent?.Invoke(Open(r)) == true };
         Harness = new NetLayerHarness(loginReplyJson: "{\"session_id\":\"" + NetLayerHarness.Sid + "\",\"_key\":\"" + NetLayerHarness.SessionKey +
             "\",\"_world\":{\"_mp\":{\"_mp_prefix_sec_ver\":\"" + Prefix + "\",\"_mp_vlm_psw\":\"" + PassPhrase + "\",\"_mp_join_room_port\":" + Rooms.Port +
@@ -88,6 +89,7 @@ internal sealed class ScriptedRoomRig : IDisposable
 
     public void Dispose()
     {
+        NetMultiplayerService.ResetForTests();
         Service.Stop();
         Rooms.Dispose();
         Harness.Dispose();
