@@ -217,7 +217,9 @@ public sealed partial class NetMultiplayerService
                 Log.Error(LogTag.Multiplayer, () => name + ", sendDataResultModel.IsNull()");
                 return;
             }
-            if (!roomState.Deserialize(responseDataAsString))
+            if (roomState.Deserialize(responseDataAsString))
+                Interlocked.Exchange(ref _serverClockOffsetMilliseconds, roomState.CurrentMultiplayerMillisecondsSinceEpoch - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            else
                 Log.Error(LogTag.Multiplayer, () => name + ", sendDataResultModel.Init(receivedData) FAILED");
             _sendDataResultModel = roomState;
             _currentServerTime = roomState.CurrentMultiplayerMillisecondsSinceEpoch;

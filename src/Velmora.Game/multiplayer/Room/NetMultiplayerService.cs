@@ -48,6 +48,9 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
     private float _startSendTime;
     private float _startSendTimeLowPriority;
     private long _currentServerTime;
+
+    /// <summary>The room server's clock minus this machine's UTC clock at the last processed reply, in milliseconds.</summary>
+    private static long _serverClockOffsetMilliseconds;
     private float _packetSpentTime;
     private float _packetReceivedTime;
     private int _sentPacketIndexHighPriority;
@@ -114,6 +117,13 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
 
     /// <summary>The server time, in milliseconds since the Unix epoch, of the last processed reply.</summary>
     public long CurrentServerTime => _currentServerTime;
+
+    /// <summary>
+    /// The room server's time now, in milliseconds since the Unix epoch: this machine's UTC time moved by the offset
+    /// measured at the last reply (none before the first), so playback against server-stamped samples does not
+    /// depend on the two clocks agreeing.
+    /// </summary>
+    public static long ServerNowMilliseconds => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + Interlocked.Read(ref _serverClockOffsetMilliseconds);
 
     /// <summary>Physics seconds since the last high-priority packet started.</summary>
     public float PacketSpentTime => _packetSpentTime;
@@ -239,5 +249,6 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
     {
         StopSendingData();
         _sendDataResultModel = null;
+        Interlocked.Exchange(ref _serverClockOffsetMilliseconds, 0);
     }
 }
