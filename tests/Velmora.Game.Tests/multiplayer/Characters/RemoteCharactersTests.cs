@@ -104,4 +104,19 @@ public sealed class RemoteCharactersTests : IDisposable
 
         _service.UpdatePlayer("42", Vector3.One, true, turn, CharacterAnimationState.Swing);   // no objects: nothing happens
     }
+
+    [Fact]
+    public void The_service_of_the_start_up_list_shows_a_remote_golfer_with_its_ball_and_coloured_tracer()
+    {
+        SceneObject live = _rig.Content.InstantiateTemplate("Templates/Services/CharacterSynchronizationService")!;
+        var service = live.GetComponent<CharacterSynchronizationService>()!;
+        Assert.Same(service, CharacterSynchronizationService.Instance);
+        Assert.InRange(service.ServiceConfig!.InterpolationDelay, 0.05f, 2f);
+
+        DisplayOtherPlayers.Display(Players(Player(7)));
+        BallRenderer ball = service.PlayerIndexToBallMap["7"];
+        Assert.NotNull(ball.GetComponent<_Velmora.Game.Flight.VisualAids.BallLook>());
+        Assert.Equal(0.25f, ball.GetComponentInChildren<Velmora.Engine.Rendering.TrailRenderer>()!.StartColor.A, 3);
+        Assert.NotNull(service.PlayerIndexToRendererMap["7"].GetComponent<CharacterRenderer>());
+    }
 }
