@@ -76,14 +76,7 @@ public sealed partial class NetMultiplayerService
             case MultiplayerPhase.Game: NetMultiplayerTransactionSystem.AddMatchPositionsTransactions(transactions, record!, _sentPacketIndexHighPriority); break;
             default: NetMultiplayerTransactionSystem.AddMatchInfoTransactions(transactions, record!); break;
         }
-        if (transactions.Count == 0) return true;
-        if (!PrivateSendData(_createRoomResultModel, record, transactions, roomState, out bool handedOver))
-        {
-            StopSendingData();
-            return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.SendMultiplayerData, PrivateSendData");
-        }
-        if (handedOver) _sentPacketIndexHighPriority++;
-        return true;
+        return HandOver(record, transactions, roomState, ref _sentPacketIndexHighPriority);
     }
 
     public bool SendMultiplayerDataLowPriority(SendDataResultModel? roomState)
@@ -103,13 +96,22 @@ public sealed partial class NetMultiplayerService
             default:
                 return true;
         }
+        return HandOver(record, transactions, roomState, ref _sentPacketIndexLowPriority);
+    }
+
+    /// <summary>
+    /// Hands a packet's transactions to the send routine and advances the priority's index when it went; no
+    /// transactions send nothing. A hand-over that fails stops sending.
+    /// </summary>
+    private bool HandOver(NetMultiplayerObject? record, List<INetMultiplayerTransaction?> transactions, SendDataResultModel? roomState, ref int sentIndex)
+    {
         if (transactions.Count == 0) return true;
         if (!PrivateSendData(_createRoomResultModel, record, transactions, roomState, out bool handedOver))
         {
             StopSendingData();
             return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.SendMultiplayerData, PrivateSendData");
         }
-        if (handedOver) _sentPacketIndexLowPriority++;
+        if (handedOver) sentIndex++;
         return true;
     }
 
