@@ -29,6 +29,7 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
 {
     public const float LOOK_AHEAD_METRES = 1f;
     public const string DEFAULT_CLUB = "8 Iron";
+    public const float WATER_PROBE_RADIUS = 0.035f;
 
     internal ShotVisualizer? flight;
     /// <summary>The flight took a swing (its path is built).</summary>
@@ -45,6 +46,8 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
     internal SceneObject? endLight;
     internal ParticleSystem? explosionParticles;
     internal int environmentLayer;
+    /// <summary>The water's layers: a flying ball inside them is taken again.</summary>
+    internal int waterLayer;
     internal LoggingDataGameEvent? loggingDataEvent;
 
     [NonSerialized] private SwingData _swing;
@@ -56,6 +59,7 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
     [NonSerialized] private bool _retakeAsked;
     [NonSerialized] private string _clubType = DEFAULT_CLUB;
     [NonSerialized] private int _resets;
+    [NonSerialized] private readonly Collider[] _water = new Collider[1];
 
     /// <summary>The session flies a swing: (swing, start-session data).</summary>
     public static event Action<SwingData, StartSessionReactModel?>? onDataReceive;
@@ -189,6 +193,12 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
     {
         if (!_launched || _hasCollidedWithEnvironment || Ball is not { } ball) return;
         Transform b = ball.Transform;
+        // Water first: the ground under the water is no miss.
+        if (waterLayer != 0 && PhysicsQuery.OverlapSphereNonAlloc(b.Position, WATER_PROBE_RADIUS, _water, waterLayer, QueryTriggerInteraction.Collide) > 0)
+        {
+            OnWater();
+            return;
+        }
         if (!PhysicsQuery.Raycast(b.Position, b.Forward, out RaycastHit hit, LOOK_AHEAD_METRES, environmentLayer, QueryTriggerInteraction.Ignore)) return;
         _hasCollidedWithEnvironment = true;
         Vector3 at = hit.Point;

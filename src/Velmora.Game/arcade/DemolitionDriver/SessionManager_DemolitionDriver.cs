@@ -56,6 +56,8 @@ public sealed class SessionManager_DemolitionDriver : FirstInstanceBehaviour<Ses
     internal GameEvent? closeReactPanelEvent;
     internal BoolGameEvent? loadingScreenStateEvent;
     internal BoolGameEvent? aimingControlsStateEvent;
+    /// <summary>The HUD's re-centre control.</summary>
+    internal GameEvent? recenterShotEvent;
     /// <summary>Sets the map's flight up at the tee (and opens its swing gate).</summary>
     internal ShotSetupPayloadGameEvent? shotSetupPayloadGameEvent;
 
@@ -111,6 +113,7 @@ public sealed class SessionManager_DemolitionDriver : FirstInstanceBehaviour<Ses
         GameEventHelper.SubscribeUnsubscribe(closeReactPanelEvent.AliveOrNull(), CloseReactPanelAutoplayCheck, on);
         GameEventHelper.SubscribeUnsubscribe(loadingScreenStateEvent.AliveOrNull(), SetLoadingScreenState, on);
         GameEventHelper.SubscribeUnsubscribe(aimingControlsStateEvent.AliveOrNull(), SetAimingControlsState, on);
+        GameEventHelper.SubscribeUnsubscribe(recenterShotEvent.AliveOrNull(), RecenterShot, on);
         if (on)
         {
             HUD.showIntroAnimationFinished += IntroAnimationFinished;
