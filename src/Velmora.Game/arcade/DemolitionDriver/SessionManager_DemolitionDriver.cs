@@ -11,6 +11,7 @@ using _Velmora.Game.App.Events;
 using _Velmora.Game.App.SaveFiles;
 using _Velmora.Game.Audio.Legacy;
 using _Velmora.Game.Flight.Catalogue;
+using _Velmora.Game.Flight.Launch;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Events;
 using _Velmora.Game.Host.Models;
@@ -60,6 +61,8 @@ public sealed class SessionManager_DemolitionDriver : FirstInstanceBehaviour<Ses
     internal GameEvent? recenterShotEvent;
     /// <summary>Sets the map's flight up at the tee (and opens its swing gate).</summary>
     internal ShotSetupPayloadGameEvent? shotSetupPayloadGameEvent;
+    /// <summary>The swing gate: shut while a set-up runs (the set-up at its end opens it).</summary>
+    internal SwingGate? swingGate;
 
     [NonSerialized] private int _currentMisses;
     [NonSerialized] private bool hasTakenShot;
@@ -183,6 +186,8 @@ public sealed class SessionManager_DemolitionDriver : FirstInstanceBehaviour<Ses
 
     private IEnumerator SetupRoutine()
     {
+        // A swing taken while the tee is being set up would be cut short when the set-up puts the ball on it.
+        swingGate.AliveOrNull()?.Close();
         DisableAimingControls();
         yield return null;
         SetRoundLoadingScreenState(true);
