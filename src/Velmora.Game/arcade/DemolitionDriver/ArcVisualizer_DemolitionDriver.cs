@@ -23,7 +23,8 @@ namespace _Velmora.Game.Arcade.DemolitionDriver;
 /// bending the middle); this component gives the shot the mode's flight time, launches it when the session says,
 /// and watches <see cref="LOOK_AHEAD_METRES"/> ahead of the flying ball against the environment layers: the first
 /// object there is reported once (<see cref="onHitEnvironmentAction"/>), the ball explodes and its model hides
-/// until the next reset or swing. A ball that reaches the water is taken again (the session's retake).
+/// until the next reset or swing. A ball that reaches the water is taken again (the session's retake). The flight's
+/// own log lines (the distance between carry and total, the ground probes) reach the host through the engine log.
 /// </summary>
 public sealed class ArcVisualizer_DemolitionDriver : Behaviour
 {
@@ -155,8 +156,6 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
         ShotReset();
         _swing = live.EvaluatedSwing;
         _pathBuilt = true;
-        float d = _swing.totalDistance - _swing.carryDistance;
-        SendLog(LoggingData.LOG_INFO, "Distance Between Carry and Total: " + d.ToString(CultureInfo.InvariantCulture));
         _animationSpeed = DemolitionDriverFlightTime.Seconds(_swing.carryDistance, _swing.totalDistance, _swing.apexHeight);
         if (flightTime.AliveOrNull() is { } time) time.Value = _animationSpeed;
         swingAcceptedAction?.Invoke(_swing);
@@ -169,7 +168,7 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
         if (!string.IsNullOrWhiteSpace(startSession?.ClubType)) _clubType = startSession!.ClubType!;
         if (!_pathBuilt)
         {
-            EngineLog.Warning("ArcVisualizer_DemolitionDriver: no path is built for this swing; it is not flown");
+            SendLog(LoggingData.LOG_ERROR, "ArcVisualizer_DemolitionDriver: no path is built for this swing; it is not flown");
             return;
         }
         _pathBuilt = false;
@@ -222,10 +221,11 @@ public sealed class ArcVisualizer_DemolitionDriver : Behaviour
         SessionManager_DemolitionDriver.instance?.RetakeShot(true);
     }
 
+    /// <summary>A line for the host on the logging channel (once: the engine's own log reaches the host by itself).</summary>
     private void SendLog(string type, string message)
     {
-        EngineLog.Info(message);
-        loggingDataEvent.AliveOrNull()?.Raise(new LoggingData(type, message));
+        if (loggingDataEvent.AliveOrNull() is { } channel) channel.Raise(new LoggingData(type, message));
+        else EngineLog.Info(message);
     }
 
 }

@@ -130,8 +130,9 @@ public sealed class UserInterfaceController_DemolitionDriver : Behaviour
     {
         string text = number.ToString(CultureInfo.InvariantCulture);
         string line = "Setting swing number to " + text;
-        EngineLog.Info(line);
-        loggingDataEvent.AliveOrNull()?.Raise(new LoggingData(LoggingData.LOG_INFO, line));
+        // Once to the host: an engine log line would reach it by itself.
+        if (loggingDataEvent.AliveOrNull() is { } channel) channel.Raise(new LoggingData(LoggingData.LOG_INFO, line));
+        else EngineLog.Info(line);
         SetAll(swingNumberArray, text);
     }
 

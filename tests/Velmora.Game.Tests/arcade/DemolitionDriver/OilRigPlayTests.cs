@@ -85,9 +85,9 @@ public class OilRigPlayTests
             rig.Run(1f);
         }
 
-        // The host heard the visualiser's and the HUD's lines.
-        Assert.Contains(rig.HostLines, l => l.logType == LoggingData.LOG_INFO && l.message == "Distance Between Carry and Total: 5");
-        Assert.Contains(rig.HostLines, l => l.message == "Setting swing number to 3");
+        // The host hears the HUD's lines once (the flight's distance line comes through the engine log).
+        Assert.Single(rig.HostLines, l => l.logType == LoggingData.LOG_INFO && l.message == "Setting swing number to 3");
+        Assert.Contains("Distance Between Carry and Total: 5", rig.Log);
     }
 
     private static Vector3 BallPosition(OilRigRig rig) =>
