@@ -140,9 +140,9 @@ public sealed class UserInterfaceController_DemolitionDriver : Behaviour
     public void SetClubTypeValue(string? club)
     {
         if (club is null) return;
-        string[] words = club.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        SetAll(clubTypeLine1Array, words.Length > 0 ? words[0] : string.Empty);
-        SetAll(clubTypeLine2Array, words.Length > 1 ? words[1] : string.Empty);
+        (string first, string second) = Obsolete_UserInterfaceController.ClubLines(club);
+        SetAll(clubTypeLine1Array, first);
+        SetAll(clubTypeLine2Array, second);
     }
 
     public void SetTargetDistanceValue(float yards) => Set(targetDistanceValue, ((int)yards).ToString(CultureInfo.InvariantCulture) + " yards");
