@@ -142,6 +142,25 @@ public class OilRigPartsTests
         EngineObject.DestroyImmediate(extra);
     }
 
+    [Fact]
+    public void The_phase_events_count_on_and_the_last_one_says_so()
+    {
+        using var rig = new OilRigRig();
+        rig.Run(0.2f);
+        DemolitionDriverImpactListener listener = rig.Map.GetComponentInChildren<DemolitionDriverImpactListener>()!;
+        int last = 0;
+        void Last() => last++;
+        DemolitionDriverImpactListener.OnLastPhaseReached += Last;
+        try
+        {
+            for (int i = 0; i < 6; i++) listener.RunNextPhase();
+        }
+        finally { DemolitionDriverImpactListener.OnLastPhaseReached -= Last; }
+        Assert.Equal(6, listener.CurrentPhase);
+        Assert.Equal(1, last); // at the fifth, the configured number of phases
+        Assert.Contains("Current phase: 6", rig.Log);
+    }
+
     [Theory]
     [InlineData(30f, 30f, 5f, 2.2f)]
     [InlineData(-5f, -12f, 0f, 2.2f)]
