@@ -63,11 +63,14 @@ public sealed class CourseMinimapSource : Behaviour
 
     private static Material Unlit(string name, Color color) => new(Shader.Find(Shader.UnlitName)) { Name = name, Color = color };
 
-    /// <summary>A strip one unit long from the origin along +X, a fifth as wide, in the ground plane.</summary>
+    /// <summary>
+    /// A strip one unit long from the origin along -X, a fifth as wide, in the ground plane: turned by the player's
+    /// yaw + 90° as the minimap turns it, it points where the player faces.
+    /// </summary>
     private static Mesh LineMesh()
     {
         var mesh = new Mesh { Name = "Minimap line" };
-        mesh.Vertices = new[] { new Vector3(0f, 0f, -0.1f), new Vector3(1f, 0f, -0.1f), new Vector3(1f, 0f, 0.1f), new Vector3(0f, 0f, 0.1f) };
+        mesh.Vertices = new[] { new Vector3(0f, 0f, -0.1f), new Vector3(-1f, 0f, -0.1f), new Vector3(-1f, 0f, 0.1f), new Vector3(0f, 0f, 0.1f) };
         mesh.Normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
         mesh.UV = new[] { Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY };
         mesh.Triangles = new[] { 0, 2, 1, 0, 3, 2, 0, 1, 2, 0, 2, 3 }; // both sides: seen from above whichever way it turns
