@@ -37,6 +37,16 @@ public sealed class Material : ContentAsset
     public Shader? Shader { get; set; }
 
     /// <summary>
+    /// The shader by its plain name in the current engine's shader folder (content gives materials their shader
+    /// this way: "ShaderName": "clouds"); a name that is not found leaves the default lit shader, with an error line.
+    /// </summary>
+    public string? ShaderName
+    {
+        get => Shader?.Name;
+        set => Shader = string.IsNullOrEmpty(value) ? null : Shader.Find(value);
+    }
+
+    /// <summary>
     /// How its colour is blended. Meshes and instanced draws honour it; lines, trails, sprites and particles draw
     /// alpha blended unless it is <see cref="BlendMode.Additive"/>.
     /// </summary>
