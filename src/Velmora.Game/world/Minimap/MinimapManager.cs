@@ -99,14 +99,20 @@ public sealed class MinimapManager : BaseBehaviour
     protected override void OnActivated()
     {
         base.OnActivated();
-        _properlyInitialized = ReferenceCheck();
-        if (_initRoutine is null) _initRoutine = StartRoutine(Initialise());
+        Activate();
     }
 
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
         Release();
+    }
+
+    /// <summary>The enable hook's own steps (also run by the feature switch, which leaves the base's subscriptions alone).</summary>
+    private void Activate()
+    {
+        _properlyInitialized = ReferenceCheck();
+        if (_initRoutine is null) _initRoutine = StartRoutine(Initialise());
     }
 
     protected override void OnDestroyed()
@@ -160,8 +166,8 @@ public sealed class MinimapManager : BaseBehaviour
     public void OnFeatureSwitch(bool value)
     {
         _enableFeature = value;
-        if (value) OnActivated();
-        else OnDeactivated();
+        if (value) Activate();
+        else Release();
     }
 
     public void MoveToHole(int hole)
