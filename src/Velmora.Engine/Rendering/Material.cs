@@ -38,12 +38,13 @@ public sealed class Material : ContentAsset
 
     /// <summary>
     /// The shader by its plain name in the current engine's shader folder (content gives materials their shader
-    /// this way: "ShaderName": "clouds"); a name that is not found leaves the default lit shader, with an error line.
+    /// this way: "ShaderName": "clouds"); while that shader is not installed the material draws with the default
+    /// shader.
     /// </summary>
     public string? ShaderName
     {
         get => Shader?.Name;
-        set => Shader = string.IsNullOrEmpty(value) ? null : Shader.Find(value);
+        set => Shader = string.IsNullOrEmpty(value) ? null : EngineRuntime.Current.GetModule<DrawingModule>().Shaders.FindInstalled(value);
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ public sealed class UIBlurController : BaseBehaviour
     {
         if (_uiImage.IsNull()) _uiImage = GetComponent<Image>();
         if (_uiImage is null) return;
-        _uiImage.Material ??= new Material(Shader.Find(BlurShaderName)) { Name = "UI blur" };
+        _uiImage.Material ??= new Material(Courses.CourseSceneBuilder.FindInstalledShader(BlurShaderName)) { Name = "UI blur" };
         float a = Camera.Main is { } main ? main.Aspect : Camera.DefaultAspect;
         (float x, float y) = Strength(a, BlurAmount);
         _uiImage.Material.SetFloat("_yBlur", y);

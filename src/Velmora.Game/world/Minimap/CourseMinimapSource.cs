@@ -35,14 +35,14 @@ public sealed class CourseMinimapSource : Behaviour
             Log.Warning(LogTag.Configs, () => $"CourseMinimapSource.Awake, '{SceneObject.Path}' has no minimap or no generated course with holes");
             return;
         }
-        var land = new Material(Shader.Find("minimap_land")) { Name = "Minimap land", MainTexture = course.ColorMap };
+        var land = new Material(CourseSceneBuilder.FindInstalledShader("minimap_land")) { Name = "Minimap land", MainTexture = course.ColorMap };
         var data = ContentAsset.Create<SOB_MinimapData>("Minimap data");
         data.HoleDataContainer = generator.Holes.Select(HoleData).ToArray();
         _minimap!.Configure(
             new[] { new MinimapManager.CaptureObjectData { CaptureObject = terrain.SceneObject, ReplacedMaterials = new Material?[] { land } } },
             data, MeshPrimitives.CreatePlane(1f, 1, "Minimap marker"), LineMesh(),
             Unlit("Minimap pin", _pinColor), Unlit("Minimap flag", _flagColor), Unlit("Minimap line", _lineColor),
-            new Material(Shader.Find("minimap_blit")) { Name = "Minimap mix" });
+            new Material(CourseSceneBuilder.FindInstalledShader("minimap_blit")) { Name = "Minimap mix" });
     }
 
     /// <summary>The placement of one hole: centre between first tee and pin, the tee at the bottom of the map.</summary>
@@ -61,7 +61,7 @@ public sealed class CourseMinimapSource : Behaviour
         };
     }
 
-    private static Material Unlit(string name, Color color) => new(Shader.Find(Shader.UnlitName)) { Name = name, Color = color };
+    private static Material Unlit(string name, Color color) => new(CourseSceneBuilder.FindInstalledShader(Shader.UnlitName)) { Name = name, Color = color };
 
     /// <summary>
     /// A strip one unit long from the origin along -X, a fifth as wide, in the ground plane: turned by the player's
