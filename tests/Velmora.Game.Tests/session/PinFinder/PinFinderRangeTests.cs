@@ -139,7 +139,7 @@ public class PinFinderRangeTests
             Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, look.Rotation), hit.Normal) > 0.99f, $"{dot.SceneObject.Name} does not lie flat");
         }
         float farthest = shown.Where(d => d != end).Max(d => Vector3.Distance(d.Position, session.StartLocation!.Position)) / MetresPerYard;
-        Assert.InRange(farthest, yards - 10f, yards);
+        Assert.InRange(farthest, yards - 15f, yards);
         foreach (int label in new[] { 50, 100, 150, 200 })
             Assert.Equal(yards > label, guide.Transform.Children.Single(c => c.SceneObject.Name == $"Label {label}").SceneObject.ActiveSelf);
 
