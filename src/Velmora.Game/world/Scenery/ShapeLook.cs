@@ -76,48 +76,38 @@ public sealed class ShapeLook : Behaviour
     }
 
     /// <summary>A flat band (a disc when <paramref name="inner"/> is 0) around the origin, facing up.</summary>
-    private static (Vector3[] Vertices, int[] Triangles) Annulus(float outer, float inner)
-    {
-        var vertices = new Vector3[RoundSegments * 2];
-        var triangles = new List<int>(RoundSegments * 6);
-        for (int i = 0; i < RoundSegments; i++)
-        {
-            float a = 2f * MathF.PI * i / RoundSegments;
-            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            vertices[2 * i] = dir * inner;
-            vertices[2 * i + 1] = dir * outer;
-        }
-        for (int i = 0; i < RoundSegments; i++)
-        {
-            int j = (i + 1) % RoundSegments;
-            int ia = 2 * i, oa = 2 * i + 1, ib = 2 * j, ob = 2 * j + 1;
-            AddFacingUp(triangles, vertices, ia, oa, ob);
-            if (inner > 0f) AddFacingUp(triangles, vertices, ia, ob, ib);
-        }
-        return (vertices, triangles.ToArray());
-    }
+    private static (Vector3[] Vertices, int[] Triangles) Annulus(float outer, float inner) =>
+        Band(dir => dir * inner, dir => dir * outer, _ => new[] { Vector3.UnitY }, skipSecondTriangle: !(inner > 0f));
 
     /// <summary>A band standing on the circle of <paramref name="radius"/>, <paramref name="height"/> high, with a face outwards and one inwards.</summary>
-    private static (Vector3[] Vertices, int[] Triangles) Wall(float radius, float height)
+    private static (Vector3[] Vertices, int[] Triangles) Wall(float radius, float height) =>
+        Band(dir => dir * radius, dir => dir * radius + new Vector3(0f, height, 0f), outward => new[] { outward, -outward }, skipSecondTriangle: false);
+
+    /// <summary>
+    /// A band of quads around the vertical axis between two edges (each a point per direction around the circle),
+    /// every quad's two triangles facing each of the directions <paramref name="facings"/> gives for its outward direction.
+    /// </summary>
+    private static (Vector3[] Vertices, int[] Triangles) Band(Func<Vector3, Vector3> first, Func<Vector3, Vector3> second,
+        Func<Vector3, Vector3[]> facings, bool skipSecondTriangle)
     {
         var vertices = new Vector3[RoundSegments * 2];
         var triangles = new List<int>(RoundSegments * 12);
+        var directions = new Vector3[RoundSegments];
         for (int i = 0; i < RoundSegments; i++)
         {
             float a = 2f * MathF.PI * i / RoundSegments;
-            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            vertices[2 * i] = dir * radius;
-            vertices[2 * i + 1] = dir * radius + new Vector3(0f, height, 0f);
+            directions[i] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            vertices[2 * i] = first(directions[i]);
+            vertices[2 * i + 1] = second(directions[i]);
         }
         for (int i = 0; i < RoundSegments; i++)
         {
             int j = (i + 1) % RoundSegments;
-            int lo = 2 * i, hi = 2 * i + 1, lo2 = 2 * j, hi2 = 2 * j + 1;
-            Vector3 outward = vertices[lo] + vertices[lo2];
-            foreach (Vector3 facing in new[] { outward, -outward })
+            int a = 2 * i, b = 2 * i + 1, c = 2 * j + 1, d = 2 * j;
+            foreach (Vector3 facing in facings(directions[i] + directions[j]))
             {
-                AddFacing(triangles, vertices, lo, hi, hi2, facing);
-                AddFacing(triangles, vertices, lo, hi2, lo2, facing);
+                AddFacing(triangles, vertices, a, b, c, facing);
+                if (!skipSecondTriangle) AddFacing(triangles, vertices, a, c, d, facing);
             }
         }
         return (vertices, triangles.ToArray());
@@ -128,12 +118,10 @@ public sealed class ShapeLook : Behaviour
         float h = side * 0.5f;
         Vector3[] vertices = { new(-h, height, -h), new(-h, height, h), new(h, height, h), new(h, height, -h) };
         var triangles = new List<int>(6);
-        AddFacingUp(triangles, vertices, 0, 1, 2);
-        AddFacingUp(triangles, vertices, 0, 2, 3);
+        AddFacing(triangles, vertices, 0, 1, 2, Vector3.UnitY);
+        AddFacing(triangles, vertices, 0, 2, 3, Vector3.UnitY);
         return (vertices, triangles.ToArray());
     }
-
-    private static void AddFacingUp(List<int> triangles, Vector3[] vertices, int a, int b, int c) => AddFacing(triangles, vertices, a, b, c, Vector3.UnitY);
 
     /// <summary>Adds a triangle wound so its front faces <paramref name="facing"/> (the engine's fronts are clockwise, left-handed).</summary>
     private static void AddFacing(List<int> triangles, Vector3[] vertices, int a, int b, int c, Vector3 facing)
