@@ -83,7 +83,7 @@ public sealed class FlagCameraRadiusController : BaseBehaviour, ITriggerReceiver
             camera.MoveToTopOfPrioritySubqueue();
         }
         bool autoputting = Gvs.IsAutoputting.AliveOrNull()?.Value ?? false;
-        if (!autoputting && !NetMultiplayerService._isSendingData) StartRoutine(ReduceTimeScale());
+        if (!autoputting && !NetMultiplayerService.IsRoomActive) StartRoutine(ReduceTimeScale());
     }
 
     public void OnTriggerExit(Collider other)
