@@ -20,7 +20,7 @@ public class TutorialAudioTests
         config._audioConfig = AudioFixture.Settings();
         config._tutorialAudioClips = new TutorialAudio?[]
         {
-            new() { _state = a, _audioClip = first }, new() { _state = a, _audioClip = second }, new() { _state = b, _audioClip = forB },
+            new() { _state = a, _clip = first }, new() { _state = a, _clip = second }, new() { _state = b, _clip = forB },
         };
         SceneObject template = SceneObject.CreateTemplate("TutorialAudioService");
         template.AddComponent<TutorialAudioService>()._config = config;
