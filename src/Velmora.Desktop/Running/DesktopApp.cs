@@ -127,6 +127,7 @@ public static class DesktopApp
         using var backend = new RaylibRenderBackend(runtime.Logger, drawing.Shaders);
         using var ui = new RaylibUiLayer(runtime);
         using var bridge = new RaylibPlatformBridge(runtime);
+        ui.UseBackend(backend);
         backend.DrawOverlay = ui.DrawAfterWorld;
         drawing.Backend = backend;
         RaylibAudioOutput.AttachTo(runtime);
