@@ -6,6 +6,8 @@ using _Velmora.Game.App.Requirements;
 using _Velmora.Game.Services.TutorialServices;
 using _Velmora.UI.Popups;
 
+using Velmora.Game.Tests.App.Analytics;
+
 namespace Velmora.Game.Tests.Session.Tutorial;
 
 [Collection("StaticState")]
@@ -128,23 +130,11 @@ public class TutorialServiceTests
         Assert.Equal((1, 1, 2), (confirmed, declined, started));
     }
 
-    private sealed class RecordingSink : IAnalyticsSink
-    {
-        public readonly List<(string Name, IReadOnlyDictionary<string, object>? Args)> Events = new();
-        public string? ServerUrl { get; set; }
-        public bool DiagnosticLogging { get; set; }
-        public bool TrackSessionEvents { get; set; }
-        public int UploadPeriodSeconds { get; set; }
-        public void Initialize(string apiKey, string? userId = null) { }
-        public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? properties = null) => Events.Add((eventName, properties));
-        public void SetUserId(string? userId) { }
-    }
-
     [Fact]
     public void Each_new_state_is_counted_in_analytics_by_its_asset_name_and_stopping_is_not()
     {
         using var rig = new TutorialRig();
-        var sink = new RecordingSink();
+        var sink = new RecordingAnalyticsSink();
         var provider = ContentAsset.Create<AnalyticsSdkProvider>("Sdk");
         provider.SinkOverride = sink;
         var config = ContentAsset.Create<AnalyticsServiceConfig>("Analytics");

@@ -1,6 +1,7 @@
 using Velmora.Engine.Content.Callbacks;
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Events;
+using _Velmora.Game.App.Requirements;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Shots;
 
@@ -12,7 +13,7 @@ namespace _Velmora.Game.Session.Tutorial;
 public sealed class TutorialShotQuality : BaseBehaviour
 {
     /// <summary>Yards.</summary>
-    public const float DEFAULT_DISTANCE_TO_PIN_THRESHOLD = 10f;
+    public const float DEFAULT_DISTANCE_TO_PIN_THRESHOLD = ShotQualityProcessor.DEFAULT_DISTANCE_TO_PIN_THRESHOLD;
 
     internal ShotHandlerPayloadGameEvent? _shotHandlerPayloadGameEvent;
     internal CallbackList _onGoodShot = new();
@@ -30,10 +31,5 @@ public sealed class TutorialShotQuality : BaseBehaviour
         GameEventHelper.SubscribeUnsubscribe(_shotHandlerPayloadGameEvent, OnShot, mustSubscribe);
     }
 
-    private void OnShot(ShotHandlerPayload? payload)
-    {
-        if (payload is null) return;
-        if (payload.DistanceToPin <= _distanceToPinThreshold) _onGoodShot?.Invoke();
-        else _onBadShot?.Invoke();
-    }
+    private void OnShot(ShotHandlerPayload? payload) => ShotQualityProcessor.Judge(payload, _distanceToPinThreshold, _onGoodShot, _onBadShot);
 }
