@@ -114,6 +114,37 @@ public class TutorialProgramTests(ITestOutputHelper output)
         Assert.Equal(new[] { "8 Iron", "9 Iron" }, game.Objects("changeClub").Select(c => (string?)c["clubType"]));
     }
 
+    [Fact]
+    public void Leaving_the_tutorial_midway_ends_it_and_it_starts_again_from_its_first_step()
+    {
+        using var folder = new TempFolder();
+        using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
+        var host = new RoundHost(game);
+        host.SignIn();
+        game.Click(Screens + "MainMenuNavigationView/Tutorial");
+        game.AdvanceUntilMessage("mapLoaded");
+        var reached = new List<string>();
+        Reach(game, 1, reached);
+        Click(game, 1, "Next");
+        Reach(game, 2, reached);
+        Swing(game, 1, 150f, 153f);
+        Reach(game, 3, reached);
+
+        game.Click(Screens + "GameplayAimingView/Leave");
+        game.Advance(0.3);
+        Assert.Contains("Leave tutorial", game.LookAt(Popups).TextsEndingWith("Header"));
+        game.Click(Popups + "/ModalPopup/Frame/Panel/ActionButton");
+        Assert.True(game.AdvanceUntil(d => d.IsOpen("MainMenuNavigationView"), 10), game.Views.ToString());
+        Assert.Contains(game.Messages, m => MenuRun.TypeOf(m) == "exitMainMenu");
+        game.Advance(1.0);
+        game.Click(Screens + "MainMenuNavigationView/Tutorial");
+        game.AdvanceUntilMessage("mapLoaded");
+        reached.Clear();
+        Reach(game, 1, reached);
+        Assert.Equal(0, game.Finish());
+        Assert.DoesNotContain(game.Log.Split('\n'), l => l.Contains("[Error]", StringComparison.Ordinal));
+    }
+
     private static string Page(int step) => View + Steps[step - 1];
 
     private static List<string> Page(LockstepProgram game, int step) => game.Look().Texts("TutorialView", "Panel/" + Steps[step - 1]);

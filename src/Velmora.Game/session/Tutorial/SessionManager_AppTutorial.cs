@@ -73,6 +73,13 @@ public sealed class SessionManager_AppTutorial : SessionManagerBase<SessionManag
         _isActive = false;
     }
 
+    /// <summary>A tutorial still running when its map goes away ends with it.</summary>
+    protected override void OnDestroyed()
+    {
+        TutorialService.Instance?.EndWithSession();
+        base.OnDestroyed();
+    }
+
     protected override void OnStarted()
     {
         base.OnStarted();

@@ -78,13 +78,15 @@ public class TutorialServiceTests
         Assert.Equal((1, 1), (exited, finished));
         Assert.Equal(0, done.ActionCount); // the completion channel was let go
 
+        // The session going away with its map ends a tutorial still running; without a session a stop only runs the finished actions.
         rig.Service.SetTutorialState(rig.B);
         EngineObject.DestroyImmediate(rig.Session!.SceneObject);
+        Assert.Null(rig.Service.CurrentTutorialState);
+        Assert.Equal(2, exited);
         rig.Stop.Raise();
-        Assert.Same(rig.B, rig.Service.CurrentTutorialState);
-        Assert.Equal((1, 2), (exited, finished));
+        Assert.Equal((2, 2), (exited, finished));
         rig.Service.SetTutorialState(rig.C);
-        Assert.Same(rig.B, rig.Service.CurrentTutorialState);
+        Assert.Null(rig.Service.CurrentTutorialState);
     }
 
     [Fact]

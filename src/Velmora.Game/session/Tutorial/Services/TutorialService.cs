@@ -139,6 +139,19 @@ public sealed class TutorialService : BaseService<TutorialService>
     }
 
     /// <summary>
+    /// The tutorial session is going away (its map unloads) while a state may still be current: that state is exited
+    /// and none is current any more, so no step of a gone map keeps running or listening.
+    /// </summary>
+    internal void EndWithSession()
+    {
+        TutorialScriptableState? current = CurrentTutorialState;
+        if (current is null) return;
+        current.ExitState();
+        _currentTutorialState = null;
+        Gvs.TutorialStateUpdatedEvent?.Raise();
+    }
+
+    /// <summary>
     /// The offer after the first login: once per installation (the preference key is stored before the popup opens,
     /// accepted or not), a modal popup whose one button starts the default tutorial.
     /// </summary>
