@@ -22,11 +22,20 @@ internal static class ReturningPlayer
         return list;
     }
 
+    /// <summary>Best effort: a folder that is a file, or that cannot be made or written (the tests of unusable folders), is left as it is.</summary>
     public static void Seed(string dataFolder)
     {
+        if (File.Exists(dataFolder)) return;
         string file = Path.Combine(dataFolder, "preferences.json");
         if (File.Exists(file)) return;
-        Directory.CreateDirectory(dataFolder);
-        File.WriteAllText(file, "{ \"format\": 1, \"values\": { \"" + OfferKey + "\": { \"type\": \"int\", \"value\": 1 } } }\n");
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            File.WriteAllText(file, "{ \"format\": 1, \"values\": { \"" + OfferKey + "\": { \"type\": \"int\", \"value\": 1 } } }\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The program reports such a folder itself.
+        }
     }
 }
