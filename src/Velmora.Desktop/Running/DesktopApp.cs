@@ -128,6 +128,7 @@ public static class DesktopApp
         using var ui = new RaylibUiLayer(runtime);
         using var bridge = new RaylibPlatformBridge(runtime);
         backend.DrawOverlay = ui.DrawAfterWorld;
+        ui.Drawer.TextureResolver = backend.UiTexture;
         drawing.Backend = backend;
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;

@@ -61,6 +61,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public string FontName => _text.FontName;
 
+    /// <summary>
+    /// The uploaded copy of a UI sprite's texture, for the UI drawer (<see cref="UI.RaylibUiDrawer.TextureResolver"/>);
+    /// null for a texture that is not an engine texture with pixels.
+    /// </summary>
+    public Raylib_cs.Texture2D? UiTexture(Velmora.Engine.UI.IUiTexture texture) =>
+        texture is Velmora.Engine.Rendering.Texture2D pixels ? _textures.Get(pixels, _frame) : null;
+
     /// <summary>Drawn over the world each frame, before a screenshot is taken (the UI layer).</summary>
     public Action? DrawOverlay { get; set; }
 

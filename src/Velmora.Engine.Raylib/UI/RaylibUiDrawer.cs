@@ -70,13 +70,13 @@ public sealed class RaylibUiDrawer
             textureId = texture.Id;
             textured = true;
         }
-        Rlgl.CheckRenderBatchLimit(6);
+        // One quad as raylib draws its own textured rectangles: the texture first, then four vertices in quads mode
+        // (a triangle's last vertex repeats, which leaves the quad's second half empty).
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Vertex(c.V0, screenHeight, textured);
         Vertex(c.V1, screenHeight, textured);
-        Vertex(c.V2, screenHeight, textured);
-        Vertex(c.V0, screenHeight, textured);
         Vertex(c.V2, screenHeight, textured);
         Vertex(c.V3, screenHeight, textured);
         Rlgl.End();
@@ -87,7 +87,8 @@ public sealed class RaylibUiDrawer
     {
         RlColor color = ToRaylib(v.Color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        if (textured) Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        // A sprite's v counts from the texture's top; an engine texture's first row, at t = 0, is its bottom.
+        if (textured) Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
         else Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
