@@ -24,7 +24,9 @@ public static class SmokeRun
             .WithOptions(ConfigOptions.JoinSummary | ConfigOptions.DisableLogFile);
         string[] switcherArgs = args.Length == 0 ? new[] { "--filter", "*" } : args;
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(SmokeRun).Assembly).Run(switcherArgs, config).ToList();
-        int failed = summaries.Sum(s => s.Reports.Count(r => !r.Success)) + summaries.Sum(s => s.ValidationErrors.Length);
+        // Only critical validation errors stop a case; the rest are warnings (such as the assembly living under a temp
+        // folder, as it does in a CI clone) and are printed above without counting as failures.
+        int failed = summaries.Sum(s => s.Reports.Count(r => !r.Success)) + summaries.Sum(s => s.ValidationErrors.Count(e => e.IsCritical));
         Console.WriteLine($"smoke: {summaries.Sum(s => s.BenchmarksCases.Length)} benchmark cases, {failed} failed");
         return failed == 0 ? 0 : 1;
     }

@@ -10,7 +10,9 @@ public class DrawingScreenshotTests
 {
     private const int Width = 640, Height = 360;
 
-    private static PngImage Shoot(string sample, double at = 0.2)
+    private static PngImage Shoot(string sample, double at = 0.2) => ShootWithLog(sample, at).Image;
+
+    private static (PngImage Image, string Log) ShootWithLog(string sample, double at = 0.2)
     {
         bool useXvfb = BuiltProgram.RequireWindow();
         using var folder = new TempFolder();
@@ -30,7 +32,29 @@ public class DrawingScreenshotTests
         // are not the program's lines: only the engine's error and exception lines count.)
         Assert.DoesNotContain("[Error]", run.StandardError + run.StandardOutput);
         Assert.DoesNotContain("[Exception]", run.StandardError + run.StandardOutput);
-        return image;
+        return (image, run.StandardError + run.StandardOutput);
+    }
+
+    [SkippableFact]
+    public void CommandBufferPictureInstanceValuesAndAnImagesOwnMaterialReachTheScreen()
+    {
+        (PngImage image, string log) = ShootWithLog("offcamera", at: 0.3);
+        // Read back from the GPU: the left plane red (per-draw value) and green (global value), the right plane green
+        // only, the border left clear.
+        Assert.Contains("Read back 'Off-camera picture': left (255, 255, 0, 255), right (0, 255, 0, 255), corner (0, 0, 0, 0)", log);
+        // The UI image (20..148 across, 20..148 down from the top) shows the picture with red and green swapped:
+        // yellow on the left, red on the right, black on the clear border.
+        var left = image.Mean(45, 60, 75, 110);
+        var right = image.Mean(95, 60, 125, 110);
+        var border = image.Mean(22, 22, 28, 146);
+        Assert.True(left.R > 200 && left.G > 200 && left.B < 60, $"yellow expected on the image's left, got {left}");
+        Assert.True(right.R > 200 && right.G < 60 && right.B < 60, $"red expected on the image's right, got {right}");
+        Assert.True(border.R < 40 && border.G < 40, $"the clear border shows black, got {border}");
+        // The three instanced boxes take the colours of their per-instance values: red, green, blue from left to right.
+        var boxes = new[] { image.Mean(200, 230, 240, 270), image.Mean(300, 230, 340, 270), image.Mean(395, 230, 435, 270) };
+        Assert.True(boxes[0].R > 200 && boxes[0].G < 60 && boxes[0].B < 60, $"red box expected, got {boxes[0]}");
+        Assert.True(boxes[1].G > 200 && boxes[1].R < 60 && boxes[1].B < 60, $"green box expected, got {boxes[1]}");
+        Assert.True(boxes[2].B > 200 && boxes[2].R < 60 && boxes[2].G < 60, $"blue box expected, got {boxes[2]}");
     }
 
     [SkippableFact]

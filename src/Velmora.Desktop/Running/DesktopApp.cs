@@ -127,8 +127,8 @@ public static class DesktopApp
         using var backend = new RaylibRenderBackend(runtime.Logger, drawing.Shaders);
         using var ui = new RaylibUiLayer(runtime);
         using var bridge = new RaylibPlatformBridge(runtime);
+        ui.UseBackend(backend);
         backend.DrawOverlay = ui.DrawAfterWorld;
-        ui.Drawer.TextureResolver = backend.UiTexture;
         drawing.Backend = backend;
         RaylibAudioOutput.AttachTo(runtime);
         runtime.Time.RealtimeClock = () => window.TimeSinceOpen;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Rendering;
 using EngineColor = Velmora.Engine.Rendering.Color;
 using EngineMaterial = Velmora.Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
@@ -28,7 +29,16 @@ internal sealed class CompiledShader
         Program = shader;
         OwnsProgram = ownsProgram;
         InstanceTransformLocation = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
+        InstanceDataLocation = Rl.GetShaderLocationAttrib(shader, "instanceData");
     }
+
+    /// <summary>The vertex input of the per-instance four-float value, or −1 when the program has none.</summary>
+    public int InstanceDataLocation { get; }
+
+    /// <summary>The frame whose global values this program last received.</summary>
+    private long _globalsFrame = -1;
+    private int _globalsVersion = -1;
+    private ShaderGlobals? _globals;
 
     public Raylib_cs.Shader Program { get; }
 
@@ -83,10 +93,32 @@ internal sealed class CompiledShader
         if (location >= 0) Rl.SetShaderValueMatrix(Program, location, raylibMatrix);
     }
 
-    /// <summary>Feeds a material's float, colour and vector properties.</summary>
-    public void ApplyMaterial(EngineMaterial? material)
+    /// <summary>
+    /// Feeds the engine's global values (once per frame and change); a global that a material of the same name
+    /// overrode is put back when the next material lacks it.
+    /// </summary>
+    public void ApplyGlobals(ShaderGlobals? globals, long frame)
+    {
+        _globals = globals;
+        if (globals is null || (_globalsFrame == frame && _globalsVersion == globals.Version)) return;
+        _globalsFrame = frame;
+        _globalsVersion = globals.Version;
+        IReadOnlyList<(string Name, float Value)> floats = globals.Floats;
+        for (int i = 0; i < floats.Count; i++) Set(floats[i].Name, floats[i].Value);
+        IReadOnlyList<(string Name, Vector4 Value)> vectors = globals.Vectors;
+        for (int i = 0; i < vectors.Count; i++) Set(vectors[i].Name, vectors[i].Value);
+    }
+
+    /// <summary>Feeds a material's float, colour and vector properties, then those of a per-draw block.</summary>
+    public void ApplyMaterial(EngineMaterial? material, MaterialPropertyBlock? block = null)
     {
         _appliedNow.Clear();
+        if (block is not null)
+        {
+            // Set after the material's own below; recorded first so that the material's loop sees them as applied.
+            for (int i = 0; i < block.Floats.Count; i++) _appliedNow.Add((block.Floats[i].Name, UniformKind.Float));
+            for (int i = 0; i < block.Vectors.Count; i++) _appliedNow.Add((block.Vectors[i].Name, UniformKind.Vector));
+        }
         if (material is not null)
         {
             IReadOnlyList<(string Name, float Value)> floats = material.Floats;
@@ -109,12 +141,17 @@ internal sealed class CompiledShader
                 _appliedNow.Add((vectors[i].Name, UniformKind.Vector));
             }
         }
+        if (block is not null)
+        {
+            for (int i = 0; i < block.Floats.Count; i++) Set(block.Floats[i].Name, block.Floats[i].Value);
+            for (int i = 0; i < block.Vectors.Count; i++) Set(block.Vectors[i].Name, block.Vectors[i].Value);
+        }
         for (int i = 0; i < _applied.Count; i++)
         {
             (string name, UniformKind kind) = _applied[i];
             if (_appliedNow.Contains((name, kind))) continue;
-            if (kind == UniformKind.Float) Set(name, 0f);
-            else Set(name, Vector4.Zero);
+            if (kind == UniformKind.Float) Set(name, _globals is { } g && g.HasFloat(name) ? g.GetFloat(name) : 0f);
+            else Set(name, _globals is { } gv && gv.HasVector(name) ? gv.GetVector(name) : Vector4.Zero);
         }
         _applied.Clear();
         _applied.AddRange(_appliedNow);

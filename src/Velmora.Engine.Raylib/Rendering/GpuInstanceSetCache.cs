@@ -13,6 +13,7 @@ internal sealed unsafe class GpuInstanceSetCache : IDisposable
     private sealed class Entry
     {
         public uint Buffer;
+        public uint DataBuffer;
         public int Capacity;
         public int Version = -1;
         public long LastUsedFrame;
@@ -21,8 +22,8 @@ internal sealed unsafe class GpuInstanceSetCache : IDisposable
     private readonly Dictionary<InstanceSet, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceSet> _stale = new();
 
-    /// <summary>The buffer of <paramref name="set"/>, current with its matrices.</summary>
-    public uint Get(InstanceSet set, long frame)
+    /// <summary>The buffers of <paramref name="set"/>'s matrices and per-instance values, current with the set.</summary>
+    public (uint Matrices, uint Data) Get(InstanceSet set, long frame)
     {
         if (!_entries.TryGetValue(set, out Entry? entry))
         {
@@ -30,20 +31,28 @@ internal sealed unsafe class GpuInstanceSetCache : IDisposable
             _entries.Add(set, entry);
         }
         entry.LastUsedFrame = frame;
-        if (entry.Version == set.Version) return entry.Buffer;
+        if (entry.Version == set.Version) return (entry.Buffer, entry.DataBuffer);
         ReadOnlySpan<Matrix4x4> matrices = set.Matrices;
         if (matrices.Length > entry.Capacity)
         {
             if (entry.Buffer != 0) Rlgl.UnloadVertexBuffer(entry.Buffer);
+            if (entry.DataBuffer != 0) Rlgl.UnloadVertexBuffer(entry.DataBuffer);
             entry.Capacity = Math.Max(matrices.Length, 16);
             entry.Buffer = Rlgl.LoadVertexBuffer(null, entry.Capacity * sizeof(Matrix4x4), false);
+            entry.DataBuffer = Rlgl.LoadVertexBuffer(null, entry.Capacity * sizeof(Vector4), false);
         }
+        ReadOnlySpan<Vector4> values = set.InstanceData;
         fixed (Matrix4x4* data = matrices)
+        fixed (Vector4* valueData = values)
         {
-            if (matrices.Length > 0) Rlgl.UpdateVertexBuffer(entry.Buffer, data, matrices.Length * sizeof(Matrix4x4), 0);
+            if (matrices.Length > 0)
+            {
+                Rlgl.UpdateVertexBuffer(entry.Buffer, data, matrices.Length * sizeof(Matrix4x4), 0);
+                Rlgl.UpdateVertexBuffer(entry.DataBuffer, valueData, values.Length * sizeof(Vector4), 0);
+            }
         }
         entry.Version = set.Version;
-        return entry.Buffer;
+        return (entry.Buffer, entry.DataBuffer);
     }
 
     public void Trim(long oldestFrameKept)
@@ -55,17 +64,20 @@ internal sealed unsafe class GpuInstanceSetCache : IDisposable
         }
         foreach (InstanceSet set in _stale)
         {
-            if (_entries[set].Buffer != 0) Rlgl.UnloadVertexBuffer(_entries[set].Buffer);
+            Unload(_entries[set]);
             _entries.Remove(set);
         }
     }
 
     public void Dispose()
     {
-        foreach (Entry entry in _entries.Values)
-        {
-            if (entry.Buffer != 0) Rlgl.UnloadVertexBuffer(entry.Buffer);
-        }
+        foreach (Entry entry in _entries.Values) Unload(entry);
         _entries.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        if (entry.Buffer != 0) Rlgl.UnloadVertexBuffer(entry.Buffer);
+        if (entry.DataBuffer != 0) Rlgl.UnloadVertexBuffer(entry.DataBuffer);
     }
 }

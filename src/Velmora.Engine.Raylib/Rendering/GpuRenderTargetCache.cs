@@ -41,6 +41,14 @@ internal sealed class GpuRenderTargetCache : IDisposable
         return entry.Target;
     }
 
+    /// <summary>The framebuffer already made for <paramref name="texture"/>, without making one.</summary>
+    public bool TryGet(RenderTexture texture, out RenderTexture2D target)
+    {
+        bool found = _entries.TryGetValue(texture, out Entry? entry);
+        target = found ? entry!.Target : default;
+        return found;
+    }
+
     public void Trim(long oldestFrameKept)
     {
         _stale.Clear();

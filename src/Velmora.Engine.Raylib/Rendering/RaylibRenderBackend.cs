@@ -18,7 +18,7 @@ namespace Velmora.Engine.Raylib.Rendering;
 /// cameras and the screen's. Then the text; then the screenshot, if one was asked for. Make it
 /// after the window opened and dispose it before the window closes.
 /// </summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.UI.IUiMaterialPainter, IDisposable
 {
     /// <summary>Uploaded copies unused for this many frames are unloaded.</summary>
     public const int TrimAfterFrames = 600;
@@ -40,6 +40,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private long _lightingStamp;
     private bool _warnedPassWithoutTarget;
     private bool _disposed;
+    private ShaderGlobals? _globals;
 
     public RaylibRenderBackend(EngineLogger logger, ShaderLibrary shaders)
     {
@@ -60,13 +61,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int ScreenHeight => Rl.GetScreenHeight();
 
     public string FontName => _text.FontName;
-
-    /// <summary>
-    /// The uploaded copy of a UI sprite's texture, for the UI drawer (<see cref="UI.RaylibUiDrawer.TextureResolver"/>);
-    /// null for a texture that is not an engine texture with pixels.
-    /// </summary>
-    public Raylib_cs.Texture2D? UiTexture(Velmora.Engine.UI.IUiTexture texture) =>
-        texture is Velmora.Engine.Rendering.Texture2D pixels ? _textures.Get(pixels, _frame) : null;
 
     /// <summary>Drawn over the world each frame, before a screenshot is taken (the UI layer).</summary>
     public Action? DrawOverlay { get; set; }
@@ -89,7 +83,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
-            _instancing.Upload(frame.InstanceMatrices);
+            _globals = frame.Globals;
+            _instancing.Upload(frame.InstanceMatrices, frame.InstanceData);
             bool offScreen = ScreenNeedsColourTarget(frame);
             bool screenBegun = false, operationsDone = false;
             for (int c = 0; c < frame.Cameras.Count; c++)
@@ -145,9 +140,38 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>The frame's clears and copies of render textures, in order (texture cameras have drawn, screen cameras not yet).</summary>
+    /// <summary>
+    /// The frame's command buffers, then its clears and copies of render textures, in order (texture cameras have
+    /// drawn, screen cameras not yet).
+    /// </summary>
     private void RunTextureOperations(RenderFrame frame)
     {
+        for (int i = 0; i < frame.TextureCommands.Count; i++)
+        {
+            TextureCommand command = frame.TextureCommands[i];
+            RenderTexture target = command.Target;
+            RenderTexture2D framebuffer = _targets.Get(target, _frame);
+            Rl.BeginTextureMode(framebuffer);
+            try
+            {
+                switch (command.Kind)
+                {
+                    case TextureCommandKind.Clear:
+                        Rl.ClearBackground(ToRaylib(command.ClearColor));
+                        break;
+                    case TextureCommandKind.Blit:
+                        StretchThrough(command.Source, target, command.Material);
+                        break;
+                    case TextureCommandKind.DrawMesh when command.Mesh is { } mesh:
+                        DrawIntoTexture(frame, command, mesh, target);
+                        break;
+                }
+            }
+            finally
+            {
+                Rl.EndTextureMode();
+            }
+        }
         for (int i = 0; i < frame.TextureOperations.Count; i++)
         {
             TextureOperation operation = frame.TextureOperations[i];
@@ -156,25 +180,63 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rl.BeginTextureMode(framebuffer);
             try
             {
-                if (operation.IsClear)
-                {
-                    Rl.ClearBackground(ToRaylib(operation.ClearColor));
-                    continue;
-                }
-                Velmora.Engine.Rendering.Material? material = operation.Material is { IsDestroyed: false } m ? m : null;
-                CompiledShader shader = material?.Shader is null ? _shaders.Copy : _shaders.For(material.Shader);
-                shader.ApplyMaterial(material);
-                int extra = _binder.BindExtra(shader, material, _frame);
-                Raylib_cs.Texture2D source = _binder.Resolve(operation.Source, _frame);
-                Rl.BeginShaderMode(shader.Program);
-                FullScreenBlitter.Stretch(source, destination.Width, destination.Height);
-                Rl.EndShaderMode();
-                TextureBinder.Unbind(extra);
+                if (operation.IsClear) Rl.ClearBackground(ToRaylib(operation.ClearColor));
+                else StretchThrough(operation.Source, destination, operation.Material);
             }
             finally
             {
                 Rl.EndTextureMode();
             }
+        }
+    }
+
+    /// <summary>Draws <paramref name="source"/> over the whole bound <paramref name="destination"/> through a material (null: a plain copy).</summary>
+    private void StretchThrough(Velmora.Engine.Rendering.Texture? source, RenderTexture destination, Velmora.Engine.Rendering.Material? material)
+    {
+        if (material is { IsDestroyed: true }) material = null;
+        CompiledShader shader = material?.Shader is null ? _shaders.Copy : _shaders.For(material.Shader);
+        shader.ApplyGlobals(_globals, _frame);
+        shader.ApplyMaterial(material);
+        int extra = _binder.BindExtra(shader, material, _frame);
+        Raylib_cs.Texture2D texture = _binder.Resolve(source, _frame);
+        Rl.BeginShaderMode(shader.Program);
+        FullScreenBlitter.Stretch(texture, destination.Width, destination.Height);
+        Rl.EndShaderMode();
+        TextureBinder.Unbind(extra);
+    }
+
+    /// <summary>One mesh of a command buffer into the bound target, seen through the command's own view.</summary>
+    private void DrawIntoTexture(RenderFrame frame, in TextureCommand command, Velmora.Engine.Rendering.Mesh mesh, RenderTexture target)
+    {
+        CameraView view = command.View;
+        var pixels = new PixelRect(0, 0, target.Width, target.Height, 0, target.Width, target.Height, false);
+        _lightingStamp++;
+        Begin3D(GlCameraMatrices.View(view), GlCameraMatrices.Projection(view, (float)target.Width / target.Height), pixels);
+        try { DrawItem(new DrawItem(mesh, command.SubMesh, command.Material, command.LocalToWorld), view, frame.Lighting, command.Properties); }
+        finally { End3D(pixels); }
+    }
+
+    /// <summary>The pixels last drawn into <paramref name="texture"/>, bottom row first, or null when it has no framebuffer yet.</summary>
+    public Color32[]? ReadPixels(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_disposed || !_targets.TryGet(texture, out RenderTexture2D framebuffer)) return null;
+        Rlgl.DrawRenderBatchActive();
+        Image image = Rl.LoadImageFromTexture(framebuffer.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Color32[image.Width * image.Height];
+            unsafe
+            {
+                byte* data = (byte*)image.Data;
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(data[i * 4], data[i * 4 + 1], data[i * 4 + 2], data[i * 4 + 3]);
+            }
+            return pixels;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
         }
     }
 
@@ -330,6 +392,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
             // Without a shader of its own the pass is a plain copy, not the lit program.
             CompiledShader shader = item.Material.Shader is null ? _shaders.Copy : _shaders.For(item.Material.Shader);
+            shader.ApplyGlobals(_globals, _frame);
             shader.ApplyMaterial(item.Material);
             int extra = _binder.BindExtra(shader, item.Material, _frame);
             _blitter.Pass(colourTarget, shader, pixels.X, pixels.Y, pixels.W, pixels.H);
@@ -338,12 +401,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return pass;
     }
 
-    private unsafe void DrawItem(in DrawItem item, in CameraView camera, in FrameLighting lighting)
+    private unsafe void DrawItem(in DrawItem item, in CameraView camera, in FrameLighting lighting, MaterialPropertyBlock? properties = null)
     {
         if (!_meshes.TryGet(item.Mesh, item.SubMesh, _frame, out Raylib_cs.Mesh mesh)) return;
         Velmora.Engine.Rendering.Material? material = item.Material;
         CompiledShader shader = _shaders.For(material?.Shader);
-        PrepareMaterial(shader, material, camera, lighting);
+        PrepareMaterial(shader, material, camera, lighting, properties);
         int extra = _binder.BindExtra(shader, material, _frame);
         bool blended = !IsOpaque(material);
         if (blended)
@@ -372,14 +435,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Gives the program the camera's lighting (once per camera) and the material, and sets raylib's material to it.</summary>
-    private unsafe void PrepareMaterial(CompiledShader shader, Velmora.Engine.Rendering.Material? material, in CameraView camera, in FrameLighting lighting)
+    private unsafe void PrepareMaterial(CompiledShader shader, Velmora.Engine.Rendering.Material? material, in CameraView camera, in FrameLighting lighting,
+        MaterialPropertyBlock? properties = null)
     {
         if (shader.LightingStamp != _lightingStamp)
         {
             ApplyLighting(shader, camera, lighting);
             shader.LightingStamp = _lightingStamp;
         }
-        shader.ApplyMaterial(material);
+        shader.ApplyGlobals(_globals, _frame);
+        shader.ApplyMaterial(material, properties);
         _material.Shader = shader.Program;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _binder.Resolve(material?.MainTexture, _frame);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material?.Color ?? EngineColor.White);
@@ -470,6 +535,34 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rl.UnloadImage(image);
         if (saved) _logger.Info($"Screenshot saved to '{path}' ({image.Width}×{image.Height})");
         else _logger.Error($"Screenshot '{path}' not saved: raylib could not write it");
+    }
+
+    /// <summary>The GPU texture of an engine texture shown by the UI, or null for anything else.</summary>
+    public Raylib_cs.Texture2D? ResolveUiTexture(Velmora.Engine.UI.IUiTexture texture) => texture switch
+    {
+        Velmora.Engine.Rendering.Texture2D { IsDestroyed: false } or RenderTexture { IsDestroyed: false } => _binder.Resolve((Velmora.Engine.Rendering.Texture)texture, _frame),
+        _ => null,
+    };
+
+    private int _uiExtraTextures = -1;
+
+    bool Velmora.Engine.Raylib.UI.IUiMaterialPainter.Begin(Velmora.Engine.Rendering.Material material)
+    {
+        if (_disposed || material.IsDestroyed || material.Shader is null) return false;
+        CompiledShader shader = _shaders.For(material.Shader);
+        Rlgl.DrawRenderBatchActive();
+        shader.ApplyGlobals(_globals, _frame);
+        shader.ApplyMaterial(material);
+        _uiExtraTextures = _binder.BindExtra(shader, material, _frame);
+        Rl.BeginShaderMode(shader.Program);
+        return true;
+    }
+
+    void Velmora.Engine.Raylib.UI.IUiMaterialPainter.End()
+    {
+        Rl.EndShaderMode(); // draws the quad with the material's program
+        if (_uiExtraTextures >= 0) TextureBinder.Unbind(_uiExtraTextures);
+        _uiExtraTextures = -1;
     }
 
     /// <summary>Unloads every GPU copy; call before the window closes.</summary>

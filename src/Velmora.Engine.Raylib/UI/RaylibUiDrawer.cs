@@ -9,7 +9,7 @@ namespace Velmora.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws a <see cref="UiDrawList"/> with raylib in screen space, after the world (call it outside any 3D mode,
-/// between BeginDrawing and EndDrawing). Quads go through rlgl as two triangles each with their vertex colours and
+/// between BeginDrawing and EndDrawing). Quads go through rlgl as quads (two triangles each) with their vertex colours and
 /// texture coordinates; text runs glyph by glyph with the metrics' fonts, so the drawn advances are the measured ones.
 /// Clip rectangles become scissor rectangles. Engine y-up coordinates are flipped to raylib's y-down here.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class RaylibUiDrawer
     /// window owner, which knows how engine textures live on the GPU.
     /// </summary>
     public Func<IUiTexture, Texture2D?>? TextureResolver { get; set; }
+
+    /// <summary>Draws quads whose graphic has a material of its own; without it such quads draw plainly.</summary>
+    public IUiMaterialPainter? Materials { get; set; }
 
     public void Draw(UiDrawList list, int screenHeight)
     {
@@ -63,6 +66,13 @@ public sealed class RaylibUiDrawer
 
     private void DrawQuad(in UiDrawCommand c, int screenHeight)
     {
+        bool painted = c.Material is { } material && Materials?.Begin(material) == true;
+        try { DrawPlainQuad(c, screenHeight); }
+        finally { if (painted) Materials!.End(); }
+    }
+
+    private void DrawPlainQuad(in UiDrawCommand c, int screenHeight)
+    {
         uint textureId = Rlgl.GetTextureIdDefault();
         bool textured = false;
         if (c.Texture is not null && TextureResolver?.Invoke(c.Texture) is { } texture && texture.Id != 0)
@@ -70,8 +80,8 @@ public sealed class RaylibUiDrawer
             textureId = texture.Id;
             textured = true;
         }
-        // One quad as raylib draws its own textured rectangles: the texture first, then four vertices in quads mode
-        // (a triangle's last vertex repeats, which leaves the quad's second half empty).
+        // Quads, as raylib's own textured drawing: beginning a batch of another mode would start a draw with the
+        // default texture and lose the one set here. rlgl splits each quad into (0, 1, 2) and (0, 2, 3).
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -87,7 +97,7 @@ public sealed class RaylibUiDrawer
     {
         RlColor color = ToRaylib(v.Color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        // A sprite's v counts from the texture's top; an engine texture's first row, at t = 0, is its bottom.
+        // UI texture coordinates run from the top; GL textures (engine pictures and render textures) store the bottom row first.
         if (textured) Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
         else Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);

@@ -29,6 +29,14 @@ public sealed class RaylibUiLayer : IDisposable
 
     public RaylibUiDrawer Drawer { get; }
 
+    /// <summary>Lets the UI draw engine textures and graphics' own materials the way <paramref name="backend"/> keeps them on the GPU.</summary>
+    public void UseBackend(Velmora.Engine.Raylib.Rendering.RaylibRenderBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        Drawer.TextureResolver = backend.ResolveUiTexture;
+        Drawer.Materials = backend;
+    }
+
     /// <summary>Tells the UI module the window's current size in pixels.</summary>
     public void UpdateScreenSize() => _ui.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 

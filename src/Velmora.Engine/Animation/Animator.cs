@@ -24,6 +24,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private float _fadeDuration;
     [NonSerialized] private float _fadeElapsed;
     [NonSerialized] private ClipSampler? _sampler;
+    [NonSerialized] private Dictionary<AnimatorState, StateMachineBehaviour[]>? _behaviours;
 
     public AnimatorController? Controller
     {
@@ -34,6 +35,7 @@ public sealed class Animator : Behaviour
             _values = null;
             _current = _next = null;
             _sampler = null;
+            _behaviours = null;
         }
     }
 
@@ -117,7 +119,9 @@ public sealed class Animator : Behaviour
             Runtime.Logger.Warning($"Animator on '{SceneObject.Path}': state '{stateName}' does not exist.");
             return;
         }
+        Leave(_next);
         _next = null;
+        Leave(_current);
         _current = Enter(state, normalizedTime);
     }
 
@@ -142,38 +146,95 @@ public sealed class Animator : Behaviour
             AnimatorState? initial = _controller.GetDefaultState();
             if (initial is null) return;
             _current = Enter(initial, 0f);
+            if (_current is null) return;
         }
 
-        Advance(_current, deltaSeconds);
-        if (_next is not null)
+        Playing current = _current;
+        Advance(current, deltaSeconds);
+        Updated(current, deltaSeconds);
+        if (_next is { } next)
         {
-            Advance(_next, deltaSeconds);
+            Advance(next, deltaSeconds);
+            Updated(next, deltaSeconds);
             _fadeElapsed += deltaSeconds;
-            if (_fadeElapsed >= _fadeDuration)
+            if (_fadeElapsed >= _fadeDuration && ReferenceEquals(_next, next))
             {
-                _current = _next;
+                Playing left = _current!;
+                _current = next;
                 _next = null;
+                Leave(left);
             }
         }
+        if (_current is null || IsDestroyed || _controller is null) return;
         if (_next is null) TryTransitions();
         Pose();
     }
 
-    private static Playing Enter(AnimatorState state, float normalizedTime) => new()
+    private Playing Enter(AnimatorState state, float normalizedTime)
     {
-        State = state,
-        Time = (state.Clip?.Length ?? 0f) * normalizedTime,
-        Fresh = true,
-    };
+        var playing = new Playing
+        {
+            State = state,
+            Time = (state.Clip?.Length ?? 0f) * normalizedTime,
+            Fresh = true,
+        };
+        Notify(state, Hook.Enter, 0f);
+        return playing;
+    }
+
+    private void Updated(Playing playing, float deltaSeconds) => Notify(playing.State, Hook.Update, deltaSeconds);
+
+    private void Leave(Playing? playing)
+    {
+        if (playing is not null) Notify(playing.State, Hook.Exit, 0f);
+    }
+
+    private enum Hook { Enter, Update, Exit }
+
+    /// <summary>This animator's copies of a state's behaviours, made on first use.</summary>
+    private StateMachineBehaviour[] BehavioursOf(AnimatorState state)
+    {
+        if (state.Behaviours.Count == 0) return Array.Empty<StateMachineBehaviour>();
+        _behaviours ??= new Dictionary<AnimatorState, StateMachineBehaviour[]>(ReferenceEqualityComparer.Instance);
+        if (!_behaviours.TryGetValue(state, out StateMachineBehaviour[]? copies))
+        {
+            copies = state.Behaviours.Where(b => b is not null).Select(b => b.CopyForAnimator()).ToArray();
+            _behaviours.Add(state, copies);
+        }
+        return copies;
+    }
+
+    private void Notify(AnimatorState state, Hook hook, float deltaSeconds)
+    {
+        foreach (StateMachineBehaviour behaviour in BehavioursOf(state))
+        {
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.Enter: behaviour.OnStateEnter(this); break;
+                    case Hook.Update: behaviour.OnStateUpdate(this, deltaSeconds); break;
+                    default: behaviour.OnStateExit(this); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Runtime.Logger.Exception(e, $"{behaviour.GetType().Name}.OnState{hook} on '{SceneObject.Path}' failed");
+            }
+        }
+    }
 
     private void StartTransition(AnimatorState destination, float duration)
     {
         if (duration <= 0f || _current is null)
         {
-            _current = Enter(destination, 0f);
+            Leave(_next);
             _next = null;
+            Leave(_current);
+            _current = Enter(destination, 0f);
             return;
         }
+        Leave(_next);
         _next = Enter(destination, 0f);
         _fadeDuration = duration;
         _fadeElapsed = 0f;

@@ -7,4 +7,7 @@ public sealed class AnimatorState
     public AnimationClip? Clip;
     public float Speed = 1f;
     public List<AnimatorTransition> Transitions = new();
+
+    /// <summary>Told when an animator enters, plays and leaves this state (each animator has its own copies).</summary>
+    public List<StateMachineBehaviour> Behaviours = new();
 }

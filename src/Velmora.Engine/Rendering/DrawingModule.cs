@@ -23,7 +23,9 @@ public sealed class DrawingModule : EngineModule
     private readonly RenderPassQueue _passQueue = new();
     private readonly List<(Mesh Mesh, int SubMesh, Material? Material, int Layer, int First, int Count, InstanceSet? Set)> _pendingInstanced = new();
     private System.Numerics.Matrix4x4[] _pendingMatrices = new System.Numerics.Matrix4x4[256];
+    private Vector4[] _pendingData = new Vector4[256];
     private int _pendingMatrixCount;
+    private readonly List<TextureCommand> _pendingCommands = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _drawOrder = new();
@@ -48,6 +50,9 @@ public sealed class DrawingModule : EngineModule
     }
 
     public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>Shader values and keywords every material of this engine sees (see <see cref="ShaderGlobals"/>).</summary>
+    public ShaderGlobals Globals { get; } = new();
 
     /// <summary>Shaders by name from <see cref="DefaultShaderDirectory"/> unless the program points it elsewhere.</summary>
     public ShaderLibrary Shaders => _shaders ??= new ShaderLibrary(Runtime.Logger, DefaultShaderDirectory);
@@ -84,15 +89,31 @@ public sealed class DrawingModule : EngineModule
     /// per instance; a null material draws with the default instanced lit shader ("lit_instanced"), and a material's
     /// shader must read the per-instance matrix as the vertex input "instanceTransform".
     /// </summary>
-    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, ReadOnlySpan<System.Numerics.Matrix4x4> matrices, int layer = 0)
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, ReadOnlySpan<System.Numerics.Matrix4x4> matrices, int layer = 0) =>
+        DrawMeshInstanced(mesh, subMesh, material, matrices, ReadOnlySpan<Vector4>.Empty, layer);
+
+    /// <summary>
+    /// As <see cref="DrawMeshInstanced(Mesh, int, Material?, ReadOnlySpan{System.Numerics.Matrix4x4}, int)"/>, with one
+    /// four-float value per instance that the shader reads as the vertex input "instanceData" (a colour, a phase, a
+    /// height: what the material makes of it). Instances past the end of <paramref name="instanceData"/> get zero.
+    /// </summary>
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, ReadOnlySpan<System.Numerics.Matrix4x4> matrices, ReadOnlySpan<Vector4> instanceData,
+        int layer = 0)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if ((uint)subMesh >= (uint)mesh.SubMeshCount) throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"The mesh has {mesh.SubMeshCount} sub-meshes.");
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers go from 0 to 31.");
         if (matrices.Length == 0 || mesh.IsDestroyed || mesh.GetTriangles(subMesh).Length == 0) return;
         int needed = _pendingMatrixCount + matrices.Length;
-        if (needed > _pendingMatrices.Length) Array.Resize(ref _pendingMatrices, Math.Max(needed, _pendingMatrices.Length * 2));
+        if (needed > _pendingMatrices.Length)
+        {
+            Array.Resize(ref _pendingMatrices, Math.Max(needed, _pendingMatrices.Length * 2));
+            Array.Resize(ref _pendingData, _pendingMatrices.Length);
+        }
         matrices.CopyTo(_pendingMatrices.AsSpan(_pendingMatrixCount));
+        int given = Math.Min(instanceData.Length, matrices.Length);
+        instanceData[..given].CopyTo(_pendingData.AsSpan(_pendingMatrixCount));
+        _pendingData.AsSpan(_pendingMatrixCount + given, matrices.Length - given).Clear();
         _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, _pendingMatrixCount, matrices.Length, null));
         _pendingMatrixCount = needed;
     }
@@ -136,6 +157,29 @@ public sealed class DrawingModule : EngineModule
     {
         ArgumentNullException.ThrowIfNull(target);
         _pendingTextureOperations.Add(new TextureOperation(target, null, null, color));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="commands"/> in the coming frame, outside every camera: each draw goes into the buffer's
+    /// render texture with the buffer's own view and projection. The commands are copied (the buffer may be cleared
+    /// or refilled at once); buffers run in the order executed, after the cameras drawing into textures and before
+    /// <see cref="Blit"/> and <see cref="ClearRenderTexture"/>.
+    /// </summary>
+    public void ExecuteCommandBuffer(CommandBuffer commands)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        commands.CopyInto(_pendingCommands);
+    }
+
+    /// <summary>
+    /// The pixels last drawn into <paramref name="texture"/>, read back from the GPU (bottom row first, 8 bits per
+    /// channel), or null when the backend keeps no pixels (headless) or the texture was never drawn. Slow: for tests
+    /// and tools, never per frame.
+    /// </summary>
+    public Color32[]? ReadPixels(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return texture.IsDestroyed ? null : Backend.ReadPixels(texture);
     }
 
     /// <summary>Asks the backend to save the next drawn frame as a PNG at <paramref name="path"/>.</summary>
@@ -190,7 +234,8 @@ public sealed class DrawingModule : EngineModule
         _frame.Lighting = ResolveLighting();
         SortCameras();
         float screenAspect = Backend.ScreenHeight > 0 ? (float)Backend.ScreenWidth / Backend.ScreenHeight : Camera.DefaultAspect;
-        int firstMatrix = _frame.AddMatrices(_pendingMatrices.AsSpan(0, _pendingMatrixCount));
+        int firstMatrix = _frame.AddMatrices(_pendingMatrices.AsSpan(0, _pendingMatrixCount), _pendingData.AsSpan(0, _pendingMatrixCount));
+        _frame.Globals = Globals;
         float time = (float)Runtime.Time.GameTime;
         foreach (Camera camera in _drawOrder)
         {
@@ -234,6 +279,11 @@ public sealed class DrawingModule : EngineModule
         _pendingMatrixCount = 0;
         foreach (ScreenText text in _pendingTexts) _frame.AddText(text);
         _pendingTexts.Clear();
+        foreach (TextureCommand command in _pendingCommands)
+        {
+            if (!command.Target.IsDestroyed) _frame.AddTextureCommand(command);
+        }
+        _pendingCommands.Clear();
         foreach (TextureOperation operation in _pendingTextureOperations)
         {
             if (!operation.Destination.IsDestroyed && operation.Source is not { IsDestroyed: true }) _frame.AddTextureOperation(operation);

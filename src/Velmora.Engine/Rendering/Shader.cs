@@ -36,6 +36,22 @@ public sealed class Shader : ContentAsset
 
     public string FragmentSource { get; }
 
+    /// <summary>Sets a float every program of the current engine sees (see <see cref="ShaderGlobals"/>).</summary>
+    public static void SetGlobalFloat(string name, float value) => CurrentGlobals.SetFloat(name, value);
+
+    /// <summary>Sets a four-float vector every program of the current engine sees.</summary>
+    public static void SetGlobalVector(string name, System.Numerics.Vector4 value) => CurrentGlobals.SetVector(name, value);
+
+    /// <summary>Turns a global keyword on: programs read a float uniform of its name as 1.</summary>
+    public static void EnableKeyword(string keyword) => CurrentGlobals.EnableKeyword(keyword);
+
+    /// <summary>Turns a global keyword off: programs read a float uniform of its name as 0.</summary>
+    public static void DisableKeyword(string keyword) => CurrentGlobals.DisableKeyword(keyword);
+
+    public static bool IsKeywordEnabled(string keyword) => CurrentGlobals.IsKeywordEnabled(keyword);
+
+    private static ShaderGlobals CurrentGlobals => EngineRuntime.Current.GetModule<DrawingModule>().Globals;
+
     /// <summary>The shader of this name from the current engine's shader folder, or null (with an error line).</summary>
     public static Shader? Find(string name) => EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Find(name);
 }

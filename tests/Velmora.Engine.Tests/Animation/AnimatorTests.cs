@@ -198,4 +198,53 @@ public class AnimatorTests
         Assert.True(sink.Contains("'Nobody' on 'Figure' has no receiver", LogLevel.Warning));
         Assert.Equal("Idle", animator.CurrentStateName);
     }
+
+    private sealed class Recorder : StateMachineBehaviour
+    {
+        public List<string> Calls = new();
+        public int Updates;
+
+        public override void OnStateEnter(Animator animator) => Calls.Add("enter");
+        public override void OnStateUpdate(Animator animator, float deltaSeconds) => Updates++;
+        public override void OnStateExit(Animator animator) => Calls.Add($"exit after {Updates}");
+
+        protected internal override StateMachineBehaviour CopyForAnimator()
+        {
+            var copy = (Recorder)base.CopyForAnimator();
+            copy.Calls = Calls; // the test reads every copy's calls in one list
+            return copy;
+        }
+    }
+
+    [Fact]
+    public void State_behaviours_hear_enter_every_update_and_exit_and_each_animator_has_its_own_copy()
+    {
+        var recorder = new Recorder();
+        AnimatorState aim = State("Aim", Clip("aim", 1f, loop: true), OnTrigger("Swing", "Swing", duration: 0.1f));
+        aim.Behaviours.Add(recorder);
+        AnimatorController controller = Controller(State("Idle", Clip("idle", 1f, loop: true), OnTrigger("Aim", "Aim")), aim, State("Swing", Clip("swing", 2f)));
+        var (runner, animator, _) = Rig(controller);
+        runner.Step();
+        animator.SetTrigger("Aim");
+        runner.Step();
+        Assert.Equal(new[] { "enter" }, recorder.Calls);
+        runner.Step();
+        runner.Step();
+        animator.SetTrigger("Swing");
+        runner.StepSeconds(0.5f); // the 0.1 s fade out of Aim ends inside this
+        Assert.Equal("Swing", animator.CurrentStateName);
+        Assert.Equal(2, recorder.Calls.Count);
+        Assert.StartsWith("exit after", recorder.Calls[1]);
+        Assert.Equal(0, recorder.Updates); // the controller's own instance is never run; the animator's copy is
+
+        // A second animator on the same controller counts its own updates from zero.
+        var second = new SceneObject("Second").AddComponent<Animator>();
+        second.Controller = controller;
+        second.Play("Aim");
+        runner.Step();
+        Assert.Equal("enter", recorder.Calls[2]);
+        second.Play("Idle");
+        Assert.Equal("exit after 1", recorder.Calls[3]);
+        runner.Dispose();
+    }
 }

@@ -19,4 +19,10 @@ public interface IRenderBackend
 
     /// <summary>Size in pixels of <paramref name="text"/> in one line at <paramref name="fontSize"/> pixels.</summary>
     Vector2 MeasureText(string text, float fontSize);
+
+    /// <summary>
+    /// The pixels last drawn into <paramref name="texture"/> (bottom row first), or null when this backend keeps
+    /// none or never drew it. Only between frames, on the drawing thread.
+    /// </summary>
+    Color32[]? ReadPixels(RenderTexture texture) => null;
 }

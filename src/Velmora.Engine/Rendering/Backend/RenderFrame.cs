@@ -18,7 +18,9 @@ public sealed class RenderFrame
     private readonly List<RenderPassItem> _passes = new();
     private readonly List<TextureOperation> _textureOperations = new();
     private Matrix4x4[] _matrices = new Matrix4x4[256];
+    private Vector4[] _instanceData = new Vector4[256];
     private int _matrixCount;
+    private readonly List<TextureCommand> _commands = new();
     private DynamicVertex[] _vertices = new DynamicVertex[1024];
     private int _vertexCount;
 
@@ -43,6 +45,21 @@ public sealed class RenderFrame
     /// <summary>The matrices of every instanced draw of the frame (local to world, System.Numerics row-vector form).</summary>
     public ReadOnlySpan<Matrix4x4> InstanceMatrices => _matrices.AsSpan(0, _matrixCount);
 
+    /// <summary>
+    /// One four-float value per instance matrix, at the same index (zero for draws given none); shaders read it as
+    /// the vertex input "instanceData".
+    /// </summary>
+    public ReadOnlySpan<Vector4> InstanceData => _instanceData.AsSpan(0, _matrixCount);
+
+    /// <summary>
+    /// The frame's off-camera drawing into render textures (command buffers), in the order executed; run after the
+    /// texture cameras and before <see cref="TextureOperations"/>.
+    /// </summary>
+    public IReadOnlyList<TextureCommand> TextureCommands => _commands;
+
+    /// <summary>The global shader values and keywords every program of the frame sees (null: none).</summary>
+    public ShaderGlobals? Globals { get; internal set; }
+
     /// <summary>The vertices of every dynamic batch of the frame.</summary>
     public ReadOnlySpan<DynamicVertex> DynamicVertices => _vertices.AsSpan(0, _vertexCount);
 
@@ -60,6 +77,7 @@ public sealed class RenderFrame
         _batches.Clear();
         _passes.Clear();
         _textureOperations.Clear();
+        _commands.Clear();
         _matrixCount = 0;
         _vertexCount = 0;
         ScreenshotPath = null;
@@ -75,6 +93,8 @@ public sealed class RenderFrame
 
     internal void AddTextureOperation(in TextureOperation operation) => _textureOperations.Add(operation);
 
+    internal void AddTextureCommand(in TextureCommand command) => _commands.Add(command);
+
     internal int ItemCount => _items.Count;
 
     internal int InstancedCount => _instanced.Count;
@@ -85,12 +105,16 @@ public sealed class RenderFrame
 
     internal int MatrixCount => _matrixCount;
 
-    /// <summary>Copies matrices in and returns where they start.</summary>
-    internal int AddMatrices(ReadOnlySpan<Matrix4x4> matrices)
+    /// <summary>Copies matrices and their per-instance values in (zeros past the values given) and returns where they start.</summary>
+    internal int AddMatrices(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Vector4> instanceData = default)
     {
         int first = _matrixCount;
         EnsureMatrices(_matrixCount + matrices.Length);
         matrices.CopyTo(_matrices.AsSpan(_matrixCount));
+        Span<Vector4> data = _instanceData.AsSpan(_matrixCount, matrices.Length);
+        int given = Math.Min(instanceData.Length, matrices.Length);
+        instanceData[..given].CopyTo(data);
+        data[given..].Clear();
         _matrixCount += matrices.Length;
         return first;
     }
@@ -133,6 +157,7 @@ public sealed class RenderFrame
     {
         if (needed <= _matrices.Length) return;
         Array.Resize(ref _matrices, Math.Max(needed, _matrices.Length * 2));
+        Array.Resize(ref _instanceData, _matrices.Length);
     }
 
     private void EnsureVertices(int needed)

@@ -11,6 +11,7 @@ namespace Velmora.Engine.Rendering;
 public sealed class InstanceSet : ContentAsset
 {
     private Matrix4x4[] _matrices = Array.Empty<Matrix4x4>();
+    private Vector4[] _data = Array.Empty<Vector4>();
     private int _count;
 
     public InstanceSet() { }
@@ -24,12 +25,33 @@ public sealed class InstanceSet : ContentAsset
 
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, _count);
 
-    /// <summary>Replaces every matrix with copies of <paramref name="matrices"/>.</summary>
-    public void SetMatrices(ReadOnlySpan<Matrix4x4> matrices)
+    /// <summary>One four-float value per instance, read by shaders as the vertex input "instanceData"; zero unless set.</summary>
+    public ReadOnlySpan<Vector4> InstanceData => _data.AsSpan(0, _count);
+
+    /// <summary>Replaces every matrix with copies of <paramref name="matrices"/>; the per-instance values become zero.</summary>
+    public void SetMatrices(ReadOnlySpan<Matrix4x4> matrices) => SetMatrices(matrices, ReadOnlySpan<Vector4>.Empty);
+
+    /// <summary>Replaces every matrix and per-instance value (zero past the end of <paramref name="instanceData"/>).</summary>
+    public void SetMatrices(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Vector4> instanceData)
     {
-        if (matrices.Length > _matrices.Length) _matrices = new Matrix4x4[matrices.Length];
+        if (matrices.Length > _matrices.Length)
+        {
+            _matrices = new Matrix4x4[matrices.Length];
+            _data = new Vector4[matrices.Length];
+        }
         matrices.CopyTo(_matrices);
+        int given = Math.Min(instanceData.Length, matrices.Length);
+        instanceData[..given].CopyTo(_data);
+        _data.AsSpan(given, matrices.Length - given).Clear();
         _count = matrices.Length;
+        Version++;
+    }
+
+    /// <summary>Sets the per-instance value of one instance.</summary>
+    public void SetInstanceData(int index, Vector4 value)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The set holds {_count} instances.");
+        _data[index] = value;
         Version++;
     }
 

@@ -214,7 +214,7 @@ public sealed class UiModule : EngineModule
     private void Emit(SceneObject obj, Graphic graphic, UiRect screenRect, in Node node)
     {
         int start = _drawList.Count;
-        _builder.Begin(screenRect, node.Mapping.Scale, graphic.Color * graphic.TransitionTint, node.Alpha, node.HasClip, node.Clip, FontMetrics);
+        _builder.Begin(screenRect, node.Mapping.Scale, graphic.Color * graphic.TransitionTint, node.Alpha, node.HasClip, node.Clip, FontMetrics, graphic.Material);
         try
         {
             graphic.PopulateMesh(_builder);

@@ -16,6 +16,9 @@ public struct UiDrawCommand
     /// <summary>The quad's texture, or null for a flat colour.</summary>
     public IUiTexture? Texture;
 
+    /// <summary>The graphic's own material for the quad, or null for the plain UI drawing.</summary>
+    public Material? Material;
+
     public bool HasClip;
     public UiRect Clip;
 

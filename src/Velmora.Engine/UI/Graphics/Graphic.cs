@@ -14,6 +14,13 @@ public abstract class Graphic : Behaviour
     /// <summary>Tint multiplied into every vertex (and into the canvas groups' alpha).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// A material of its own to draw the graphic's quads with (null: the plain UI drawing, texture × vertex colour).
+    /// Its shader gets the quad's texture as "texture0" with the vertex colour, plus the material's properties and
+    /// textures, as for meshes; a blurred backdrop is such a material.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>When true the graphic takes part in pointer hit tests and so can receive pointer events.</summary>
     public bool RaycastTarget { get; set; } = true;
 

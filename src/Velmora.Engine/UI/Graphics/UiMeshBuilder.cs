@@ -13,6 +13,7 @@ public sealed class UiMeshBuilder
     private readonly UiDrawList _list;
     private bool _hasClip;
     private UiRect _clip;
+    private Material? _material;
 
     internal UiMeshBuilder(UiDrawList list) => _list = list;
 
@@ -30,8 +31,10 @@ public sealed class UiMeshBuilder
 
     public IFontMetrics FontMetrics { get; private set; } = FixedFontMetrics.Instance;
 
-    internal void Begin(UiRect screenRect, Vector2 pixelScale, Color color, float groupAlpha, bool hasClip, UiRect clip, IFontMetrics metrics)
+    internal void Begin(UiRect screenRect, Vector2 pixelScale, Color color, float groupAlpha, bool hasClip, UiRect clip, IFontMetrics metrics,
+        Material? material = null)
     {
+        _material = material is { IsDestroyed: false } ? material : null;
         ScreenRect = screenRect;
         PixelScale = pixelScale;
         GroupAlpha = groupAlpha;
@@ -51,6 +54,7 @@ public sealed class UiMeshBuilder
         c.V2 = v2;
         c.V3 = v3;
         c.Texture = texture;
+        c.Material = _material;
         c.HasClip = _hasClip;
         c.Clip = _clip;
     }
@@ -76,6 +80,7 @@ public sealed class UiMeshBuilder
         c.Style = style;
         c.TextColor = color;
         c.TextOrigin = origin;
+        c.Material = null;
         c.HasClip = _hasClip;
         c.Clip = _clip;
     }
