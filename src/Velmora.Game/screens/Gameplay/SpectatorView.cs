@@ -77,7 +77,7 @@ public class SpectatorView : ViewBase
         }
         ShowSpectatedPlayer();
         if (_statusText.IsAlive()) _statusText!.Value = StatusText(NetPlayerService.AllPlayersReady(),
-            Gvs.OnlineRoundFinalTimeUnixVariable.AliveOrNull()?.Value ?? 0L, NetMultiplayerService.currentServerTime);
+            Gvs.OnlineRoundFinalTimeUnixVariable.AliveOrNull()?.Value ?? 0L, NetMultiplayerService.Instance.AliveOrNull()?.CurrentServerTime ?? 0L);
     }
 
     /// <summary>The status line: everyone ready, or the minutes and seconds left of the round (never below zero).</summary>

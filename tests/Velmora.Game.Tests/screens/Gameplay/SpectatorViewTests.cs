@@ -20,7 +20,6 @@ public sealed class SpectatorViewTests : IDisposable
     public void Dispose()
     {
         NetPlayerService.Instance?.players.Clear();
-        NetMultiplayerService.currentServerTime = 0;
         _rig.Dispose();
     }
 
@@ -40,8 +39,8 @@ public sealed class SpectatorViewTests : IDisposable
         players.Add(null);
         players.Add(new NetMultiplayerPlayerData { _playerId = 4, _nickname = "Al", _currentScore = 2 });
         Gvs.OnlineSpectatedPlayer!.Value = "4";
-        Gvs.OnlineRoundFinalTimeUnixVariable!.Value = 175_500L;
-        NetMultiplayerService.currentServerTime = 100_000L;
+        // Without a room the server time is 0, so the round ends 75.5 s from it.
+        Gvs.OnlineRoundFinalTimeUnixVariable!.Value = 75_500L + (NetMultiplayerService.Instance?.CurrentServerTime ?? 0L);
 
         _Velmora.UI.Ui.OpenView<SpectatorView>(null, ViewLoadingMode.Single);
         _rig.Runner.Step(1f / 60f);
