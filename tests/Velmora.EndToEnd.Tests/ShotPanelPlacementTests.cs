@@ -42,6 +42,9 @@ public class ShotPanelPlacementTests
             Assert.False(overlaps, $"the shot panel covers {piece.SceneObject.Name} ({rect.AnchorMin} to {rect.AnchorMax})");
         }
         Assert.True(checkedPieces.Count >= 3, "too few pieces checked: " + string.Join(", ", checkedPieces));
+        // The middle of the window, where the flight camera keeps the ball, stays free too.
+        Assert.True(ShotPanel.PanelMin.X >= 0.625f || ShotPanel.PanelMax.X <= 0.375f || ShotPanel.PanelMin.Y >= 0.65f || ShotPanel.PanelMax.Y <= 0.35f,
+            "the shot panel covers the middle of the window");
         if (templateId.EndsWith("GameplayAimingView")) Assert.Contains("ClubPanel", checkedPieces);
     }
 }

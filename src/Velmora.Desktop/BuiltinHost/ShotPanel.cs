@@ -31,9 +31,10 @@ public sealed class ShotPanel : Behaviour
 
     /// <summary>
     /// The panel's anchors (fractions of the window): right of the middle, between the HUD's top and bottom rows and
-    /// left of the aiming view's club panel, so every HUD control stays visible and clickable while it is up.
+    /// left of the aiming view's club panel, so every HUD control stays visible and clickable while it is up, and clear
+    /// of the middle of the window, where the flight camera keeps the ball.
     /// </summary>
-    public static readonly Vector2 PanelMin = new(0.575f, 0.35f), PanelMax = new(0.85f, 0.76f);
+    public static readonly Vector2 PanelMin = new(0.655f, 0.19f), PanelMax = new(0.855f, 0.76f);
 
     /// <summary>The offer after the last hole: bottom centre, under the course-end texts.</summary>
     public static readonly Vector2 OfferMin = new(0.36f, 0.05f), OfferMax = new(0.64f, 0.17f);
