@@ -6,7 +6,7 @@ namespace _Velmora.Game.Session.Maps;
 
 #pragma warning disable CS0649 // fields are written by the content loader
 
-/// <summary>The game-mode and map selection's configuration: the starting mode and the map lists of free play, golf mode, the pin finder and battle royale.</summary>
+/// <summary>The game-mode and map selection's configuration: the starting mode and the map lists of the modes that have maps.</summary>
 public sealed class GameModeMapServiceConfig : ServiceConfig
 {
     internal GameMode _currentGameMode = GameMode.PinFinder;
@@ -14,17 +14,19 @@ public sealed class GameModeMapServiceConfig : ServiceConfig
     internal MapDataList? _freePlayMapDataList;
     internal MapDataList? _pinFinderMapDataList;
     internal MapDataList? _battleRoyaleMapDataList;
+    internal MapDataList? _demolitionDriverMapDataList;
 
     /// <summary>The mode selected when the service is created.</summary>
     public GameMode CurrentGameMode => _currentGameMode;
 
-    /// <summary>The list of free play, golf mode, the pin finder or battle royale; null for every other mode, which has no maps yet.</summary>
+    /// <summary>The list of free play, golf mode, the pin finder, battle royale or the demolition driver; null for every other mode, which has no maps yet.</summary>
     public MapDataList? GetMapDataList(GameMode gameMode) => gameMode switch
     {
         GameMode.FreePlay => _freePlayMapDataList.AliveOrNull(),
         GameMode.GolfMode => _golfMapDataList.AliveOrNull(),
         GameMode.PinFinder => _pinFinderMapDataList.AliveOrNull(),
         GameMode.BattleRoyale => _battleRoyaleMapDataList.AliveOrNull(),
+        GameMode.DemolitionDriver => _demolitionDriverMapDataList.AliveOrNull(),
         _ => null,
     };
 }

@@ -14,8 +14,7 @@ namespace _Velmora.Game.Session.Selection;
 /// <summary>
 /// Keeps the chosen game mode and map and writes them into <see cref="Gvs.CurrentGameMode"/> (the mode's wire word)
 /// and <see cref="Gvs.CurrentMapName"/> (the map's id), from which the mode loader reads them; answers the menus'
-/// requests for the selected map's picture, name, par, hole count and game time. The modes with maps are those whose
-/// list the configuration gives (<see cref="GameModeMapServiceConfig.GetMapDataList"/>).
+/// requests for the selected map's picture, name, par, hole count and game time. Modes without a map list have no maps.
 /// </summary>
 public sealed class GameMapSelectionService : BaseService<GameMapSelectionService>
 {
@@ -34,6 +33,7 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
     internal GameEvent? _selectTutorialPlayModeEvent;
     internal GameEvent? _selectPinFinderModeEvent;
     internal GameEvent? _selectBattleRoyaleModeEvent;
+    internal GameEvent? _selectDemolitionDriverModeEvent;
 
     private GameMode _selectedGameMode = GameMode.PinFinder;
     private int _selectedMapIndex;
@@ -63,6 +63,7 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
         GameEventHelper.SubscribeUnsubscribe(_selectTutorialPlayModeEvent.AliveOrNull(), (Action)OnSelectTutorialMode, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_selectPinFinderModeEvent.AliveOrNull(), (Action)OnSelectPinFinderMode, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_selectBattleRoyaleModeEvent.AliveOrNull(), (Action)OnSelectBattleRoyaleMode, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_selectDemolitionDriverModeEvent.AliveOrNull(), (Action)OnSelectDemolitionDriverMode, mustSubscribe);
     }
 
     public void OnSelectGolfMode() => SetGameMode(GameMode.GolfMode);
@@ -74,6 +75,7 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
     public void OnSelectPinFinderMode() => SetGameMode(GameMode.PinFinder);
 
     public void OnSelectBattleRoyaleMode() => SetGameMode(GameMode.BattleRoyale);
+    public void OnSelectDemolitionDriverMode() => SetGameMode(GameMode.DemolitionDriver);
 
     /// <summary>
     /// The host's choice of mode and map (its start-session "gameMode" and "map"): the mode's wire word and a map id
