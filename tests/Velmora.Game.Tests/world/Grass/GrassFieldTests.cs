@@ -1,0 +1,85 @@
+using System.Numerics;
+using _Velmora.Game.World.Courses;
+using _Velmora.Game.World.Grass;
+using Velmora.Engine;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Rendering;
+using Velmora.Game.Tests.App;
+using Velmora.Game.Tests.World.Courses;
+
+namespace Velmora.Game.Tests.World.Grass;
+
+/// <summary>
+/// The grass of the real course map: the field sets itself up a frame after a main camera exists, displays the
+/// chunks round the camera, and no blade of any chunk stands inside a generated green or bunker.
+/// </summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class GrassFieldTests : IClassFixture<CourseMaps>
+{
+    private readonly CourseMaps _maps;
+
+    public GrassFieldTests(CourseMaps maps) => _maps = maps;
+
+    [Fact]
+    public void The_course_map_grows_grass_round_the_first_tee_and_none_inside_a_green_or_bunker()
+    {
+        LoadedMap map = _maps.Get(CourseMaps.Course);
+        // The shaders as the program installs them beside itself.
+        EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Directory = Path.Combine(Velmora.Game.Tests.Content.GameContentTests.ContentFolder(), "shaders");
+        GrassFieldManager field = map.Root.GetComponentInChildren<GrassFieldManager>()!;
+        Assert.NotNull(field);
+        GeneratedCourse course = map.Generated;
+        HoleLayout first = course.Holes[0];
+        // A player's eye behind the first tee, in place of the map's own cameras (their intro flies high over the course).
+        foreach (Camera own in map.Root.GetComponentsInChildren<Camera>()) own.Enabled = false;
+        Camera camera = MainCamera(first.Tees[0].Position + new Vector3(0f, 1.7f, -4f), first.Pins[0]);
+        for (int i = 0; i < 4; i++) map.Engine.Runner.Step(1f / 60f);
+
+        Assert.True(field.IsInitialized, string.Join("\n", map.Engine.Log.Entries.Select(e => e.Message)));
+        Assert.Contains(map.Engine.Lines(LogLevel.Info), e => e.Message.StartsWith("Grassfield Initialized with 2304 chunks with ", StringComparison.Ordinal));
+        SOB_FoliageObject foliage = field.Foliage!;
+        Assert.Same(camera, Camera.Main);
+        Assert.NotEmpty(foliage.ChunkHash);
+        Assert.True(foliage.ChunkHash.Count <= GrassFieldManager.CHUNKPOOL_SIZE);
+        Assert.True(foliage.BladesDrawn > 0);
+        Assert.NotNull(GrassMapEdgeRefiner.Refinement);
+
+        // Every chunk that touches a green or a bunker, placed as a spawn places it.
+        var outlines = course.Holes.SelectMany(h => new[] { h.Description.Green is { } g ? HoleGeometry.Green(g) : (PlanarArea?)null }
+            .Concat(h.Description.Bunkers.Select(b => (PlanarArea?)HoleGeometry.Area(b)))).OfType<PlanarArea>().ToList();
+        var blades = new Vector4[foliage.TotalInstances];
+        int checkedChunks = 0, bladesChecked = 0;
+        for (int index = 0; index < foliage.Chunks.Count; index++)
+        {
+            GrassChunk chunk = foliage.Chunks[index];
+            if (!chunk.Activated) continue;
+            float half = foliage.ChunkSize * 0.5f;
+            var near = outlines.Where(o => Overlaps(o, chunk.Center, half)).ToList();
+            if (near.Count == 0) continue;
+            int count = BladePlacer.Place(chunk.Center, foliage.ChunkSize, foliage.ElementPerChunkSide, GrassFieldManager._Cb_terrain!, GrassMapEdgeRefiner.Refinement, index, blades);
+            checkedChunks++;
+            bladesChecked += count;
+            for (int b = 0; b < count; b++)
+            {
+                foreach (PlanarArea outline in near)
+                    Assert.False(outline.Contains(blades[b].X, blades[b].Z), $"a blade at ({blades[b].X}, {blades[b].Z}) stands inside a green or bunker outline");
+            }
+        }
+        Assert.True(checkedChunks > 20 && bladesChecked > 100_000, $"{checkedChunks} chunks, {bladesChecked} blades checked");
+    }
+
+    private static bool Overlaps(PlanarArea area, Vector2 center, float half)
+    {
+        (Vector2 min, Vector2 max) = area.Bounds(0f);
+        return min.X <= center.X + half && max.X >= center.X - half && min.Y <= center.Y + half && max.Y >= center.Y - half;
+    }
+
+    private static Camera MainCamera(Vector3 position, Vector3 lookAt)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = DrawingModule.MainCameraTag };
+        obj.Transform.Position = position;
+        Vector3 d = lookAt - position;
+        obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(d.X, d.Z), 0f, 0f);
+        return obj.AddComponent<Camera>();
+    }
+}
