@@ -35,10 +35,10 @@ float density(float d)
 void main()
 {
     vec3 root = instanceData.xyz;
-    float packed = instanceData.w;
-    float turn = mod(packed, 256.0);
-    float scale = mod(floor(packed / 256.0), 256.0);
-    float rank = floor(packed / 65536.0);
+    float code = instanceData.w;
+    float turn = mod(code, 256.0);
+    float scale = mod(floor(code / 256.0), 256.0);
+    float rank = floor(code / 65536.0);
     float d = distance(root.xz, cameraPosition.xz);
     if (rank / 256.0 >= density(d) || d >= _MaxRenderDist)
     {

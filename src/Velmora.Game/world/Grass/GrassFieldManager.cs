@@ -58,6 +58,12 @@ public sealed class GrassFieldManager : Behaviour
     public static int TexelsPerSide(float size) => (int)(size / TEXEL_SIZE);
 
     public bool IsInitialized => _properlyInitialized;
+
+    /// <summary>
+    /// Whether the displayed chunks are drawn (true unless a measuring tool turns it off for a frame): the chunks
+    /// stay displayed either way, so switching it costs nothing, unlike the toggle-off event.
+    /// </summary>
+    public bool Drawing { get; set; } = true;
     public bool IsGrassOn => _enabled;
     public SOB_FoliageObject? Foliage => _foliageObject;
 
@@ -89,7 +95,7 @@ public sealed class GrassFieldManager : Behaviour
         _foliageObject.Material?.SetTexture("_WindBuffer", GlobalBufferManager._GlobalBuffer.AliveOrNull());
         _foliageObject.ConstructBucket(_camPos, BucketRadius, _frustum, _BotLeftCorner, _Use_Edge_Refinement ? GrassMapEdgeRefiner.Refinement : null);
         _foliageObject.ComputePositions(_camPos);
-        _foliageObject.Draw(_camPos, _drawing, SceneObject.Layer);
+        if (Drawing) _foliageObject.Draw(_camPos, _drawing, SceneObject.Layer);
     }
 
     protected override void OnDisable()
