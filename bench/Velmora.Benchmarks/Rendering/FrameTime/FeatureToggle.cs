@@ -10,11 +10,12 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// frame time with and without it is measured in one run, under the same load and along the same script:
 /// "grass" (the grass field's drawing), "colour-map" (the terrain's baked colour map beyond its detail distance;
 /// off, the layer blend runs at every distance) and "coarse-chunks" (coarse terrain chunks beyond their distance;
-/// off, every chunk draws its full mesh). Even frames have the feature on, odd frames off.
+/// off, every chunk draws its full mesh) and "grass-thinning" (each grass chunk draws the first k blades the
+/// density falloff keeps; off, every blade of the displayed chunks). Even frames have the feature on, odd frames off.
 /// </summary>
 public sealed class FeatureToggle
 {
-    public static readonly string[] Names = { "grass", "colour-map", "coarse-chunks" };
+    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks" };
 
     private const float Everywhere = 1e9f;
     private readonly string _feature;
@@ -40,6 +41,7 @@ public sealed class FeatureToggle
         bool applied = _feature switch
         {
             "grass" => SetGrass(on),
+            "grass-thinning" => SetThinning(on),
             "colour-map" => SetColourMap(on),
             _ => SetCoarse(on),
         };
@@ -51,6 +53,13 @@ public sealed class FeatureToggle
     {
         GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
         foreach (GrassFieldManager field in fields) field.Drawing = on;
+        return fields.Any(f => f.IsInitialized);
+    }
+
+    private static bool SetThinning(bool on)
+    {
+        GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
+        foreach (GrassFieldManager field in fields) field.ThinByDistance = on;
         return fields.Any(f => f.IsInitialized);
     }
 

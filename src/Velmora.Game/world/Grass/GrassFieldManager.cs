@@ -64,6 +64,9 @@ public sealed class GrassFieldManager : Behaviour
     /// stay displayed either way, so switching it costs nothing, unlike the toggle-off event.
     /// </summary>
     public bool Drawing { get; set; } = true;
+
+    /// <summary>Whether chunks draw only the first k blades the density falloff keeps (true unless a measuring tool compares).</summary>
+    public bool ThinByDistance { get; set; } = true;
     public bool IsGrassOn => _enabled;
     public SOB_FoliageObject? Foliage => _foliageObject;
 
@@ -94,7 +97,7 @@ public sealed class GrassFieldManager : Behaviour
         // The wind picture is bound every frame: it is made after the field and remade whenever its owner is enabled again.
         _foliageObject.Material?.SetTexture("_WindBuffer", GlobalBufferManager._GlobalBuffer.AliveOrNull());
         _foliageObject.ConstructBucket(_camPos, BucketRadius, _frustum, _BotLeftCorner, _Use_Edge_Refinement ? GrassMapEdgeRefiner.Refinement : null);
-        _foliageObject.ComputePositions(_camPos);
+        _foliageObject.ComputePositions(_camPos, ThinByDistance);
         if (Drawing) _foliageObject.Draw(_camPos, _drawing, SceneObject.Layer);
     }
 

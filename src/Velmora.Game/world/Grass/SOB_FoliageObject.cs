@@ -202,12 +202,17 @@ public sealed class SOB_FoliageObject : ContentAsset
         }
     }
 
-    /// <summary>Chooses each displayed chunk's blade count for this frame.</summary>
-    public void ComputePositions(Vector2 camera)
+    /// <summary>
+    /// Chooses each displayed chunk's blade count for this frame; without <paramref name="thin"/> (for measuring
+    /// what the thinning saves) every placed blade of a chunk is drawn.
+    /// </summary>
+    public void ComputePositions(Vector2 camera, bool thin = true)
     {
         foreach (int idx in _chunkHash)
         {
-            if (_grassChunks[idx].Activated) _grassChunks[idx].ComputePositions(_chunkInfo[idx], camera, _densityFalloffStart, _densityFalloffEnd);
+            if (!_grassChunks[idx].Activated) continue;
+            if (thin) _grassChunks[idx].ComputePositions(_chunkInfo[idx], camera, _densityFalloffStart, _densityFalloffEnd);
+            else _grassChunks[idx].ComputePositions(_chunkInfo[idx], camera, float.MaxValue, float.MaxValue);
         }
     }
 

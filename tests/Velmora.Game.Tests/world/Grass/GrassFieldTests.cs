@@ -68,6 +68,54 @@ public sealed class GrassFieldTests : IClassFixture<CourseMaps>
         Assert.True(checkedChunks > 20 && bladesChecked > 100_000, $"{checkedChunks} chunks, {bladesChecked} blades checked");
     }
 
+    [Fact]
+    public void Faults_mended_few_blades_per_chunk_still_grow_the_wind_picture_is_bound_afresh_and_an_empty_pool_logs_its_error()
+    {
+        LoadedMap map = _maps.Get(CourseMaps.Course);
+        EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Directory = Path.Combine(Velmora.Game.Tests.Content.GameContentTests.ContentFolder(), "shaders");
+        GrassFieldManager field = map.Root.GetComponentInChildren<GrassFieldManager>()!;
+        foreach (Camera own in map.Root.GetComponentsInChildren<Camera>()) own.Enabled = false;
+        HoleLayout first = map.Generated.Holes[0];
+        MainCamera(first.Tees[0].Position + new Vector3(0f, 1.7f, -4f), first.Pins[0]);
+        for (int i = 0; i < 4; i++) map.Engine.Runner.Step(1f / 60f);
+        Assert.True(field.IsInitialized);
+        SOB_FoliageObject foliage = field.Foliage!;
+
+        // Fewer blades per chunk side than texels (32 < 64) still places blades on the rough.
+        GrassChunk rough = foliage.Chunks.First(c => c.Activated && GrassFieldManager._Cb_terrain!.MaskAt(c.Center.X, c.Center.Y) == 1f);
+        var blades = new Vector4[32 * 32];
+        Assert.InRange(BladePlacer.Place(rough.Center, foliage.ChunkSize, 32, GrassFieldManager._Cb_terrain!, null, 1, blades), 700, 1024);
+
+        // The wind picture made again (its owner disabled and enabled) is the one the grass reads next frame.
+        GlobalBufferManager wind = map.Root.GetComponentInChildren<GlobalBufferManager>()!;
+        RenderTexture? before = GlobalBufferManager._GlobalBuffer;
+        Assert.Same(before, foliage.Material!.GetTexture("_WindBuffer"));
+        wind.Enabled = false;
+        wind.Enabled = true;
+        for (int i = 0; i < 3; i++) map.Engine.Runner.Step(1f / 60f);
+        Assert.NotNull(GlobalBufferManager._GlobalBuffer);
+        Assert.NotSame(before, GlobalBufferManager._GlobalBuffer);
+        Assert.Same(GlobalBufferManager._GlobalBuffer, foliage.Material.GetTexture("_WindBuffer"));
+
+        // Toggled off every chunk gives its slot back; on again, the bucket spawns them on the next frame.
+        Assert.NotEmpty(foliage.ChunkHash);
+        field.ReceiveToggleOffValue(true);
+        Assert.Empty(foliage.ChunkHash);
+        Assert.Equal(GrassFieldManager.CHUNKPOOL_SIZE, foliage.FreeSlots);
+        field.ReceiveToggleOffValue(false);
+        map.Engine.Runner.Step(1f / 60f);
+        Assert.NotEmpty(foliage.ChunkHash);
+
+        // A chunk that finds the pool empty logs the error and draws nothing until it leaves.
+        var starved = new GrassChunk(rough.Center, true) { OnRequestShader = () => null };
+        starved.Spawn(foliage.ChunkSize, 8, GrassFieldManager._Cb_terrain!, null, 1, new Vector4[64]);
+        Assert.True(starved.IsDisplaying);
+        Assert.Null(starved.Slot);
+        Assert.Contains(map.Engine.Lines(LogLevel.Error), e => e.Message == "Grass Compute Shader is null, consider increase grass pool size");
+        starved.DisposeSpawn();
+        Assert.False(starved.IsDisplaying);
+    }
+
     private static bool Overlaps(PlanarArea area, Vector2 center, float half)
     {
         (Vector2 min, Vector2 max) = area.Bounds(0f);
