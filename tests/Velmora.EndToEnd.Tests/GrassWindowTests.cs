@@ -5,9 +5,10 @@ using Xunit.Abstractions;
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
-/// Grass at the first tee of golf mode in a window, chosen through the menus: the rough beside the golfer shows
-/// blades (fine light-and-dark detail over the flat rough colour), and one second of game time later, with the
-/// aiming camera still, the wind has moved them: pixels change in the grass and not in the sky.
+/// Grass on the first hole of golf mode in a window, chosen through the menus: at the tee the rough beside the
+/// fairway shows blades (fine light-and-dark detail over the flat rough colour), and one second of game time later,
+/// with the aiming camera still, the wind has moved them: pixels change in the grass and not in the sky. After the
+/// approach the collar and rough round the green show blades and the green none.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public class GrassWindowTests(ITestOutputHelper output)
@@ -21,10 +22,7 @@ public class GrassWindowTests(ITestOutputHelper output)
     {
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
-        MenuRun.Output probe = MenuRun.Windowed(ToTheCourse().Add(new { quit = true }), Width, Height, folder.Path, Path.Combine(folder.Path, "probe.png"), 0.1, 120);
-        Match stopped = Regex.Match(probe.Log, @"stopped after \d+ frames \(([\d.]+) simulated seconds\)");
-        Assert.True(probe.IndexOf("mapLoaded") >= 0 && stopped.Success, "the course never loaded in the window:\n" + probe.Log);
-        double loaded = double.Parse(stopped.Groups[1].Value, CultureInfo.InvariantCulture);
+        double loaded = LoadedAfter(folder);
 
         PngImage first = Shoot(folder, "tee", loaded, AtTee);
         PngImage second = Shoot(folder, "tee-later", loaded, OneSecondLater);
@@ -47,6 +45,48 @@ public class GrassWindowTests(ITestOutputHelper output)
         output.WriteLine($"changed pixels: grass {grassChanged}, sky {skyChanged}");
         Assert.True(grassChanged > 100, $"the wind should move the grass between the pictures: {grassChanged} pixels changed");
         Assert.True(skyChanged == 0, $"only the grass should change, the sky changed in {skyChanged} pixels");
+    }
+
+    [SkippableFact]
+    public void Grass_shows_round_the_first_green_after_the_approach()
+    {
+        BuiltProgram.RequireVirtualDisplay();
+        using var folder = new TempFolder();
+        double loaded = LoadedAfter(folder);
+
+        var shots = new Velmora.Desktop.BuiltinHost.ShotMaker(seed: 7);
+        string drive = Velmora.Desktop.BuiltinHost.ShotMaker.Text(shots.FromPreset(Velmora.Desktop.BuiltinHost.ClubPreset.For("Driver")));
+        Assert.True(shots.TryFromTyped("138 145 28", Velmora.Desktop.BuiltinHost.ClubPreset.For("7 Iron"), out Newtonsoft.Json.Linq.JObject? typed));
+        MenuRun.Frames frames = ToTheCourse().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
+            .Wait(Drive).Call("ReactEventsController", "HandleSwingResults", drive)
+            .Wait(Approach - Drive).Call("ReactEventsController", "HandleSwingResults", Velmora.Desktop.BuiltinHost.ShotMaker.Text(typed!))
+            .Wait(AtGreen - Approach);
+        string shot = Path.Combine(folder.Path, "green.png");
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + AtGreen, loaded + AtGreen + 1);
+        Assert.True(File.Exists(shot), $"no picture at the green:\n{run.Log}");
+        if (Environment.GetEnvironmentVariable("VELMORA_KEEP_GRASS_SHOTS") is { } keep) File.Copy(shot, Path.Combine(keep, "green.png"), true);
+        PngImage image = PngImage.Read(shot);
+
+        // The ball rests by the pin; behind the green the collar and rough show blades, the green itself none.
+        foreach ((int x0, int y0, int x1, int y1) in new[] { (Width * 15 / 100, Height * 30 / 100, Width * 55 / 100, Height * 38 / 100), (Width * 66 / 100, Height * 28 / 100, Width * 85 / 100, Height * 37 / 100) })
+        {
+            double behind = Detail(image, x0, y0, x1, y1);
+            output.WriteLine($"detail behind the green ({x0}, {y0})-({x1}, {y1}): {behind:0.0}");
+            Assert.True(behind > 3, $"grass blades expected round the green at ({x0}, {y0})-({x1}, {y1}): mean neighbour difference {behind:0.0}");
+        }
+        double green = Detail(image, Width * 20 / 100, Height * 48 / 100, Width * 45 / 100, Height * 58 / 100);
+        Assert.True(green < 2, $"no blade should stand on the green: mean neighbour difference {green:0.0}");
+    }
+
+    private const double Drive = 14, Approach = 42, AtGreen = 49;
+
+    /// <summary>How much game time the sign-in, the menus and the load take in a window on this machine.</summary>
+    private static double LoadedAfter(TempFolder folder)
+    {
+        MenuRun.Output probe = MenuRun.Windowed(ToTheCourse().Add(new { quit = true }), Width, Height, folder.Path, Path.Combine(folder.Path, "probe.png"), 0.1, 120);
+        Match stopped = Regex.Match(probe.Log, @"stopped after \d+ frames \(([\d.]+) simulated seconds\)");
+        Assert.True(probe.IndexOf("mapLoaded") >= 0 && stopped.Success, "the course never loaded in the window:\n" + probe.Log);
+        return double.Parse(stopped.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
     private static MenuRun.Frames ToTheCourse() => new MenuRun.Frames().SignIn().ToTheCourse();

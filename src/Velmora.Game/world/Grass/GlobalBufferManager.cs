@@ -95,6 +95,7 @@ public sealed class GlobalBufferManager : Behaviour
     protected override void LateUpdate()
     {
         if (!_enabled || _settingUp) return;
+        if (_renderCam.IsNull()) _renderCam = Camera.Main;
         if (!ReferenceCheck() || _GlobalBuffer is null || _source is null) return;
         Vector3 camera = _renderCam!.Transform.Position;
         _Center = SnapToGrid(new Vector2(camera.X, camera.Z), BUFFER_UNIT_SIZE);

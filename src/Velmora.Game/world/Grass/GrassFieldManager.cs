@@ -91,7 +91,10 @@ public sealed class GrassFieldManager : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!_properlyInitialized || !_enabled || _renderCam.IsNull() || _foliageObject is null) return;
+        if (!_properlyInitialized || !_enabled || _foliageObject is null) return;
+        // A camera destroyed after set-up (a map's cameras replaced) gives way to the main camera of the moment.
+        if (_renderCam.IsNull()) _RenderCam = _renderCam = Camera.Main;
+        if (_renderCam.IsNull()) return;
         ReadCamera();
         _drawing ??= EngineRuntime.Current.GetModule<DrawingModule>();
         // The wind picture is bound every frame: it is made after the field and remade whenever its owner is enabled again.

@@ -23,17 +23,8 @@ public sealed class GrassFieldTests : IClassFixture<CourseMaps>
     [Fact]
     public void The_course_map_grows_grass_round_the_first_tee_and_none_inside_a_green_or_bunker()
     {
-        LoadedMap map = _maps.Get(CourseMaps.Course);
-        // The shaders as the program installs them beside itself.
-        EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Directory = Path.Combine(Velmora.Game.Tests.Content.GameContentTests.ContentFolder(), "shaders");
-        GrassFieldManager field = map.Root.GetComponentInChildren<GrassFieldManager>()!;
-        Assert.NotNull(field);
+        (LoadedMap map, GrassFieldManager field, Camera camera) = AtTheFirstTee();
         GeneratedCourse course = map.Generated;
-        HoleLayout first = course.Holes[0];
-        // A player's eye behind the first tee, in place of the map's own cameras (their intro flies high over the course).
-        foreach (Camera own in map.Root.GetComponentsInChildren<Camera>()) own.Enabled = false;
-        Camera camera = MainCamera(first.Tees[0].Position + new Vector3(0f, 1.7f, -4f), first.Pins[0]);
-        for (int i = 0; i < 4; i++) map.Engine.Runner.Step(1f / 60f);
 
         Assert.True(field.IsInitialized, string.Join("\n", map.Engine.Log.Entries.Select(e => e.Message)));
         Assert.Contains(map.Engine.Lines(LogLevel.Info), e => e.Message.StartsWith("Grassfield Initialized with 2304 chunks with ", StringComparison.Ordinal));
@@ -71,13 +62,7 @@ public sealed class GrassFieldTests : IClassFixture<CourseMaps>
     [Fact]
     public void Faults_mended_few_blades_per_chunk_still_grow_the_wind_picture_is_bound_afresh_and_an_empty_pool_logs_its_error()
     {
-        LoadedMap map = _maps.Get(CourseMaps.Course);
-        EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Directory = Path.Combine(Velmora.Game.Tests.Content.GameContentTests.ContentFolder(), "shaders");
-        GrassFieldManager field = map.Root.GetComponentInChildren<GrassFieldManager>()!;
-        foreach (Camera own in map.Root.GetComponentsInChildren<Camera>()) own.Enabled = false;
-        HoleLayout first = map.Generated.Holes[0];
-        MainCamera(first.Tees[0].Position + new Vector3(0f, 1.7f, -4f), first.Pins[0]);
-        for (int i = 0; i < 4; i++) map.Engine.Runner.Step(1f / 60f);
+        (LoadedMap map, GrassFieldManager field, _) = AtTheFirstTee();
         Assert.True(field.IsInitialized);
         SOB_FoliageObject foliage = field.Foliage!;
 
@@ -122,9 +107,25 @@ public sealed class GrassFieldTests : IClassFixture<CourseMaps>
         return min.X <= center.X + half && max.X >= center.X - half && min.Y <= center.Y + half && max.Y >= center.Y - half;
     }
 
+    /// <summary>The course map with a player's eye behind the first tee in place of its own cameras (their intro flies high over the course), a few frames on.</summary>
+    private (LoadedMap Map, GrassFieldManager Field, Camera Camera) AtTheFirstTee()
+    {
+        LoadedMap map = _maps.Get(CourseMaps.Course);
+        // The shaders as the program installs them beside itself.
+        EngineRuntime.Current.GetModule<DrawingModule>().Shaders.Directory = Path.Combine(Velmora.Game.Tests.Content.GameContentTests.ContentFolder(), "shaders");
+        GrassFieldManager field = map.Root.GetComponentInChildren<GrassFieldManager>()!;
+        Assert.NotNull(field);
+        foreach (Camera own in map.Root.GetComponentsInChildren<Camera>()) own.Enabled = false;
+        foreach (Camera old in SceneObject.FindObjectsOfType<Camera>().Where(c => c.SceneObject.Name == "Player Eye")) EngineObject.DestroyImmediate(old.SceneObject);
+        HoleLayout first = map.Generated.Holes[0];
+        Camera camera = MainCamera(first.Tees[0].Position + new Vector3(0f, 1.7f, -4f), first.Pins[0]);
+        for (int i = 0; i < 4; i++) map.Engine.Runner.Step(1f / 60f);
+        return (map, field, camera);
+    }
+
     private static Camera MainCamera(Vector3 position, Vector3 lookAt)
     {
-        var obj = new SceneObject("Main Camera") { Tag = DrawingModule.MainCameraTag };
+        var obj = new SceneObject("Player Eye") { Tag = DrawingModule.MainCameraTag };
         obj.Transform.Position = position;
         Vector3 d = lookAt - position;
         obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(d.X, d.Z), 0f, 0f);
