@@ -3,6 +3,7 @@ using _Velmora.Game.World.Courses;
 using _Velmora.Game.World.Grass;
 using Velmora.Engine;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Tests.App;
 using Velmora.Game.Tests.World.Courses;
@@ -105,6 +106,66 @@ public sealed class GrassFieldTests : IClassFixture<CourseMaps>
     {
         (Vector2 min, Vector2 max) = area.Bounds(0f);
         return min.X <= center.X + half && max.X >= center.X - half && min.Y <= center.Y + half && max.Y >= center.Y - half;
+    }
+
+    [Fact]
+    public void Tufts_stay_only_on_their_own_surface_of_the_course_and_a_hit_on_a_box_ends_the_pass()
+    {
+        LoadedMap map = _maps.Get(CourseMaps.Course);
+        GeneratedCourse course = map.Generated;
+        Vector2 Find(_Velmora.Game.Flight.Ground.LandType type)
+        {
+            for (float x = course.Origin.X + 20; x < course.Origin.X + course.Size.X; x += 3f)
+            for (float z = course.Origin.Y + 20; z < course.Origin.Y + course.Size.Y; z += 3f)
+            {
+                // Well inside the type: the same type a metre round the point.
+                if (new[] { (0f, 0f), (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) }.All(d => course.LandAt(x + d.Item1, z + d.Item2) == type) && !course.Land.IsWater(x, z)) return new Vector2(x, z);
+            }
+            throw new InvalidOperationException($"no {type} on the course");
+        }
+        Vector2 rough = Find(_Velmora.Game.Flight.Ground.LandType.Rough), semi = Find(_Velmora.Game.Flight.Ground.LandType.SemiRough);
+        var roughSet = new SceneObject("Rough tufts");
+        var semiSet = new SceneObject("Semi-rough tufts");
+        Transform Tuft(SceneObject parent, Vector2 at, string name)
+        {
+            var tuft = new SceneObject(name);
+            tuft.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            tuft.Transform.Position = new Vector3(at.X, 10f, at.Y);
+            return tuft.Transform;
+        }
+        Transform onRough = Tuft(roughSet, rough, "rough on rough"), roughOnSemi = Tuft(roughSet, semi, "rough on semi-rough"), missing = Tuft(roughSet, new Vector2(9000, 9000), "off the course");
+        Transform onSemi = Tuft(semiSet, semi, "semi-rough on semi-rough");
+        var placementObject = new SceneObject("Grass placement");
+        GrassPlacement placement = placementObject.AddComponent<GrassPlacement>();
+        placement.roughGrass = roughSet;
+        placement.semiRoughGrass = semiSet;
+        placement.GetChildrenAmount();
+        Assert.Equal(4, placement.NumberOfChildren);
+
+        placement.CheckForPlacement();
+        Assert.True(onRough.SceneObject.ActiveSelf);
+        Assert.Equal(course.HeightAt(rough.X, rough.Y) - 0.05f, onRough.Position.Y, 2);
+        Assert.False(roughOnSemi.SceneObject.ActiveSelf); // "SemiRough" does not pass for "Rough"
+        Assert.False(missing.SceneObject.ActiveSelf);
+        Assert.True(onSemi.SceneObject.ActiveSelf);
+
+        // A box over the first tuft ends the pass there: the semi-rough tuft keeps its state.
+        onSemi.SceneObject.SetActive(false);
+        var box = new SceneObject("Crate");
+        box.Transform.Position = new Vector3(rough.X, course.HeightAt(rough.X, rough.Y) + 2f, rough.Y);
+        box.AddComponent<BoxCollider>().Size = Vector3.One;
+        placement.CheckForPlacement();
+        Assert.False(onSemi.SceneObject.ActiveSelf);
+        EngineObject.DestroyImmediate(box);
+
+        // A hard reset hides everything; a close camera shows both sets with their tufts still hidden.
+        placement.ResetGrassOnEvent();
+        placement.SetGrassParentsState(true);
+        Assert.True(roughSet.ActiveSelf && semiSet.ActiveSelf);
+        Assert.False(onRough.SceneObject.ActiveSelf);
+        EngineObject.DestroyImmediate(placementObject);
+        EngineObject.DestroyImmediate(roughSet);
+        EngineObject.DestroyImmediate(semiSet);
     }
 
     /// <summary>The course map with a player's eye behind the first tee in place of its own cameras (their intro flies high over the course), a few frames on.</summary>
