@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Velmora.Game.World.Grass;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Tests.World.Grass;
 
@@ -76,6 +77,29 @@ public sealed class GrassPartsTests
         pool.Return(taken[1]!);
         Assert.Same(taken[3], pool.Take());
         Assert.Same(taken[1], pool.Take());
+    }
+
+    [Fact]
+    public void Prototype_plane_noise_and_quadtree()
+    {
+        Mesh plane = MeshPlaneGenerator.PlaneMesh(3, new Vector2(10, 10), new float[3, 3]);
+        Assert.Equal(9, plane.Vertices.Length);
+        Assert.Equal(new Vector3(-5, 0, -5), plane.Vertices[0]);
+        Assert.Equal(new Vector3(5, 0, 5), plane.Vertices[8]);
+        Assert.Equal(8, plane.Triangles.Length / 3);
+
+        float[,] a = HeightMaps.PerlinMap(16, 4f, 0, 0, 0.5f, 2f, 3, 7, 2f), b = HeightMaps.PerlinMap(16, 4f, 0, 0, 0.5f, 2f, 3, 7, 2f);
+        Assert.Equal(a.Cast<float>(), b.Cast<float>());
+        Assert.Contains(a.Cast<float>(), v => v != 0f);
+        Assert.All(HeightMaps.PerlinMap(4, 0f, 0, 0, 0.5f, 2f, 3, 7, 1f).Cast<float>(), v => Assert.Equal(2f * HeightMaps.Perlin(0, 0) - 1f + (2f * HeightMaps.Perlin(0, 0) - 1f) * 0.5f + (2f * HeightMaps.Perlin(0, 0) - 1f) * 0.25f, v, 4));
+
+        using var engine = new Velmora.Game.Tests.App.TestEngine();
+        QuadTree tree = new Velmora.Engine.SceneObject("Quadtree").AddComponent<QuadTree>();
+        tree.Rebuild(Vector2.Zero, ReadOnlySpan<Plane>.Empty);
+        Assert.Equal(7, tree.Nodes.Max(n => n.Depth));
+        Assert.Equal(12.5f, tree.Nodes.Min(n => n.Size));
+        // The leaves tile the 1600 m root without gaps or overlaps.
+        Assert.Equal(1600f * 1600f, tree.Nodes.Sum(n => n.Size * n.Size), 1f);
     }
 
     [Fact]
