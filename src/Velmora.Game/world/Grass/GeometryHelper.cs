@@ -5,17 +5,6 @@ namespace _Velmora.Game.World.Grass;
 /// <summary>Box corners, view-volume tests and a 2D box distance, for the grass field and the terrain prototypes.</summary>
 public static class GeometryHelper
 {
-    /// <summary>The six planes of a view volume (normals inward) from a row-vector world-to-clip matrix with depth 0..1.</summary>
-    public static Plane[] CalculateFrustumPlanes(Matrix4x4 m) => new[]
-    {
-        Make(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41),
-        Make(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41),
-        Make(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42),
-        Make(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42),
-        Make(m.M13, m.M23, m.M33, m.M43),
-        Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43),
-    };
-
     /// <summary>The rectangle's corners at height 0: (−,−), (+,−), (−,+), (+,+) of (x, z), each ± half the size.</summary>
     public static Vector3[] GetCornersXZ(Vector2 center, Vector2 size)
     {
@@ -61,12 +50,6 @@ public static class GeometryHelper
         Vector2 h = new((right - left) * 0.5f, (top - bot) * 0.5f);
         Vector2 q = Vector2.Abs(point - c) - h;
         return MathF.Min(MathF.Max(q.X, q.Y), 0f) + Vector2.Max(q, Vector2.Zero).Length();
-    }
-
-    private static Plane Make(float a, float b, float c, float d)
-    {
-        float length = MathF.Sqrt(a * a + b * b + c * c);
-        return length > 1e-12f ? new Plane(a / length, b / length, c / length, d / length) : new Plane(0f, 0f, 0f, 1f);
     }
 }
 

@@ -169,6 +169,6 @@ public sealed class GrassFieldManager : Behaviour
         Camera camera = _renderCam!;
         Vector3 p = camera.Transform.Position;
         _camPos = new Vector2(p.X, p.Z);
-        _frustum = GeometryHelper.CalculateFrustumPlanes(camera.WorldToCameraMatrix * camera.GetProjectionMatrix(camera.Aspect));
+        _frustum = camera.CalculateFrustumPlanes();
     }
 }

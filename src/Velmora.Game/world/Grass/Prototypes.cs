@@ -179,9 +179,7 @@ public sealed class QuadTree : Behaviour
     {
         if (Target.AliveOrNull() is not { } target) return;
         Vector3 p = target.Transform.Position;
-        Plane[] planes = target.GetComponentInChildren<Camera>() is { } camera
-            ? GeometryHelper.CalculateFrustumPlanes(camera.WorldToCameraMatrix * camera.GetProjectionMatrix(camera.Aspect))
-            : Array.Empty<Plane>();
+        Plane[] planes = target.GetComponentInChildren<Camera>() is { } camera ? camera.CalculateFrustumPlanes() : Array.Empty<Plane>();
         Rebuild(new Vector2(p.X, p.Z), planes);
         int count = Math.Min(_nodes.Count, MAX_INSTANCE); // the tile buffer holds 1000: further leaves are not drawn
         for (int i = 0; i < count; i++)
