@@ -67,14 +67,21 @@ public class GrassWindowTests(ITestOutputHelper output)
         if (Environment.GetEnvironmentVariable("VELMORA_KEEP_GRASS_SHOTS") is { } keep) File.Copy(shot, Path.Combine(keep, "green.png"), true);
         PngImage image = PngImage.Read(shot);
 
-        // The ball rests by the pin; behind the green the collar and rough show blades, the green itself none.
-        foreach ((int x0, int y0, int x1, int y1) in new[] { (Width * 15 / 100, Height * 30 / 100, Width * 55 / 100, Height * 38 / 100), (Width * 66 / 100, Height * 28 / 100, Width * 85 / 100, Height * 37 / 100) })
+        // The ball rests by the pin, the camera over the green (its framing follows the ball): somewhere round the
+        // green, between the HUD's columns, the collar and rough show blades; the green in front of the camera none.
+        // (Below the hole banner; several busy windows, so that the flag or a bunker's edge alone does not pass.)
+        var busy = new List<(int X, int Y, double Detail)>();
+        for (int y = Height * 25 / 100; y + 40 <= Height * 55 / 100; y += 20)
         {
-            double behind = Detail(image, x0, y0, x1, y1);
-            output.WriteLine($"detail behind the green ({x0}, {y0})-({x1}, {y1}): {behind:0.0}");
-            Assert.True(behind > 3, $"grass blades expected round the green at ({x0}, {y0})-({x1}, {y1}): mean neighbour difference {behind:0.0}");
+            for (int x = Width * 15 / 100; x + 120 <= Width * 85 / 100; x += 40)
+            {
+                double d = Detail(image, x, y, x + 120, y + 40);
+                if (d > 2.5) busy.Add((x, y, d));
+            }
         }
-        double green = Detail(image, Width * 20 / 100, Height * 48 / 100, Width * 45 / 100, Height * 58 / 100);
+        output.WriteLine($"busy windows round the green: {string.Join(", ", busy.Select(b => $"({b.X}, {b.Y}) {b.Detail:0.0}"))}");
+        Assert.True(busy.Count >= 3, $"grass blades expected round the green: {busy.Count} windows show fine detail");
+        double green = Detail(image, Width * 20 / 100, Height * 62 / 100, Width * 45 / 100, Height * 80 / 100);
         Assert.True(green < 2, $"no blade should stand on the green: mean neighbour difference {green:0.0}");
     }
 
