@@ -7,9 +7,11 @@ namespace _Velmora.Server;
 public static class Program
 {
     private const string Usage = """
-        velmora-server [--address IP] [--port N] [--data-dir PATH] [--ports-file PATH]
+        velmora-server [--address IP] [--port N] [--join-port N] [--send-data-port N] [--data-dir PATH] [--ports-file PATH]
           --address IP      listen on this address (default 127.0.0.1; the wire is for a trusted network)
           --port N          the database port (default 0: a free port, written to the ports file)
+          --join-port N     the room operations' port (default 0: a free port)
+          --send-data-port N the first of the 20 send-data ports (default 0: a free run)
           --data-dir PATH   the folder of the database and ports.json (default: the user's local data folder)
           --ports-file PATH also write the chosen ports to this file
         """;
@@ -59,6 +61,12 @@ public static class Program
                     break;
                 case "--port" when int.TryParse(value, out int port) && port is >= 0 and <= 65535:
                     options = options with { Port = port };
+                    break;
+                case "--join-port" when int.TryParse(value, out int port) && port is >= 0 and <= 65535:
+                    options = options with { JoinRoomPort = port };
+                    break;
+                case "--send-data-port" when int.TryParse(value, out int port) && port is >= 0 and <= 65535 - 19:
+                    options = options with { SendDataPort = port };
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = Path.GetFullPath(value) };

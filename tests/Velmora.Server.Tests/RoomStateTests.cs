@@ -36,8 +36,9 @@ public class RoomStateTests
         Assert.Equal(-1, room.Join("p4", 1000));
         Assert.False(room.Leave("p1", "wrong", 1001));
         Assert.True(room.Leave("p1", "key", 1001));
-        Assert.False(room.Close(null, 1002));
-        Assert.True(room.Close("key", 1002));
+        Assert.False(room.Close("p0", null, 1002));
+        Assert.False(room.Close("p4", "key", 1002));   // only a player in the room closes it
+        Assert.True(room.Close("p0", "key", 1002));
         Assert.False(room.HasFreePlace);
         Assert.Equal(-1, room.Join("p4", 1003));
         Assert.Equal(0, room.Join("p0", 1003));          // a member still has its place

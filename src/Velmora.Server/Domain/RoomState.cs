@@ -34,6 +34,15 @@ public sealed class RoomState
 
     public bool HasFreePlace => Status == RoomStatus.Opened && Array.IndexOf(_players, null) >= 0;
 
+    /// <summary>No player holds a place.</summary>
+    public bool IsEmpty => Array.TrueForAll(_players, p => p is null);
+
+    public bool Holds(string playerId) => Array.IndexOf(_players, playerId) >= 0;
+
+    /// <summary>Whether a key is the room's (compared in constant time).</summary>
+    public bool KeyMatches(string? key) => key is not null
+        && CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(key), System.Text.Encoding.UTF8.GetBytes(SecurityKey));
+
     public bool IsIdle(long nowMs, TimeSpan idle) => nowMs - LastUsedMs >= (long)idle.TotalMilliseconds;
 
     /// <summary>The player's place: the one held already, else the lowest free one; −1 when closed or full.</summary>
@@ -64,9 +73,10 @@ public sealed class RoomState
         return true;
     }
 
-    public bool Close(string? securityKey, long nowMs)
+    /// <summary>Closes the room to newcomers; only a player holding a place, with the key, may.</summary>
+    public bool Close(string playerId, string? securityKey, long nowMs)
     {
-        if (!KeyMatches(securityKey)) return false;
+        if (!KeyMatches(securityKey) || !Holds(playerId)) return false;
         Status = RoomStatus.Closed;
         LastUsedMs = nowMs;
         return true;
@@ -94,7 +104,4 @@ public sealed class RoomState
         _lastActive, _parts);
 
     private int Occupied() => _players.Count(p => p is not null);
-
-    private bool KeyMatches(string? key) => key is not null
-        && CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(key), System.Text.Encoding.UTF8.GetBytes(SecurityKey));
 }

@@ -16,6 +16,15 @@ public sealed record ServerOptions
     /// <summary>The database port; 0 lets the system choose a free one.</summary>
     public int Port { get; init; }
 
+    /// <summary>The room operations' port; 0 lets the system choose a free one.</summary>
+    public int JoinRoomPort { get; init; }
+
+    /// <summary>The first of the twenty send-data ports; 0 looks for a free run.</summary>
+    public int SendDataPort { get; init; }
+
+    /// <summary>How long a room lives without a request.</summary>
+    public TimeSpan RoomIdleLifetime { get; init; } = Grains.RoomRules.DefaultIdleLifetime;
+
     /// <summary>The folder of the database file and the ports file.</summary>
     public string DataDirectory { get; init; } = DefaultDataDirectory();
 

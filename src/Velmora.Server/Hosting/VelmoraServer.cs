@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using _Velmora.Game.App.Logging;
+using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Online.Security;
 using _Velmora.Game.Services.NetLayerServices;
 using Microsoft.Extensions.DependencyInjection;
@@ -17,9 +18,10 @@ using _Velmora.Server.Storage;
 namespace _Velmora.Server.Hosting;
 
 /// <summary>
-/// A running server: one Orleans silo with localhost clustering (players as grains), the SQLite storage in the data
-/// folder, and the database front end. <see cref="StartAsync"/> returns once the front end listens and the chosen
-/// ports are written to the ports file; disposing stops it and writes the last presence times.
+/// A running server: one Orleans silo with localhost clustering (players and room codes as grains), the SQLite
+/// storage in the data folder, the database front end, the join-room front end and the twenty send-data front ends.
+/// <see cref="StartAsync"/> returns once every front end listens and the chosen ports are written to the ports file;
+/// disposing stops it and writes the last presence times.
 /// </summary>
 public sealed class VelmoraServer : IAsyncDisposable
 {
@@ -28,18 +30,34 @@ public sealed class VelmoraServer : IAsyncDisposable
     private readonly Presence _presence;
     private readonly Sessions _sessions;
     private readonly TcpFrontEnd _frontEnd;
+    private readonly TcpFrontEnd _joinRoom;
+    private readonly PortBlock _sendData;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _housekeeping;
     private readonly ServerOptions _options;
 
-    private VelmoraServer(IHost host, ServerDatabase database, Presence presence, Sessions sessions, TcpFrontEnd frontEnd, ServerOptions options)
+    /// <summary>A room request is an operation text or a 256-character packet, enciphered: far below this.</summary>
+    private const int RoomRequestBytes = 4096;
+
+    /// <summary>The client gives a room reply 2 seconds; a request still incomplete after this is dropped.</summary>
+    private static readonly TimeSpan RoomRequestWait = TimeSpan.FromSeconds(5);
+
+    private VelmoraServer(IHost host, ServerDatabase database, Presence presence, Sessions sessions, TcpFrontEnd frontEnd,
+        TcpFrontEnd joinRoom, PortBlock sendData, ServerOptions options)
     {
         (_host, _database, _presence, _sessions, _frontEnd, _options) = (host, database, presence, sessions, frontEnd, options);
+        (_joinRoom, _sendData) = (joinRoom, sendData);
         _housekeeping = Task.Run(HousekeepingAsync);
     }
 
     /// <summary>The database port.</summary>
     public int Port => _frontEnd.Port;
+
+    /// <summary>The room operations' port.</summary>
+    public int JoinRoomPort => _joinRoom.Port;
+
+    /// <summary>The first send-data port; the block runs over <see cref="RoomEndpoint.SendDataPortsCount"/> ports.</summary>
+    public int SendDataPort => _sendData.BasePort;
 
     public IPAddress Address => _options.Address;
 
@@ -60,7 +78,8 @@ public sealed class VelmoraServer : IAsyncDisposable
         var friendships = new Friendships(database);
         var history = new MatchHistory(database);
         builder.Services.AddSingleton(database).AddSingleton(accounts).AddSingleton(friendships).AddSingleton(history)
-            .AddSingleton(presence).AddSingleton(sessions).AddSingleton(new StoredProfiles(accounts));
+            .AddSingleton(presence).AddSingleton(sessions).AddSingleton(new StoredProfiles(accounts))
+            .AddSingleton(options.Clock).AddSingleton(new RoomRules(options.RoomIdleLifetime));
         int siloPort = FreePort(options.Address), gatewayPort = FreePort(options.Address);
         builder.UseOrleans(silo => silo.UseLocalhostClustering(siloPort, gatewayPort));
         IHost host = builder.Build();
@@ -68,17 +87,26 @@ public sealed class VelmoraServer : IAsyncDisposable
 
         ILoggerFactory loggers = host.Services.GetRequiredService<ILoggerFactory>();
         WireLog.Sink ??= new ServerWireLog(loggers.CreateLogger("Velmora.Wire"));
-        var rooms = new RoomSettings(options.RoomPrefix, options.RoomPassPhrase ?? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), 0, 0);
+        IGrainFactory grains = host.Services.GetRequiredService<IGrainFactory>();
+        string passPhrase = options.RoomPassPhrase ?? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        var roomEndpoint = new RoomEndpoint(code => grains.GetGrain<IRoomCodeGrain>(code), options.RoomPrefix, passPhrase, loggers.CreateLogger("_Velmora.Server.Rooms"));
+        ILogger roomFrontEndLog = loggers.CreateLogger("_Velmora.Server.RoomFrontEnd");
+        var joinRoom = new TcpFrontEnd(options.Address, options.JoinRoomPort, RoomMessage.EOF, roomEndpoint.HandleOperationAsync, roomFrontEndLog,
+            RoomRequestBytes, RoomRequestWait);
+        joinRoom.Start();
+        PortBlock sendData = PortBlock.Start(options.Address, options.SendDataPort, RoomEndpoint.SendDataPortsCount, port =>
+            new TcpFrontEnd(options.Address, port, RoomMessage.EOF, roomEndpoint.HandlePacketAsync, roomFrontEndLog, RoomRequestBytes, RoomRequestWait));
+        var rooms = new RoomSettings(options.RoomPrefix, passPhrase, joinRoom.Port, sendData.BasePort);
         var methods = new BackendMethods(sessions, presence, accounts, friendships, history,
-            new GrainProfiles(host.Services.GetRequiredService<IGrainFactory>()), options.Clock, options.AcceptedClientVersion, rooms);
+            new GrainProfiles(grains), options.Clock, options.AcceptedClientVersion, rooms);
         var endpoint = new BackendEndpoint(sessions, presence, methods, new NetDatabaseCipherSettings(options.CipherVector, options.CipherSalt),
             loggers.CreateLogger("_Velmora.Server.Backend"));
-        var frontEnd = new TcpFrontEnd(options.Address, options.Port, NetLayerConstants.END_MARK, endpoint.HandleAsync, loggers.CreateLogger("_Velmora.Server.FrontEnd"));
+        var frontEnd = TcpFrontEnd.ForText(options.Address, options.Port, NetLayerConstants.END_MARK, endpoint.HandleAsync, loggers.CreateLogger("_Velmora.Server.FrontEnd"));
         frontEnd.Start();
-        var server = new VelmoraServer(host, database, presence, sessions, frontEnd, options);
+        var server = new VelmoraServer(host, database, presence, sessions, frontEnd, joinRoom, sendData, options);
         server.WritePorts();
-        loggers.CreateLogger("Velmora.Server").LogInformation("velmora-server: database on {Address}:{Port}, data in {Folder}",
-            options.Address, frontEnd.Port, options.DataDirectory);
+        loggers.CreateLogger("Velmora.Server").LogInformation("velmora-server: database on {Address}:{Port}, rooms on {JoinRoom} and {SendData}-{SendDataLast}, data in {Folder}",
+            options.Address, frontEnd.Port, joinRoom.Port, sendData.BasePort, sendData.BasePort + sendData.Count - 1, options.DataDirectory);
         return server;
     }
 
@@ -86,6 +114,8 @@ public sealed class VelmoraServer : IAsyncDisposable
     {
         _stop.Cancel();
         await _frontEnd.DisposeAsync().ConfigureAwait(false);
+        await _joinRoom.DisposeAsync().ConfigureAwait(false);
+        await _sendData.DisposeAsync().ConfigureAwait(false);
         try { await _housekeeping.ConfigureAwait(false); }
         catch (OperationCanceledException) { }
         _presence.Flush();
@@ -106,10 +136,13 @@ public sealed class VelmoraServer : IAsyncDisposable
         }
     }
 
-    /// <summary>{"address": …, "database": port} in the data folder's ports file (and the extra one asked for), written atomically.</summary>
+    /// <summary>
+    /// {"address": …, "database": port, "joinRoom": port, "sendData": first port} in the data folder's ports file (and
+    /// the extra one asked for), written atomically.
+    /// </summary>
     private void WritePorts()
     {
-        string json = JsonConvert.SerializeObject(new { address = _options.Address.ToString(), database = Port });
+        string json = JsonConvert.SerializeObject(new { address = _options.Address.ToString(), database = Port, joinRoom = JoinRoomPort, sendData = SendDataPort });
         foreach (string path in new[] { Path.Combine(_options.DataDirectory, ServerOptions.PortsFileName), _options.PortsFile }.OfType<string>())
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -120,12 +153,5 @@ public sealed class VelmoraServer : IAsyncDisposable
         }
     }
 
-    private static int FreePort(IPAddress address)
-    {
-        var probe = new TcpListener(address, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    private static int FreePort(IPAddress address) => PortBlock.FreePort(address);
 }

@@ -6,10 +6,11 @@ using Microsoft.Extensions.Logging;
 namespace _Velmora.Server.Net;
 
 /// <summary>
-/// A TCP front end of the backend wire: one request per connection. It reads until the end mark (at most
-/// <see cref="MaxRequestBytes"/>, within <see cref="RequestWait"/>), hands the text before the mark to the endpoint,
-/// sends the reply and the end mark and closes. A request that is too long, too slow or cut off is closed without a
-/// reply; connections beyond <see cref="MaxConnections"/> are closed at once. No input ends the loop.
+/// A TCP front end of the wire: one request per connection. It reads until the end mark (at most the request limit,
+/// <see cref="MaxRequestBytes"/> unless told, within the wait, <see cref="RequestWait"/> unless told), hands the bytes
+/// before the mark to the endpoint, sends the reply and the end mark and closes. A request that is too long, too slow
+/// or cut off is closed without a reply; connections beyond <see cref="MaxConnections"/> are closed at once. No input
+/// ends the loop. The backend speaks text (<see cref="ForText"/>), the room ports bytes.
 /// </summary>
 public sealed class TcpFrontEnd : IAsyncDisposable
 {
@@ -19,23 +20,33 @@ public sealed class TcpFrontEnd : IAsyncDisposable
 
     private readonly TcpListener _listener;
     private readonly byte[] _endMark;
-    private readonly Func<string, Task<string>> _handle;
+    private readonly Func<byte[], Task<byte[]>> _handle;
     private readonly ILogger _log;
+    private readonly int _maxRequestBytes;
+    private readonly TimeSpan _requestWait;
     private readonly CancellationTokenSource _stop = new();
     private Task _acceptLoop = Task.CompletedTask;
     private int _open;
 
-    public TcpFrontEnd(IPAddress address, int port, string endMark, Func<string, Task<string>> handle, ILogger log)
+    public TcpFrontEnd(IPAddress address, int port, string endMark, Func<byte[], Task<byte[]>> handle, ILogger log,
+        int maxRequestBytes = MaxRequestBytes, TimeSpan? requestWait = null)
     {
         _listener = new TcpListener(address, port);
         _endMark = Encoding.UTF8.GetBytes(endMark);
         _handle = handle;
         _log = log;
+        _maxRequestBytes = maxRequestBytes;
+        _requestWait = requestWait ?? RequestWait;
     }
+
+    /// <summary>A front end whose requests and replies are UTF-8 texts.</summary>
+    public static TcpFrontEnd ForText(IPAddress address, int port, string endMark, Func<string, Task<string>> handle, ILogger log) =>
+        new(address, port, endMark, async request => Encoding.UTF8.GetBytes(await handle(Encoding.UTF8.GetString(request)).ConfigureAwait(false)), log);
 
     /// <summary>The port listened on (the chosen one when 0 was asked).</summary>
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
+    /// <summary>Starts listening; throws <see cref="SocketException"/> when the port is taken.</summary>
     public void Start()
     {
         _listener.Start(MaxConnections);
@@ -80,12 +91,11 @@ public sealed class TcpFrontEnd : IAsyncDisposable
         try
         {
             using var wait = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-            wait.CancelAfter(RequestWait);
+            wait.CancelAfter(_requestWait);
             byte[]? request = await ReadRequestAsync(socket, wait.Token).ConfigureAwait(false);
             if (request is null) return;
-            string reply = await _handle(Encoding.UTF8.GetString(request)).ConfigureAwait(false);
-            byte[] bytes = Encoding.UTF8.GetBytes(reply);
-            await socket.SendAsync(bytes.Concat(_endMark).ToArray(), SocketFlags.None, wait.Token).ConfigureAwait(false);
+            byte[] reply = await _handle(request).ConfigureAwait(false);
+            await socket.SendAsync(reply.Concat(_endMark).ToArray(), SocketFlags.None, wait.Token).ConfigureAwait(false);
             socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
@@ -117,7 +127,7 @@ public sealed class TcpFrontEnd : IAsyncDisposable
             ReadOnlySpan<byte> all = received.GetBuffer().AsSpan(0, (int)received.Length);
             int index = all.Slice(searchFrom).IndexOf(_endMark);
             if (index >= 0) return all.Slice(0, searchFrom + index).ToArray();
-            if (received.Length > MaxRequestBytes) return null;
+            if (received.Length > _maxRequestBytes) return null;
             searchFrom = Math.Max(0, (int)received.Length - _endMark.Length + 1);
         }
     }

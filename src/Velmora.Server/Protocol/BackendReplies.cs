@@ -20,6 +20,12 @@ public static class BackendReplies
     /// <summary>A method this server does not have.</summary>
     public const string UnknownMethod = "ERROR_UNKNOWN_METHOD";
 
+    /// <summary>A room join the room refuses: full, closed to newcomers, gone, or a wrong key.</summary>
+    public const string RoomJoinRefused = "ERROR_ROOM_JOIN";
+
+    /// <summary>A packet for a room that is gone, or from a player who does not hold the place it names.</summary>
+    public const string RoomPacketRefused = "ERROR_ROOM_PACKET";
+
     /// <summary>The server failed on its side; nothing was changed.</summary>
     public const string ServerFault = "ERROR_SERVER";
 }

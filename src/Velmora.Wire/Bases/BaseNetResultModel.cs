@@ -10,6 +10,6 @@ public abstract class BaseNetResultModel
     public static T? Decompress<T>(string? data)
     {
         if (string.IsNullOrEmpty(data)) return default;
-        return JsonSerializationHelper.ToObject<T>(new JsonLiteralCompressor().Expand(DataZipUltimateProvider.Extract(data)));
+        return JsonSerializationHelper.FromNetwork<T>(new JsonLiteralCompressor().Expand(DataZipUltimateProvider.Extract(data)));
     }
 }

@@ -87,8 +87,7 @@ public static class RoomJson
 {
     public static JsonSerializerSettings Settings()
     {
-        JsonSerializerSettings settings = JsonSerializationHelper.GetJsonSerializerSettings(false);
-        settings.TypeNameHandling = TypeNameHandling.None;
+        JsonSerializerSettings settings = JsonSerializationHelper.GetNetworkReadSettings();
         settings.MetadataPropertyHandling = MetadataPropertyHandling.Ignore;
         return settings;
     }

@@ -26,6 +26,21 @@ public static class JsonSerializationHelper
         MaxDepth = 64,
     };
 
+    /// <summary>
+    /// The settings for reading what a server sends: the shared ones with every "$type" skipped unread, so no name in a
+    /// reply makes the reader look a type or an assembly up (the binder's refusal comes only after the lookup).
+    /// Collections written as {"$type", "$values"} still read; the expected type is what is made.
+    /// </summary>
+    public static JsonSerializerSettings GetNetworkReadSettings()
+    {
+        JsonSerializerSettings settings = GetJsonSerializerSettings(false);
+        settings.TypeNameHandling = TypeNameHandling.None;
+        return settings;
+    }
+
+    /// <summary>A server's reply read as <typeparamref name="T"/> with <see cref="GetNetworkReadSettings"/>.</summary>
+    public static T? FromNetwork<T>(string? str) => ToObject<T>(str, opt: GetNetworkReadSettings());
+
     /// <summary>The object as JSON, or null (with an error line) for a missing object or a serializer error.</summary>
     public static string? ToJson(object? ob, bool useEngineSerializer = false, JsonSerializerSettings? opt = null)
     {

@@ -49,7 +49,7 @@ public sealed class NetResponse
         if (string.IsNullOrEmpty(_responseDataAsString)) return default;
         if (!typeof(ICompressedNetRequestModel).IsAssignableFrom(typeof(T)))
             _responseDataAsString = new JsonLiteralCompressor().Expand(_responseDataAsString);
-        return JsonSerializationHelper.ToObject<T>(_responseDataAsString);
+        return JsonSerializationHelper.FromNetwork<T>(_responseDataAsString);
     }
 
     public override string ToString() =>

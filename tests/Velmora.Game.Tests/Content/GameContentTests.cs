@@ -74,4 +74,20 @@ public class GameContentTests
             }
         }
     }
+
+    [Fact]
+    public void The_room_service_configuration_names_rates_and_a_code_of_room_for_the_server_the_game_signs_in_to()
+    {
+        var (runner, content) = Mounted();
+        using (runner)
+        {
+            var config = content.LoadAsset<_Velmora.Game.Multiplayer.Config.NetMultiplayerServiceConfig>("Configs/Services/NetMultiplayerServiceConfig")!;
+            Assert.InRange(config.RequestsNumberPerSecond, 1, 20);
+            Assert.InRange(config.RequestsNumberPerSecondLowPriority, 1, 20);
+            var settings = config.GetMultiplayerSettings(_Velmora.Game.Online.Transport.ServerType.Prod);
+            Assert.NotNull(settings);
+            Assert.True(_Velmora.Server.Domain.RoomDirectory.IsValidCode(settings!.CodeOfRoom), "the server takes no code " + settings.CodeOfRoom);
+            Assert.NotEqual(_Velmora.Game.Multiplayer.Config.MultiplayerVersionSpec.None, settings.MultiplayerVersionSpec);
+        }
+    }
 }

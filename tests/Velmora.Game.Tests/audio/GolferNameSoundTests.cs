@@ -19,11 +19,11 @@ public sealed class GolferNameSoundTests : IDisposable
     private readonly AudioFixture _audio = new();
     private readonly List<string> _spoken = new();
 
-    public GolferNameSoundTests() => NetMultiplayerService.sendDataResultModel = null;
+    public GolferNameSoundTests() => NetMultiplayerService.SendDataResultModel = null;
 
     public void Dispose()
     {
-        NetMultiplayerService.sendDataResultModel = null;
+        NetMultiplayerService.SendDataResultModel = null;
         _audio.Dispose();
     }
 
@@ -50,7 +50,9 @@ public sealed class GolferNameSoundTests : IDisposable
     {
         var room = new SendDataResultModel();
         room.NetMultiplayerObjects.Add(new NetMultiplayerObject(new NetMultiplayerPlayerData { _playerId = 7, _characterId = 1 }, null));
-        NetMultiplayerService.sendDataResultModel = room;
+        NetMultiplayerService.SendDataResultModel = room;
+        new SceneObject("NetMultiplayerService").AddComponent<NetMultiplayerService>();
+        NetMultiplayerService.CreateRoomResultModel = new CreateRoomResultModel("r_abc_K7Q2", 0, 0, 0, 0, "KEY");
         CharacterSelectionService service = Service();
         Narrator(out Toggle[] toggles);
 

@@ -248,3 +248,31 @@ public class RoomWireTests
         Assert.DoesNotContain("$type", RoomJson.Write(new LeaveRoomResultModel(true)), StringComparison.Ordinal);
     }
 }
+
+public class RoomOperationTextTests
+{
+    [Theory]
+    [InlineData(VlmMpRoomOperationKind.JoinRandomRoom, "abc", "", "", 42, "0  1abc;;;42")]
+    [InlineData(VlmMpRoomOperationKind.JoinPrivateRoom, "abc", "", "", 42, "0 11abc;;;42")]
+    [InlineData(VlmMpRoomOperationKind.LeaveRandomRoom, "abc", "s_abc_7", "K", 9, "0  2abc;s_abc_7;K;9")]
+    [InlineData(VlmMpRoomOperationKind.CloseRandomRoom, "", "r__7", "", 1, "0  3;r__7;;1")]
+    public void Operation_texts_are_written_and_read_back(VlmMpRoomOperationKind kind, string code, string room, string key, long player, string text)
+    {
+        Assert.Equal(text, RoomOperationText.Compose(kind, code, room, key, player));
+        Assert.True(RoomOperationText.TryParse(text, out RoomOperationText read));
+        Assert.Equal(new RoomOperationText(kind, code, room, key, player), read);
+        Assert.DoesNotContain(key.Length > 0 ? key : "\0", read.ToString());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("1  1abc;;;42")]      // another version
+    [InlineData("0 x1abc;;;42")]      // a kind that is not a number
+    [InlineData("0  1abc;;42")]       // three fields
+    [InlineData("0  1abc;;;;42")]     // five fields
+    [InlineData("0  1abc;;;0")]       // no player
+    [InlineData("0  1abc;;;-4")]
+    [InlineData("0  1abc;;; 42")]
+    public void Other_texts_are_not_operations(string? text) => Assert.False(RoomOperationText.TryParse(text, out _));
+}

@@ -18,8 +18,8 @@ public class StandInTests
     public void Single_play_answers_that_no_online_match_runs()
     {
         Assert.False(NetMultiplayerService.IsRoomActive);
-        Assert.False(NetMultiplayerService._isSendingData);
-        Assert.Null(NetMultiplayerService.sendDataResultModel);
+        Assert.False(NetMultiplayerService.IsRoomActive);
+        Assert.Null(NetMultiplayerService.SendDataResultModel);
         Assert.True(NetMultiplayerService.LeaveRoom());
         Assert.False(NetMultiplayerService.IsRoomActive);
 

@@ -17,7 +17,8 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// course frames and the medians with and without it are printed, so a change is measured before and after in one
 /// run; --grass-per-side N sets the blades per grass chunk side (for either renderer) before the course loads.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
-/// --toggle FEATURE, --grass-per-side N.
+/// --toggle FEATURE, --grass-per-side N,
+/// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>).
 /// </summary>
 public static class HoleFrameTimeHarness
 {
@@ -50,6 +51,7 @@ public static class HoleFrameTimeHarness
 
         if (options.Windowed) desktop = desktop with { FramesPerSecondCap = 0 }; // paced frames could never read under 16.7 ms
         FrameProbe? probe = null;
+        WorldCostCycler? costs = null;
         TextWriter output = Console.Out;
         Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
         int code;
@@ -59,6 +61,7 @@ public static class HoleFrameTimeHarness
             {
                 if (options.GrassPerSide > 0) SetGrassDensity(runtime, options.GrassPerSide);
                 probe = new FrameProbe(runtime, plainFrames: options.Windowed, toggle: options.Toggle is { } feature ? new FeatureToggle(feature) : null);
+                if (options.WorldCosts) costs = new WorldCostCycler(runtime, probe);
             });
         }
         finally
@@ -72,6 +75,7 @@ public static class HoleFrameTimeHarness
             return 1;
         }
         Report(probe, options);
+        costs?.Report(probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>());
         return 0;
     }
 
@@ -189,7 +193,7 @@ public static class HoleFrameTimeHarness
     }
 
     private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto",
-        string? Toggle = null, int GrassPerSide = 0);
+        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false);
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -198,6 +202,7 @@ public static class HoleFrameTimeHarness
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--windowed") { options = options with { Windowed = true }; continue; }
+            if (args[i] == "--world-costs") { options = options with { WorldCosts = true }; continue; }
             if (i + 1 >= args.Length) { error = $"{args[i]} needs a value"; return false; }
             string name = args[i], value = args[++i];
             bool isInt = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0;

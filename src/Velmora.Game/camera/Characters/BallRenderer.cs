@@ -9,7 +9,8 @@ namespace _Velmora.Game.Characters;
 /// <summary>
 /// Another player's ball: its trail in the player's colour and its position played back from the room packets a
 /// delay behind, by a buffered interpolation stepped every physics step. The packets are stamped with the room
-/// server's clock in Unix milliseconds, so the playback reads the same clock: the system's UTC time.
+/// server's clock in Unix milliseconds, so the playback reads the same clock: this machine's UTC time moved by the
+/// offset the room service measured at its last reply.
 /// </summary>
 public sealed class BallRenderer : Behaviour
 {
@@ -24,11 +25,11 @@ public sealed class BallRenderer : Behaviour
     [NonSerialized] private TimestampedPositionBufferedInterpolation? _interpolation;
 
     public TimestampedPositionBufferedInterpolation Interpolation =>
-        _interpolation ??= new TimestampedPositionBufferedInterpolation(Transform, true, DEFAULT_DELAY, RoomClock);
+        _interpolation ??= new TimestampedPositionBufferedInterpolation(Transform, true, DEFAULT_DELAY, RoomClock, LastRoundTrip);
 
     protected override void Awake() => _ = Interpolation;
 
-    protected override void FixedUpdate() => Interpolation.Update();
+    protected override void FixedUpdate() => Interpolation.Update(Time.FixedDeltaTime);
 
     /// <summary>The trail starts in the colour's red, green and blue at a quarter opacity.</summary>
     public void SetColor(Color color)
@@ -48,5 +49,9 @@ public sealed class BallRenderer : Behaviour
         Interpolation.SetTarget(new TimestampedPosition(position, timestamp));
     }
 
-    private static long RoomClock() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    /// <summary>The room server's clock as the room service last measured it against this machine's.</summary>
+    private static long RoomClock() => _Velmora.Game.Multiplayer.Room.NetMultiplayerService.ServerNowMilliseconds;
+
+    /// <summary>The last room packet's round trip, which the playback delay adds.</summary>
+    private static float LastRoundTrip() => _Velmora.Game.Multiplayer.Room.NetMultiplayerService.Instance?.PacketReceivedTime ?? 0f;
 }

@@ -77,7 +77,7 @@ public sealed class FlagCameraRadiusController : BaseBehaviour, ITriggerReceiver
         _hasEntered = true;
         if (_vcam.AliveOrNull() is { } camera) camera.Priority = ACTIVE_PRIORITY;
         bool autoputting = Gvs.IsAutoputting.AliveOrNull()?.Value ?? false;
-        if (!autoputting && !NetMultiplayerService._isSendingData) StartRoutine(ReduceTimeScale());
+        if (!autoputting && !NetMultiplayerService.IsRoomActive) StartRoutine(ReduceTimeScale());
     }
 
     public void OnTriggerExit(Collider other)

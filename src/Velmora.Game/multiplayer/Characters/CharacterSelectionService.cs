@@ -35,12 +35,11 @@ public sealed class CharacterSelectionService : BaseService<CharacterSelectionSe
     /// <summary>True when a golfer of the last room state (players and their bots, the local player included) has the index.</summary>
     public bool IsCharacterLocked(int index)
     {
-        SendDataResultModel? roomState = NetMultiplayerService.sendDataResultModel;
-        if (roomState is null)
-            return Log.Error(LogTag.Services, () => "CharacterSelectionService.IsCharacterLocked, no room state");
+        // Without a joined room or a room state the room service logs which one is missing.
+        if (!NetMultiplayerService.TryGetMultiplayerData(out _, out SendDataResultModel? roomState)) return false;
 
         bool locked = false;
-        foreach (NetMultiplayerObject? member in roomState.NetMultiplayerObjects)
+        foreach (NetMultiplayerObject? member in roomState!.NetMultiplayerObjects)
         {
             NetMultiplayerCharacterData? main = member?.MainCharacter;
             if (main is null) continue; // a member without its own golfer is skipped with its bots

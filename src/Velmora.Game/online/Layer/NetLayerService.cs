@@ -73,6 +73,14 @@ public class NetLayerService : BaseService<NetLayerService>
 
     private static MultiplayerNetResultModel? Multiplayer => Instance?._loginNetResultModel?.World?.Multiplayer;
 
+    /// <summary>The room server of room operations, on the backend's address (the one chosen at start, else the configured one); null without either.</summary>
+    public static ServerSettings? MultiplayerCreateRoomServerSettings =>
+        Instance is { } service ? service.Config?.GetMultiplayerCreateRoomServerSettings(MpJoinRoomPort, service._databaseServerOverride) : null;
+
+    /// <summary>The send-data server at its base port, on the backend's address as above; null without it.</summary>
+    public static ServerSettings? MultiplayerSendDataServerSettings =>
+        Instance is { } service ? service.Config?.GetMultiplayerSendDataServerSettings(MpSendDataPort, service._databaseServerOverride) : null;
+
     /// <summary>True while a login reply with a session is stored: the game is signed in to a backend.</summary>
     public static bool HasSession => Instance?._loginNetResultModel is { Sid.Length: > 0 };
 

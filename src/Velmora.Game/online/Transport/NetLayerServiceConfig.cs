@@ -64,20 +64,21 @@ public class NetLayerServiceConfig : ServiceConfig
 
     /// <summary>
     /// The room server: the database entry's join-room override address when it is not blank, else its address, on the
-    /// join-room port of the backend session; null without a database entry.
+    /// join-room port of the backend session; null without a database entry. <paramref name="database"/> stands in
+    /// for the configured database entry (the server chosen at start).
     /// </summary>
-    public ServerSettings? GetMultiplayerCreateRoomServerSettings(int joinRoomPort)
+    public ServerSettings? GetMultiplayerCreateRoomServerSettings(int joinRoomPort, ServerSettings? database = null)
     {
-        ServerSettings? database = GetDatabaseServerSettings();
+        database ??= GetDatabaseServerSettings();
         if (database is null) return null;
         return new ServerSettings(ServerType.Prod, ServerRole.MultiplayerCreateRoom,
             ChooseAddress(database.OverrideJoinRoomAddress, database.Address), joinRoomPort, RoomServerTimeoutSeconds, false);
     }
 
     /// <summary>As <see cref="GetMultiplayerCreateRoomServerSettings"/> with the send-data override and port.</summary>
-    public ServerSettings? GetMultiplayerSendDataServerSettings(int sendDataPort)
+    public ServerSettings? GetMultiplayerSendDataServerSettings(int sendDataPort, ServerSettings? database = null)
     {
-        ServerSettings? database = GetDatabaseServerSettings();
+        database ??= GetDatabaseServerSettings();
         if (database is null) return null;
         return new ServerSettings(ServerType.Prod, ServerRole.MultiplayerSendData,
             ChooseAddress(database.OverrideSendDataAddress, database.Address), sendDataPort, RoomServerTimeoutSeconds, false);

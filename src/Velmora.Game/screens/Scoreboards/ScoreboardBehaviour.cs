@@ -59,7 +59,7 @@ public sealed class ScoreboardBehaviour : BaseBehaviour
             Log.Error(LogTag.Ui, () => "currentHole is null");
             return;
         }
-        bool online = NetMultiplayerService._isSendingData;
+        bool online = NetMultiplayerService.IsRoomActive;
         int columns = online ? DEFAULT_MULTIPLAYER_HOLE_COUNT : DEFAULT_SINGLEPLAYER_HOLE_COUNT;
         int holeCount = holes.HoleCount;
         if (GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> pageHoles, holeCount)) columns = Math.Min(columns, pageHoles.Count);

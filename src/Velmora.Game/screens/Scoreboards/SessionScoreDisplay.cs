@@ -26,7 +26,7 @@ public sealed class SessionScoreDisplay : Behaviour
 
     private void Refresh()
     {
-        if (!NetMultiplayerService._isSendingData)
+        if (!NetMultiplayerService.IsRoomActive)
         {
             if (_singlePlayer.IsAlive() && !_singlePlayer.ActiveSelf) _singlePlayer.SetActive(true);
             return;

@@ -157,7 +157,7 @@ public sealed partial class SessionManager_GolfMode
         }
         EngineLog.Info("<color=green>Game is complete</color>");
         Views.OpenView<PostGameView>(null, ViewLoadingMode.Single);
-        if (_Velmora.Game.Multiplayer.Room.NetMultiplayerService._isSendingData) Gvs.OnOnlineMatchEndEvent?.Raise();
+        if (_Velmora.Game.Multiplayer.Room.NetMultiplayerService.IsRoomActive) Gvs.OnOnlineMatchEndEvent?.Raise();
         golfModeDataGameEvent?.Raise(CourseData(_finishedHoleStrokes));
     }
 

@@ -21,7 +21,7 @@ public sealed class MatchPlayersDataService : BaseService<MatchPlayersDataServic
     /// <summary>Refills the slots from the last room state: the local player into slot 0, the others and every bot from slot 1 on.</summary>
     public void ParseData()
     {
-        SendDataResultModel? reply = NetMultiplayerService.sendDataResultModel;
+        SendDataResultModel? reply = NetMultiplayerService.SendDataResultModel;
         if (reply is null)
         {
             Log.Error(LogTag.Multiplayer, () => string.Format(CultureInfo.InvariantCulture, "Failed to parse data: {0} is null!",

@@ -38,7 +38,7 @@ public sealed class RemoteBallTests : IDisposable
         Assert.Equal(new[] { T, T + 1000, T + 2000 }, playback.Samples.Select(s => s.Timestamp));
         _now = T + 1000 + nowOffset;
 
-        playback.Update();
+        playback.Update(0.02f);
 
         Assert.Equal(x, _ball.Transform.Position.X, 3);
         Assert.Empty(Warnings);
@@ -50,12 +50,12 @@ public sealed class RemoteBallTests : IDisposable
         _ball.Transform.Position = new Vector3(1f, 2f, 3f);
         TimestampedPositionBufferedInterpolation playback = Playback(0.2f);
         playback.SetTarget(At(T, 5f));
-        playback.Update();
+        playback.Update(0.02f);
         Assert.Contains(Warnings, w => w.EndsWith("Not enough states to interpolate, count: 1", StringComparison.Ordinal));
 
         playback.SetTarget(At(T, 6f));
         _now = T + 500;
-        playback.Update();
+        playback.Update(0.02f);
         Assert.Contains(Warnings, w => w.EndsWith("Timestamps are identical, cannot extrapolate.", StringComparison.Ordinal));
         Assert.Equal(new Vector3(1f, 2f, 3f), _ball.Transform.Position);
 
@@ -84,5 +84,21 @@ public sealed class RemoteBallTests : IDisposable
         Assert.Same(material, ball.GetComponent<MeshRenderer>()!.SharedMaterial);
         Assert.Equal(350, ball.Interpolation.DelayMilliseconds);
         Assert.Single(ball.Interpolation.Samples);
+    }
+
+    [Fact]
+    public void The_delay_adds_the_last_round_trip_and_the_extrapolation_stops_a_second_past_the_newest_sample()
+    {
+        var playback = new TimestampedPositionBufferedInterpolation(_ball.Transform, true, 0.2f, () => _now, () => 0.35f);
+        Assert.Equal(550, playback.DelayMilliseconds);
+        playback.SetTarget(At(T - 1650, 0f));
+        playback.SetTarget(At(T - 1651, 0f));
+        playback.SetTarget(At(T - 1000, 0f));
+        playback.SetTarget(At(T, 10f));
+        Assert.Equal(new[] { T - 1650, T - 1000, T }, playback.Samples.Select(s => s.Timestamp)); // older than three delays: dropped
+
+        _now = T + 5000;                       // samples stopped coming: at most one second on from the newest
+        playback.Update(0.02f);
+        Assert.Equal(20f, _ball.Transform.Position.X, 3);
     }
 }

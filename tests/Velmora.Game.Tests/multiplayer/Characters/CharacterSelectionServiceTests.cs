@@ -20,11 +20,11 @@ public sealed class CharacterSelectionServiceTests : IDisposable
     private readonly DataProviderGameEvent _name = ContentAsset.Create<DataProviderGameEvent>("Name");
     private readonly Sprite _firstPicture = ContentAsset.Create<Sprite>("First");
 
-    public CharacterSelectionServiceTests() => NetMultiplayerService.sendDataResultModel = null;
+    public CharacterSelectionServiceTests() => NetMultiplayerService.SendDataResultModel = null;
 
     public void Dispose()
     {
-        NetMultiplayerService.sendDataResultModel = null;
+        NetMultiplayerService.SendDataResultModel = null;
         _engine.Dispose();
     }
 
@@ -91,7 +91,7 @@ public sealed class CharacterSelectionServiceTests : IDisposable
     {
         CharacterSelectionService service = Service(Config(3));
         Assert.False(service.IsCharacterLocked(0));
-        Assert.Contains(Errors, e => e.EndsWith("no room state", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.EndsWith("NetMultiplayerService.TryGetMultiplayerData, CreateRoomResultModel is NULL", StringComparison.Ordinal));
         Assert.True(service.TrySelectCharacter(2));
         Assert.Equal(2, service.SelectedCharacter);
     }
@@ -112,7 +112,9 @@ public sealed class CharacterSelectionServiceTests : IDisposable
         room.NetMultiplayerObjects.Add(null!);
         room.NetMultiplayerObjects.Add(new NetMultiplayerObject(Player(3, 4 - 5), new List<NetMultiplayerBotData?> { null, Bot(0, 2) }));
         room.NetMultiplayerObjects.Add(new NetMultiplayerObject(Player(4, -1), new List<NetMultiplayerBotData?> { Bot(0, 3) }));
-        NetMultiplayerService.sendDataResultModel = room;
+        NetMultiplayerService.SendDataResultModel = room;
+        new SceneObject("NetMultiplayerService").AddComponent<NetMultiplayerService>();
+        NetMultiplayerService.CreateRoomResultModel = new CreateRoomResultModel("r_abc_K7Q2", 0, 0, 0, 0, "KEY");
         CharacterSelectionService service = Service(Config(5));
         Assert.True(service.TrySetCharacter(4));
 

@@ -9,7 +9,10 @@ using static Velmora.Game.Tests.Online.Models.WireNames;
 
 namespace Velmora.Game.Tests.Online.Models;
 
-/// <summary>A reply never chooses the type it creates: a "$type" that names anything but the expected model fails the read.</summary>
+/// <summary>
+/// A reply never chooses the type it creates: read with the shared settings, a "$type" that names anything but the
+/// expected model fails the read; read as a server's reply, every "$type" is skipped unread.
+/// </summary>
 public sealed class TypeNameSafetyTests : OnlineTestEngine
 {
     private const string ReadFailure = "JsonSerializationHelper.ToObject Exception=";
@@ -43,14 +46,44 @@ public sealed class TypeNameSafetyTests : OnlineTestEngine
         Assert.True(Lines.Contains(ReadFailure, LogLevel.Error));
     }
 
-    [Fact]
-    public void APackedProfilePart_NamingAForeignType_GivesNothing()
+    /// <summary>The same replies as a server's: read by the network settings, which never look a named type up.</summary>
+    public static TheoryData<string, Func<string, object?>, string> Skipped()
     {
-        var reply = JsonSerializationHelper.ToObject<PlayerDataGetNetResultModel>(
-            """{"_playerInfo":"{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"_age\":\"1\"}"}""")!;
+        var data = new TheoryData<string, Func<string, object?>, string>();
+        foreach (object[] row in Refused)
+        {
+            Func<string, object?> read = (Func<string, object?>)row[1];
+            Func<string, object?> network = read.Method.GetGenericArguments()[0] switch
+            {
+                Type t when t == typeof(BoolNetResultModel) => FromNetwork<BoolNetResultModel>,
+                Type t when t == typeof(LoginNetResultModel) => FromNetwork<LoginNetResultModel>,
+                _ => FromNetwork<PlayersActiveListNetResultModel>,
+            };
+            data.Add((string)row[0], network, (string)row[2]);
+        }
+        return data;
+    }
 
-        Assert.Null(reply.PrivateInfo);
-        Assert.True(Lines.Contains(ReadFailure, LogLevel.Error));
+    private static object? FromNetwork<T>(string text) => new _Velmora.Game.Online.Transport.NetResponse("Database", "info", text, null).GetResponseModel<T>();
+
+    [Theory]
+    [MemberData(nameof(Skipped))]
+    public void AServersReply_IsReadAsTheExpectedType_WithEveryTypeNameSkippedUnread(string label, Func<string, object?> read, string reply)
+    {
+        _ = label;
+        Assert.NotNull(read(reply));
+        Assert.Empty(Lines.Entries);
+    }
+
+    [Fact]
+    public void APackedProfilePart_NamingAForeignType_IsReadAsTheProfilePart()
+    {
+        var reply = JsonSerializationHelper.FromNetwork<PlayerDataGetNetResultModel>(
+            """{"_playerInfo":"{\"$type\":\"Nowhere.Type, Velmora.Nowhere\",\"_age\":\"1\"}"}""")!;
+
+        Assert.Equal("1", reply.PrivateInfo!.Age);
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "Velmora.Nowhere");
+        Assert.Empty(Lines.Entries);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ internal sealed class ScoreboardRig : IDisposable
 
     public ScoreboardRig(bool online, params int[] pars)
     {
-        NetMultiplayerService._isSendingData = online;
+        NetMultiplayerService.IsRoomActive = online;
         Spawn<Gvs>("Gvs", g => g._currentHoleIntVariable = CurrentHole);
         Records = Spawn<MatchHoleScoreService>("MatchHoleScoreService");
         Room = Spawn<NetPlayerService>("NetPlayerService");
@@ -158,7 +158,7 @@ internal sealed class ScoreboardRig : IDisposable
 
     public void Dispose()
     {
-        NetMultiplayerService._isSendingData = false;
+        NetMultiplayerService.IsRoomActive = false;
         _live.Dispose();
         Engine.Dispose();
     }

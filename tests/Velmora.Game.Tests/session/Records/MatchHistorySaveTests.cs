@@ -55,7 +55,7 @@ public sealed class MatchHistorySaveTests
         Spawn<MatchHistorySaveDataService>();
         var room = new NetMultiplayerObject(new NetMultiplayerPlayerData { _playerId = 11, _totalScore = -3, _characterId = 1 }, new List<NetMultiplayerBotData?>());
         room.Bots!.Add(new NetMultiplayerBotData { _playerId = 11, _botIndex = 0, _totalScore = 4, _characterId = 2 });
-        NetMultiplayerService.sendDataResultModel = new SendDataResultModel { NetMultiplayerObjects = { room } };
+        NetMultiplayerService.SendDataResultModel = new SendDataResultModel { NetMultiplayerObjects = { room } };
         try
         {
             onlineStart.Raise();
@@ -81,7 +81,7 @@ public sealed class MatchHistorySaveTests
         }
         finally
         {
-            NetMultiplayerService.sendDataResultModel = null;
+            NetMultiplayerService.SendDataResultModel = null;
         }
     }
 }

@@ -35,7 +35,7 @@ public class MatchPlayersAndSaveTests
             first.Bots!.Add(Bot(11, 1, 5));
             var second = new NetMultiplayerObject(Player(22, 0, 3), new List<NetMultiplayerBotData?>());
             second.Bots!.Add(Bot(22, 0, 6));
-            NetMultiplayerService.sendDataResultModel = new SendDataResultModel { NetMultiplayerObjects = { first, second } };
+            NetMultiplayerService.SendDataResultModel = new SendDataResultModel { NetMultiplayerObjects = { first, second } };
 
             service.ParseData();
 
@@ -47,14 +47,14 @@ public class MatchPlayersAndSaveTests
             start.Raise();
             Assert.All(service.Players, p => Assert.Equal(default, p));
 
-            NetMultiplayerService.sendDataResultModel = null;
+            NetMultiplayerService.SendDataResultModel = null;
             service.ParseData();
             Assert.Contains(rig.Lines(LogLevel.Error), l => l.Contains("Failed to parse data: _Velmora.Game.Multiplayer.Room.NetMultiplayerService is null!", StringComparison.Ordinal));
             Assert.All(service.Players, p => Assert.Equal(default, p));
         }
         finally
         {
-            NetMultiplayerService.sendDataResultModel = null;
+            NetMultiplayerService.SendDataResultModel = null;
         }
     }
 

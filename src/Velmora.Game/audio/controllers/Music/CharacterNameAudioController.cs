@@ -66,7 +66,7 @@ public sealed class CharacterNameAudioController : BaseAudioController
 
     /// <summary>In a room the lock decides (a golfer someone has is refused); without a room there is no lock to ask.</summary>
     private static bool TryChoose(CharacterSelectionService service, int characterIndex) =>
-        NetMultiplayerService.sendDataResultModel is null ? service.TrySetCharacter(characterIndex) : service.TrySelectCharacter(characterIndex);
+        NetMultiplayerService.SendDataResultModel is null ? service.TrySetCharacter(characterIndex) : service.TrySelectCharacter(characterIndex);
 
     public void PlayCharacterAudio(int characterIndex, CharacterSelectionService service)
     {
