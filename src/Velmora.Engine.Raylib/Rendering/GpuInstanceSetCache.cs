@@ -33,23 +33,21 @@ internal sealed unsafe class GpuInstanceSetCache : IDisposable
         entry.LastUsedFrame = frame;
         if (entry.Version == set.Version) return (entry.Buffer, entry.DataBuffer);
         ReadOnlySpan<Matrix4x4> matrices = set.Matrices;
-        if (matrices.Length > entry.Capacity)
+        if (set.Count > entry.Capacity || (!set.IsDataOnly && entry.Buffer == 0))
         {
             if (entry.Buffer != 0) Rlgl.UnloadVertexBuffer(entry.Buffer);
             if (entry.DataBuffer != 0) Rlgl.UnloadVertexBuffer(entry.DataBuffer);
-            entry.Capacity = Math.Max(matrices.Length, 16);
-            entry.Buffer = Rlgl.LoadVertexBuffer(null, entry.Capacity * sizeof(Matrix4x4), false);
+            entry.Capacity = Math.Max(set.Count, 16);
+            // A set of values alone keeps no matrix buffer.
+            entry.Buffer = set.IsDataOnly ? 0 : Rlgl.LoadVertexBuffer(null, entry.Capacity * sizeof(Matrix4x4), false);
             entry.DataBuffer = Rlgl.LoadVertexBuffer(null, entry.Capacity * sizeof(Vector4), false);
         }
         ReadOnlySpan<Vector4> values = set.InstanceData;
         fixed (Matrix4x4* data = matrices)
         fixed (Vector4* valueData = values)
         {
-            if (matrices.Length > 0)
-            {
-                Rlgl.UpdateVertexBuffer(entry.Buffer, data, matrices.Length * sizeof(Matrix4x4), 0);
-                Rlgl.UpdateVertexBuffer(entry.DataBuffer, valueData, values.Length * sizeof(Vector4), 0);
-            }
+            if (matrices.Length > 0 && entry.Buffer != 0) Rlgl.UpdateVertexBuffer(entry.Buffer, data, matrices.Length * sizeof(Matrix4x4), 0);
+            if (values.Length > 0) Rlgl.UpdateVertexBuffer(entry.DataBuffer, valueData, values.Length * sizeof(Vector4), 0);
         }
         entry.Version = set.Version;
         return (entry.Buffer, entry.DataBuffer);

@@ -41,9 +41,10 @@ internal sealed class GpuShaderCache : IDisposable
     public CompiledShader? ForInstanced(Shader? shader)
     {
         CompiledShader chosen = For(shader);
-        if (chosen.InstanceTransformLocation >= 0) return chosen;
+        // A shader may place its copies from the per-instance values alone ("instanceData", for sets of values without matrices).
+        if (chosen.InstanceTransformLocation >= 0 || chosen.InstanceDataLocation >= 0) return chosen;
         if (shader is not null && _warnedNotInstanced.Add(shader.Name))
-            _logger.Error($"Shader '{shader.Name}' has no 'instanceTransform' input; its instanced draws use the default instanced shader");
+            _logger.Error($"Shader '{shader.Name}' has neither an 'instanceTransform' nor an 'instanceData' input; its instanced draws use the default instanced shader");
         return LitInstanced;
     }
 

@@ -74,11 +74,14 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
         in Matrix4x4 viewProjection, Vector4 color, long frame)
     {
         int location = shader.InstanceTransformLocation;
-        if (location < 0 || draw.Count <= 0) return;
+        bool dataOnly = draw.Set is { IsDataOnly: true };
+        // A set of per-instance values alone needs a shader that places copies from them, and no matrices.
+        if (draw.Count <= 0 || (dataOnly ? shader.InstanceDataLocation < 0 : location < 0)) return;
         ReadOnlySpan<Matrix4x4> matrices = draw.Set is { } set ? set.Matrices : frameMatrices.Slice(draw.FirstMatrix, draw.Count);
         if (Path == InstancingPath.RaylibHelper)
         {
-            DrawWithHelper(matrices, mesh, ref material);
+            // raylib's helper takes matrices only: a set of values alone cannot go through it.
+            if (!dataOnly) DrawWithHelper(matrices[..Math.Min(draw.Count, matrices.Length)], mesh, ref material);
             return;
         }
         // A set's own buffer from its start, or this frame's shared buffer from the draw's first matrix.
@@ -102,13 +105,17 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
         if (albedoLocation >= 0) Rlgl.SetUniform(albedoLocation, &unit, (int)ShaderUniformDataType.Int, 1);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(buffer);
-        for (uint column = 0; column < 4; column++)
+        bool matricesBound = !dataOnly && location >= 0;
+        if (matricesBound)
         {
-            uint attribute = (uint)location + column;
-            Rlgl.EnableVertexAttribute(attribute);
-            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, MatrixBytes, firstByte + (int)column * 16);
-            Rlgl.SetVertexAttributeDivisor(attribute, 1);
+            Rlgl.EnableVertexBuffer(buffer);
+            for (uint column = 0; column < 4; column++)
+            {
+                uint attribute = (uint)location + column;
+                Rlgl.EnableVertexAttribute(attribute);
+                Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, MatrixBytes, firstByte + (int)column * 16);
+                Rlgl.SetVertexAttributeDivisor(attribute, 1);
+            }
         }
         if (dataLocation >= 0)
         {
@@ -119,7 +126,7 @@ internal sealed unsafe class InstancedMeshDrawer : IDisposable
         }
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, draw.Count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, draw.Count);
-        for (uint column = 0; column < 4; column++)
+        for (uint column = 0; matricesBound && column < 4; column++)
         {
             uint attribute = (uint)location + column;
             Rlgl.SetVertexAttributeDivisor(attribute, 0);

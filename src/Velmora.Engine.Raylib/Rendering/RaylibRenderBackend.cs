@@ -58,6 +58,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
 
     public int ScreenWidth => Rl.GetScreenWidth();
 
+    private bool? _software;
+
+    /// <summary>Whether the window's OpenGL renderer is a software rasteriser (read once, after the window opened).</summary>
+    public bool IsSoftwareRenderer => _software ??= Rl.IsWindowReady() && Velmora.Engine.Raylib.Window.GlRenderer.IsSoftware(Velmora.Engine.Raylib.Window.GlRenderer.Name());
+
     public int ScreenHeight => Rl.GetScreenHeight();
 
     public string FontName => _text.FontName;

@@ -83,6 +83,12 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Camera space to clip space for <paramref name="aspect"/>; left-handed, depth 0 at the near plane, 1 at the far.</summary>
+    /// <summary>
+    /// The six planes of this camera's view volume at its own aspect (left, right, bottom, top, near, far), normals
+    /// inward: a point lies in view when it is on or in front of all six.
+    /// </summary>
+    public Plane[] CalculateFrustumPlanes() => new Backend.FrustumPlanes(WorldToCameraMatrix * GetProjectionMatrix(Aspect)).ToArray();
+
     public Matrix4x4 GetProjectionMatrix(float aspect)
     {
         if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect), aspect, "Aspect must be positive.");

@@ -124,12 +124,24 @@ public sealed class DrawingModule : EngineModule
     /// </summary>
     public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, InstanceSet instances, int layer = 0)
     {
+        ArgumentNullException.ThrowIfNull(instances);
+        DrawMeshInstanced(mesh, subMesh, material, instances, instances.Count, layer);
+    }
+
+    /// <summary>
+    /// As <see cref="DrawMeshInstanced(Mesh, int, Material?, InstanceSet, int)"/>, drawing only the set's first
+    /// <paramref name="count"/> instances (all of them when it holds fewer): a set kept in a chosen order, such as
+    /// grass blades ranked at random, thins out by drawing fewer without anything going up again.
+    /// </summary>
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material? material, InstanceSet instances, int count, int layer)
+    {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(instances);
         if ((uint)subMesh >= (uint)mesh.SubMeshCount) throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"The mesh has {mesh.SubMeshCount} sub-meshes.");
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers go from 0 to 31.");
-        if (instances.Count == 0 || instances.IsDestroyed || mesh.IsDestroyed || mesh.GetTriangles(subMesh).Length == 0) return;
-        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, 0, instances.Count, instances));
+        count = Math.Min(count, instances.Count);
+        if (count <= 0 || instances.IsDestroyed || mesh.IsDestroyed || mesh.GetTriangles(subMesh).Length == 0) return;
+        _pendingInstanced.Add((mesh, subMesh, material is { IsDestroyed: false } ? material : null, layer, 0, count, instances));
     }
 
     /// <summary>Draws a line of text over the world in the coming frame only (screen pixels, origin top left).</summary>

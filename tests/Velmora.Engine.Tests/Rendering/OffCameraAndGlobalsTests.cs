@@ -35,6 +35,28 @@ public class OffCameraAndGlobalsTests
     }
 
     [Fact]
+    public void ASetOfValuesAloneDrawsItsFirstKInstancesWithoutMatrices()
+    {
+        using var f = new RenderingFixture();
+        Mesh box = MeshPrimitives.CreateBox(Vector3.One);
+        var set = new InstanceSet();
+        set.SetData(new[] { new Vector4(1f), new Vector4(2f), new Vector4(3f) });
+        Assert.True(set.IsDataOnly);
+        Assert.Equal(3, set.Count);
+        Assert.Equal(0, set.Matrices.Length);
+        Assert.Throws<InvalidOperationException>(() => set.SetMatrix(0, Matrix4x4.Identity));
+        f.Drawing.DrawMeshInstanced(box, 0, null, set, 2, 0);
+        f.Drawing.DrawMeshInstanced(box, 0, null, set, 10, 0); // more than it holds: all three
+        f.Drawing.DrawMeshInstanced(box, 0, null, set, 0, 0);  // none: nothing drawn
+        RenderFrame frame = f.Frame();
+        Assert.Equal(new[] { 2, 3 }, Enumerable.Range(0, frame.InstancedCount).Select(i => frame.InstancedDraws[i].Count));
+        Assert.All(Enumerable.Range(0, frame.InstancedCount), i => Assert.Same(set, frame.InstancedDraws[i].Set));
+        set.SetMatrices(new[] { Matrix4x4.Identity });
+        Assert.False(set.IsDataOnly);
+        Assert.Equal(1, set.Matrices.Length);
+    }
+
+    [Fact]
     public void GlobalValuesAndKeywordsAreSetOnceAndReachEveryFrame()
     {
         using var f = new RenderingFixture();

@@ -31,10 +31,12 @@ public sealed class FrameProbe
     /// <summary>How far the ball must be from where it lay at the swing to count as moving, in metres.</summary>
     private const float MovedMetres = 0.05f;
 
-    public FrameProbe(EngineRuntime runtime, bool plainFrames = false)
+    public FrameProbe(EngineRuntime runtime, bool plainFrames = false, FeatureToggle? toggle = null, Action<EngineRuntime>? onMapLoaded = null)
     {
         _runtime = runtime;
         _plainFrames = plainFrames;
+        Toggle = toggle;
+        _onMapLoaded = onMapLoaded;
         runtime.AddStageHook(FrameStage.PollInput, int.MinValue, OnFrameStart);
         runtime.AddStageHook(FrameStage.EndOfFrame, int.MaxValue, OnFrameEnd);
         runtime.Logger.LogReceived += entry => { if (_clock.IsRunning) _linesThisFrame.Add(entry.Message); };
@@ -46,6 +48,11 @@ public sealed class FrameProbe
     }
 
     public List<FrameRecord> Frames { get; } = new();
+
+    /// <summary>The feature switched on alternate course frames, when one was asked for.</summary>
+    public FeatureToggle? Toggle { get; }
+
+    private readonly Action<EngineRuntime>? _onMapLoaded;
 
     /// <summary>With plain frames asked for, the stand-in that draws every few frames with raylib's plain frame.</summary>
     internal PlainFrameBackend? Plain { get; private set; }
@@ -87,6 +94,12 @@ public sealed class FrameProbe
     private void OnFrameStart()
     {
         _linesThisFrame.Clear();
+        if (MapLoadedFrames.Count > 0 && (Toggle is not null || _onMapLoaded is not null))
+        {
+            _runtime.MakeCurrent();
+            _onMapLoaded?.Invoke(_runtime);
+            Toggle?.Apply(_runtime.Time.FrameCount);
+        }
         _clock.Restart();
         if (!_channelsWatched) WatchChannels();
         if (_plainFrames && Plain is null && _runtime.GetModule<Velmora.Engine.Rendering.DrawingModule>() is { Backend: Velmora.Engine.Raylib.Rendering.RaylibRenderBackend game } drawing)

@@ -13,7 +13,11 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
 /// arrival on the swing-data channel to the shot-started channel and to the ball moving. Windowed, every few course
 /// frames are drawn instead with raylib's plain frame of the same meshes, and both medians and their ratio are printed.
+/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks) one render feature is switched on and off on alternate
+/// course frames and the medians with and without it are printed, so a change is measured before and after in one
+/// run; --grass-per-side N sets the blades per grass chunk side (for either renderer) before the course loads.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
+/// --toggle FEATURE, --grass-per-side N,
 /// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>).
 /// </summary>
 public static class HoleFrameTimeHarness
@@ -55,7 +59,8 @@ public static class HoleFrameTimeHarness
         {
             code = DesktopApp.Run(desktop, runtime =>
             {
-                probe = new FrameProbe(runtime, plainFrames: options.Windowed);
+                if (options.GrassPerSide > 0) SetGrassDensity(runtime, options.GrassPerSide);
+                probe = new FrameProbe(runtime, plainFrames: options.Windowed, toggle: options.Toggle is { } feature ? new FeatureToggle(feature) : null);
                 if (options.WorldCosts) costs = new WorldCostCycler(runtime, probe);
             });
         }
@@ -91,6 +96,7 @@ public static class HoleFrameTimeHarness
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  on the course, {hole.Frames} frames: median {hole.MedianMs:F2} ms, p99 {hole.P99Ms:F2} ms, max {hole.MaxMs:F2} ms, mean {hole.MeanMs:F2} ms"));
             if (probe.Plain is { } backend) ReportPlain(backend, loaded, hole);
+            if (probe.Toggle is { } toggle) ReportToggle(toggle, frames, probe, loaded);
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
@@ -130,6 +136,36 @@ public static class HoleFrameTimeHarness
             $"  game / plain median: {game.MedianMs:F2} / {stats.MedianMs:F2} ms = {game.MedianMs / stats.MedianMs:F2}x (goal at most 2x and under 33 ms), machine load {load:F1}, {Environment.ProcessorCount} processors"));
     }
 
+    /// <summary>The course frames drawn with the toggled feature on and with it off (plain frames left out), and their ratio.</summary>
+    private static void ReportToggle(FeatureToggle toggle, List<FrameRecord> frames, FrameProbe probe, long loaded)
+    {
+        HashSet<long> plain = probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>();
+        List<double> Of(HashSet<long> set) => frames.Where(f => f.Frame > loaded && set.Contains(f.Frame) && !plain.Contains(f.Frame)).Select(f => f.Milliseconds).ToList();
+        FrameTimeStats on = FrameTimeStats.From(Of(toggle.OnFrames), 0), off = FrameTimeStats.From(Of(toggle.OffFrames), 0);
+        if (on.Frames == 0 || off.Frames == 0)
+        {
+            Console.WriteLine($"  {toggle.Feature} on / off: the feature was never switched on the course");
+            return;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {toggle.Feature} on ({on.Frames} frames): median {on.MedianMs:F2} ms, p99 {on.P99Ms:F2} ms; off ({off.Frames} frames): median {off.MedianMs:F2} ms, p99 {off.P99Ms:F2} ms; on / off = {on.MedianMs / off.MedianMs:F2}x"));
+    }
+
+    /// <summary>Loads the course grass before the map does and sets its blades per chunk side for either renderer.</summary>
+    private static void SetGrassDensity(Velmora.Engine.EngineRuntime runtime, int perSide)
+    {
+        runtime.MakeCurrent();
+        if (runtime.GetModule<Velmora.Engine.Content.ContentModule>().Database.LoadAsset<_Velmora.Game.World.Grass.SOB_FoliageObject>(GrassAssetId) is not { } grass)
+        {
+            Console.Error.WriteLine($"holeframes: no grass asset {GrassAssetId}");
+            return;
+        }
+        grass._elementPerChunkSide = perSide;
+        grass._elementPerChunkSideSoftware = perSide;
+    }
+
+    private const string GrassAssetId = "Configs/World/Grass/CourseGrass";
+
     /// <summary>
     /// A message's type: its "type" member when it is a JSON object, otherwise the whole text. A forwarded log line
     /// carries its record's JSON in that member; its own "type" ("logInfo", "logError") is given.
@@ -157,7 +193,7 @@ public static class HoleFrameTimeHarness
     }
 
     private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto",
-        bool WorldCosts = false);
+        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false);
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -177,6 +213,8 @@ public static class HoleFrameTimeHarness
                 case "--height" when isInt: options = options with { Height = n }; break;
                 case "--spikes" when isInt: options = options with { Spikes = n }; break;
                 case "--msaa" when value is "auto" or "on" or "off": options = options with { Msaa = value }; break;
+                case "--toggle" when FeatureToggle.Names.Contains(value): options = options with { Toggle = value }; break;
+                case "--grass-per-side" when isInt: options = options with { GrassPerSide = n }; break;
                 default:
                     error = $"unknown option or bad value: {name} {value}";
                     return false;

@@ -44,6 +44,9 @@ internal sealed class PlainFrameBackend : IRenderBackend
 
     public Vector2 MeasureText(string text, float fontSize) => _game.MeasureText(text, fontSize);
 
+    /// <summary>As the game's backend: settings that follow the renderer (grass density) choose as they would without the harness.</summary>
+    public bool IsSoftwareRenderer => _game.IsSoftwareRenderer;
+
     public void Render(RenderFrame frame)
     {
         long number = _runtime.Time.FrameCount;

@@ -17,6 +17,9 @@ internal readonly struct FrustumPlanes
         _far = Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43);
     }
 
+    /// <summary>The six planes (left, right, bottom, top, near, far), normals inward.</summary>
+    public Plane[] ToArray() => new[] { _left, _right, _bottom, _top, _near, _far };
+
     /// <summary>False only when the local box, moved by <paramref name="localToWorld"/>, lies wholly outside a plane.</summary>
     public bool Intersects((Vector3 Min, Vector3 Max) localBounds, in Matrix4x4 localToWorld)
     {

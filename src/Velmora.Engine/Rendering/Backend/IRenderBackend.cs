@@ -25,4 +25,10 @@ public interface IRenderBackend
     /// none or never drew it. Only between frames, on the drawing thread.
     /// </summary>
     Color32[]? ReadPixels(RenderTexture texture) => null;
+
+    /// <summary>
+    /// True when frames are drawn by a software rasteriser (every pixel and vertex costs CPU time), so that
+    /// settings whose default follows the renderer (grass density) can choose a lighter one. False when unknown.
+    /// </summary>
+    bool IsSoftwareRenderer => false;
 }

@@ -13,6 +13,7 @@ public sealed class InstanceSet : ContentAsset
     private Matrix4x4[] _matrices = Array.Empty<Matrix4x4>();
     private Vector4[] _data = Array.Empty<Vector4>();
     private int _count;
+    private bool _dataOnly;
 
     public InstanceSet() { }
 
@@ -23,7 +24,14 @@ public sealed class InstanceSet : ContentAsset
     /// <summary>Grows on every change; the backend uploads again when it moves.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, _count);
+    /// <summary>The instances' matrices; empty for a set of per-instance values only (<see cref="SetData"/>).</summary>
+    public ReadOnlySpan<Matrix4x4> Matrices => _dataOnly ? ReadOnlySpan<Matrix4x4>.Empty : _matrices.AsSpan(0, _count);
+
+    /// <summary>
+    /// True for a set of per-instance values without matrices: its shader places each copy from "instanceData"
+    /// alone (and need not read "instanceTransform"), so only 16 bytes an instance go to the GPU.
+    /// </summary>
+    public bool IsDataOnly => _dataOnly;
 
     /// <summary>One four-float value per instance, read by shaders as the vertex input "instanceData"; zero unless set.</summary>
     public ReadOnlySpan<Vector4> InstanceData => _data.AsSpan(0, _count);
@@ -39,11 +47,25 @@ public sealed class InstanceSet : ContentAsset
             _matrices = new Matrix4x4[matrices.Length];
             _data = new Vector4[matrices.Length];
         }
+        _dataOnly = false;
         matrices.CopyTo(_matrices);
         int given = Math.Min(instanceData.Length, matrices.Length);
         instanceData[..given].CopyTo(_data);
         _data.AsSpan(given, matrices.Length - given).Clear();
         _count = matrices.Length;
+        Version++;
+    }
+
+    /// <summary>
+    /// Replaces the set with <paramref name="instanceData"/> alone: one four-float value per instance and no
+    /// matrices (see <see cref="IsDataOnly"/>); a shader that reads "instanceTransform" draws nothing from it.
+    /// </summary>
+    public void SetData(ReadOnlySpan<Vector4> instanceData)
+    {
+        if (instanceData.Length > _data.Length) _data = new Vector4[instanceData.Length];
+        instanceData.CopyTo(_data);
+        _dataOnly = true;
+        _count = instanceData.Length;
         Version++;
     }
 
@@ -57,6 +79,7 @@ public sealed class InstanceSet : ContentAsset
 
     public void SetMatrix(int index, Matrix4x4 matrix)
     {
+        if (_dataOnly) throw new InvalidOperationException("A set of per-instance values only holds no matrices.");
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The set holds {_count} matrices.");
         _matrices[index] = matrix;
         Version++;

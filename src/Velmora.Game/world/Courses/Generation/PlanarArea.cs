@@ -28,6 +28,7 @@ internal readonly struct PlanarArea
     public Vector2 Radii => _radii;
     public Vector2 AxisX => _axisX;
     public Vector2 AxisZ => _axisZ;
+    public bool IsRectangle => _shape == AreaShape.Rectangle;
 
     public PlanarArea Grown(float metres, float rotationDegrees) =>
         new(_center, _radii + new Vector2(metres), rotationDegrees, _shape);

@@ -5,14 +5,17 @@ using Velmora.Engine.Rendering;
 namespace _Velmora.Game.World.Courses;
 
 /// <summary>
-/// Gives each terrain chunk its coarse mesh while the main camera is farther than <see cref="CoarseDistance"/> from
+/// Gives each terrain chunk its coarse mesh while the main camera is farther than <see cref="Distance"/> from
 /// the chunk's ground rectangle, and its full mesh again as the camera comes near; drawing only (the collider keeps
 /// the whole mesh). Allocates nothing per frame.
 /// </summary>
 public sealed class TerrainDetail : Behaviour
 {
-    /// <summary>Metres, across the ground, from the camera to a chunk beyond which the chunk draws coarse.</summary>
+    /// <summary>The default of <see cref="Distance"/>, metres.</summary>
     public const float CoarseDistance = 120f;
+
+    /// <summary>Metres, across the ground, from the camera to a chunk beyond which the chunk draws coarse (the course file's setting).</summary>
+    public float Distance { get; set; } = CoarseDistance;
 
     [NonSerialized] private MeshFilter[] _filters = Array.Empty<MeshFilter>();
     [NonSerialized] private Mesh[] _fine = Array.Empty<Mesh>();
@@ -45,7 +48,7 @@ public sealed class TerrainDetail : Behaviour
         for (int i = 0; i < _filters.Length; i++)
         {
             (Vector2 min, Vector2 max) = _areas[i];
-            bool far = _coarse[i] is not null && Vector2.Distance(ground, Vector2.Clamp(ground, min, max)) > CoarseDistance;
+            bool far = _coarse[i] is not null && Vector2.Distance(ground, Vector2.Clamp(ground, min, max)) > Distance;
             Mesh wanted = far ? _coarse[i]! : _fine[i];
             if (!ReferenceEquals(_filters[i].SharedMesh, wanted)) _filters[i].SharedMesh = wanted;
             if (far) coarse++;

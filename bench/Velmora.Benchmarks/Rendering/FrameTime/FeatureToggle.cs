@@ -1,0 +1,81 @@
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using _Velmora.Game.World.Courses;
+using _Velmora.Game.World.Grass;
+
+namespace Velmora.Benchmarks.Rendering.FrameTime;
+
+/// <summary>
+/// One render feature of the course switched on and off on alternate frames once a map has loaded, so that the
+/// frame time with and without it is measured in one run, under the same load and along the same script:
+/// "grass" (the grass field's drawing), "colour-map" (the terrain's baked colour map beyond its detail distance;
+/// off, the layer blend runs at every distance) and "coarse-chunks" (coarse terrain chunks beyond their distance;
+/// off, every chunk draws its full mesh) and "grass-thinning" (each grass chunk draws the first k blades the
+/// density falloff keeps; off, every blade of the displayed chunks). Even frames have the feature on, odd frames off.
+/// </summary>
+public sealed class FeatureToggle
+{
+    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks" };
+
+    private const float Everywhere = 1e9f;
+    private readonly string _feature;
+    private float _detailDistance = float.NaN;
+    private float _coarseDistance = float.NaN;
+
+    public FeatureToggle(string feature)
+    {
+        if (!Names.Contains(feature)) throw new ArgumentException($"no feature '{feature}' to toggle (one of {string.Join(", ", Names)})", nameof(feature));
+        _feature = feature;
+    }
+
+    public string Feature => _feature;
+
+    /// <summary>Frames drawn with the feature on and off (after the map loaded).</summary>
+    public HashSet<long> OnFrames { get; } = new();
+    public HashSet<long> OffFrames { get; } = new();
+
+    /// <summary>Sets the feature for the frame about to run; false (and nothing recorded) while the course's objects are not there yet.</summary>
+    public bool Apply(long frame)
+    {
+        bool on = frame % 2 == 0;
+        bool applied = _feature switch
+        {
+            "grass" => SetGrass(on),
+            "grass-thinning" => SetThinning(on),
+            "colour-map" => SetColourMap(on),
+            _ => SetCoarse(on),
+        };
+        if (applied) (on ? OnFrames : OffFrames).Add(frame);
+        return applied;
+    }
+
+    private static bool SetGrass(bool on)
+    {
+        GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
+        foreach (GrassFieldManager field in fields) field.Drawing = on;
+        return fields.Any(f => f.IsInitialized);
+    }
+
+    private static bool SetThinning(bool on)
+    {
+        GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
+        foreach (GrassFieldManager field in fields) field.ThinByDistance = on;
+        return fields.Any(f => f.IsInitialized);
+    }
+
+    private bool SetColourMap(bool on)
+    {
+        if (SceneObject.FindObjectOfType<CourseTerrain>() is not { } terrain || terrain.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { } material) return false;
+        if (float.IsNaN(_detailDistance)) _detailDistance = material.GetFloat("_DetailDistance");
+        material.SetFloat("_DetailDistance", on ? _detailDistance : Everywhere);
+        return true;
+    }
+
+    private bool SetCoarse(bool on)
+    {
+        if (SceneObject.FindObjectOfType<TerrainDetail>() is not { } detail) return false;
+        if (float.IsNaN(_coarseDistance)) _coarseDistance = detail.Distance;
+        detail.Distance = on ? _coarseDistance : Everywhere;
+        return true;
+    }
+}
