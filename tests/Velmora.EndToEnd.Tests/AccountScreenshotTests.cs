@@ -9,7 +9,7 @@ namespace Velmora.EndToEnd.Tests;
 /// screenshot shows the buttons where the dump puts them. With the built-in host, its answer to the permission request
 /// shows the microphone toast.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class AccountScreenshotTests
 {
     private const string Settings = MenuRun.Screens + "SettingsMenuView";

@@ -6,7 +6,7 @@ namespace Velmora.EndToEnd.Tests;
 /// The windowed program clicked from the main menu onto the oil rig: the rig from the tee before a section falls, and
 /// again once the middle section of its top tier has come down (the sky shows where it stood).
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class DemolitionDriverWindowTests
 {
     private const int Width = 960, Height = 540;

@@ -4,7 +4,7 @@ namespace Velmora.EndToEnd.Tests;
 /// The windowed program clicked from the main menu onto the golf course: the HUD's drone button sends the camera
 /// drone up, and its picture carries the drone's look and viewfinder.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class DroneWindowTests
 {
     private const int Width = 960, Height = 540;

@@ -7,7 +7,7 @@ namespace Velmora.EndToEnd.Tests;
 /// the game's own line for the ball entering the flag's radius, so the moment does not depend on how fast the machine
 /// got there.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class FlagCameraWindowTests
 {
     private const int Width = 960, Height = 540;

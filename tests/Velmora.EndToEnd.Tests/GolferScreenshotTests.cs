@@ -5,7 +5,7 @@ namespace Velmora.EndToEnd.Tests;
 /// around the ball, and at the top of the backswing the club is up above the shoulders, toward the target (the
 /// viewer's right), where at address there is only sky.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowTestCollection.Name)]
 public class GolferScreenshotTests
 {
     private const int Width = 640, Height = 360;

@@ -10,7 +10,7 @@ namespace Velmora.EndToEnd.Tests;
 /// with the aiming camera still, the wind has moved them: pixels change in the grass and not in the sky. After the
 /// approach the collar and rough round the green show blades and the green none.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class GrassWindowTests(ITestOutputHelper output)
 {
     private const int Width = 960, Height = 540;

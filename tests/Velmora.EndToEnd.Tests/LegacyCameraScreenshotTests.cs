@@ -5,7 +5,7 @@ namespace Velmora.EndToEnd.Tests;
 /// starts on the aiming camera behind the tee (sky above the fairway), and after swapping to the orbit camera the
 /// picture looks down on the course (grass to the top edge, the pond at the top left).
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class LegacyCameraScreenshotTests
 {
     private const int Width = 640, Height = 360;

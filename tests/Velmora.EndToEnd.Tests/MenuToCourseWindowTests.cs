@@ -1,7 +1,7 @@
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>The windowed program with the built-in host, clicked from the main menu onto the golf course.</summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class MenuToCourseWindowTests
 {
     [SkippableFact]

@@ -5,7 +5,7 @@ namespace Velmora.EndToEnd.Tests;
 /// map, drawn from the course's land types with the tee at the bottom, the green at the top and the ball's marker
 /// where the ball lies.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class MinimapWindowTests
 {
     private const int Width = 960, Height = 540;

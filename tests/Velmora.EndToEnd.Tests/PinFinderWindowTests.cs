@@ -6,7 +6,7 @@ namespace Velmora.EndToEnd.Tests;
 /// The windowed program clicked from the main menu onto the pin-finder range: the aiming view (sky above the range,
 /// the guide's dots and the distance and target rings on it, the target distance and club on the HUD), and a judged shot (its result banner across the middle).
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class PinFinderWindowTests
 {
     private const int Width = 960, Height = 540;

@@ -1,7 +1,7 @@
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>The windowed program's screenshot of the sample scene: sky above, grass below, the ball in the middle.</summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class ScreenshotTests
 {
     [SkippableFact]

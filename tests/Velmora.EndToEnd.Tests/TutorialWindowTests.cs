@@ -7,7 +7,7 @@ namespace Velmora.EndToEnd.Tests;
 /// The windowed program taken from the main menu into the tutorial: screenshots of three steps show the step's page
 /// at the top centre of the window (its dark panel and yellow title) over Tutorial Meadow's grass.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class TutorialWindowTests
 {
     private const int Width = 960, Height = 540;

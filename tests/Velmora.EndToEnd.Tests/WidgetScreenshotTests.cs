@@ -1,7 +1,7 @@
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>The windowed program draws the sample button, toggle and slider in the top-right corner of its HUD.</summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class WidgetScreenshotTests
 {
     [SkippableFact]

@@ -7,7 +7,7 @@ namespace Velmora.EndToEnd.Tests;
 /// other client (the harshest case for the window set-up: such a screen resets when its last client leaves), all
 /// open their window, show the main menu and quit with exit code 0. Nothing is tried again.
 /// </summary>
-[Collection(WindowTestCollection.Name)]
+[Collection(SecondWindowTestCollection.Name)]
 public class WindowStartTests
 {
     private const int Starts = 50, AtATime = 8;
