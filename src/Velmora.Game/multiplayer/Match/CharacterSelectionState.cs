@@ -29,6 +29,9 @@ public sealed class CharacterSelectionState : MultiplayerGameState
 
     public bool IsWaiting => _isWaiting;
 
+    /// <summary>The close-room operation is under way.</summary>
+    public bool IsClosing => _isClosing;
+
     public override MultiplayerPhase GetMultiplayerPhase() => MultiplayerPhase.Preparation;
 
     public override bool Enter()
