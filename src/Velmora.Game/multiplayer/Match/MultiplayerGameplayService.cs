@@ -174,7 +174,7 @@ public sealed class MultiplayerGameplayService : BaseService<MultiplayerGameplay
     /// <summary>
     /// The holes of the match: a list of at most the configured count stays as it is; a longer one is cut to the
     /// count, after a shuffle when the holes are random, and the kept holes are then put in the order of the number
-    /// in their names.
+    /// in their names. The shuffle is drawn from the room's seed, so every client of the room keeps the same holes.
     /// </summary>
     public List<GolfHoleReferences?> SetupHoles(List<GolfHoleReferences?> holes)
     {
@@ -182,12 +182,28 @@ public sealed class MultiplayerGameplayService : BaseService<MultiplayerGameplay
         if (holes.Count <= count) return holes;
         if (!(Settings?.IsRandomHoles ?? false)) return holes.GetRange(0, count);
         int n = holes.Count;
-        return holes.Select((hole, i) => (hole, key: EngineRandom.Range(0, n), i))
+        var random = new Random(RoomSeed(NetMultiplayerService.CreateRoomResultModel));
+        return holes.Select((hole, i) => (hole, key: random.Next(0, n), i))
             .OrderBy(x => x.key).ThenBy(x => x.i)
             .Take(count)
             .Select(x => x.hole)
             .OrderBy(hole => HoleNumber(hole?.name))
             .ToList();
+    }
+
+    /// <summary>
+    /// The seed of the room's hole draw, the same on every client of the room (its name and creation time), so all
+    /// players of a match play the same holes; 0 without a room.
+    /// </summary>
+    public static int RoomSeed(CreateRoomResultModel? room)
+    {
+        if (room is null) return 0;
+        unchecked
+        {
+            int seed = (int)room.RoomCreatedMilliseconds ^ (int)(room.RoomCreatedMilliseconds >> 32);
+            foreach (char c in room.RoomName ?? string.Empty) seed = seed * 31 + c;
+            return seed;
+        }
     }
 
     /// <summary>The first run of decimal digits in a name; 0 without one.</summary>

@@ -132,8 +132,34 @@ public sealed class NetPlayerServiceTests : IDisposable
             int[] numbers = kept.Select(h => MultiplayerGameplayService.HoleNumber(h!.name)).ToArray();
             Assert.Equal(numbers.Order(), numbers);
         }
+        Assert.Equal(service.SetupHoles(holes), service.SetupHoles(holes)); // the room's seed: every client keeps the same holes
+        Assert.NotEqual(MultiplayerGameplayService.RoomSeed(new CreateRoomResultModel("r_abc_1", 0, 5, 0, 0, "k")),
+            MultiplayerGameplayService.RoomSeed(new CreateRoomResultModel("r_abc_2", 0, 5, 0, 0, "k")));
         Assert.Equal(0, MultiplayerGameplayService.HoleNumber("start"));
         Assert.Equal(12, MultiplayerGameplayService.HoleNumber("g12b3"));
+    }
+
+    [Fact]
+    public void The_hole_container_keeps_the_matchs_holes_while_a_room_is_active()
+    {
+        Gameplay(2, false);
+        GolfModeHoleContainer Container()
+        {
+            SceneObject template = SceneObject.CreateTemplate("Holes");
+            var container = template.AddComponent<GolfModeHoleContainer>();
+            container.holeReferences = new[] { "H1", "H2", "H3" }.Select(n => (GolfHoleReferences?)new GolfHoleReferences { name = n }).ToList();
+            return EngineObject.Instantiate(template).GetComponent<GolfModeHoleContainer>()!;
+        }
+        Assert.Equal(3, Container().Holes.Count);   // single play: every hole of the course
+        NetMultiplayerService.IsRoomActive = true;
+        try
+        {
+            Assert.Equal(new[] { "H1", "H2" }, Container().Holes.Select(h => h!.name));
+        }
+        finally
+        {
+            NetMultiplayerService.ResetForTests();
+        }
     }
 
     private MultiplayerGameplayService Gameplay(int holes, bool random)
