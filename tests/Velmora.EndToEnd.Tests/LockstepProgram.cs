@@ -21,7 +21,7 @@ internal sealed class LockstepProgram : IDisposable
     private readonly Task<string> _standardError;
     private readonly TimeSpan _answerTimeout = TimeSpan.FromSeconds(90);
 
-    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3)
+    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3, params string[] extraArgs)
     {
         var start = new ProcessStartInfo
         {
@@ -34,7 +34,7 @@ internal sealed class LockstepProgram : IDisposable
             start.FileName = "dotnet";
             start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
         }
-        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder, "--verbose" })
+        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder, "--verbose" }.Concat(extraArgs))
             start.ArgumentList.Add(arg);
         _process = Process.Start(start) ?? throw new InvalidOperationException("Could not start velmora.");
         _standardError = _process.StandardError.ReadToEndAsync();
