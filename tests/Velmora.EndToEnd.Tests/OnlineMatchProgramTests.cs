@@ -49,7 +49,9 @@ public sealed class OnlineMatchProgramTests
         JObject[] last = games.Select(g => g.Objects("golfModeData").Last()).ToArray();
         Assert.Equal((2, 2), ((int)last[0]["holeNumber"]!, (int)last[0]["courseHoleCount"]!));
         Assert.Equal(last[0].ToString(), last[1].ToString());
+        File.WriteAllText("/tmp/match-e2e-views.txt", string.Join("\n=====\n", games.Select(g => g.Views.ToString() + "\n" + last[0])));
         foreach (LockstepProgram game in games) Assert.Equal(0, game.Finish());
+        File.WriteAllText("/tmp/match-e2e-logs.txt", string.Join("\n=====\n", games.Select(g => g.Log)));
     }
 
     /// <summary>Steps both games a tenth of a second at a time, letting real time pass, until both meet the condition or the limit in seconds passes.</summary>
