@@ -14,7 +14,7 @@ namespace _Velmora.Game.Session.Selection;
 /// <summary>
 /// Keeps the chosen game mode and map and writes them into <see cref="Gvs.CurrentGameMode"/> (the mode's wire word)
 /// and <see cref="Gvs.CurrentMapName"/> (the map's id), from which the mode loader reads them; answers the menus'
-/// requests for the selected map's picture, name, par, hole count and game time. Only free play and golf mode have maps.
+/// requests for the selected map's picture, name, par, hole count and game time. Modes without a map list have no maps.
 /// </summary>
 public sealed class GameMapSelectionService : BaseService<GameMapSelectionService>
 {
@@ -32,6 +32,8 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
     internal GameEvent? _selectGolfModePlayModeEvent;
     internal GameEvent? _selectTutorialPlayModeEvent;
     internal GameEvent? _selectPinFinderModeEvent;
+    internal GameEvent? _selectBattleRoyaleModeEvent;
+    internal GameEvent? _selectDemolitionDriverModeEvent;
 
     private GameMode _selectedGameMode = GameMode.PinFinder;
     private int _selectedMapIndex;
@@ -60,6 +62,8 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
         GameEventHelper.SubscribeUnsubscribe(_selectGolfModePlayModeEvent.AliveOrNull(), (Action)OnSelectGolfMode, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_selectTutorialPlayModeEvent.AliveOrNull(), (Action)OnSelectTutorialMode, mustSubscribe);
         GameEventHelper.SubscribeUnsubscribe(_selectPinFinderModeEvent.AliveOrNull(), (Action)OnSelectPinFinderMode, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_selectBattleRoyaleModeEvent.AliveOrNull(), (Action)OnSelectBattleRoyaleMode, mustSubscribe);
+        GameEventHelper.SubscribeUnsubscribe(_selectDemolitionDriverModeEvent.AliveOrNull(), (Action)OnSelectDemolitionDriverMode, mustSubscribe);
     }
 
     public void OnSelectGolfMode() => SetGameMode(GameMode.GolfMode);
@@ -69,6 +73,9 @@ public sealed class GameMapSelectionService : BaseService<GameMapSelectionServic
     public void OnSelectTutorialMode() => SetGameMode(GameMode.Tutorial);
 
     public void OnSelectPinFinderMode() => SetGameMode(GameMode.PinFinder);
+
+    public void OnSelectBattleRoyaleMode() => SetGameMode(GameMode.BattleRoyale);
+    public void OnSelectDemolitionDriverMode() => SetGameMode(GameMode.DemolitionDriver);
 
     /// <summary>
     /// The host's choice of mode and map (its start-session "gameMode" and "map"): the mode's wire word and a map id

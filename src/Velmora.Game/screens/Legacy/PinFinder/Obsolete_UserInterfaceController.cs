@@ -259,9 +259,16 @@ public sealed class Obsolete_UserInterfaceController : Behaviour
     public void SetClubTypeValue(string? club)
     {
         if (club is null) return;
+        (string first, string second) = ClubLines(club);
+        SetAll(clubTypeLine1Array, first);
+        SetAll(clubTypeLine2Array, second);
+    }
+
+    /// <summary>A club's name on two lines: its first word and its second (empty for a one-word club).</summary>
+    public static (string First, string Second) ClubLines(string club)
+    {
         string[] words = club.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        SetAll(clubTypeLine1Array, words.Length > 0 ? words[0] : string.Empty);
-        SetAll(clubTypeLine2Array, words.Length > 1 ? words[1] : string.Empty);
+        return (words.Length > 0 ? words[0] : string.Empty, words.Length > 1 ? words[1] : string.Empty);
     }
 
     public void SetSwingNumber(int n)
