@@ -5,16 +5,18 @@ using _Velmora.Server.Hosting;
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
-/// Two headless programs against one velmora-server find each other through the online lobby's search and play a
-/// two-hole match to its end. The room layer runs on the wall clock, so the driver steps both games in small slices
+/// Two headless programs against one velmora-server find each other through the online lobby's search and play the
+/// match's three holes to the end (each forfeited, as a host may ask). The room layer runs on the wall clock, so the driver steps both games in small slices
 /// with real time passing between them; every wait is bounded.
 /// </summary>
 public sealed class OnlineMatchProgramTests
 {
+    private const int Holes = 3; // the online match's configured hole count
+
     private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
 
     [Fact]
-    public async Task Two_programs_find_each_other_through_the_lobby_and_play_a_two_hole_match_with_the_same_scores()
+    public async Task Two_programs_find_each_other_through_the_lobby_and_play_the_match_to_its_end_with_the_same_scores()
     {
         using var serverData = new TempFolder();
         using var folder = new TempFolder();
@@ -37,7 +39,7 @@ public sealed class OnlineMatchProgramTests
         Assert.True(Together(games, g => g.Count("mapLoaded") > 0, 120), "the match never loaded its course: " + string.Join("\n", games.Select(g => g.Views.ToString())));
         foreach (RoundHost host in hosts) host.Ready();
 
-        for (int hole = 1; hole <= 2; hole++)
+        for (int hole = 1; hole <= Holes; hole++)
         {
             int done = hole;
             Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
@@ -47,11 +49,17 @@ public sealed class OnlineMatchProgramTests
         Assert.True(Together(games, g => g.Views.IsOpen("PostGameView"), 30), "the match never ended");
 
         JObject[] last = games.Select(g => g.Objects("golfModeData").Last()).ToArray();
-        Assert.Equal((2, 2), ((int)last[0]["holeNumber"]!, (int)last[0]["courseHoleCount"]!));
+        Assert.Equal((Holes, Holes), ((int)last[0]["holeNumber"]!, (int)last[0]["courseHoleCount"]!)); // the room's holes, not the course's nine
         Assert.Equal(last[0].ToString(), last[1].ToString());
-        File.WriteAllText("/tmp/match-e2e-views.txt", string.Join("\n=====\n", games.Select(g => g.Views.ToString() + "\n" + last[0])));
-        foreach (LockstepProgram game in games) Assert.Equal(0, game.Finish());
-        File.WriteAllText("/tmp/match-e2e-logs.txt", string.Join("\n=====\n", games.Select(g => g.Log)));
+        // Both post-game boards list both golfers of the room with the same scores.
+        string[] boards = games.Select(g => g.Views.ToString().Split('\n').Single(l => l.StartsWith("PostGameView", StringComparison.Ordinal))).ToArray();
+        Assert.Contains("#2", boards[0]);
+        Assert.Equal(boards[0], boards[1]);
+        foreach (LockstepProgram game in games)
+        {
+            Assert.Equal(0, game.Finish());
+            Assert.DoesNotContain("[Error] Multiplayer", game.Log);
+        }
     }
 
     /// <summary>Steps both games a tenth of a second at a time, letting real time pass, until both meet the condition or the limit in seconds passes.</summary>

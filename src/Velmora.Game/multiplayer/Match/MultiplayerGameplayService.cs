@@ -1,6 +1,7 @@
 using _Velmora.Game.App.Bases;
 using _Velmora.Game.App.Configs;
 using _Velmora.Game.App.Events;
+using _Velmora.Game.App.Helpers;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.Characters;
@@ -207,14 +208,5 @@ public sealed class MultiplayerGameplayService : BaseService<MultiplayerGameplay
     }
 
     /// <summary>The first run of decimal digits in a name; 0 without one.</summary>
-    public static int HoleNumber(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return 0;
-        int start = 0;
-        while (start < name.Length && !char.IsAsciiDigit(name[start])) start++;
-        int end = start;
-        while (end < name.Length && char.IsAsciiDigit(name[end])) end++;
-        return end > start && int.TryParse(name.AsSpan(start, end - start), System.Globalization.NumberStyles.None,
-            System.Globalization.CultureInfo.InvariantCulture, out int number) ? number : 0;
-    }
+    public static int HoleNumber(string? name) => StringHelper.TryParseFirstInt(name, out int number) ? number : 0;
 }
