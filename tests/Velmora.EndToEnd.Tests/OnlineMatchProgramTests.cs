@@ -9,6 +9,7 @@ namespace Velmora.EndToEnd.Tests;
 /// match's three holes to the end (each forfeited, as a host may ask). The room layer runs on the wall clock, so the driver steps both games in small slices
 /// with real time passing between them; every wait is bounded.
 /// </summary>
+[Collection(ServerProgramCollection.Name)]
 public sealed class OnlineMatchProgramTests
 {
     private const int Holes = 3; // the online match's configured hole count
