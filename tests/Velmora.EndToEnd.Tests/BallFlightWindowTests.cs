@@ -10,6 +10,7 @@ public class BallFlightWindowTests
 {
     private const int Width = 1280, Height = 720;
     private const string FlightLive = "Current active camera transition: AimingCamera FlightCamera";
+    private const string Grow = "BallScalingController: OnBallFlightCamera";
     private const string NextShot = "Current active camera transition: FlightCamera PanNextShotCamera";
 
     [SkippableFact]
@@ -24,11 +25,14 @@ public class BallFlightWindowTests
             .Add(new { key = "Space" }); // the swing; the picture is taken while the flight camera follows the ball
         string shot = Path.Combine(folder.Path, "flight.png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 30, quitAfter: 34, host: "builtin");
+        // The picture is taken 3.6 s of engine time after the shot starts (the ball grows from 2.3 s on and is fully grown
+        // 1 s later), so it does not depend on how fast the machine got to the swing.
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 3.6, quitAfter: 45, host: "builtin",
+            screenshotAfter: Grow);
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         int flight = run.Log.IndexOf(FlightLive, StringComparison.Ordinal);
-        int grow = run.Log.IndexOf("BallScalingController: OnBallFlightCamera", StringComparison.Ordinal);
+        int grow = run.Log.IndexOf(Grow, StringComparison.Ordinal);
         int saved = run.Log.IndexOf("Screenshot saved", StringComparison.Ordinal);
         int next = run.Log.IndexOf(NextShot, StringComparison.Ordinal);
         Assert.True(flight >= 0 && grow >= 0 && saved > flight && saved > grow, $"the picture was not taken in flight:\n{run.Log}");
@@ -39,9 +43,9 @@ public class BallFlightWindowTests
         PngImage image = PngImage.Read(shot);
         static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
         PixelCensus ball = PixelCensus.Of(image, White, Width / 2 - 160, Height / 2 - 107, Width / 2 + 160, Height / 2 + 107);
+
         string seen = $"white pixels {ball.Count} around ({ball.MeanX:0}, {ball.MeanY:0}) in x {ball.MinX}–{ball.MaxX}, y {ball.MinY}–{ball.MaxY}";
-        // In the landscape flight framing the ball is about 3 x 3 pure-white pixels at this size (no multisampling on software GL).
-        Assert.True(ball.Count >= 8, seen);
+        Assert.True(ball.Count >= 12, seen);
         Assert.True(Math.Abs(ball.MeanX - Width / 2.0) < 40 && Math.Abs(ball.MeanY - Height / 2.0) < 40, seen);
         Assert.True(ball.MaxX - ball.MinX < 40 && ball.MaxY - ball.MinY < 40, $"not one small ball: {seen}");
 

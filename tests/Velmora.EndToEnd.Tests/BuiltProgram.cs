@@ -45,6 +45,7 @@ internal static class BuiltProgram
         IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null,
         string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024, bool verbose = true)
     {
+        args = ReturningPlayer.Prepare(args);
         if (verbose) args = args.Prepend("--verbose").ToArray();
         if (!underXvfb) return RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, standardInput);
         using VirtualDisplay display = VirtualDisplay.Start(screenWidth, screenHeight);

@@ -93,6 +93,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--realtime" }, "--realtime goes with --headless")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2" }, "later than --quit-after")]
+    [InlineData(new[] { "--screenshot-after", "Ball entered" }, "--screenshot-after needs --screenshot FILE")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-after", "" }, "--screenshot-after needs the text of a log line")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--map", "../Maps/Hollowmere" }, "--map needs a content id such as Maps/Hollowmere")]
     [InlineData(new[] { "--map" }, "--map needs a value")]
@@ -120,6 +122,20 @@ public class DesktopOptionsParserTests
         Assert.False(schedule.TakeScreenshotInFrameEndingAt(0.6));
         Assert.False(schedule.QuitAfterFrameEndingAt(599.9));
         Assert.True(schedule.QuitAfterFrameEndingAt(36000 * (1.0 / 60.0)));
+    }
+
+    [Fact]
+    public void A_screenshot_after_a_log_line_counts_its_time_from_the_first_line_with_the_text()
+    {
+        // Counted from the line, the screenshot time may be later than --quit-after counts from the start.
+        var schedule = new RunSchedule(Parse("--screenshot", "a.png", "--screenshot-after", "flag camera", "--screenshot-at", "0.4", "--quit-after", "0.2"));
+        Assert.False(schedule.TakeScreenshotInFrameEndingAt(100)); // no such line yet: never
+        schedule.NoteLogLine("Reducing time scale", 10);
+        schedule.NoteLogLine("Ball entered flag camera radius", 20);
+        schedule.NoteLogLine("Ball entered flag camera radius", 30); // only the first counts
+        Assert.False(schedule.TakeScreenshotInFrameEndingAt(20.3));
+        Assert.True(schedule.TakeScreenshotInFrameEndingAt(20.4));
+        Assert.False(schedule.TakeScreenshotInFrameEndingAt(30.4));
     }
 
     [Fact]

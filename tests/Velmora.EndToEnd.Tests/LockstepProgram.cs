@@ -21,8 +21,10 @@ internal sealed class LockstepProgram : IDisposable
     private readonly Task<string> _standardError;
     private readonly TimeSpan _answerTimeout = TimeSpan.FromSeconds(90);
 
-    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3, params string[] extraArgs)
+    /// <param name="firstLogin">Leaves the data folder as a first login finds it, so the tutorial is offered (see <see cref="ReturningPlayer"/>).</param>
+    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3, bool firstLogin = false, params string[] extraArgs)
     {
+        if (!firstLogin) ReturningPlayer.Seed(dataFolder);
         var start = new ProcessStartInfo
         {
             RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = BuiltProgram.Directory,

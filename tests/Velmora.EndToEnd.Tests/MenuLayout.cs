@@ -46,8 +46,8 @@ internal static class MenuLayout
     }
 
     /// <summary>
-    /// The buttons of the dump whose colour (the menus' green or slate) the screenshot does not show just inside their
-    /// left edge, clear of the label; also a screenshot of the wrong size.
+    /// The buttons of the dump whose colour (the menus' green or slate, or a course button's picture) the screenshot
+    /// does not show just inside their left edge, clear of the label; also a screenshot of the wrong size.
     /// </summary>
     public static List<string> ButtonsNotSeen(JObject dump, PngImage image, int width, int height)
     {
@@ -59,6 +59,12 @@ internal static class MenuLayout
             int row = height - (int)(y + h / 2);
             var mean = image.Mean((int)x + 4, row - 4, (int)x + 12, row + 4);
             // A button that cannot be pressed is drawn at half strength over the menu's dark panel.
+            // A course of the course carousel is a button that shows the course's picture: its grass at that edge.
+            if (((string?)button["path"])?.Contains("/Carousel/Content/", StringComparison.Ordinal) == true)
+            {
+                if (!(mean.G > mean.R + 30 && mean.G > mean.B)) problems.Add($"{button["path"]}: expected the course picture's grass at its left edge, got {mean}");
+                continue;
+            }
             float strength = button["interactable"]?.Value<bool>() == false ? 0.5f : 1f;
             bool buttonColour = Near(mean, (0x1F, 0x6F, 0x43), strength) || Near(mean, (0x33, 0x41, 0x5C), strength);
             if (!buttonColour) problems.Add($"{button["path"]}: expected the button's colour at its left edge, got {mean}");

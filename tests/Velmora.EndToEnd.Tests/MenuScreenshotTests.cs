@@ -64,7 +64,23 @@ public class MenuScreenshotTests
         List<string> problems = MenuLayout.Problems(dump, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + dump);
 
-        List<string> unseen = MenuLayout.ButtonsNotSeen(dump, PngImage.Read(shot), width, height);
+        PngImage image = PngImage.Read(shot);
+        List<string> unseen = MenuLayout.ButtonsNotSeen(dump, image, width, height);
         Assert.True(unseen.Count == 0, string.Join("\n", unseen));
+        if (menu == "golfer") GolferPictureShows(image, width, height);
+    }
+
+    /// <summary>
+    /// The chosen golfer's picture fills the preview square (340 px at the reference screen, centred at 62 % of the
+    /// height): the sky behind the golfer above, the practice ground below, not the flat box of a missing picture.
+    /// </summary>
+    private static void GolferPictureShows(PngImage image, int width, int height)
+    {
+        float scale = Math.Min(width / (width > height ? 1920f : 1080f), height / (width > height ? 1080f : 1920f));
+        int x = width / 2, row = (int)(height * (1f - 0.62f)), half = (int)(130 * scale), edge = (int)(150 * scale);
+        var sky = image.Mean(x - edge, row - edge, x - half, row - half);
+        var ground = image.Mean(x - edge, row + half, x - half, row + edge);
+        Assert.True(sky.B > sky.R + 30 && sky.B > sky.G, $"the golfer picture's sky is missing at the preview's top left: {sky}");
+        Assert.True(ground.G > ground.R + 30 && ground.G > ground.B, $"the golfer picture's ground is missing at the preview's bottom left: {ground}");
     }
 }

@@ -24,8 +24,8 @@ public sealed class OnlineMatchProgramTests
         await using VelmoraServer server = await VelmoraServer.StartAsync(new ServerOptions { DataDirectory = serverData.Path },
             logging => logging.ClearProviders());
         string address = "127.0.0.1:" + server.Port;
-        using var first = new LockstepProgram(Path.Combine(folder.Path, "a"), 1920, 1080, 3, "--server", address);
-        using var second = new LockstepProgram(Path.Combine(folder.Path, "b"), 1920, 1080, 4, "--server", address);
+        using var first = new LockstepProgram(Path.Combine(folder.Path, "a"), 1920, 1080, 3, false, "--server", address);
+        using var second = new LockstepProgram(Path.Combine(folder.Path, "b"), 1920, 1080, 4, false, "--server", address);
         LockstepProgram[] games = { first, second };
         RoundHost[] hosts = games.Select(g => new RoundHost(g)).ToArray();
 

@@ -4,7 +4,7 @@ namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
 /// The windowed program clicked from the main menu onto the pin-finder range: the aiming view (sky above the range,
-/// the target distance and club on the HUD), and a judged shot (its result banner across the middle).
+/// the guide's dots and the distance and target rings on it, the target distance and club on the HUD), and a judged shot (its result banner across the middle).
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public class PinFinderWindowTests
@@ -29,6 +29,14 @@ public class PinFinderWindowTests
         var range = image.Mean(300, 420, 660, 480);
         Assert.True(sky.B > sky.R + 20, $"sky expected at the top, found {sky}\n{run.Log}");
         Assert.True(range.G > range.R + 40 && range.G > range.B + 40, $"grass expected below, found {range}\n{run.Log}");
+        // The guide's white dots run up the middle of the range from the ball, and the yellow rings (the distances it
+        // passes and the target ring at the pin) lie across it.
+        static bool Dot((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 190;
+        static bool Ring((byte R, byte G, byte B) p) => p.R > 190 && p.G > 150 && p.B < 110;
+        int dots = PixelCensus.Of(image, Dot, Width / 4, Height / 2, 3 * Width / 4, Height).Count;
+        int rings = PixelCensus.Of(image, Ring, 0, Height / 3, Width, Height).Count;
+        Assert.True(dots > 40, $"the guide's dots expected on the range, found {dots} white pixels\n{run.Log}");
+        Assert.True(rings > 40, $"the yellow distance and target rings expected, found {rings} pixels\n{run.Log}");
         var hud = run.Dump(Hud);
         Assert.Contains(hud["texts"]!.Select(t => (string?)t), t => t?.EndsWith(" yards", StringComparison.Ordinal) == true);
         Assert.DoesNotContain("[Error]", run.Run.StandardError);

@@ -8,14 +8,14 @@ public sealed class LiveServer : IAsyncLifetime
 {
     public string Folder { get; } = Directory.CreateTempSubdirectory("velmora-server-live-").FullName;
 
-    public VelmoraServer Server { get; private set; } = null!;
+    public VelmoraServer Server { get; private set; } = null!; // set by InitializeAsync, or the fixture failed to start
 
     public async Task InitializeAsync() =>
         Server = await VelmoraServer.StartAsync(new ServerOptions { DataDirectory = Folder }, logging => logging.SetMinimumLevel(LogLevel.Warning));
 
     public async Task DisposeAsync()
     {
-        await Server.DisposeAsync();
+        if (Server is not null) await Server.DisposeAsync(); // a server that never started leaves only its folder
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

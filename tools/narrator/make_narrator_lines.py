@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Voices the narrator's lines with espeak-ng into content/Audio/Narrator (mono, 22,050 Hz, 16-bit WAV) and writes
-the collections and named lists that the narrator controllers pick from. Our own texts only.
+the collections and named lists that the narrator controllers pick from, and the tutorial's step clips
+(Audio/Narrator/Tutorial). Our own texts only.
 
 Run from the repository root:  python3 tools/narrator/make_narrator_lines.py
 Needs espeak-ng (Debian: apt-get install espeak-ng). Files are rewritten only when missing or when --force is given.
@@ -32,6 +33,24 @@ SCORES = [(name, "score_" + name.lower().replace(" ", "_"), text) for name, text
 FORE = [("Fore", "fore", "Fore!")]
 # The golfers of the character list, by their names there.
 GOLFERS = [(name, "golfer_" + name.lower(), name + ".") for name in ["Classic", "Sunny", "Forest", "Crimson"]]
+# The default tutorial's steps, one clip each in Audio/Narrator/Tutorial, named after the step (its state asset's
+# name in lower case); the tutorial audio service's configuration lists them by state.
+TUTORIAL = [
+    ("t_default_1", "Welcome to Velmora. Let's play two short holes together."),
+    ("t_default_2_takeshot", "Take your first shot. Swing when you are ready."),
+    ("t_default_5", "After every shot, the ball rests where it stopped."),
+    ("t_default_8", "Your aim is off to the right. Turn it until it points at the flag."),
+    ("t_default_12", "Now choose your club. Pick the nine iron."),
+    ("t_default_13_takeshot", "Aimed and ready. Swing the nine iron at the flag."),
+    ("t_default_15_drone", "The drone shows you the hole from above. Press drone to fly it."),
+    ("t_default_18", "From up here you see the whole hole. Look at the green."),
+    ("t_default_20", "Bring the drone back to your ball."),
+    ("t_default_21", "Hole two is a short approach over a bunker."),
+    ("t_default_22_takeshot", "Play your approach onto the green."),
+    ("t_default_28_autoputt_finish", "On the green, the game putts for you."),
+    ("t_default_33_takeshot", "One last approach. Finish close to the pin."),
+    ("t_default_34", "You are ready to play. Enjoy your first round."),
+]
 
 
 def voice(text, path, force):
@@ -83,6 +102,10 @@ def main():
             items.append({"_itemName": item_name, "_audioCollection": {"asset": collection}})
         write_json("Audio/Named/" + list_name, {"kind": "asset", "type": "ComplexAudioCollectionSO",
                                                 "fields": {"_audioCollectionItems": items}})
+    tutorial = os.path.join(folder, "Tutorial")
+    os.makedirs(tutorial, exist_ok=True)
+    for file_name, text in TUTORIAL:
+        voice(text, os.path.join(tutorial, file_name + ".wav"), force)
 
 
 if __name__ == "__main__":

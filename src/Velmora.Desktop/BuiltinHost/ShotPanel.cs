@@ -12,7 +12,7 @@ namespace Velmora.Desktop.BuiltinHost;
 
 /// <summary>
 /// The built-in host's own screen, a canvas drawn over the game's. In a round, <see cref="ToggleKey"/> shows the shot
-/// panel on a backdrop of its own at the right, clear of the HUD's corners and bottom row: Return, the Swing button or
+/// panel on a backdrop of its own right of the middle, clear of the HUD's controls: Return, the Swing button or
 /// (with the preset) Space swings the club's preset with its dispersion or the typed numbers; [ and ] change the club,
 /// T switches to typed numbers ("carry total apex [side]" in yards, Backspace edits, Tab goes back to the preset),
 /// F forfeits the hole, M exits to the main menu and Q quits. Outside a round, or once the course is complete, the panel
@@ -29,8 +29,12 @@ public sealed class ShotPanel : Behaviour
     /// <summary>Above every canvas of the game.</summary>
     public const int SortOrder = 1000;
 
-    /// <summary>The panel's anchors (fractions of the window): the right side, between the HUD's top and bottom rows.</summary>
-    public static readonly Vector2 PanelMin = new(0.715f, 0.215f), PanelMax = new(0.985f, 0.8f);
+    /// <summary>
+    /// The panel's anchors (fractions of the window): right of the middle, between the HUD's top and bottom rows and
+    /// left of the aiming view's club panel, so every HUD control stays visible and clickable while it is up, and clear
+    /// of the middle of the window, where the flight camera keeps the ball.
+    /// </summary>
+    public static readonly Vector2 PanelMin = new(0.655f, 0.19f), PanelMax = new(0.855f, 0.76f);
 
     /// <summary>The offer after the last hole: bottom centre, under the course-end texts.</summary>
     public static readonly Vector2 OfferMin = new(0.36f, 0.05f), OfferMax = new(0.64f, 0.17f);

@@ -26,8 +26,11 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>When the screenshot is taken; 0 (the first frame) unless given.</summary>
+    /// <summary>When the screenshot is taken; 0 (the first frame) unless given. Counted from <see cref="ScreenshotAfterText"/>'s line when that is given.</summary>
     public double ScreenshotAtSeconds { get; init; }
+
+    /// <summary>A text of a log line: the screenshot time counts from the first line that contains it; null to count from the start.</summary>
+    public string? ScreenshotAfterText { get; init; }
 
     /// <summary>Headless frames paced to the wall clock instead of as fast as possible.</summary>
     public bool Realtime { get; init; }

@@ -25,6 +25,8 @@ public static class DesktopOptionsParser
           --quit-after SECONDS     stop after this many seconds of engine time
           --screenshot FILE        save a PNG of the window to FILE (needs a window)
           --screenshot-at SECONDS  when to take the screenshot (default: the first frame)
+          --screenshot-after TEXT  count --screenshot-at from the first log line that contains TEXT (the picture
+                                   follows the game, not the machine's speed; none is taken if no such line comes)
           --host stdio             take host frames on standard input, write the game's messages to standard output
           --host tcp:PORT          the same over a tcp connection on 127.0.0.1 (the client sends the token first)
           --host builtin           the built-in host with its shot panel (F2), the default in a window
@@ -82,7 +84,7 @@ public static class DesktopOptionsParser
                     options = options with { Developer = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--host" or "--script" or "--map" or "--sample" or "--server" or "--msaa"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--sample" or "--server" or "--msaa"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -168,6 +170,10 @@ public static class DesktopOptionsParser
                     }
                     options = options with { Server = value };
                     break;
+                case "--screenshot-after":
+                    if (string.IsNullOrEmpty(value)) { error = "--screenshot-after needs the text of a log line"; return Fail(out options); }
+                    options = options with { ScreenshotAfterText = value };
+                    break;
                 case "--screenshot-at":
                     if (!TryParseSeconds(value, out double at)) { error = SecondsError(name, value); return Fail(out options); }
                     options = options with { ScreenshotAtSeconds = at };
@@ -177,11 +183,12 @@ public static class DesktopOptionsParser
         }
 
         if (screenshotAtGiven && options.ScreenshotPath is null) error = "--screenshot-at needs --screenshot FILE";
+        else if (options.ScreenshotAfterText is not null && options.ScreenshotPath is null) error = "--screenshot-after needs --screenshot FILE";
         else if (options.ScreenshotPath is not null && options.Headless) error = "--screenshot needs a window and cannot go with --headless";
         else if (options.Realtime && !options.Headless) error = "--realtime goes with --headless (a window always runs in real time)";
         else if (options.ScriptPath is not null && options.Host is HostTransportKind.Stdio or HostTransportKind.Tcp) error = "--script replaces a host: it cannot go with --host stdio or tcp";
         else if (options.Host == HostTransportKind.Builtin && options.Headless) error = "--host builtin needs a window and cannot go with --headless";
-        else if (options.ScreenshotPath is not null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
+        else if (options.ScreenshotPath is not null && options.ScreenshotAfterText is null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
             error = "--screenshot-at is later than --quit-after, so the screenshot would never be taken";
         if (error is null && !hostGiven && !options.Headless && options.ScriptPath is null)
             options = options with { Host = HostTransportKind.Builtin }; // a golfer at a window plays with the built-in host

@@ -32,6 +32,7 @@ public sealed class WaitingForLaunchMonitorLine : Behaviour
         text.FontSize = 26f;
         text.Color = new Color(1f, 1f, 1f, 0.95f);
         text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false; // a notice only: the menus under it (back on the lobby, too) keep their clicks
         RectTransform rect = _text.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0.1f, 0.45f);
         rect.AnchorMax = new Vector2(0.9f, 0.55f);

@@ -135,6 +135,12 @@ public static class DesktopApp
         runtime.Logger.Notice($"Velmora window {window.Width}×{window.Height}, text in {backend.FontName}, drawn by {window.Renderer ?? "an unknown renderer"}{(window.Multisampled ? " with 4× multisampling" : "")}");
         if (!ShowStartScene(runtime, options)) return ExitFailure;
 
+        void OnLog(LogEntry entry)
+        {
+            if (entry.OnMainThread) schedule.NoteLogLine(entry.Message, runtime.Time.UnscaledTime);
+        }
+        if (schedule.ScreenshotAfterText is not null) runtime.Logger.LogReceived += OnLog;
+
         using var stop = new StopSignal();
         bool first = true;
         while (!stop.Requested && !window.ShouldClose && !bridge.QuitRequested && link?.QuitRequested != true)
@@ -149,6 +155,7 @@ public static class DesktopApp
             runner.Step(delta);
             if (schedule.QuitAfterFrameEndingAt(runtime.Time.UnscaledTime)) break;
         }
+        runtime.Logger.LogReceived -= OnLog;
         int code = Stop(runner, runtime);
         backend.DrawOverlay = null;
         drawing.Backend = new NullRenderBackend(options.Width, options.Height);

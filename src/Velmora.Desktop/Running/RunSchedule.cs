@@ -5,7 +5,9 @@ namespace Velmora.Desktop.Running;
 /// <summary>
 /// When a run takes its screenshot and when it stops, in engine seconds. A frame that ends at or after the
 /// screenshot time takes it (once); the run stops after the frame that reaches the quit time. Headless runs count
-/// whole fixed frames, so 600 s at 1/60 s is exactly 36000 frames.
+/// whole fixed frames, so 600 s at 1/60 s is exactly 36000 frames. With a screenshot-after text the screenshot time
+/// counts from the first log line that contains the text (<see cref="NoteLogLine"/>), so the picture follows the
+/// game rather than how fast the machine reached that moment.
 /// </summary>
 public sealed class RunSchedule
 {
@@ -13,6 +15,7 @@ public sealed class RunSchedule
     private const double Tolerance = 1e-9;
 
     private bool _screenshotTaken;
+    private double? _anchorSeconds;
 
     public RunSchedule(DesktopOptions options)
     {
@@ -20,7 +23,11 @@ public sealed class RunSchedule
         QuitAfterSeconds = options.QuitAfterSeconds;
         ScreenshotPath = options.ScreenshotPath;
         ScreenshotAtSeconds = options.ScreenshotAtSeconds;
+        ScreenshotAfterText = options.ScreenshotAfterText;
+        if (ScreenshotAfterText is null) _anchorSeconds = 0;
     }
+
+    public string? ScreenshotAfterText { get; }
 
     public double? QuitAfterSeconds { get; }
 
@@ -38,10 +45,16 @@ public sealed class RunSchedule
         return QuitAfterSeconds is { } seconds ? (long)Math.Ceiling(seconds / frameSeconds - Tolerance) : null;
     }
 
-    /// <summary>True, once, for the first frame ending at or after the screenshot time.</summary>
+    /// <summary>A log line written at <paramref name="nowSeconds"/>: the first that contains the screenshot-after text starts the screenshot's count.</summary>
+    public void NoteLogLine(string message, double nowSeconds)
+    {
+        if (_anchorSeconds is null && ScreenshotAfterText is { } text && message.Contains(text, StringComparison.Ordinal)) _anchorSeconds = nowSeconds;
+    }
+
+    /// <summary>True, once, for the first frame ending at or after the screenshot time (never before the screenshot-after line).</summary>
     public bool TakeScreenshotInFrameEndingAt(double frameEndSeconds)
     {
-        if (!ScreenshotPending || frameEndSeconds + Tolerance < ScreenshotAtSeconds) return false;
+        if (!ScreenshotPending || _anchorSeconds is not { } anchor || frameEndSeconds + Tolerance < anchor + ScreenshotAtSeconds) return false;
         _screenshotTaken = true;
         return true;
     }

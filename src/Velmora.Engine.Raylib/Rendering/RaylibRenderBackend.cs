@@ -11,7 +11,7 @@ namespace Velmora.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws engine frames in the raylib window (cameras with a target texture into their framebuffers). Per camera:
 /// its clear (gradient sky, colour, depth or nothing); passes before the opaque geometry; the opaque draw items,
-/// the instanced draws and the blended draw items, lit by the frame's sun, ambient and fog; passes after the opaque
+/// the opaque instanced draws, the blended draw items and blended instanced draws, lit by the frame's sun, ambient and fog; passes after the opaque
 /// geometry; the lines, trails, sprites and particles; the remaining passes. World cameras of the screen come before
 /// its UI cameras. When a screen camera has a full-screen pass, the screen's cameras draw into an off-screen colour
 /// target that is copied to the window at the end. Clears and copies of render textures run between the texture
@@ -321,12 +321,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
                 {
                     if (IsOpaque(frame.Items[i].Material)) DrawItem(frame.Items[i], camera, lighting);
                 }
-                for (int i = ranges.FirstInstanced; i < ranges.FirstInstanced + ranges.InstancedCount; i++)
-                    DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, view * projection);
+                int lastInstanced = ranges.FirstInstanced + ranges.InstancedCount;
+                for (int i = ranges.FirstInstanced; i < lastInstanced; i++)
+                {
+                    if (IsOpaque(frame.InstancedDraws[i].Material)) DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, view * projection);
+                }
                 if (skyAfterOpaque) DrawSky(camera, lighting, projection, pixels, depthTested: true);
+                // Blended geometry writes no depth, so it goes over the sky, not under it.
                 for (int i = camera.FirstItem; i < end; i++)
                 {
                     if (!IsOpaque(frame.Items[i].Material)) DrawItem(frame.Items[i], camera, lighting);
+                }
+                for (int i = ranges.FirstInstanced; i < lastInstanced; i++)
+                {
+                    if (!IsOpaque(frame.InstancedDraws[i].Material)) DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, view * projection);
                 }
             }
             finally
@@ -430,7 +438,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
         PrepareMaterial(shader, draw.Material, camera, lighting);
         int extra = _binder.BindExtra(shader, draw.Material, _frame);
         EngineColor color = draw.Material?.Color ?? EngineColor.White;
+        bool blended = !IsOpaque(draw.Material);
+        if (blended)
+        {
+            Rl.BeginBlendMode(draw.Material!.Blend == Velmora.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
         _instancing.Draw(draw, mesh, shader, ref _material, frame.InstanceMatrices, viewProjection, color.ToVector4(), _frame);
+        if (blended)
+        {
+            Rlgl.EnableDepthMask();
+            Rl.EndBlendMode();
+        }
         TextureBinder.Unbind(extra);
     }
 

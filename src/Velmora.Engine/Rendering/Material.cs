@@ -37,6 +37,17 @@ public sealed class Material : ContentAsset
     public Shader? Shader { get; set; }
 
     /// <summary>
+    /// The shader by its plain name in the current engine's shader folder (content gives materials their shader
+    /// this way: "ShaderName": "clouds"); while that shader is not installed the material draws with the default
+    /// shader.
+    /// </summary>
+    public string? ShaderName
+    {
+        get => Shader?.Name;
+        set => Shader = string.IsNullOrEmpty(value) ? null : EngineRuntime.Current.GetModule<DrawingModule>().Shaders.FindInstalled(value);
+    }
+
+    /// <summary>
     /// How its colour is blended. Meshes and instanced draws honour it; lines, trails, sprites and particles draw
     /// alpha blended unless it is <see cref="BlendMode.Additive"/>.
     /// </summary>

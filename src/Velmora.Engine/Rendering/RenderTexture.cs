@@ -30,6 +30,13 @@ public sealed class RenderTexture : Texture
     /// <summary>Bits of the depth buffer; 0 draws without depth testing. 24 unless given.</summary>
     public int DepthBits { get; private set; } = 24;
 
+    /// <summary>Width and height in pixels (content gives it as [256, 256]); setting it resizes.</summary>
+    public System.Numerics.Vector2 Size
+    {
+        get => new(Width, Height);
+        set => Resize((int)value.X, (int)value.Y);
+    }
+
     /// <summary>Changes the size; what was drawn into it is lost.</summary>
     public void Resize(int width, int height)
     {

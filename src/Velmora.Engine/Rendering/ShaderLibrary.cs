@@ -32,6 +32,13 @@ public sealed class ShaderLibrary
         }
     }
 
+    /// <summary>
+    /// The shader when its files are installed, else null without an error line: for what draws plainly without its
+    /// own shader (headless runs and tests have no shader folder).
+    /// </summary>
+    public Shader? FindInstalled(string name) =>
+        IsPlainName(name) && File.Exists(Path.Combine(_directory, name + ".frag")) ? Find(name) : null;
+
     public Shader? Find(string name)
     {
         foreach (Shader shader in _loaded)

@@ -5,11 +5,15 @@ namespace _Velmora.Server.Net;
 
 /// <summary>
 /// A run of consecutive TCP ports, one front end on each: the send-data ports, over which a player's packets
-/// rotate. With a base port of 0 a free run is looked for (a few tries, each from a port the system hands out).
+/// rotate. With a base port of 0 a free run is looked for (a few tries, each from a random port below the system's
+/// range of outgoing ports: a run inside that range keeps meeting ports held by busy clients' connections).
 /// </summary>
 public sealed class PortBlock : IAsyncDisposable
 {
-    private const int Tries = 32;
+    private const int Tries = 64;
+
+    // Runs are looked for below Linux's default range of outgoing ports (32768-60999) and above the well-known ones.
+    private const int SearchFirst = 20000, SearchEnd = 32768;
 
     private readonly List<TcpFrontEnd> _frontEnds;
 
@@ -25,7 +29,7 @@ public sealed class PortBlock : IAsyncDisposable
     {
         for (int attempt = 0; ; attempt++)
         {
-            int first = basePort != 0 ? basePort : FreePort(address);
+            int first = basePort != 0 ? basePort : Random.Shared.Next(SearchFirst, SearchEnd - count + 1);
             var started = new List<TcpFrontEnd>(count);
             try
             {
@@ -38,9 +42,11 @@ public sealed class PortBlock : IAsyncDisposable
                 }
                 return new PortBlock(started);
             }
-            catch (SocketException) when (basePort == 0 && attempt < Tries)
+            catch (SocketException)
             {
+                // The ports of the run already listening are let go before the next try, and before a fixed run fails.
                 foreach (TcpFrontEnd frontEnd in started) frontEnd.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                if (basePort != 0 || attempt >= Tries) throw;
             }
         }
     }

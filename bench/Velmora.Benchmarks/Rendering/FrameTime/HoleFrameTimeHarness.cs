@@ -13,7 +13,8 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
 /// arrival on the swing-data channel to the shot-started channel and to the ball moving. Windowed, every few course
 /// frames are drawn instead with raylib's plain frame of the same meshes, and both medians and their ratio are printed.
-/// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8).
+/// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
+/// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>).
 /// </summary>
 public static class HoleFrameTimeHarness
 {
@@ -46,12 +47,17 @@ public static class HoleFrameTimeHarness
 
         if (options.Windowed) desktop = desktop with { FramesPerSecondCap = 0 }; // paced frames could never read under 16.7 ms
         FrameProbe? probe = null;
+        WorldCostCycler? costs = null;
         TextWriter output = Console.Out;
         Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
         int code;
         try
         {
-            code = DesktopApp.Run(desktop, runtime => probe = new FrameProbe(runtime, plainFrames: options.Windowed));
+            code = DesktopApp.Run(desktop, runtime =>
+            {
+                probe = new FrameProbe(runtime, plainFrames: options.Windowed);
+                if (options.WorldCosts) costs = new WorldCostCycler(runtime, probe);
+            });
         }
         finally
         {
@@ -64,6 +70,7 @@ public static class HoleFrameTimeHarness
             return 1;
         }
         Report(probe, options);
+        costs?.Report(probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>());
         return 0;
     }
 
@@ -149,7 +156,8 @@ public static class HoleFrameTimeHarness
         return text.Length > 90 ? text[..90] : text;
     }
 
-    private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto");
+    private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto",
+        bool WorldCosts = false);
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -158,6 +166,7 @@ public static class HoleFrameTimeHarness
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--windowed") { options = options with { Windowed = true }; continue; }
+            if (args[i] == "--world-costs") { options = options with { WorldCosts = true }; continue; }
             if (i + 1 >= args.Length) { error = $"{args[i]} needs a value"; return false; }
             string name = args[i], value = args[++i];
             bool isInt = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0;

@@ -1,3 +1,4 @@
+using Velmora.Engine;
 using Velmora.Engine.UI;
 using _Velmora.Game.Characters;
 
@@ -9,11 +10,14 @@ public sealed class CharacterData
 {
     internal Sprite? _squarePreview;
     internal Sprite? _fullPreview;
+    /// <summary>The pictures shown when no sprite is set.</summary>
+    internal _Velmora.Game.Ui.Pictures.Picture? _squarePicture;
+    internal _Velmora.Game.Ui.Pictures.Picture? _fullPicture;
     internal string _characterName = string.Empty;
     internal CharacterView? _characterView;
 
-    public Sprite? SquarePreview => _squarePreview;
-    public Sprite? FullPreview => _fullPreview;
+    public Sprite? SquarePreview => _squarePreview ?? _squarePicture.AliveOrNull()?.Sprite;
+    public Sprite? FullPreview => _fullPreview ?? _fullPicture.AliveOrNull()?.Sprite;
     public string CharacterName => _characterName;
     public CharacterView? CharacterView => _characterView;
 }

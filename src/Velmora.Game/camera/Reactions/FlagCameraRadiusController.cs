@@ -75,7 +75,13 @@ public sealed class FlagCameraRadiusController : BaseBehaviour, ITriggerReceiver
         float speed = other.AttachedRigidbody.AliveOrNull()?.Velocity.Length() ?? 0f;
         if (speed > threshold || _hasEntered) return;
         _hasEntered = true;
-        if (_vcam.AliveOrNull() is { } camera) camera.Priority = ACTIVE_PRIORITY;
+        if (_vcam.AliveOrNull() is { } camera)
+        {
+            camera.Priority = ACTIVE_PRIORITY;
+            // The special-shot camera shares this priority and rises earlier in the same shot (the ball's approach):
+            // the slow ball at the cup is the later moment, so this camera goes on top of its priority's queue.
+            camera.MoveToTopOfPrioritySubqueue();
+        }
         bool autoputting = Gvs.IsAutoputting.AliveOrNull()?.Value ?? false;
         if (!autoputting && !NetMultiplayerService.IsRoomActive) StartRoutine(ReduceTimeScale());
     }

@@ -4,6 +4,6 @@ using _Velmora.Game.Services.ReactAppServices.Models;
 namespace _Velmora.Game.Host.Events;
 
 /// <summary>A shared variable holding the last start-session model from the host.</summary>
-public class StartSessionDataVariable : BaseVariable<StartSessionReactModel?>
+public class StartSessionDataVariable : BaseVariable<StartSessionReactModel?, StartSessionDataEvent>
 {
 }

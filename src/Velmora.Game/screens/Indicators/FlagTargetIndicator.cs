@@ -1,6 +1,5 @@
 using Velmora.Engine;
 using _Velmora.Game.App.Events;
-using _Velmora.Game.App.Registry;
 using _Velmora.Game.Session.Holes;
 
 namespace _Velmora.UI.TargetIndicators;
@@ -18,8 +17,7 @@ public sealed class FlagTargetIndicator : EdgeArrowIndicator
     protected override void OnEnable()
     {
         base.OnEnable();
-        int hole = Gvs.CurrentHoleIntVariable.AliveOrNull()?.Value ?? 0;
-        if (Gvs.GolfHoleReferencesCollection.TryGetHoleReference(Math.Max(0, hole - 1), out GolfHoleReferences? current)) OnHole(current);
+        if (CurrentHolePin.Find() is { } pin) _target = pin.SceneObject;
         GameEventHelper.SubscribeUnsubscribe(currentHoleReferencesEvent.AliveOrNull(), OnHole, true);
     }
 
@@ -31,6 +29,6 @@ public sealed class FlagTargetIndicator : EdgeArrowIndicator
 
     private void OnHole(GolfHoleReferences? hole)
     {
-        if (hole?.pinLocation is { } pin && pin.IsAlive()) _target = pin.SceneObject;
+        if (CurrentHolePin.Of(hole) is { } pin) _target = pin.SceneObject;
     }
 }

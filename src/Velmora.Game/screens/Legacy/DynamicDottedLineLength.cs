@@ -14,7 +14,7 @@ namespace _Velmora.UI;
 /// to the pin along its forward axis (one unit per yard) and a middle point halfway, which other components find
 /// through <see cref="middlePointReference"/>. On each change of the distance it lays out one dot every 5 yards (at
 /// most 40), drops them onto the ground by downward rays and shows the 50, 100, 150 and 200 yard labels the
-/// distance passes.
+/// distance passes. When the guide itself moves or turns (a new start, the player's aim) the dots are dropped again.
 /// </summary>
 public sealed class DynamicDottedLineLength : Behaviour
 {
@@ -44,6 +44,7 @@ public sealed class DynamicDottedLineLength : Behaviour
     [NonSerialized] private Transform? _startPoint, _endPoint;
     [NonSerialized] private SceneObject? _playerPoint;
     [NonSerialized] private Velmora.Engine.Routines.RoutineHandle _layout;
+    [NonSerialized] private (Vector3 Position, Quaternion Rotation) _placedAt;
 
     public int DotsInUse => numberOfDots;
     public Transform? StartPoint => _startPoint;
@@ -85,7 +86,13 @@ public sealed class DynamicDottedLineLength : Behaviour
         if (distanceToPin.AliveOrNull() is { } d) OnDistanceChanged(d.Value);
     }
 
-    protected override void Update() => UpdateMiddlePosition();
+    protected override void Update()
+    {
+        UpdateMiddlePosition();
+        // The guide rides on the aim origin: when a new start or a turn of the aim moves it without changing the
+        // distance, the dots are dropped onto the ground where they now are.
+        if (_readyToRaycast && (Transform.Position != _placedAt.Position || Transform.Rotation != _placedAt.Rotation)) PlaceDotsOnGround();
+    }
 
     private void OnDistanceChanged(int distance)
     {
@@ -167,6 +174,7 @@ public sealed class DynamicDottedLineLength : Behaviour
     public void PlaceDotsOnGround()
     {
         if (!_readyToRaycast) return;
+        _placedAt = (Transform.Position, Transform.Rotation);
         int count = Math.Min(numberOfDots, dotsList.Count);
         float startHeight = _startPoint.AliveOrNull()?.Position.Y ?? Transform.Position.Y;
         for (int i = 0; i < count; i++)

@@ -44,7 +44,7 @@ public abstract class CharacterSelectionViewBase : ViewBase
             toggle.SceneObject.SetActive(true);
             toggle.SceneObject.Name = data?.CharacterName is { Length: > 0 } name ? name : "Golfer " + i.ToString(CultureInfo.InvariantCulture);
             if (toggle.TargetGraphic is Image image) image.Sprite = data?.SquarePreview;
-            // No golfer has a picture of its own yet, so the toggle also names its golfer when it has a label.
+            // The toggle also names its golfer when it has a label.
             Text? label = toggle.SceneObject.GetComponentInChildren<Text>(true);
             if (label is not null) label.Value = data?.CharacterName ?? string.Empty;
         }

@@ -29,7 +29,7 @@ public class OnlinePlayerProfileBase : Behaviour
     }
 
     /// <summary>The colour of the player's lobby index (its place in the room's player list).</summary>
-    protected static Velmora.Engine.Rendering.Color PlayerColorOf(NetMultiplayerCharacterData player)
+    internal static Velmora.Engine.Rendering.Color PlayerColorOf(NetMultiplayerCharacterData player)
     {
         int lobbyIndex = NetPlayerService.Instance.AliveOrNull()?.GetPlayerLobbyIndexOrDefault(player.Id) ?? 0;
         return PlayerColorService.Instance.AliveOrNull()?.GetPlayerColor(lobbyIndex) ?? Velmora.Engine.Rendering.Color.White;

@@ -28,6 +28,8 @@ public class MapData : MapConfig
     internal float _haloStrength = 0.5f;
     internal Sprite? _mapImage;
     internal Sprite? _mapImageAlternative;
+    /// <summary>The course's overview picture, shown when no map image is set.</summary>
+    internal _Velmora.Game.Ui.Pictures.Picture? _mapPicture;
     internal string _mapId = string.Empty;
     internal string _mapDescription = string.Empty;
     internal ReferenceToScene? _scene;
@@ -55,7 +57,7 @@ public class MapData : MapConfig
     public FogMode FogMode => _fogMode;
     public float FogDensity => _fogDensity;
     public float HaloStrength => _haloStrength;
-    public Sprite? MapImage => _mapImage.AliveOrNull();
+    public Sprite? MapImage => _mapImage.AliveOrNull() ?? _mapPicture.AliveOrNull()?.Sprite;
     public Sprite? MapImageAlternative => _mapImageAlternative.AliveOrNull();
 
     /// <summary>The identifier by which the map is selected and loaded.</summary>

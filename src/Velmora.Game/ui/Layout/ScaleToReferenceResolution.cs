@@ -8,17 +8,18 @@ namespace _Velmora.Game.Ui.Layout;
 /// Keeps a full-screen element laid out as on a reference screen (1920 × 1080 in landscape, 1080 × 1920 in portrait)
 /// and scales it to fit the screen it is on, so a menu designed for 1080p keeps its proportions in any window: the
 /// element's rectangle becomes the parent's area divided by the scale, centred, and its scale the fitting factor.
+/// Each activation centres it; while it stays active its position is left to others (a swipe-back drags it sideways).
 /// </summary>
 public sealed class ScaleToReferenceResolution : Behaviour
 {
     internal Vector2 _landscapeReference = new(1920f, 1080f);
     internal Vector2 _portraitReference = new(1080f, 1920f);
 
-    protected override void OnEnable() => Fit();
+    protected override void OnEnable() => Fit(centre: true);
 
-    protected override void LateUpdate() => Fit();
+    protected override void LateUpdate() => Fit(centre: false);
 
-    private void Fit()
+    private void Fit(bool centre)
     {
         RectTransform? rect = GetComponent<RectTransform>();
         if (rect is null) return;
@@ -29,7 +30,7 @@ public sealed class ScaleToReferenceResolution : Behaviour
         float scale = Math.Min(area.X / reference.X, area.Y / reference.Y);
         if (!(scale > 0f) || !float.IsFinite(scale)) return;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
+        if (centre) rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = area / scale;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }

@@ -7,27 +7,17 @@ using _Velmora.Game.App.Registry;
 using _Velmora.Game.Flight.Clubs;
 using Velmora.Game.Tests.App;
 
+using Velmora.Game.Tests.App.Analytics;
+
 namespace Velmora.Game.Tests.Flight.Clubs;
 
 [Collection(StaticStateCollection.Name)]
 public sealed class ClubSelectionServiceTests : IDisposable
 {
-    private sealed class RecordingSink : IAnalyticsSink
-    {
-        public readonly List<(string Name, IReadOnlyDictionary<string, object>? Args)> Events = new();
-        public string? ServerUrl { get; set; }
-        public bool DiagnosticLogging { get; set; }
-        public bool TrackSessionEvents { get; set; }
-        public int UploadPeriodSeconds { get; set; }
-        public void Initialize(string apiKey, string? userId = null) { }
-        public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? properties = null) => Events.Add((eventName, properties));
-        public void SetUserId(string? userId) { }
-    }
-
     private readonly TestEngine _engine = new();
     private readonly List<string> _order = new();
     private readonly List<string> _hostMessages = new();
-    private readonly RecordingSink _analytics = new();
+    private readonly RecordingAnalyticsSink _analytics = new();
     private readonly StringVariable _currentClub = ContentAsset.Create<StringVariable>("CurrentClub");
     private readonly ClubTypeEvent _clubChange = ContentAsset.Create<ClubTypeEvent>("ClubChange");
     private readonly List<SceneObject> _live = new();
@@ -54,7 +44,7 @@ public sealed class ClubSelectionServiceTests : IDisposable
         _currentClub.AddListener(() => _order.Add("variable"));
     }
 
-    private sealed class OrderedSink(RecordingSink inner, List<string> order) : IAnalyticsSink
+    private sealed class OrderedSink(RecordingAnalyticsSink inner, List<string> order) : IAnalyticsSink
     {
         public string? ServerUrl { get; set; }
         public bool DiagnosticLogging { get; set; }

@@ -8,14 +8,14 @@ public sealed class RealServerFixture : IAsyncLifetime
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("velmora-game-real-server-").FullName;
 
-    public VelmoraServer Server { get; private set; } = null!;
+    public VelmoraServer Server { get; private set; } = null!; // set by InitializeAsync, or the fixture failed to start
 
     public async Task InitializeAsync() =>
         Server = await VelmoraServer.StartAsync(new ServerOptions { DataDirectory = _folder }, logging => logging.ClearProviders());
 
     public async Task DisposeAsync()
     {
-        await Server.DisposeAsync();
+        if (Server is not null) await Server.DisposeAsync(); // a server that never started leaves only its folder
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

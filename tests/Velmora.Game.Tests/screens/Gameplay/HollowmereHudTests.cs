@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Logging;
 using _Velmora.Game.Session.FreePlay;
 using Velmora.Engine;
@@ -48,6 +49,13 @@ public sealed class HollowmereHudTests : IDisposable
         return at;
     }
 
+    /// <summary>Where a rectangle's pivot was last laid out on screen.</summary>
+    private static Vector2 ScreenPoint(SceneObject placed)
+    {
+        RectTransform rect = placed.GetComponent<RectTransform>()!;
+        return rect.ScreenRect.Min + rect.ScreenRect.Size * rect.Pivot;
+    }
+
     private static string Text<T>(string path) where T : ViewBase => Find<T>(path).SceneObject.GetComponent<Text>()!.Value;
 
     private static bool Shows<T>(string path) where T : ViewBase
@@ -85,6 +93,8 @@ public sealed class HollowmereHudTests : IDisposable
         _rig.Runner.Step(Frame);
         _rig.Content.LoadAsset<_Velmora.Game.App.Events.GameEvent>("Events/Flight/ClubHitEvent")!.Raise();
         Assert.True(StepUntil(() => shots.Count > 0, 40f), "the swing never ended in a shot");
+        // The ball at rest brings up the post-shot controls over the shot HUD, until the next shot's aiming.
+        Assert.True(IsOpen<GameplayPostShotView>() && IsOpen<BallFlightView>());
         Assert.True(StepUntil(() => Shows<BallFlightView>("Deviation"), 1f), "the deviation never showed");
         ShotHandlerPayload shot = shots[0];
         string deviation = MathF.Abs(shot.CarryDeviation).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
@@ -98,6 +108,8 @@ public sealed class HollowmereHudTests : IDisposable
         Assert.Equal(SessionManager_GolfMode.Instance!.distanceToPinVariable!.Value + " yrd ", Text<BallFlightView>("TotalDistance/ToPin"));
 
         Assert.True(StepUntil(() => Shows<BallFlightView>("CurrentStroke"), 10f), "the next stroke never showed");
+        Assert.True(StepUntil(() => !IsOpen<GameplayPostShotView>(), 4f), "the post-shot controls stayed over the next shot's aiming");
+        Assert.True(IsOpen<GameplayAimingView>() && IsOpen<BallFlightView>());
         Assert.Equal("2", Text<BallFlightView>("CurrentStroke/Value"));
     }
 
@@ -124,9 +136,21 @@ public sealed class HollowmereHudTests : IDisposable
         Assert.Equal(markers.Count(m => m.Hole == 1), badges.Count);
         Assert.Contains(badges, b => b.GetComponentInChildren<Text>()!.Value == "PIN");
         Assert.Contains(badges, b => b.GetComponentInChildren<Text>()!.Value == "TEE");
+        // The pin's badge stands on hole 1's pin while the fly-over shows it.
+        SceneObject pinBadge = Find<HoleIntroView>("PinBadge").SceneObject;
+        Assert.True(StepUntil(() => pinBadge.ActiveInHierarchy && pinBadge.GetComponent<CanvasGroup>()!.Alpha == 1f, 8f), "the pin badge never showed");
+        // Held still for two frames, so the fly-over camera the badge was placed by is the one measured here.
+        Velmora.Engine.Time.TimeScale = 0f;
+        _rig.Runner.Step(Frame);
+        _rig.Runner.Step(Frame);
+        Velmora.Engine.Time.TimeScale = 1f;
+        Vector3 onScreen = Velmora.Engine.Rendering.Camera.Main!.WorldToScreenPoint(Gvs.GolfHoleReferencesCollection![0]!.pinLocation!.Position);
+        Assert.True(onScreen.Z > 0f);
+        Assert.InRange(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), ScreenPoint(pinBadge)), 0f, 2f);
 
         Assert.True(StepUntil(() => IsOpen<GameplayAimingView>(), 14f), "aiming never opened");
         Assert.All(badges, b => Assert.False(b.SceneObject.ActiveInHierarchy));
+        Assert.False(pinBadge.ActiveInHierarchy);
 
         int holes = Gvs.GolfHoleReferencesCollection!.Count;
         Assert.True(holes > 1);
@@ -147,13 +171,19 @@ public sealed class HollowmereHudTests : IDisposable
         Assert.True(mat.Transform.Children[0].SceneObject.ActiveInHierarchy, "the mat should show at the first tee");
         Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(mat.Transform.Position.X, 0, mat.Transform.Position.Z),
             new System.Numerics.Vector3(tee.Position.X, 0, tee.Position.Z)) < 0.5f, $"the mat at {mat.Transform.Position} is not at the tee {tee.Position}");
-        // The hole map opens over aiming and hands back to it.
+        // The hole map shows the hole from above with the hole intro's badges (without the fly-over's seconds) and
+        // hands back to aiming with the shot HUD.
         Find<GameplayAimingView>("Map").SceneObject.GetComponent<Button>()!.Press();
         _rig.Runner.Step(Frame);
-        Assert.True(IsOpen<GameplayMapOverheadView>() && IsOpen<GameplayAimingView>());
+        Assert.True(IsOpen<GameplayMapOverheadView>() && IsOpen<HoleIntroView>());
+        Assert.False(IsOpen<GameplayAimingView>());
+        Assert.NotEmpty(badges);
+        Assert.All(badges, b => Assert.True(b.SceneObject.ActiveInHierarchy));
+        Assert.False(Find<HoleIntroView>("Countdown").SceneObject.ActiveSelf);
         Find<GameplayMapOverheadView>("Back").SceneObject.GetComponent<Button>()!.Press();
         _rig.Runner.Step(Frame);
-        Assert.False(IsOpen<GameplayMapOverheadView>());
+        Assert.False(IsOpen<GameplayMapOverheadView>() || IsOpen<HoleIntroView>());
+        Assert.True(IsOpen<GameplayAimingView>() && IsOpen<BallFlightView>());
 
         // The voice "score card" shows the round's score card; the voice "exit" presses the leave button, which asks first.
         Transform popups = _Velmora.UI.Ui.Instance!.PopupParent!;

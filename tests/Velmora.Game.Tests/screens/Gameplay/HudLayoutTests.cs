@@ -24,7 +24,7 @@ public class HudLayoutTests
         foreach ((int w, int h) in new[] { (1280, 720), (1080, 1920) })
             foreach (string set in new[] { "aiming", "HoleIntroView", "CourseIntroView", "MaximumStrokesView", "PostHoleView", "PostGameView",
                          "AutoputtOnTheGreenView", "AutoputtResultView", "AutochipResultView", "AutochipView", "OutOfBoundsView",
-                         "GameplayMapOverheadView", "GameplayPostShotView", "TimeRanOutView" })
+                         "GameplayMapOverheadView", "GameplayPostShotView", "TimeRanOutView", "SpectatorView" })
                 data.Add(w, h, set);
         return data;
     }
@@ -89,6 +89,7 @@ public class HudLayoutTests
             "GameplayMapOverheadView" => Open<GameplayMapOverheadView>(),
             "GameplayPostShotView" => Open<GameplayPostShotView>(),
             "TimeRanOutView" => Open<TimeRanOutView>(),
+            "SpectatorView" => Open<SpectatorView>(),
             _ => Open<OutOfBoundsView>(),
         };
     }
@@ -120,6 +121,9 @@ public class HudLayoutTests
         "NoticeText" => "SHOT REPLAYED FROM THE TEE",
         "Seconds" => "88",
         "Timer" => "Next hole coming up",
+        "Text" when text.Transform.Parent!.SceneObject.Name == "Status" => "Waiting for other players...\n88:88 remaining",
+        "Nickname" => "Wwwwwwwwwwww",
+        "Score" => "+88",
         "Text" when text.Value.Length == 0 => "MAXIMUM STROKE\nCOUNT REACHED\nHOLE SCORE: +7",
         "Text" when text.Value == "TIME RAN OUT" => "TIME RAN OUT\nHOLE FORFEIT: +5",
         _ => text.Value.Length > 0 ? text.Value : "Hole Forfeit: +12",

@@ -63,12 +63,17 @@ public sealed class DeveloperPanelTests : IDisposable
         SecretDebugUI secret = Open(developer: true);
         TapAt(secret, 0f, 0.1f, 0.2f);
         _engine.Runner.Step();
+        // The content's own table gives every land type its display material.
         var lands = _content!.LoadAsset<LandMaterialsSO>("Configs/Flight/LandMaterialsSO")!;
-        var sand = new Material(Shader.Find(Shader.LitName)) { Name = "Sand Display" };
-        lands.materialsList[1] = new LandMaterialData(LandType.Sand, "Sand", sand);
+        foreach (LandType type in Enum.GetValues<LandType>()) Assert.True(lands.TryGetMaterial(type, out Material? m) && m is not null, $"{type} has no display material");
+        lands.TryGetMaterial(LandType.Sand, out Material? sand);
         var preview = _root!.GetComponentInChildren<LandMaterialTestingController>()!;
         _engine.Runner.Step();
         Assert.True(preview.IsListening);
+        // Until a toggle picks a material, the preview's terrain and tee parts have no material slot and draw nothing.
+        Mesh previewMesh = preview.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(2, previewMesh.SubMeshCount);
+        Assert.Empty(preview.GetComponent<MeshRenderer>()!.SharedMaterials);
 
         Toggle teeSand = Panel.Transform.Children.Single(c => c.SceneObject.Name == "Tee Toggles").SceneObject
             .GetComponentsInChildren<Toggle>(true).Single(t => t.GetComponent<LandTypeToggleUI>()!.landType == LandType.Sand);

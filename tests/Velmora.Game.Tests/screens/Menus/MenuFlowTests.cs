@@ -167,4 +167,40 @@ public sealed class MenuFlowTests : IDisposable
         _Velmora.Game.Host.TvMode.TvModeService.Instance!.SetTvMode(false, displayTutorial: false, forceTutorial: false);
         Assert.Empty(_rig.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_drag_to_the_right_dismisses_the_shop_menu_as_its_back_button_does_and_a_short_one_does_not()
+    {
+        var window = (Velmora.Engine.Platform.HeadlessWindow)_rig.Runtime.GetModule<Velmora.Engine.Platform.PlatformModule>().Window;
+        (window.Width, window.Height) = (1280, 720);
+        Boot(new Vector2(1280f, 720f), "Alder");
+        Click("MainMenuNavigationView/Settings");
+        Click("SettingsMenuView/Shop");
+        Assert.True(IsOpen("ShopMenuView"));
+        Velmora.Engine.InputInjector pointer = _rig.Runtime.GetModule<Velmora.Engine.InputModule>().Injector;
+
+        void Drag(float toX)
+        {
+            pointer.SetMousePosition(new Vector2(200f, 360f));
+            pointer.PressMouseButton(0);
+            _rig.Runner.Step(0.02f);
+            for (float x = 200f; x < toX; x += 100f)
+            {
+                pointer.SetMousePosition(new Vector2(MathF.Min(x + 100f, toX), 360f));
+                _rig.Runner.Step(0.02f);
+            }
+            pointer.ReleaseMouseButton(0);
+            _rig.Seconds(1.5f);
+        }
+
+        Drag(300f); // 100 px: no swipe
+        Assert.True(IsOpen("ShopMenuView"));
+        Assert.Equal(0f, Find("ShopMenuView")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X);
+
+        Drag(1250f); // the swipe starts 200 px in, so the panel is let go 850 px right, past half the width
+        Assert.False(IsOpen("ShopMenuView"));
+        Assert.True(IsOpen("SettingsMenuView"));
+        Assert.Equal(0f, Find("ShopMenuView")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X); // ready for its next showing
+        Assert.Empty(_rig.Lines(LogLevel.Error));
+    }
 }

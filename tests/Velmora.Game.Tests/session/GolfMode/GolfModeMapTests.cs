@@ -103,9 +103,9 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
         Recomposer flightRecomposer = SceneObject.Find("FlightCamera")!.GetComponent<Recomposer>()!;
         _rig.Seconds(0.5f);
         ShotHandlerPayload drive = Swing(220f, shots);
-        // The ball grew to three times its size while the flight camera followed it (its collider kept its radius),
+        // The ball grew to four times its size while the flight camera followed it (its collider kept its radius),
         // and rolling out on the ground held the flight camera still for the landing.
-        Assert.Equal(new Vector3(3f), visual.LocalScale);
+        Assert.Equal(new Vector3(4f), visual.LocalScale);
         Assert.Equal(0.02135f, ball.SceneObject.GetComponent<SphereCollider>()!.WorldRadius, 5);
         Assert.Equal(1, stays);
         Assert.Equal(0f, flightRecomposer.FollowAttachment);

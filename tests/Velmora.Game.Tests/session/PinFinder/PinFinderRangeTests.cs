@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Content;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Game.Tests.Content;
 using Velmora.Game.Tests.Screens;
@@ -35,6 +36,8 @@ public class PinFinderRangeTests
         content.LoadAsset<BoolGameEvent>("Events/Host/SendShotResultEvent")!.AddListener(results.Add);
         var swing = content.LoadAsset<SwingDataGameEvent>("Events/Host/OnSwingDataReceived")!;
         var next = content.LoadAsset<_Velmora.Game.App.Events.GameEvent>("Events/PinFinder/NextShotEvent")!;
+        int specialShots = 0;
+        content.LoadAsset<_Velmora.Game.App.Events.GameEvent>("Events/Camera/SpecialShotEvent")!.AddListener(() => specialShots++);
         SceneObject map = content.InstantiateTemplate("Maps/PinFinderRange")!;
         try
         {
@@ -44,6 +47,7 @@ public class PinFinderRangeTests
             Text banner = map.GetComponentsInChildren<Text>(true).Single(t => t.SceneObject.Name == "Text" && t.Transform.Parent!.SceneObject.Name == "Score Banner");
             Text distance = map.GetComponentsInChildren<Text>(true).First(t => t.SceneObject.Name == "Distance");
             Assert.Equal(((int)session.ShotTargetRange).ToString(System.Globalization.CultureInfo.InvariantCulture) + " yards", distance.Value);
+            AssertTheRangeIsMarked(map, session);
 
             // Each swing lands a given number of metres beyond (+) or short of (−) the pin along the aim, with a roll
             // (metres) and a sideways deviation (yards); what the range says about it.
@@ -92,6 +96,8 @@ public class PinFinderRangeTests
             Run(1f);
             Assert.Equal(waterBefore + 1, results.Count); // one retake, one result
             Assert.Equal(start, session.StartLocation!.Position);
+            // The ball's shot tracker raised the special shot once for the hole: on the first shot that came near the pin.
+            Assert.Equal(1, specialShots);
         }
         finally
         {
@@ -99,6 +105,46 @@ public class PinFinderRangeTests
             EngineObject.DestroyImmediate(gvs);
             FlightVoiceLocks.Clear();
         }
+    }
+
+    /// <summary>
+    /// What the player sees around the shot: the target ring (the on-target radius) lying at the pin, the guide's dots
+    /// every 5 yards on the ground from the ball towards the pin with the rings of the distances it passes, and the
+    /// shot tracker on the ball.
+    /// </summary>
+    private static void AssertTheRangeIsMarked(SceneObject map, SessionManager session)
+    {
+        Vector3 pin = PinFinderSetup.instance!.PinLocation!.Position;
+        SceneObject ring = map.GetComponentsInChildren<_Velmora.Game.World.Scenery.ShapeLook>(true).Single(l => l.SceneObject.Name == "Target Ring").SceneObject;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(ring.Transform.Position, pin) < 0.2f, $"the ring at {ring.Transform.Position}, the pin at {pin}");
+        Mesh ringMesh = ring.GetComponent<MeshFilter>()!.SharedMesh!;
+        float outer = ringMesh.Vertices.Max(v => new Vector2(v.X, v.Z).Length());
+        Assert.Equal(7.5f, outer, 3);
+
+        var guide = map.GetComponentInChildren<_Velmora.UI.DynamicDottedLineLength>(true)!;
+        int yards = (int)session.ShotTargetRange;
+        Assert.Equal(_Velmora.UI.DynamicDottedLineLength.DotsFor(yards), guide.DotsInUse);
+        var shown = guide.Transform.Children.Where(c => c.SceneObject.Name.StartsWith("Dot ", StringComparison.Ordinal) && c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(guide.DotsInUse - 1, shown.Count); // the first dot, under the ball, stays hidden
+        // The last dot in use is the guide's end point: it stands at the target distance (one unit a yard).
+        Transform end = guide.EndPoint!;
+        Assert.Equal(yards, Vector3.Distance(end.Position, guide.StartPoint!.Position) / MetresPerYard, 1);
+        foreach (Transform dot in shown.Where(d => d != end))
+        {
+            Assert.True(Velmora.Engine.Physics.Physics.Raycast(dot.Position + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f, 1, Velmora.Engine.Physics.QueryTriggerInteraction.Ignore),
+                $"no ground under {dot.SceneObject.Name}");
+            Assert.True(MathF.Abs(hit.Point.Y + 0.05f - dot.Position.Y) < 0.01f, $"{dot.SceneObject.Name} at {dot.Position}, ground at {hit.Point}, aim at {session.StartLocation!.Position}");
+            Transform look = dot.GetChild(0);
+            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, look.Rotation), hit.Normal) > 0.99f, $"{dot.SceneObject.Name} does not lie flat");
+        }
+        float farthest = shown.Where(d => d != end).Max(d => Vector3.Distance(d.Position, session.StartLocation!.Position)) / MetresPerYard;
+        Assert.InRange(farthest, yards - 15f, yards);
+        foreach (int label in new[] { 50, 100, 150, 200 })
+            Assert.Equal(yards > label, guide.Transform.Children.Single(c => c.SceneObject.Name == $"Label {label}").SceneObject.ActiveSelf);
+
+        SceneObject ball = SceneObject.FindObjectOfType<_Velmora.Game.Flight.Legacy.GolfBallShotTrackerController>()!.SceneObject;
+        Assert.Equal("GolfBall", ball.Tag);
     }
 
     private static SwingData Swing(int number, float carryYards, float totalYards, float sideYards) => new()

@@ -37,6 +37,8 @@ public sealed class LoadedMap : IDisposable
     internal LoadedMap(string id)
     {
         Engine = new TestEngine();
+        // The shaders of the content under test, as the program finds them beside itself.
+        Engine.Runner.Runtime.GetModule<Velmora.Engine.Rendering.DrawingModule>().Shaders.Directory = Path.Combine(GameContentTests.ContentFolder(), "shaders");
         ContentDatabase content = Engine.Runner.Runtime.GetModule<ContentModule>()
             .Mount(GameContentTests.ContentFolder(), new ContentOptions { Strict = true });
         Root = EngineObject.Instantiate(content.LoadTemplate(id)!);

@@ -17,12 +17,15 @@ public sealed class ScreenEffectStackTests : IDisposable
     private sealed class Recorder : IRenderBackend
     {
         public List<RenderPassItem> Passes { get; } = new();
+        public List<InstancedDraw> Instanced { get; } = new();
         public int ScreenWidth => 320;
         public int ScreenHeight => 180;
         public void Render(RenderFrame frame)
         {
             Passes.Clear();
             Passes.AddRange(frame.Passes);
+            Instanced.Clear();
+            Instanced.AddRange(frame.InstancedDraws);
         }
         public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
     }
@@ -140,5 +143,33 @@ public sealed class ScreenEffectStackTests : IDisposable
         _control.Raise(Vector4.Zero);
         Assert.Equal(0, Meshes());
         overlay.Uninstall();
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_overlay_drawer_draws_its_mesh_every_frame_once_material_and_mesh_are_set(bool material, bool mesh, bool draws)
+    {
+        var quad = new Mesh { Name = "Overlay quad" };
+        quad.Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0) };
+        quad.Triangles = new[] { 0, 2, 1 };
+        var look = new Material { Name = "overlay" };
+        SceneObject template = SceneObject.CreateTemplate("Drawer");
+        DroneOverlayDrawer d = template.AddComponent<DroneOverlayDrawer>();
+        d.DroneMaterial = material ? look : null;
+        d.DroneMesh = mesh ? quad : null;
+        DroneOverlayDrawer drawer = EngineObject.Instantiate(d);
+        Assert.Equal(draws, drawer.PassedReferenceCheck);
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Frame(); // with or without any control vector: the drawer is apart from the pipeline
+            InstancedDraw[] drawn = _backend.Instanced.Where(i => i.Mesh == quad).ToArray();
+            Assert.Equal(draws ? 1 : 0, drawn.Length);
+            if (draws) Assert.Equal((0, "overlay", 1), (drawn[0].SubMesh, drawn[0].Material!.Name, drawn[0].Count));
+        }
+        drawer.SceneObject.SetActive(false);
+        Frame();
+        Assert.DoesNotContain(_backend.Instanced, i => i.Mesh == quad);
     }
 }

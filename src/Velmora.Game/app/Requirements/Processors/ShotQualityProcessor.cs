@@ -27,10 +27,13 @@ public class ShotQualityProcessor : BaseProcessor
         GameEventHelper.SubscribeUnsubscribe(_shotHandlerPayloadGameEvent, OnShot, mustSubscribe);
     }
 
-    private void OnShot(ShotHandlerPayload? payload)
+    private void OnShot(ShotHandlerPayload? payload) => Judge(payload, _distanceToPinThreshold, _onGoodShot, _onBadShot);
+
+    /// <summary>A shot ending at most <paramref name="threshold"/> yards from the pin runs <paramref name="onGood"/>, a farther one <paramref name="onBad"/>; a missing shot runs neither.</summary>
+    public static void Judge(ShotHandlerPayload? payload, float threshold, CallbackList? onGood, CallbackList? onBad)
     {
         if (payload is null) return;
-        if (payload.DistanceToPin <= _distanceToPinThreshold) _onGoodShot?.Invoke();
-        else _onBadShot?.Invoke();
+        if (payload.DistanceToPin <= threshold) onGood?.Invoke();
+        else onBad?.Invoke();
     }
 }

@@ -267,11 +267,7 @@ internal sealed class CourseSceneBuilder
     }
 
     /// <summary>The named shader when its sources are installed; null (the backend's default) without an error line otherwise.</summary>
-    internal static Shader? FindInstalledShader(string name)
-    {
-        ShaderLibrary shaders = EngineRuntime.Current.GetModule<DrawingModule>().Shaders;
-        return File.Exists(Path.Combine(shaders.Directory, name + ".frag")) ? shaders.Find(name) : null;
-    }
+    internal static Shader? FindInstalledShader(string name) => EngineRuntime.Current.GetModule<DrawingModule>().Shaders.FindInstalled(name);
 
     private static SceneObject Child(Transform parent, string name)
     {
