@@ -22,7 +22,7 @@ internal sealed class LockstepProgram : IDisposable
     private readonly TimeSpan _answerTimeout = TimeSpan.FromSeconds(90);
 
     /// <param name="firstLogin">Leaves the data folder as a first login finds it, so the tutorial is offered (see <see cref="ReturningPlayer"/>).</param>
-    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3, bool firstLogin = false)
+    public LockstepProgram(string dataFolder, int width = 1920, int height = 1080, int seed = 3, bool firstLogin = false, params string[] extraArgs)
     {
         if (!firstLogin) ReturningPlayer.Seed(dataFolder);
         var start = new ProcessStartInfo
@@ -36,7 +36,7 @@ internal sealed class LockstepProgram : IDisposable
             start.FileName = "dotnet";
             start.ArgumentList.Add(Path.Combine(BuiltProgram.Directory, "velmora.dll"));
         }
-        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder, "--verbose" })
+        foreach (string arg in new[] { "--headless", "--host", "stdio", "--width", Text(width), "--height", Text(height), "--seed", Text(seed), "--data-dir", dataFolder, "--verbose" }.Concat(extraArgs))
             start.ArgumentList.Add(arg);
         _process = Process.Start(start) ?? throw new InvalidOperationException("Could not start velmora.");
         _standardError = _process.StandardError.ReadToEndAsync();

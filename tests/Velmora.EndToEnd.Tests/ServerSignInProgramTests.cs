@@ -5,6 +5,7 @@ using _Velmora.Server.Hosting;
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>Two programs on one machine sign in to one velmora-server, each with its install's own account.</summary>
+[Collection(ServerProgramCollection.Name)]
 public sealed class ServerSignInProgramTests
 {
     [Fact]

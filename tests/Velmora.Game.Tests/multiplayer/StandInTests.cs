@@ -33,10 +33,10 @@ public class StandInTests
         Assert.Equal(0, players.GetLocalPlayerLobbyIndexOrDefault());
         Assert.Equal(0, players.GetPlayerLobbyIndexOrDefault("42"));
 
-        players.players.Add(new NetMultiplayerPlayerData { _playerId = 7, _isReady = true });
-        players.players.Add(new NetMultiplayerBotData { _playerId = 7, _botIndex = 1 });
+        players.SetPlayer(new NetMultiplayerPlayerData { _playerId = 7, _isReady = true }, 0, 0);
+        players.SetPlayer(new NetMultiplayerBotData { _playerId = 7, _botIndex = 1 }, 0, 0);
         Assert.False(NetPlayerService.AllPlayersReady());
-        Assert.Equal("7-1", players.players[1]!.Id);
+        Assert.Equal("7-1", players.Players[1]!.Id);
         Assert.Equal(1, players.GetPlayerLobbyIndexOrDefault("7-1"));
         EngineObject.DestroyImmediate(players.SceneObject);
     }

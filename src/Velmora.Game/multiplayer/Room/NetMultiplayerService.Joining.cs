@@ -88,6 +88,7 @@ public sealed partial class NetMultiplayerService
                 Log.Error(LogTag.Multiplayer, () => name + (checkRoom ? ", !NetMultiplayerJoinRoomSystem.JoinRoom" : ", FAILED"));
             else
             {
+                Match.MultiplayerGameplayService.Instance?.SetupRoom(room);
                 service.SetupRoom(room);
                 if (mustStartSendData) service.StartSendingData();
             }

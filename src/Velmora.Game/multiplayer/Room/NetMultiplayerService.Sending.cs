@@ -62,8 +62,8 @@ public sealed partial class NetMultiplayerService
         }
     }
 
-    /// <summary>The match phase; Preparation until the online match flow reports one.</summary>
-    public static MultiplayerPhase CurrentPhase => MultiplayerPhase.Preparation;
+    /// <summary>The phase of the online match's current state; Preparation outside a match.</summary>
+    public static MultiplayerPhase CurrentPhase => Match.MultiplayerGameplayService.CurrentPhase;
 
     public bool SendMultiplayerData(SendDataResultModel? roomState)
     {

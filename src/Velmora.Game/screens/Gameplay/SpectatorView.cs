@@ -114,5 +114,5 @@ public class SpectatorView : ViewBase
     }
 
     private static IEnumerable<NetMultiplayerCharacterData> RoomPlayers() =>
-        NetPlayerService.Instance.AliveOrNull()?.players.Where(p => p is not null).Select(p => p!) ?? Enumerable.Empty<NetMultiplayerCharacterData>();
+        NetPlayerService.Instance.AliveOrNull()?.Players.Where(p => p is not null).Select(p => p!) ?? Enumerable.Empty<NetMultiplayerCharacterData>();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using _Velmora.Game.App.Events;
@@ -5,6 +6,8 @@ using _Velmora.Game.App.Registry;
 using _Velmora.UI.Core.Bases;
 using _Velmora.UI.Core.Enums;
 using UiService = _Velmora.UI.Ui;
+
+using _Velmora.Game.Multiplayer.Match;
 
 namespace _Velmora.Game.Screens.Lobby;
 
@@ -41,11 +44,20 @@ public sealed class OnlineLobbyView : ViewBase
     }
 
     /// <summary>
-    /// The search estimate ("{prefix} 0:{seconds:D2}") needs the online match settings of the multiplayer gameplay
-    /// service, which the game does not have until its room layer exists; until then the text is left as it is.
+    /// Writes the search estimate, drawn once per activation from the online match settings, as the prefix, a blank
+    /// and minutes:seconds ("Estimated wait 1:15"); without the settings the text is left as it is.
     /// </summary>
     public void SetEstimatedTime()
     {
+        if (MultiplayerGameplayService.Instance?.Settings is not { } settings || !_estimatedTimeText.IsAlive()) return;
+        _estimatedTimeText!.Value = FormatEstimate(_estimatedTimePrefix, settings.SearchTimeLimitSecondsRandomized);
+    }
+
+    /// <summary>"{prefix} m:ss"; a negative estimate reads 0:00.</summary>
+    public static string FormatEstimate(string? prefix, int seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2:D2}", prefix, seconds / 60, seconds % 60);
     }
 
     public override object? OnEventRaised(GameEventBase gameEvent, object? model)

@@ -88,10 +88,21 @@ public sealed class OnlineRoomCharacterSelectionView : CharacterSelectionViewBas
         if (characters.SelectedCharacters.TryGetValue(playerIndex, out int golfer)) UpdateSelectionToggle(playerIndex, golfer, true);
     }
 
+    /// <summary>The players that get an entry: an empty place gets none, so it must not count either (or the entries would be rebuilt every frame).</summary>
+    private static int CountPlayers(IReadOnlyList<NetMultiplayerCharacterData?> players)
+    {
+        int count = 0;
+        foreach (NetMultiplayerCharacterData? player in players)
+        {
+            if (player is not null) count++;
+        }
+        return count;
+    }
+
     protected override void Update()
     {
         NetPlayerService? players = NetPlayerService.Instance.AliveOrNull();
-        if (players is null || _playerInstances.Count == players.Players.Count) return;
+        if (players is null || _playerInstances.Count == CountPlayers(players.Players)) return;
         foreach (OnlinePlayerProfileRating entry in _playerInstances)
         {
             if (entry.IsAlive()) Destroy(entry.SceneObject);

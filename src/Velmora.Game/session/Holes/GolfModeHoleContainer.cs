@@ -1,10 +1,12 @@
 using Velmora.Engine;
 using _Velmora.Game.App.Catalogue;
+using _Velmora.Game.Multiplayer.Match;
+using _Velmora.Game.Multiplayer.Room;
 
 namespace _Velmora.Game.Session.Holes;
 
 /// <summary>
-/// The golf-mode map's holes. At creation it publishes them to the collection the session manager reads and hides
+/// The golf-mode map's holes (in an online match, the match's holes). At creation it publishes them to the collection the session manager reads and hides
 /// every hole's scenery; it answers hole requests with the hole and shows only the set-up hole's scenery.
 /// Must be created before the session manager is enabled.
 /// </summary>
@@ -21,7 +23,8 @@ public sealed class GolfModeHoleContainer : Behaviour
 
     protected override void Awake()
     {
-        // An online match would replace the holes by the room's hole set-up here; no room data is sent in this build.
+        // In an online match the room's set-up decides which holes are played.
+        if (NetMultiplayerService.IsRoomActive && MultiplayerGameplayService.Instance is { } match) holeReferences = match.SetupHoles(holeReferences);
         if (holeReferencesVariables is not null)
         {
             holeReferencesVariables.Clear();

@@ -32,6 +32,11 @@ public sealed class MatchDataService : BaseService<MatchDataService>
     {
         _matchStartTime = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         _courseName = Gvs.CurrentMapName?.Value ?? string.Empty;
+        ReadHoles();
+    }
+
+    private void ReadHoles()
+    {
         GolfHoleReferencesCollection? holes = _golfHoleReferencesCollection;
         int count = holes?.Count ?? 0;
         _holes = new int[count];
@@ -39,7 +44,15 @@ public sealed class MatchDataService : BaseService<MatchDataService>
             _holes[i] = StringHelper.TryParseFirstInt(holes![i]?.name, out int number) ? number : 0;
     }
 
-    public void OnMatchEnd() => _matchEndTime = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    /// <summary>
+    /// Stamps the end time. The match starts before its course has loaded, so holes the start could not read yet are
+    /// read now, from the course just played.
+    /// </summary>
+    public void OnMatchEnd()
+    {
+        _matchEndTime = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        if (_holes.Length == 0) ReadHoles();
+    }
 
     protected override void SubscribeUnsubscribe(bool mustSubscribe)
     {

@@ -19,7 +19,7 @@ public sealed class SpectatorViewTests : IDisposable
 
     public void Dispose()
     {
-        NetPlayerService.Instance?.players.Clear();
+        NetPlayerService.Instance?.Clear();
         _rig.Dispose();
     }
 
@@ -34,10 +34,10 @@ public sealed class SpectatorViewTests : IDisposable
     public void It_shows_a_card_per_room_player_the_watched_player_and_the_alert_column()
     {
         _rig.Boot();
-        List<NetMultiplayerCharacterData?> players = NetPlayerService.Instance!.players;
-        players.Add(new NetMultiplayerPlayerData { _playerId = 9, _nickname = "Bea", _currentScore = -1, _isReady = true });
-        players.Add(null);
-        players.Add(new NetMultiplayerPlayerData { _playerId = 4, _nickname = "Al", _currentScore = 2 });
+        NetPlayerService players = NetPlayerService.Instance!;
+        players.SetPlayer(new NetMultiplayerPlayerData { _playerId = 9, _nickname = "Bea", _currentScore = -1, _isReady = true }, 0, 0);
+        players.SetPlayer(null, 0, 0);   // an empty record is not listed
+        players.SetPlayer(new NetMultiplayerPlayerData { _playerId = 4, _nickname = "Al", _currentScore = 2 }, 0, 0);
         Gvs.OnlineSpectatedPlayer!.Value = "4";
         // Without a room the server time is 0, so the round ends 75.5 s from it.
         Gvs.OnlineRoundFinalTimeUnixVariable!.Value = 75_500L + (NetMultiplayerService.Instance?.CurrentServerTime ?? 0L);

@@ -159,4 +159,12 @@ public sealed class MenuComponentTests : IDisposable
         lobby.SwitchPanel(connecting);
         Assert.Equal(new[] { false, false, true }, Shown());
     }
+
+    [Theory]
+    [InlineData(45, "Estimated wait 0:45")]
+    [InlineData(75, "Estimated wait 1:15")]
+    [InlineData(7, "Estimated wait 0:07")]
+    [InlineData(-3, "Estimated wait 0:00")]
+    public void The_search_estimate_reads_minutes_and_seconds(int seconds, string text) =>
+        Assert.Equal(text, OnlineLobbyView.FormatEstimate("Estimated wait", seconds));
 }

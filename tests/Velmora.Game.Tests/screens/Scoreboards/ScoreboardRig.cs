@@ -53,7 +53,7 @@ internal sealed class ScoreboardRig : IDisposable
     }
 
     public void AddRoomPlayer(long id, int currentScore = 0, int totalScore = 0, string? username = null) =>
-        Room.players.Add(new NetMultiplayerPlayerData { _playerId = id, _currentScore = currentScore, _totalScore = totalScore, _username = username ?? "p" + id });
+        Room.SetPlayer(new NetMultiplayerPlayerData { _playerId = id, _currentScore = currentScore, _totalScore = totalScore, _username = username ?? "p" + id }, 0, 0);
 
     /// <summary>The hole scoreboard: header rows of hole numbers and pars, the total par, and the player rows.</summary>
     public ScoreboardBehaviour Scoreboard(bool withHoleManager = true)

@@ -107,7 +107,7 @@ public sealed class ScoreboardTests
         ScoreboardBehaviour board = rig.Scoreboard();
         Assert.Equal(2, board._playerManager!.Instances.Count);
 
-        rig.Room.players.RemoveAt(0);
+        rig.Room.RemovePlayer(rig.Room.Players[0]);
         rig.CurrentHole.Value = 2;
         rig.Engine.Runner.Step();
         Assert.Equal("2", Assert.Single(board._playerManager.Instances)!.PlayerId);
@@ -183,9 +183,9 @@ public sealed class ScoreboardTests
         Assert.Equal(new[] { 0, 1, 2 }, ranking.Instances.Select(e => e!.Transform.GetSiblingIndex()));
 
         // It refreshes on activation only: a new score and a leaver show the next time it opens.
-        rig.Room.players.RemoveAt(1);
-        ((_Velmora.Game.Multiplayer.Room.NetMultiplayerCharacterData)rig.Room.players[0]!)._totalScore = -5;
-        ((_Velmora.Game.Multiplayer.Room.NetMultiplayerCharacterData)rig.Room.players[0]!)._currentScore = -5;
+        rig.Room.RemovePlayer(rig.Room.Players[1]);
+        ((_Velmora.Game.Multiplayer.Room.NetMultiplayerCharacterData)rig.Room.Players[0]!)._totalScore = -5;
+        ((_Velmora.Game.Multiplayer.Room.NetMultiplayerCharacterData)rig.Room.Players[0]!)._currentScore = -5;
         Assert.Equal(3, ranking.Instances.Count);
         ranking.SceneObject.SetActive(false);
         ranking.SceneObject.SetActive(true);

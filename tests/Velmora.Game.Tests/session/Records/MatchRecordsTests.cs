@@ -103,5 +103,13 @@ public class MatchRecordsTests
         Assert.InRange(service.MatchStartTime, before, before + 60_000);
         service.OnMatchEnd();
         Assert.True(service.GetMatchDuration() >= 0);
+
+        // An online match starts before its course loads: holes the start could not read are read at the end.
+        holes.Clear();
+        onlineStart.Raise();
+        Assert.Empty(service.Holes);
+        holes.Add(new GolfHoleReferences { name = "Hole 3" });
+        service.OnMatchEnd();
+        Assert.Equal(new[] { 3 }, service.Holes);
     }
 }

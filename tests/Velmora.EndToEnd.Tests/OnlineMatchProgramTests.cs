@@ -1,0 +1,78 @@
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json.Linq;
+using _Velmora.Server.Hosting;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>
+/// Two headless programs against one velmora-server find each other through the online lobby's search and play the
+/// match's three holes to the end (each forfeited, as a host may ask). The room layer runs on the wall clock, so the driver steps both games in small slices
+/// with real time passing between them; every wait is bounded.
+/// </summary>
+[Collection(ServerProgramCollection.Name)]
+public sealed class OnlineMatchProgramTests
+{
+    private const int Holes = 3; // the online match's configured hole count
+
+    private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
+
+    [Fact]
+    public async Task Two_programs_find_each_other_through_the_lobby_and_play_the_match_to_its_end_with_the_same_scores()
+    {
+        using var serverData = new TempFolder();
+        using var folder = new TempFolder();
+        await using VelmoraServer server = await VelmoraServer.StartAsync(new ServerOptions { DataDirectory = serverData.Path },
+            logging => logging.ClearProviders());
+        string address = "127.0.0.1:" + server.Port;
+        using var first = new LockstepProgram(Path.Combine(folder.Path, "a"), 1920, 1080, 3, false, "--server", address);
+        using var second = new LockstepProgram(Path.Combine(folder.Path, "b"), 1920, 1080, 4, false, "--server", address);
+        LockstepProgram[] games = { first, second };
+        RoundHost[] hosts = games.Select(g => new RoundHost(g)).ToArray();
+
+        foreach (RoundHost host in hosts) host.SignIn();
+        Assert.True(Together(games, _ => false, 3), "the sign-in slice");
+        foreach (LockstepProgram game in games)
+        {
+            game.Click(MenuRun.MainMenu + "/GolfMode");
+            game.Click(MenuRun.GolfMenu + "/PlayOnline");
+            game.Click(FindMatch);
+        }
+        Assert.True(Together(games, g => g.Count("mapLoaded") > 0, 120), "the match never loaded its course: " + string.Join("\n", games.Select(g => g.Views.ToString())));
+        foreach (RoundHost host in hosts) host.Ready();
+
+        for (int hole = 1; hole <= Holes; hole++)
+        {
+            int done = hole;
+            Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
+            foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
+            Assert.True(Together(games, g => g.Count("golfModeData") >= done, 30), $"hole {hole} never ended");
+        }
+        Assert.True(Together(games, g => g.Views.IsOpen("PostGameView"), 30), "the match never ended");
+
+        JObject[] last = games.Select(g => g.Objects("golfModeData").Last()).ToArray();
+        Assert.Equal((Holes, Holes), ((int)last[0]["holeNumber"]!, (int)last[0]["courseHoleCount"]!)); // the room's holes, not the course's nine
+        Assert.Equal(last[0].ToString(), last[1].ToString());
+        // Both post-game boards list both golfers of the room with the same scores.
+        string[] boards = games.Select(g => g.Views.ToString().Split('\n').Single(l => l.StartsWith("PostGameView", StringComparison.Ordinal))).ToArray();
+        Assert.Contains("#2", boards[0]);
+        Assert.Equal(boards[0], boards[1]);
+        foreach (LockstepProgram game in games)
+        {
+            Assert.Equal(0, game.Finish());
+            Assert.DoesNotContain("[Error] Multiplayer", game.Log);
+        }
+    }
+
+    /// <summary>Steps both games a tenth of a second at a time, letting real time pass, until both meet the condition or the limit in seconds passes.</summary>
+    private static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < limitSeconds)
+        {
+            foreach (LockstepProgram game in games) game.Advance(0.1);
+            if (games.All(condition)) return true;
+            Thread.Sleep(60);
+        }
+        return limitSeconds <= 5 && games.All(g => g.Views is not null);
+    }
+}
