@@ -19,6 +19,9 @@ public sealed class BallLook : Behaviour
     /// <summary>The child that draws the ball; set in content.</summary>
     internal Transform? _visual;
 
+    /// <summary>The drawn radius of a ball without a sphere collider (another golfer's ball, played back from packets).</summary>
+    internal float _radius;
+
     protected override void Awake()
     {
         if (_visual.IsNull())
@@ -27,10 +30,10 @@ public sealed class BallLook : Behaviour
             return;
         }
         SphereCollider? collider = GetComponent<SphereCollider>();
-        float radius = collider.IsAlive() ? collider!.Radius : 0f;
+        float radius = collider.IsAlive() ? collider!.Radius : _radius;
         if (!(radius > 0f))
         {
-            EngineLog.Error($"BallLook on '{SceneObject.Name}': the ball has no sphere collider with a radius, the ball stays unseen.");
+            EngineLog.Error($"BallLook on '{SceneObject.Name}': the ball has no sphere collider or radius, the ball stays unseen.");
             return;
         }
         SceneObject visual = _visual!.SceneObject;

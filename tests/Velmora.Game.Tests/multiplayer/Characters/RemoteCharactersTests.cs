@@ -116,6 +116,8 @@ public sealed class RemoteCharactersTests : IDisposable
         DisplayOtherPlayers.Display(Players(Player(7)));
         BallRenderer ball = service.PlayerIndexToBallMap["7"];
         Assert.NotNull(ball.GetComponent<_Velmora.Game.Flight.VisualAids.BallLook>());
+        // It is drawn: the look made its sphere from the template's radius (the ball has no collider of its own).
+        Assert.NotNull(ball.Transform.Find("Visual")!.SceneObject.GetComponent<Velmora.Engine.Rendering.MeshRenderer>());
         Assert.Equal(0.25f, ball.GetComponentInChildren<Velmora.Engine.Rendering.TrailRenderer>()!.StartColor.A, 3);
         Assert.NotNull(service.PlayerIndexToRendererMap["7"].GetComponent<CharacterRenderer>());
     }
