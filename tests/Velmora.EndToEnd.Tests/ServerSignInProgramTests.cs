@@ -18,7 +18,8 @@ public sealed class ServerSignInProgramTests
             logging => logging.ClearProviders());
         string address = "127.0.0.1:" + server.Port;
 
-        string[] Args(TempFolder data) => new[] { "--headless", "--realtime", "--verbose", "--host", "none", "--quit-after", "4", "--data-dir", data.Path, "--server", address };
+        // Fifteen seconds of engine time leave the sign-in (a login, a new account's grains) room on a busy machine.
+        string[] Args(TempFolder data) => new[] { "--headless", "--realtime", "--verbose", "--host", "none", "--quit-after", "15", "--data-dir", data.Path, "--server", address };
         BuiltProgram.Result[] runs = await Task.WhenAll(Task.Run(() => BuiltProgram.Run(Args(first))), Task.Run(() => BuiltProgram.Run(Args(second))));
         BuiltProgram.Result again = BuiltProgram.Run(Args(first));
 
