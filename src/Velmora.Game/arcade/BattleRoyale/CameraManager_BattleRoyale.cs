@@ -33,6 +33,8 @@ public sealed class CameraManager_BattleRoyale : FirstInstanceBehaviour<CameraMa
     public SceneObject? LoadingCamera => loadingCamera;
     public SceneObject? ShotFollowOrbitCam => shotFollowOrbitCam;
 
+    private FiveCameraSet Cameras => new(orbitCamera, followCamera, aimingCamera, loadingCamera, shotFollowOrbitCam);
+
     /// <summary>The camera object now showing (the first active of the five), or none.</summary>
     public SceneObject? ActiveCamera =>
         new[] { loadingCamera, aimingCamera, shotFollowOrbitCam, orbitCamera, followCamera }.FirstOrDefault(c => c.AliveOrNull() is { ActiveSelf: true });
@@ -52,30 +54,18 @@ public sealed class CameraManager_BattleRoyale : FirstInstanceBehaviour<CameraMa
         if (loadingCamera.AliveOrNull() is { } loading) _loadingStartRotation = loading.Transform.LocalRotation;
     }
 
-    public void ActivateLoadingCamera()
-    {
-        SetActive(orbitCamera, false);
-        SetActive(aimingCamera, false);
-        SetActive(loadingCamera, true);
-    }
+    public void ActivateLoadingCamera() => Cameras.ActivateLoading();
 
     public void DeactivateLoadingCamera(bool ifSetOrbitActive)
     {
-        SetActive(loadingCamera, false);
-        SetActive(orbitCamera, false);
-        SetActive(aimingCamera, false);
-        if (ifSetOrbitActive) SetActive(shotFollowOrbitCam, true);
+        Cameras.DeactivateLoading(ifSetOrbitActive);
         DoCheckForCameraSetup();
     }
 
     public void ResetCameras()
     {
         ResetCameraPositionsAndRotations();
-        SetActive(orbitCamera, false);
-        SetActive(followCamera, false);
-        SetActive(loadingCamera, false);
-        SetActive(shotFollowOrbitCam, false);
-        SetActive(aimingCamera, true);
+        Cameras.OnlyAiming();
         DoCheckForCameraSetup();
     }
 
@@ -93,10 +83,7 @@ public sealed class CameraManager_BattleRoyale : FirstInstanceBehaviour<CameraMa
             camera.AliveOrNull()?.GetComponentInChildren<CameraInputRotationAndPan>(true)?.SetCanRotate(canRotate);
     }
 
-    public void DisableAllCameras()
-    {
-        foreach (SceneObject? camera in new[] { orbitCamera, followCamera, aimingCamera, loadingCamera, shotFollowOrbitCam }) SetActive(camera, false);
-    }
+    public void DisableAllCameras() => Cameras.DeactivateAll();
 
     /// <summary>Keeps at least one camera showing: with none active the aiming camera comes on.</summary>
     public void DoCheckForCameraSetup()
@@ -104,5 +91,5 @@ public sealed class CameraManager_BattleRoyale : FirstInstanceBehaviour<CameraMa
         if (ActiveCamera is null) SetActive(aimingCamera, true);
     }
 
-    private static void SetActive(SceneObject? o, bool active) => o.AliveOrNull()?.SetActive(active);
+    private static void SetActive(SceneObject? o, bool active) => FiveCameraSet.SetActive(o, active);
 }

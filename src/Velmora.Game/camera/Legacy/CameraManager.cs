@@ -79,6 +79,8 @@ public sealed class CameraManager : FirstInstanceBehaviour<CameraManager>, ICame
     public SceneObject? LoadingCamera => loadingCamera;
     public SceneObject? ShotFollowOrbitCam => shotFollowOrbitCam;
 
+    private FiveCameraSet Cameras => new(orbitCamera, followCamera, aimingCamera, loadingCamera, shotFollowOrbitCam);
+
     protected override void OnEnable()
     {
         if (!IsDuplicate) screenOrientationEvent.AliveOrNull()?.AddListener(OnScreenOrientationChanged);
@@ -129,19 +131,11 @@ public sealed class CameraManager : FirstInstanceBehaviour<CameraManager>, ICame
     }
 
     /// <summary>The loading picture: orbit and aiming off, loading on; nobody is told.</summary>
-    public void ActivateLoadingCamera()
-    {
-        SetActive(orbitCamera, false);
-        SetActive(aimingCamera, false);
-        SetActive(loadingCamera, true);
-    }
+    public void ActivateLoadingCamera() => Cameras.ActivateLoading();
 
     public void DeactivateLoadingCamera(bool ifSetOrbitActive)
     {
-        SetActive(loadingCamera, false);
-        SetActive(orbitCamera, false);
-        SetActive(aimingCamera, false);
-        if (ifSetOrbitActive) SetActive(shotFollowOrbitCam, true);
+        Cameras.DeactivateLoading(ifSetOrbitActive);
         DoCheckForCameraSetup();
     }
 
@@ -149,11 +143,7 @@ public sealed class CameraManager : FirstInstanceBehaviour<CameraManager>, ICame
     public void ResetCameras()
     {
         ResetCameraPositionsAndRotations();
-        SetActive(orbitCamera, false);
-        SetActive(followCamera, false);
-        SetActive(loadingCamera, false);
-        SetActive(shotFollowOrbitCam, false);
-        SetActive(aimingCamera, true);
+        Cameras.OnlyAiming();
         DoCheckForCameraSetup();
     }
 
@@ -177,14 +167,7 @@ public sealed class CameraManager : FirstInstanceBehaviour<CameraManager>, ICame
 
     public void SetOrbitCameraRotation(bool canRotate) => _orbitCameraScript.AliveOrNull()?.SetCanRotate(canRotate);
 
-    public void DeactivateAllCameras()
-    {
-        SetActive(orbitCamera, false);
-        SetActive(followCamera, false);
-        SetActive(aimingCamera, false);
-        SetActive(loadingCamera, false);
-        SetActive(shotFollowOrbitCam, false);
-    }
+    public void DeactivateAllCameras() => Cameras.DeactivateAll();
 
     /// <summary>Styles the scene for the camera now active and tells the listeners which one it is.</summary>
     public void DoCheckForCameraSetup()
@@ -266,5 +249,5 @@ public sealed class CameraManager : FirstInstanceBehaviour<CameraManager>, ICame
         if (o.AliveOrNull() is { } live) live.SetActive(!live.ActiveSelf);
     }
 
-    private static void SetActive(SceneObject? o, bool active) => o.AliveOrNull()?.SetActive(active);
+    private static void SetActive(SceneObject? o, bool active) => FiveCameraSet.SetActive(o, active);
 }
