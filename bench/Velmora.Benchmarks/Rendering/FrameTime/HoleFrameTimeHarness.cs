@@ -36,6 +36,7 @@ public static class HoleFrameTimeHarness
             return XvfbRelaunch.Run(ModeName, args, UnderXvfbVariable);
 
         string data = Path.Combine(Path.GetTempPath(), "velmora-holeframes-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        SeedReturningPlayer(data);
         var programArgs = new List<string>
         {
             "--data-dir", data, "--script", options.Script, "--quit-after", "600", "--seed", "7",
@@ -149,6 +150,18 @@ public static class HoleFrameTimeHarness
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {toggle.Feature} on ({on.Frames} frames): median {on.MedianMs:F2} ms, p99 {on.P99Ms:F2} ms; off ({off.Frames} frames): median {off.MedianMs:F2} ms, p99 {off.P99Ms:F2} ms; on / off = {on.MedianMs / off.MedianMs:F2}x"));
+    }
+
+    /// <summary>
+    /// The script plays as a returning player: the tutorial offer of a first login is marked as made, so the main
+    /// menu takes the script's clicks.
+    /// </summary>
+    private static void SeedReturningPlayer(string data)
+    {
+        Directory.CreateDirectory(data);
+        string file = Path.Combine(data, "preferences.json");
+        if (!File.Exists(file))
+            File.WriteAllText(file, "{ \"format\": 1, \"values\": { \"tutorial_default_first_login\": { \"type\": \"int\", \"value\": 1 } } }\n");
     }
 
     /// <summary>Loads the course grass before the map does and sets its blades per chunk side for either renderer.</summary>
