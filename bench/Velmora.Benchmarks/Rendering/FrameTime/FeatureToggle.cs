@@ -1,6 +1,8 @@
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using System.Numerics;
 using _Velmora.Game.World.Courses;
+using _Velmora.Game.World.Effects;
 using _Velmora.Game.World.Grass;
 
 namespace Velmora.Benchmarks.Rendering.FrameTime;
@@ -11,11 +13,13 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// "grass" (the grass field's drawing), "colour-map" (the terrain's baked colour map beyond its detail distance;
 /// off, the layer blend runs at every distance) and "coarse-chunks" (coarse terrain chunks beyond their distance;
 /// off, every chunk draws its full mesh) and "grass-thinning" (each grass chunk draws the first k blades the
-/// density falloff keeps; off, every blade of the displayed chunks). Even frames have the feature on, odd frames off.
+/// density falloff keeps; off, every blade of the displayed chunks) and "effects" (the game's screen effect stack with
+/// both its effects switched on by their control vectors, the drone's look and its static, as while the drone view
+/// opens; off, the master switch off as in play). Even frames have the feature on, odd frames off.
 /// </summary>
 public sealed class FeatureToggle
 {
-    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks" };
+    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks", "effects" };
 
     private const float Everywhere = 1e9f;
     private readonly string _feature;
@@ -43,6 +47,7 @@ public sealed class FeatureToggle
             "grass" => SetGrass(on),
             "grass-thinning" => SetThinning(on),
             "colour-map" => SetColourMap(on),
+            "effects" => SetEffects(on),
             _ => SetCoarse(on),
         };
         if (applied) (on ? OnFrames : OffFrames).Add(frame);
@@ -61,6 +66,19 @@ public sealed class FeatureToggle
         GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
         foreach (GrassFieldManager field in fields) field.ThinByDistance = on;
         return fields.Any(f => f.IsInitialized);
+    }
+
+    private const string EffectStackId = "Configs/Effects/ScreenEffectStack";
+    private static readonly Vector4[] EffectsOn = { new(0, 1, 0, 1), new(1, 1, 0, 1) };
+    private static readonly Vector4 EffectsOff = new(0, 0, 0, 0);
+
+    /// <summary>The stack the drone template's render-feature controller installed (content assets are loaded once), once installed.</summary>
+    private static bool SetEffects(bool on)
+    {
+        if (EngineRuntime.Current.GetModule<Velmora.Engine.Content.ContentModule>().Database.LoadAsset<VelmoraFullScreenEffectStack>(EffectStackId) is not { ReferenceCheckedPassed: true } stack) return false;
+        if (on) foreach (Vector4 control in EffectsOn) stack.ReceiveToggleOnValue(control);
+        else stack.ReceiveToggleOnValue(EffectsOff);
+        return true;
     }
 
     private bool SetColourMap(bool on)

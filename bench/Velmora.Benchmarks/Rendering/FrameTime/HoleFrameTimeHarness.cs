@@ -13,7 +13,7 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
 /// arrival on the swing-data channel to the shot-started channel and to the ball moving. Windowed, every few course
 /// frames are drawn instead with raylib's plain frame of the same meshes, and both medians and their ratio are printed.
-/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks) one render feature is switched on and off on alternate
+/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks, effects) one render feature is switched on and off on alternate
 /// course frames and the medians with and without it are printed, so a change is measured before and after in one
 /// run; --grass-per-side N sets the blades per grass chunk side (for either renderer) before the course loads.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
@@ -36,6 +36,7 @@ public static class HoleFrameTimeHarness
             return XvfbRelaunch.Run(ModeName, args, UnderXvfbVariable);
 
         string data = Path.Combine(Path.GetTempPath(), "velmora-holeframes-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        SeedReturningPlayer(data);
         var programArgs = new List<string>
         {
             "--data-dir", data, "--script", options.Script, "--quit-after", "600", "--seed", "7",
@@ -149,6 +150,18 @@ public static class HoleFrameTimeHarness
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {toggle.Feature} on ({on.Frames} frames): median {on.MedianMs:F2} ms, p99 {on.P99Ms:F2} ms; off ({off.Frames} frames): median {off.MedianMs:F2} ms, p99 {off.P99Ms:F2} ms; on / off = {on.MedianMs / off.MedianMs:F2}x"));
+    }
+
+    /// <summary>
+    /// The script plays as a returning player: the tutorial offer of a first login is marked as made, so the main
+    /// menu takes the script's clicks.
+    /// </summary>
+    private static void SeedReturningPlayer(string data)
+    {
+        Directory.CreateDirectory(data);
+        string file = Path.Combine(data, "preferences.json");
+        if (!File.Exists(file))
+            File.WriteAllText(file, "{ \"format\": 1, \"values\": { \"tutorial_default_first_login\": { \"type\": \"int\", \"value\": 1 } } }\n");
     }
 
     /// <summary>Loads the course grass before the map does and sets its blades per chunk side for either renderer.</summary>
