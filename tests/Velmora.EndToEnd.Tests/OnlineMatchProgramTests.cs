@@ -44,6 +44,7 @@ public sealed class OnlineMatchProgramTests
         {
             int done = hole;
             Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
+            if (hole == 1) EachSeesTheOtherGolferWhereItStands(games);
             foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
             Assert.True(Together(games, g => g.Count("golfModeData") >= done, 30), $"hole {hole} never ended");
         }
@@ -60,6 +61,21 @@ public sealed class OnlineMatchProgramTests
         {
             Assert.Equal(0, game.Finish());
             Assert.DoesNotContain("[Error] Multiplayer", game.Log);
+        }
+    }
+
+    /// <summary>
+    /// Once both aim, each game's remote golfer (the room's other character, a root object of its own) stands where
+    /// the other game's aim origin is: a second of both games covers the sending period and the interpolation delay.
+    /// </summary>
+    private static void EachSeesTheOtherGolferWhereItStands(LockstepProgram[] games)
+    {
+        Together(games, _ => false, 1.5);
+        for (int i = 0; i < 2; i++)
+        {
+            System.Numerics.Vector3 seen = games[i].PositionOf("/Character Holder");
+            System.Numerics.Vector3 own = games[1 - i].PositionOf("BallAimOrigin");
+            Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"game {i} shows the other golfer at {seen}, which stands at {own}");
         }
     }
 
