@@ -113,6 +113,13 @@ internal sealed class LockstepProgram : IDisposable
     /// <summary>Dumps the texts below <paramref name="path"/> (an object that exists) now and waits for the answer.</summary>
     public ScreenDump LookAt(string path) => LookAt(path, keep: false);
 
+    /// <summary>The world position of the object at <paramref name="path"/> (an object that exists), read now.</summary>
+    public System.Numerics.Vector3 PositionOf(string path)
+    {
+        JArray at = (JArray)LookAt(path).Raw["position"]!;
+        return new System.Numerics.Vector3((float)at[0], (float)at[1], (float)at[2]);
+    }
+
     private ScreenDump LookAt(string path, bool keep)
     {
         Send(new { dump = path });

@@ -44,6 +44,11 @@ public sealed class OnlineMatchProgramTests
         {
             int done = hole;
             Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
+            if (hole == 1)
+            {
+                EachSeesTheOtherGolferWhereItStands(games);
+                TheOtherSeesTheBallWhereItLies(games, hosts[0]);
+            }
             foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
             Assert.True(Together(games, g => g.Count("golfModeData") >= done, 30), $"hole {hole} never ended");
         }
@@ -61,6 +66,39 @@ public sealed class OnlineMatchProgramTests
             Assert.Equal(0, game.Finish());
             Assert.DoesNotContain("[Error] Multiplayer", game.Log);
         }
+    }
+
+    /// <summary>
+    /// Once both aim, each game's remote golfer (the room's other character, a root object of its own) stands where
+    /// the other game's aim origin is: a second of both games covers the sending period and the interpolation delay.
+    /// </summary>
+    private static void EachSeesTheOtherGolferWhereItStands(LockstepProgram[] games)
+    {
+        Together(games, _ => false, 1.5);
+        for (int i = 0; i < 2; i++)
+        {
+            System.Numerics.Vector3 seen = games[i].PositionOf("/Character Holder");
+            System.Numerics.Vector3 own = games[1 - i].PositionOf("BallAimOrigin");
+            Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"game {i} shows the other golfer at {seen}, which stands at {own}");
+        }
+    }
+
+    /// <summary>
+    /// The first game hits its ball; once that shot is over (the flight view has shown the next stroke and closed)
+    /// and a second more has passed, the second game's ball of that golfer lies where the first game's own ball does.
+    /// </summary>
+    private static void TheOtherSeesTheBallWhereItLies(LockstepProgram[] games, RoundHost hitter)
+    {
+        System.Numerics.Vector3 tee = games[0].PositionOf("GolfBall");
+        games[0].Advance(0.5); // the player settles over the ball
+        hitter.Swing();
+        Assert.True(Together(games, g => g != games[0] || g.Views.IsOpen(RoundHost.FlightView), 30),
+            "the shot never flew: " + games[0].Views + "\n" + string.Join("\n", games[0].Messages.TakeLast(8)));
+        Assert.True(Together(games, g => g != games[0] || !g.Views.IsOpen(RoundHost.FlightView), 30), "the shot never ended");
+        Together(games, _ => false, 1.5);
+        System.Numerics.Vector3 own = games[0].PositionOf("GolfBall"), seen = games[1].PositionOf("/RemoteBall");
+        Assert.True(System.Numerics.Vector3.Distance(tee, own) > 10f, $"the ball stayed near the tee: {own}");
+        Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"the second game shows the first golfer's ball at {seen}, which lies at {own}");
     }
 
     /// <summary>Steps both games a tenth of a second at a time, letting real time pass, until both meet the condition or the limit in seconds passes.</summary>

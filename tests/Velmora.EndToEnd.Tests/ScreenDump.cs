@@ -11,6 +11,9 @@ internal sealed class ScreenDump
 
     public ScreenDump(JObject dump) => _dump = dump;
 
+    /// <summary>The dump as the game sent it.</summary>
+    public JObject Raw => _dump;
+
     private IEnumerable<JToken> Items => (JArray)_dump["items"]!;
 
     /// <summary>True when an active text or button of the view is on screen.</summary>

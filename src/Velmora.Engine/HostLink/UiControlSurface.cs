@@ -7,7 +7,7 @@ namespace Velmora.Engine.HostLink;
 /// <summary>
 /// The running game's UI and keyboard as the host link's click, key and dump frames reach them. A click moves the
 /// mouse to the centre of the UI object at the path and presses and releases the left button through the input
-/// module, as a person's click; a key press goes the same way; a dump lists the texts at and below the object, and
+/// module, as a person's click; a key press goes the same way; a dump lists the texts at and below the object and the object's world position, and
 /// the laid-out screen rectangles of those texts (their box and the ink of their glyphs) and of the buttons there.
 /// </summary>
 public sealed class UiControlSurface : IHostControlSurface
@@ -74,7 +74,8 @@ public sealed class UiControlSurface : IHostControlSurface
                 ["rect"] = RectArray(rect.ScreenRect),
             });
         }
-        content = new JObject { ["path"] = uiPath, ["texts"] = texts, ["items"] = items };
+        System.Numerics.Vector3 at = target.Transform.Position;
+        content = new JObject { ["path"] = uiPath, ["texts"] = texts, ["items"] = items, ["position"] = new JArray(at.X, at.Y, at.Z) };
         return true;
     }
 
