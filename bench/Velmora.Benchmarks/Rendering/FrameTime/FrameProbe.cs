@@ -59,6 +59,10 @@ public sealed class FrameProbe
 
     public List<string> Sent { get; } = new();
 
+    /// <summary>The game's own window backend (behind the plain-frame stand-in when there is one), or null headless.</summary>
+    internal Velmora.Engine.Raylib.Rendering.RaylibRenderBackend? GameBackend =>
+        Plain?.Game as Velmora.Engine.Raylib.Rendering.RaylibRenderBackend ?? _runtime.GetModule<Velmora.Engine.Rendering.DrawingModule>().Backend as Velmora.Engine.Raylib.Rendering.RaylibRenderBackend;
+
     /// <summary>The frames in which the game told the host a map had loaded.</summary>
     public List<long> MapLoadedFrames { get; } = new();
 
