@@ -10,19 +10,21 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// Drawing choices of the course measured before and after in one run ("holeframes --choices"): once the course has
 /// loaded, blocks of frames take turns (<see cref="TakingTurns"/>) between the frame as shipped and the frame with one
 /// choice changed: the opaque draw items before the opaque instanced draws (shipped: the instanced copies, grass and
-/// trees, first, so the depth test spares the ground's shader where they cover it), the terrain's layer blend reaching
-/// half as far (the baked colour map beyond), and the colour map at every distance.
+/// trees, first, so the depth test spares the ground's shader where they cover it), the terrain's splat shader reading
+/// every layer at every pixel (shipped: only the layers that weigh there), the terrain's layer blend reaching half as
+/// far (the baked colour map beyond), and the colour map at every distance.
 /// </summary>
 public sealed class DrawingChoicesCycler
 {
     public static readonly string[] StateNames =
     {
-        "as shipped", "opaque draw items before the instanced copies", "terrain layer blend to half the distance", "terrain colour map at every distance",
+        "as shipped", "opaque draw items before the instanced copies", "the splat shader reading every layer", "terrain layer blend to half the distance", "terrain colour map at every distance",
     };
 
     private readonly TakingTurns _turns;
     private readonly FrameProbe _probe;
     private float _detailDistance = float.NaN;
+    private Shader? _shipped, _everyLayer;
 
     public DrawingChoicesCycler(EngineRuntime runtime, FrameProbe probe)
     {
@@ -40,8 +42,19 @@ public sealed class DrawingChoicesCycler
     {
         if (Backend() is { } backend) backend.OpaqueInstancedFirst = state != 1;
         if (Terrain() is not { } terrain) return;
-        if (float.IsNaN(_detailDistance)) _detailDistance = terrain.GetFloat("_DetailDistance");
-        terrain.SetFloat("_DetailDistance", state switch { 2 => _detailDistance * 0.5f, 3 => 0.01f, _ => _detailDistance });
+        if (float.IsNaN(_detailDistance))
+        {
+            _detailDistance = terrain.GetFloat("_DetailDistance");
+            _shipped = terrain.Shader;
+            if (_shipped is not null)
+            {
+                // The same program with its comparison switch defined after the version line.
+                int line = _shipped.FragmentSource.IndexOf('\n') + 1;
+                _everyLayer = new Shader(_shipped.Name, _shipped.VertexSource, _shipped.FragmentSource.Insert(line, "#define READ_EVERY_LAYER\n"));
+            }
+        }
+        terrain.Shader = state == 2 && _everyLayer is not null ? _everyLayer : _shipped;
+        terrain.SetFloat("_DetailDistance", state switch { 3 => _detailDistance * 0.5f, 4 => 0.01f, _ => _detailDistance });
     }
 
     public void Report(IReadOnlyCollection<long> plainFrames) => _turns.Report(plainFrames);

@@ -143,6 +143,9 @@ public static class HoleFrameTimeHarness
         Console.WriteLine("  the game's course frames (medians): " + FrameContents.Medians(backend.GameContents.Where(g => g.Key > loaded).Select(g => g.Value).ToList()));
         FrameTimeStats render = FrameTimeStats.From(backend.GameRenderMilliseconds.Where(g => g.Key > loaded).Select(g => g.Value).ToList(), 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of the game's course frame, its backend's drawing to the end of the swap: median {render.MedianMs:F2} ms"));
+        (long sent, long kept) = backend.Blades;
+        if (sent > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  grass blades sent to the plain frames: {sent / (double)backend.PlainFrames.Count:F0} a frame, of which the grass shader keeps {100.0 * kept / sent:F0} %"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  raylib's plain frame of the same triangles (every {PlainFrameBackend.Every}th course frame, {stats.Frames} frames; median {triangles:F0} triangles in {draws:F0} draws, the game's frames {gameTriangles:F0}{(leftOut > 0 ? $"; up to {leftOut} instances it cannot place left out" : "")}): median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

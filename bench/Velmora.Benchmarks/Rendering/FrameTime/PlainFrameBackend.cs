@@ -31,6 +31,7 @@ internal sealed class PlainFrameBackend : IRenderBackend
     private Raylib_cs.Material _instancedMaterial;
     private bool _hasMaterial;
     private Matrix4x4[] _scratch = Array.Empty<Matrix4x4>();
+    private long _bladesSent, _bladesKept;
 
     public PlainFrameBackend(IRenderBackend game, EngineRuntime runtime)
     {
@@ -52,6 +53,9 @@ internal sealed class PlainFrameBackend : IRenderBackend
 
     /// <summary>What the game's own frames held (cameras, draws, passes, texts), per game frame with a world.</summary>
     public Dictionary<long, FrameContents> GameContents { get; } = new();
+
+    /// <summary>Grass blades the plain frames were sent (each chunk's first k) and of them those the grass shader keeps, summed.</summary>
+    public (long Sent, long Kept) Blades => (_bladesSent, _bladesKept);
 
     /// <summary>The game's own backend, which draws every other frame.</summary>
     public IRenderBackend Game => _game;
@@ -169,7 +173,13 @@ internal sealed class PlainFrameBackend : IRenderBackend
             var rule = new PlainBlades(material.GetFloat("_BladeWidth"), material.GetFloat("_BladeHeight"), material.GetFloat("_DensityFalloffDist"),
                 material.GetFloat("_MaxRenderDist"), new Vector2(camera.X, camera.Z));
             ReadOnlySpan<Vector4> values = draw.Set!.InstanceData;
-            for (int i = 0; i < count; i++) _scratch[matrixCount + i] = GlCameraMatrices.ToRaylib(rule.Transform(values[i]));
+            for (int i = 0; i < count; i++)
+            {
+                Matrix4x4 blade = rule.Transform(values[i]);
+                if (blade.M22 > 0f) _bladesKept++;
+                _scratch[matrixCount + i] = GlCameraMatrices.ToRaylib(blade);
+            }
+            _bladesSent += count;
         }
         else
         {
