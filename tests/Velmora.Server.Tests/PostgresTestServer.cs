@@ -8,8 +8,9 @@ namespace _Velmora.Server.Tests;
 /// The PostgreSQL server the storage tests run on, one per test run, each test in a database of its own. It is the
 /// server named by VELMORA_TEST_POSTGRES (a connection string allowed to create databases), or else a throwaway
 /// cluster this run makes with the binaries in VELMORA_POSTGRES_BIN (or the system's PostgreSQL folder): initdb into
-/// a temporary folder, started on a free port of 127.0.0.1 with trust for the local user, stopped and deleted when the
-/// run ends. Without either the PostgreSQL cases skip, except under CI=true, where they fail.
+/// a temporary folder, started on a free port of 127.0.0.1 with trust for the local user, and stopped and deleted by
+/// a small watcher once the test process is gone (however it ends: the test host is often killed before its exit
+/// handlers finish). Without either the PostgreSQL cases skip, except under CI=true, where they fail.
 /// </summary>
 internal sealed class PostgresTestServer
 {
@@ -63,7 +64,6 @@ internal sealed class PostgresTestServer
             cluster.Dispose();
             return (null, "the throwaway cluster did not start: " + e.Message);
         }
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => cluster.Dispose();
         return (new PostgresTestServer(cluster.ConnectionString), "");
     }
 
@@ -101,6 +101,17 @@ internal sealed class PostgresTestServer
             Run(Tool("pg_ctl"), "-D", Data, "-l", Path.Combine(_folder, "server.log"), "-w", "-t", "60",
                 "-o", $"-p {_port} -k {_folder} -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=300", "start");
             _started = true;
+            WatchTestProcess();
+        }
+
+        /// <summary>A detached shell that waits for this process to end, then stops the cluster and deletes its folder.</summary>
+        private void WatchTestProcess()
+        {
+            string stop = (Environment.UserName == "root" ? "runuser -u postgres -- " : "") + $"'{Tool("pg_ctl")}' -D '{Data}' -m immediate -w stop";
+            string script = $"exec </dev/null >/dev/null 2>&1; while kill -0 {Environment.ProcessId}; do sleep 0.5; done; {stop}; rm -rf '{_folder}'";
+            var start = new ProcessStartInfo("setsid") { UseShellExecute = false };
+            foreach (string a in new[] { "sh", "-c", script }) start.ArgumentList.Add(a);
+            Process.Start(start)?.Dispose();
         }
 
         public void Dispose()
@@ -110,9 +121,13 @@ internal sealed class PostgresTestServer
                 if (_started) Run(Tool("pg_ctl"), "-D", Data, "-m", "immediate", "-w", "stop");
             }
             catch (InvalidOperationException) { } // stopped already
-            try { Directory.Delete(_folder, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            for (int attempt = 0; attempt < 10 && Directory.Exists(_folder); attempt++)
+            {
+                // The server may still be removing its socket and lock files just after the stop returns.
+                try { Directory.Delete(_folder, recursive: true); }
+                catch (IOException) { Thread.Sleep(100); }
+                catch (UnauthorizedAccessException) { Thread.Sleep(100); }
+            }
         }
 
         private string Tool(string name) => Path.Combine(_bin, name);
