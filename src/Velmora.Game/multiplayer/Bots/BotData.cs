@@ -142,7 +142,7 @@ public sealed class BotData
     private void BallLanded()
     {
         _animationTrigger = CharacterAnimationState.Aim;
-        if (_instance.IsHoleCompleted) return;
+        if (_instance.IsHoleCompleted || _instance.IsRoundTimeExpired) return; // the hole is over: no further shot
         _position = _instance.BallPosition;
         _rotation = _instance.GetLookDirection(_position);
         _instance.LaunchBall(Delay(Settings?.BotOnBallLandedShotDelay ?? Vector2.Zero));

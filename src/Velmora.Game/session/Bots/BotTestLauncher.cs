@@ -75,6 +75,9 @@ public sealed class BotTestLauncher : BaseBehaviour
     [NonSerialized] private bool _isRoundTimeExpired;
     [NonSerialized] private long _staleRoundFinalTime;
 
+    /// <summary>The room's server time the round's final time is compared with; replaced in tests.</summary>
+    [NonSerialized] internal Func<long> _serverTime = () => NetMultiplayerService.Instance?.CurrentServerTime ?? 0;
+
     public Action? OnBallLaunched;
     public Action? OnBallLanded;
     public Action? OnHoleStarted;
@@ -97,6 +100,9 @@ public sealed class BotTestLauncher : BaseBehaviour
     public bool IsHoleCompleted => _isHoleCompleted;
 
     public bool IsActive => _isActive;
+
+    /// <summary>The round's time ran out on this hole: the hole is over for the bot, holed or not.</summary>
+    public bool IsRoundTimeExpired => _isRoundTimeExpired;
 
     public bool IsBallFlying => _isBallFlying;
 
@@ -310,7 +316,7 @@ public sealed class BotTestLauncher : BaseBehaviour
     protected override void Update()
     {
         if (!_isActive) return;
-        if (!_isHoleCompleted)
+        if (!_isHoleCompleted && !_isRoundTimeExpired) // a hole whose time ran out is scored already
         {
             float toPin = Vector3.Distance(BallPosition, PinLocation);
             if (GolfModeScores.IsWithinAutoPuttRange(toPin))
@@ -362,7 +368,7 @@ public sealed class BotTestLauncher : BaseBehaviour
         _roundTimeCheck = StartRoutine(RoundTimeCheck());
     }
 
-    private static long ServerTime() => NetMultiplayerService.Instance?.CurrentServerTime ?? 0;
+    private long ServerTime() => _serverTime();
 
     private IEnumerator RoundTimeCheck()
     {
