@@ -98,10 +98,10 @@ public sealed class OnlineBotsProgramTests
     private static void TheBotsShotsAreSeenAsTheRoomsGolfers(LockstepProgram game)
     {
         Run(game, _ => false, 1.5);
-        Vector3 tee = game.PositionOf("/RemoteBall");
-        game.PositionOf("/Character Holder"); // a bot's golfer stands in the world (the path exists)
-        Assert.True(Run(game, g => Vector3.Distance(g.PositionOf("/RemoteBall"), tee) > 10f, 30),
-            $"no bot's ball left its tee at {tee}: " + game.PositionOf("/RemoteBall"));
+        Vector3 tee = game.PositionOf("/Bot RemoteBall");
+        game.PositionOf("/Bot Character Holder"); // a bot's golfer stands in the world (the path exists)
+        Assert.True(Run(game, g => Vector3.Distance(g.PositionOf("/Bot RemoteBall"), tee) > 10f, 30),
+            $"no bot's ball left its tee at {tee}: " + game.PositionOf("/Bot RemoteBall"));
     }
 
     /// <summary>Steps the game a tenth of a second at a time, letting real time pass, until the condition holds or the limit in seconds passes.</summary>
