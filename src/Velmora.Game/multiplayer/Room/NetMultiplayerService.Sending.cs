@@ -152,10 +152,10 @@ public sealed partial class NetMultiplayerService
         return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.CreateMainCharacterDataToSend, !mainCharacter.Init");
     }
 
-    /// <summary>The local bots' records; none until the game has bots of its own in an online match.</summary>
+    /// <summary>The records of this device's bots in the bot service's order; null without bots. Always true.</summary>
     public bool CreateBotsCharactersDataToSend(out List<NetMultiplayerBotData?>? bots)
     {
-        bots = null;
+        bots = Bots.GameplayBotService.NetworkRecords();
         return true;
     }
 
