@@ -169,7 +169,7 @@ public static class DesktopApp
     private static bool ShowStartScene(EngineRuntime runtime, DesktopOptions options)
     {
         if (options.MapId is not null) return MapPreview.Build(runtime, options.MapId) is not null;
-        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server)) SampleScenes.Build(options.Sample, runtime);
+        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server, options.RecordRoomLog)) SampleScenes.Build(options.Sample, runtime);
         return true;
     }
 

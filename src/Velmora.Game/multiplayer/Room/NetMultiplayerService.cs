@@ -233,6 +233,7 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
     {
         base.OnDestroyed();
         Stop();
+        _trafficLog?.Dispose();
     }
 
     protected override void OnApplicationQuit() => NetMultiplayerSendDataSystem.Stop();
