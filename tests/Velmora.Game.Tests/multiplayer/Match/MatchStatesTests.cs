@@ -131,9 +131,9 @@ public sealed class MatchStatesTests : IDisposable
     {
         Join();
         var play = _match.StateMachine!.GetMultiplayerGameState<PlayHoleState>()!;
-        var forfeits = new List<bool>();
+        int forfeits = 0;
         long serverNow = 0;
-        play._forfeitHole = forfeits.Add;
+        play._timeRanOut = () => forfeits++;
         play._serverNow = () => serverNow;
         RoomState(1000);
         _match.StateMachine.ChangeState(play);
@@ -143,15 +143,15 @@ public sealed class MatchStatesTests : IDisposable
 
         serverNow = 4999;
         play.Execute();
-        Assert.Empty(forfeits);
+        Assert.Equal(0, forfeits);
         serverNow = 5000;
         Gvs.LocalPlayerReadyVariable!.Value = true;
         play.Execute();
-        Assert.Empty(forfeits);
+        Assert.Equal(0, forfeits);
         Gvs.LocalPlayerReadyVariable.Value = false;
         play.Execute();
         play.Execute();
-        Assert.Equal(new[] { false }, forfeits);
+        Assert.Equal(1, forfeits);
         Assert.Equal(5000, Gvs.OnlineRoundFinalTimeUnixVariable!.Value);
     }
 }

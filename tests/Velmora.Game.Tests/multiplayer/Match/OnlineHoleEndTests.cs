@@ -16,11 +16,11 @@ using Velmora.Game.Tests.Session.GolfMode;
 namespace Velmora.Game.Tests.Multiplayer.Match;
 
 /// <summary>
-/// The golf session of an online match with the spectate add-on on its object, as the golf-mode map places it: the
-/// local golfer 42 holes out while the room's other golfers still play.
+/// How a hole ends for the local golfer 42 in an online match: the golf session with the spectate add-on on its object,
+/// as the golf-mode map places it, holing out while the room's other golfers still play, or running out of time.
 /// </summary>
 [Collection(StaticStateCollection.Name)]
-public sealed class SpectateSessionTests : IDisposable
+public sealed class OnlineHoleEndTests : IDisposable
 {
     private const string Green = "Green";
     private readonly GolfRig _rig = new(3, 4);
@@ -30,7 +30,7 @@ public sealed class SpectateSessionTests : IDisposable
     private readonly MultiplayerSpectateSessionExtension _spectate;
     private readonly List<SceneObject?> _watched = new();
 
-    public SpectateSessionTests()
+    public OnlineHoleEndTests()
     {
         NetMultiplayerService.ResetForTests();
         _live.Spawn<PlayerDataService>("PlayerDataService")
@@ -142,4 +142,28 @@ public sealed class SpectateSessionTests : IDisposable
         Assert.False(_rig.IsOpen<SpectatorView>());
         Assert.Equal("Waiting for players: False", _spectate.LastDebugStatus);
     }
+
+    [Fact]
+    public void When_the_round_time_runs_out_the_time_out_message_shows_then_the_hole_is_forfeited_once()
+    {
+        Golfer(42, withBall: false);
+        Golfer(7);
+        _rig.StartCourse();
+        _rig.Session.OnRoundTimeRanOut();
+        _rig.Run(0.2f);
+        Assert.False(_rig.IsOpen<GameplayAimingView>());
+        Assert.True(_rig.IsOpen<TimeRanOutView>());
+        Assert.Equal("TIME RAN OUT\nHOLE FORFEIT: +5", _rig.View<TimeRanOutView>()!.Text);   // par 3: the forfeit's 8 strokes
+        _rig.Run(SessionManager_GolfModeSeconds + 0.3f);
+        Assert.False(_rig.IsOpen<TimeRanOutView>());
+        Assert.Equal("Hole Forfeit: +5", _rig.View<PostHoleView>()!.HeaderText);
+        Assert.False(_rig.IsOpen<SpectatorView>());
+        _rig.Session.OnRoundTimeRanOut();   // the hole is already ending
+        _rig.Run(5.2f);
+        Assert.Equal(5, _rig.Records.Players["42"].HoleScores[1]);
+        Assert.Equal("+5", _rig.TotalScore.Value);
+        Assert.Equal(2, _rig.CurrentHole.Value);
+    }
+
+    private const float SessionManager_GolfModeSeconds = _Velmora.Game.Session.GolfMode.SessionManager_GolfMode.TIME_RAN_OUT_SECONDS;
 }
