@@ -33,6 +33,7 @@ public sealed class RoomPlayerColorSourceTests : IDisposable
         SceneObject ball = _rig.Content.InstantiateTemplate("Templates/Flight/GolfBall")!;
         PlayerTrailController trail = ball.Transform.Find("PlayerTrail")!.SceneObject.GetComponent<PlayerTrailController>()!;
         Assert.IsType<RoomPlayerColorSource>(trail.ColorSource);
+        Assert.False(trail.SceneObject.GetComponent<TrailRenderer>()!.Enabled);   // a ball made outside a match shows its tracer alone
         Color white = Color.White with { A = PlayerTrailController.TRAIL_ALPHA };
 
         NetPlayerService players = NetPlayerService.Instance!;
@@ -48,5 +49,8 @@ public sealed class RoomPlayerColorSourceTests : IDisposable
         players.RemovePlayer(players.PlayersById["42"]);
         Assert.Equal(white, trail.TrailColor());   // the local player is not in the room
         EngineObject.DestroyImmediate(ball);
+        SceneObject matchBall = _rig.Content.InstantiateTemplate("Templates/Flight/GolfBall")!;
+        Assert.True(matchBall.Transform.Find("PlayerTrail")!.SceneObject.GetComponent<TrailRenderer>()!.Enabled);
+        EngineObject.DestroyImmediate(matchBall);
     }
 }
