@@ -18,11 +18,11 @@ namespace _Velmora.Game.Screens.Lobby;
 /// </summary>
 public sealed class PrivateRoomControls : BaseBehaviour
 {
-    /// <summary>Creates a private room; false (with an error line) when the request could not start.</summary>
-    public bool CreatePrivateRoom()
+    /// <summary>Creates a private room; a request that cannot start is an error line and the invite panel again.</summary>
+    public void CreatePrivateRoom()
     {
         string? code = NetMultiplayerService.MultiplayerSettings?.CodeOfRoom;
-        return Started(nameof(CreatePrivateRoom), NetMultiplayerService.CreatePrivateRoom(RoomUpdates,
+        Started(nameof(CreatePrivateRoom), NetMultiplayerService.CreatePrivateRoom(RoomUpdates,
             true, code, OnJoined));
     }
 
