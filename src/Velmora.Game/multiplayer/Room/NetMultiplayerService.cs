@@ -248,6 +248,14 @@ public partial class NetMultiplayerService : BaseService<NetMultiplayerService>
         _sendDataExecutor?.Stop();
     }
 
+    /// <summary>Hands replies to <paramref name="onDoneSendMultiplayerData"/> as a join would, rejoining or not (tests replay recorded joins).</summary>
+    internal void UseRoomCallbackForTests(Func<CreateRoomResultModel?, SendDataResultModel?, bool>? onDoneSendMultiplayerData, CreateRoomResultModel? room, bool isReJoin)
+    {
+        _onDoneSendMultiplayerData = onDoneSendMultiplayerData;
+        _createRoomResultModel = room;
+        _isReJoin = isReJoin;
+    }
+
     /// <summary>Forgets the class-level room state (tests start each from nothing).</summary>
     internal static void ResetForTests()
     {

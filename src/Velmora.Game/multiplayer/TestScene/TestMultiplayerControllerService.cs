@@ -199,14 +199,21 @@ public sealed partial class TestMultiplayerControllerService : BaseMapLoaderServ
         return true;
     }
 
-    /// <summary>While the other balls move: between two room states they go from the older to the newer over one send period, then rest.</summary>
+    /// <summary>While the other balls move: between two room states they go from the older to the newer over one send period, then rest on the newer.</summary>
     protected override void FixedUpdate()
     {
         if (!_mustShowOtherPlayers) return;
         _currentTimeBetweenReceives += Time.FixedDeltaTime;
         float period = NetMultiplayerService.PeriodSendMultiplayerDataSeconds;
-        if (_currentTimeBetweenReceives < 0f || _currentTimeBetweenReceives > period) return;
-        _normalizedTimeBetweenReceives = _currentTimeBetweenReceives / period;
+        if (_currentTimeBetweenReceives < 0f) return;
+        if (_currentTimeBetweenReceives > period)
+        {
+            // The step that passes the period lands the balls on the newest positions, where they rest; a step
+            // length that does not divide the period would otherwise leave them short of it.
+            if (_normalizedTimeBetweenReceives >= 1f) return;
+            _normalizedTimeBetweenReceives = 1f;
+        }
+        else _normalizedTimeBetweenReceives = _currentTimeBetweenReceives / period;
         ShowOtherPlayers();
     }
 }
