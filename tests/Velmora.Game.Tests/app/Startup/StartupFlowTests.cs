@@ -82,4 +82,28 @@ public class StartupFlowTests
         Assert.Contains("TV MODE", popup.GetComponentsInChildren<Velmora.Engine.UI.Text>().Select(t => t.Value));
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void The_orientation_word_follows_the_window_turned_between_taller_and_wider_than_high()
+    {
+        using var rig = new StartupRig();
+        var window = (HeadlessWindow)rig.Runtime.GetModule<PlatformModule>().Window;
+        (window.Width, window.Height) = (1280, 720);
+        rig.Boot();
+        var word = rig.Content.LoadAsset<StringVariable>("Templates/Flight/AimingChannels/CurrentOrientationVariable")!;
+        rig.Seconds(1f);
+        Assert.Equal(("landscape", false), (word.Value, _Velmora.Game.Host.Orientation.ReactOrientationController.IsPortrait));
+        Assert.Equal((1280, 720), (window.Width, window.Height)); // the window already has the shape: nothing turns it
+        Assert.Single(rig.Sent, s => s.Contains("\"orientationState\":\"landscape\""));
+
+        (window.Width, window.Height) = (720, 1280);
+        rig.Seconds(1f);
+        Assert.Equal(("portrait", true), (word.Value, _Velmora.Game.Host.Orientation.ReactOrientationController.IsPortrait));
+        Assert.Equal((720, 1280), (window.Width, window.Height));
+        // A square window is neither: the word stays.
+        (window.Width, window.Height) = (900, 900);
+        rig.Seconds(1f);
+        Assert.Equal("portrait", word.Value);
+        Assert.Empty(rig.Lines(LogLevel.Error));
+    }
 }
