@@ -106,4 +106,21 @@ public class StartupFlowTests
         Assert.Equal("portrait", word.Value);
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1440, 2560, 4f / 3f)]
+    public void The_screens_scale_with_a_wide_windows_height_and_a_tall_windows_width(int width, int height, float scale)
+    {
+        using var rig = new StartupRig();
+        var window = (HeadlessWindow)rig.Runtime.GetModule<PlatformModule>().Window;
+        (window.Width, window.Height) = (width, height);
+        rig.Runtime.GetModule<Velmora.Engine.UI.UiModule>().ScreenSize = new System.Numerics.Vector2(width, height);
+        rig.Boot();
+        rig.Seconds(1f);
+        Velmora.Engine.UI.Canvas canvas = UiService.Instance!.GetComponent<Velmora.Engine.UI.Canvas>()!;
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+    }
 }
