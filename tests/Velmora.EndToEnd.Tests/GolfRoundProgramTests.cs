@@ -78,6 +78,35 @@ public class GolfRoundProgramTests(ITestOutputHelper output)
         Assert.DoesNotContain(game.Log.Split('\n'), l => l.Contains("[Error]", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A golfer who swings again as soon as the ball has stopped, while the game still sets up the next shot (the
+    /// stroke number on screen): that swing's flight is cut off when the set-up brings the aiming camera back, so it is
+    /// dropped, and the next swing is taken as usual and the hole plays to its end.
+    /// </summary>
+    [Fact]
+    public void A_swing_during_the_next_shots_set_up_is_dropped_and_the_next_swing_plays_on()
+    {
+        using var folder = new TempFolder();
+        using var game = new LockstepProgram(Path.Combine(folder.Path, "data"));
+        var host = new RoundHost(game) { PartialShots = true };
+        host.SignIn();
+        host.ClickToTheCourse();
+        game.AdvanceUntilMessage("mapLoaded");
+        host.Ready();
+        ReachAiming(game, 1);
+        game.Advance(0.5);
+        host.Swing();
+        Assert.True(game.AdvanceUntil(v => v.Texts(RoundHost.FlightView).Contains("STROKE"), limit: 60), $"the next shot's set-up never came: {game.Views}");
+        host.Swing(); // too early: the set-up has not brought the aiming camera back yet
+
+        HoleResult hole = host.PlayHole();
+        Assert.Equal(0, game.Finish());
+        Assert.Single(game.Log.Split('\n'), l => l.Contains("the shot is dropped and the game waits for a shot again", StringComparison.Ordinal));
+        // The dropped swing is no stroke: the tee shot, the swings of the rest of the hole and the putts are.
+        Assert.True((int)hole.Report["strokeNumber"]! >= 1 + hole.Swings + hole.Putts, hole.Report.ToString());
+        Assert.Equal(1, (int)hole.Report["holeNumber"]!);
+    }
+
     private static void ReachAiming(LockstepProgram game, int hole)
     {
         if (!game.AdvanceUntil(v => v.IsOpen(Aiming) && !v.IsOpen(RoundHost.FlightView) && v.Text(Aiming + "/HoleInfo/Hole") is { } h && h.EndsWith(" " + hole, StringComparison.Ordinal), limit: 60))
