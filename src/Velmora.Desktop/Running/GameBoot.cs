@@ -12,7 +12,7 @@ internal static class GameBoot
     /// <param name="recordRoomLog">--record-room-log: the room service records the room traffic in the data folder.</param>
     public static bool TryLoadBootScene(EngineRuntime runtime, string? backendServer = null, bool recordRoomLog = false)
     {
-        Prepare(runtime, backendServer);
+        Prepare(runtime, backendServer, recordRoomLog);
         SceneManager scenes = runtime.GetModule<SceneManager>();
         return scenes.BuildScenes.Count > 0 && scenes.LoadScene(0) is not null;
     }
@@ -24,7 +24,7 @@ internal static class GameBoot
         return runtime.GetModule<SceneManager>().LoadContentScene(sceneId) is not null;
     }
 
-    private static void Prepare(EngineRuntime runtime, string? backendServer)
+    private static void Prepare(EngineRuntime runtime, string? backendServer, bool recordRoomLog = false)
     {
         _Velmora.Game.Services.LoginServices.BackendServerSetting.CommandLineAddress = backendServer;
         _Velmora.Game.Multiplayer.Inspector.RoomTrafficLog.CommandLineRecording = recordRoomLog;
