@@ -20,7 +20,9 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// --toggle FEATURE, --grass-per-side N,
 /// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>),
 /// --frame-parts (the whole frame and the frame without one of its parts take turns, see <see cref="FramePartsCycler"/>),
-/// --choices (drawing choices before and after, taking turns, see <see cref="DrawingChoicesCycler"/>).
+/// --choices (drawing choices before and after, taking turns, see <see cref="DrawingChoicesCycler"/>),
+/// --round (headless: instead of the script, <see cref="RoundPlayer"/> plays all nine holes of the course to the final
+/// scorecard, so the figures cover a whole round).
 /// </summary>
 public static class HoleFrameTimeHarness
 {
@@ -57,6 +59,7 @@ public static class HoleFrameTimeHarness
         WorldCostCycler? costs = null;
         FramePartsCycler? parts = null;
         DrawingChoicesCycler? choices = null;
+        RoundPlayer? round = null;
         TextWriter output = Console.Out;
         Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
         int code;
@@ -69,6 +72,8 @@ public static class HoleFrameTimeHarness
                 if (options.WorldCosts) costs = new WorldCostCycler(runtime, probe);
                 if (options.FrameParts) parts = new FramePartsCycler(runtime, probe);
                 if (options.Choices) choices = new DrawingChoicesCycler(runtime, probe);
+                // The round's player takes the script's place as the host.
+                if (options.Round) runtime.GetModule<Velmora.Engine.HostLink.HostLinkModule>().Attach(round = new RoundPlayer(runtime, seed: 7));
             });
         }
         finally
@@ -82,6 +87,8 @@ public static class HoleFrameTimeHarness
             return 1;
         }
         Report(probe, options);
+        if (round is not null)
+            Console.WriteLine($"  the round: {round.HolesReported} holes reported, {round.Swings} swings, {round.Forfeits} holes forfeited after {RoundPlayer.SwingsBeforeForfeit} swings");
         HashSet<long> plainFrames = probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>();
         costs?.Report(plainFrames);
         parts?.Report(plainFrames);
@@ -94,7 +101,8 @@ public static class HoleFrameTimeHarness
         // The first frame loads the boot scene and the start-up services: reported as a spike, left out of the statistics.
         List<FrameRecord> frames = probe.Frames;
         FrameTimeStats stats = FrameTimeStats.From(frames.Skip(1).Select(f => f.Milliseconds).ToList(), 0);
-        Console.WriteLine($"Scripted hole, {(options.Windowed ? $"windowed {options.Width}×{options.Height} unpaced, multisampling {options.Msaa}" : "headless")}: {Path.GetFileName(options.Script)}");
+        string played = options.Round ? "Round of golf mode, nine holes played by the round player" : "Scripted hole";
+        Console.WriteLine($"{played}, {(options.Windowed ? $"windowed {options.Width}×{options.Height} unpaced, multisampling {options.Msaa}" : "headless")}{(options.Round ? "" : ": " + Path.GetFileName(options.Script))}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {stats.Frames} frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, max {stats.MaxMs:F2} ms, mean {stats.MeanMs:F2} ms"));
         if (probe.MapLoadedFrames.Count > 0)
@@ -108,8 +116,12 @@ public static class HoleFrameTimeHarness
             if (probe.Plain is { } backend) ReportPlain(backend, loaded, hole);
             if (probe.Toggle is { } toggle) ReportToggle(toggle, frames, probe, loaded);
         }
+        Console.WriteLine(probe.FirstMenuFrame is { } menu
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"  start-up to the first main-menu frame (frame {menu.Frame}, the host signing in at once): {menu.FromProcessMs:F0} ms from the process's start, {menu.FromRunMs:F0} ms from the engine's set-up")
+            : "  start-up: the main menu never opened");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+            $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, machine load {MachineLoad():F1}, {Environment.ProcessorCount} processors"));
         List<long> answered = probe.SwingToShotFrames, moving = probe.SwingToBallMovingFrames;
         Console.WriteLine($"  swings: {probe.Swings}, answered by a shot start: {answered.Count}; frames from swing to shot start: {(answered.Count == 0 ? "-" : string.Join(", ", answered))}");
         Console.WriteLine($"  frames from swing to the ball moving: {(moving.Count == 0 ? "-" : string.Join(", ", moving))}");
@@ -152,7 +164,7 @@ public static class HoleFrameTimeHarness
             $"  game / plain median: {game.MedianMs:F2} / {stats.MedianMs:F2} ms = {game.MedianMs / stats.MedianMs:F2}x (goal at most 2x and under 33 ms), machine load {MachineLoad():F1}, {Environment.ProcessorCount} processors"));
     }
 
-    /// <summary>The one-minute load average, or NaN where the system does not say.</summary>
+    /// <summary>The machine's load average over the last minute (NaN where the system does not say).</summary>
     private static double MachineLoad() =>
         File.Exists("/proc/loadavg") && double.TryParse(File.ReadAllText("/proc/loadavg").Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double l) ? l : double.NaN;
 
@@ -232,7 +244,7 @@ public static class HoleFrameTimeHarness
     }
 
     private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto",
-        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false, bool FrameParts = false, bool Choices = false);
+        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false, bool FrameParts = false, bool Choices = false, bool Round = false);
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -244,6 +256,7 @@ public static class HoleFrameTimeHarness
             if (args[i] == "--world-costs") { options = options with { WorldCosts = true }; continue; }
             if (args[i] == "--frame-parts") { options = options with { FrameParts = true }; continue; }
             if (args[i] == "--choices") { options = options with { Choices = true }; continue; }
+            if (args[i] == "--round") { options = options with { Round = true }; continue; }
             if (i + 1 >= args.Length) { error = $"{args[i]} needs a value"; return false; }
             string name = args[i], value = args[++i];
             bool isInt = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0;
@@ -262,6 +275,8 @@ public static class HoleFrameTimeHarness
             }
         }
         if (!File.Exists(options.Script)) { error = $"no script at {options.Script}"; return false; }
+        // The round player reads the game between frames, which only the lockstep link of a headless run offers.
+        if (options.Round && options.Windowed) { error = "--round runs headless only"; return false; }
         return true;
     }
 }
