@@ -6,14 +6,19 @@
 // Beyond _DetailDistance metres from the camera (when above 0) the blend is read from the material's main texture
 // instead, the same blend baked once into one picture of the whole terrain: one texture read in place of up to ten.
 // Over the last fifth of that distance the two are crossfaded, so no seam shows.
+// Its light and fog come from the vertex shader (the ground is smooth at the scale of its triangles).
 // Each layer (and the colour map) is read only where it weighs on the pixel: every texture here has a single level
 // (bilinear, no mipmaps), so textureLod at level 0 reads exactly what texture() would, needs no derivatives, and may
 // sit in a branch. Most of a course shows one or two layers at a time, so a pixel reads two or three textures, not
-// eleven. READ_EVERY_LAYER (defined only by the frame-time harness, to compare) reads every layer everywhere.
+// eleven. READ_EVERY_LAYER and PER_PIXEL_LIGHT (defined only by the frame-time harness, to compare) read every layer
+// everywhere and light and fog each pixel.
 in vec3 fragWorldPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec3 fragLight;
+in float fragVisibility;
+in float fragDistance;
 
 uniform vec4 colDiffuse;
 uniform sampler2D _Control0;
@@ -106,7 +111,11 @@ vec3 blend(vec2 ground)
 void main()
 {
     vec2 ground = fragWorldPosition.xz;
+#ifdef PER_PIXEL_LIGHT
     float d = distance(cameraPosition, fragWorldPosition);
+#else
+    float d = fragDistance;
+#endif
     vec3 albedo;
     if (_DetailDistance <= 0.0) albedo = blend(ground);
     else
@@ -123,20 +132,21 @@ void main()
     }
     albedo *= colDiffuse.rgb * fragColor.rgb;
 
+#ifdef PER_PIXEL_LIGHT
     vec3 n = normalize(fragNormal);
     vec3 toSun = -normalize(sunDirection);
     float diffuse = max(dot(n, toSun), 0.0);
     vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-    // In the sun's shade (turned from it, fading in over the last few degrees) the light stays at or above the
-    // shadow colour.
-    float shade = 1.0 - smoothstep(-0.1, 0.1, dot(n, toSun));
-    vec3 light = max(ambient + sunColor * diffuse, shadowColor * shade);
-    vec3 colour = albedo * light;
+    vec3 colour = albedo * (ambient + sunColor * diffuse);
 
     float visibility = 1.0;
     if (fogMode == 1) visibility = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
     else if (fogMode == 2) visibility = exp(-fogParams.x * d);
     else if (fogMode == 3) visibility = exp(-(fogParams.x * d) * (fogParams.x * d));
+#else
+    vec3 colour = albedo * fragLight;
+    float visibility = fragVisibility;
+#endif
 
     finalColor = vec4(mix(fogColor, colour, visibility), 1.0);
 }

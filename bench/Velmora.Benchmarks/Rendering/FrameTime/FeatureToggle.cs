@@ -8,7 +8,7 @@ using _Velmora.Game.World.Grass;
 namespace Velmora.Benchmarks.Rendering.FrameTime;
 
 /// <summary>
-/// One render feature of the course switched on and off on alternate frames once a map has loaded, so that the
+/// One render feature of the course switched on and off every few frames once a map has loaded, so that the
 /// frame time with and without it is measured in one run, under the same load and along the same script:
 /// "grass" (the grass field's drawing), "colour-map" (the terrain's baked colour map beyond its detail distance;
 /// off, the layer blend runs at every distance) and "coarse-chunks" (coarse terrain chunks beyond their distance;

@@ -55,7 +55,7 @@ public sealed class FrameProbe
 
     public List<FrameRecord> Frames { get; } = new();
 
-    /// <summary>The feature switched on alternate course frames, when one was asked for.</summary>
+    /// <summary>The feature switched on and off every few course frames, when one was asked for.</summary>
     public FeatureToggle? Toggle { get; }
 
     private readonly Action<EngineRuntime>? _onMapLoaded;

@@ -12,9 +12,9 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// 99th-percentile and maximum frame time, the longest frames with the log lines written in them (a view opened for
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
 /// arrival on the swing-data channel to the shot-started channel and to the ball moving. Windowed, every few course
-/// frames are drawn instead with raylib's plain frame of the same meshes, and both medians and their ratio are printed.
-/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks, effects) one render feature is switched on and off on alternate
-/// course frames and the medians with and without it are printed, so a change is measured before and after in one
+/// frames are drawn instead with raylib's plain frame of the same triangles (grass included), and both medians and their ratio are printed.
+/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks, effects) one render feature is switched on and off every four
+/// course frames and the medians with and without it are printed (each beside the plain frame's), so a change is measured before and after in one
 /// run; --grass-per-side N sets the blades per grass chunk side (for either renderer) before the course loads.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
 /// --toggle FEATURE, --grass-per-side N,
