@@ -16,12 +16,10 @@ public sealed class FramePartsCycler
     private static readonly FrameParts[] LeftOut = { FrameParts.None, FrameParts.Sky, FrameParts.Overlay, FrameParts.Shading, FrameParts.TextureWork, FrameParts.None };
 
     private readonly FrameProbe _probe;
-    private readonly EngineRuntime _runtime;
     private readonly TakingTurns _turns;
 
     public FramePartsCycler(EngineRuntime runtime, FrameProbe probe)
     {
-        _runtime = runtime;
         _probe = probe;
         _turns = new TakingTurns(runtime, probe, "frame parts", StateNames, Enter, () => Backend() is not null);
     }
