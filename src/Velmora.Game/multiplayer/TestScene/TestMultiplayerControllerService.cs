@@ -125,6 +125,7 @@ public sealed partial class TestMultiplayerControllerService : BaseMapLoaderServ
         Ted.Instance?.LoginDoneEvent.AliveOrNull()?.Raise(null);
         if (PlayerDataService.IsInRoom)
         {
+            Log.Info(LogTag.AppLife, () => name + ", rejoining the room of the profile");
             bool started = NetMultiplayerService.ReJoinRandomOrPrivateRoom(UpdateRoom, true, room =>
             {
                 if (room is null) return;
