@@ -44,11 +44,11 @@ internal static class TestSceneRun
         return last?["texts"]?.Select(t => (string?)t ?? "").ToList() ?? throw new Xunit.Sdk.XunitException($"no dump of {path}:\n{run.StandardError}");
     }
 
-    /// <summary>Room slot <paramref name="slot"/>'s history line ("Slot 0: 15 states, newest #20 of player 3"): its count and newest send id, or (0, -1).</summary>
+    /// <summary>Room slot <paramref name="slot"/>'s history line ("Slot 0: 15 states, #20 of player 3"): its count and newest send id, or (0, -1).</summary>
     public static (int Count, long Newest) History(List<string> texts, int slot)
     {
         string? line = texts.FirstOrDefault(t => t.StartsWith($"Slot {slot}: ", StringComparison.Ordinal));
-        var match = line is null ? null : System.Text.RegularExpressions.Regex.Match(line, @"^Slot \d: (\d+) states, newest #(\d+) of player");
+        var match = line is null ? null : System.Text.RegularExpressions.Regex.Match(line, @"^Slot \d: (\d+) states, #(\d+) of player");
         return match is { Success: true } ? (int.Parse(match.Groups[1].Value), long.Parse(match.Groups[2].Value)) : (0, -1);
     }
 }
