@@ -41,18 +41,30 @@ public sealed partial class TestMultiplayerControllerService
     private void OnJoined(CreateRoomResultModel? room)
     {
         if (room is null) return;
-        KeepJoinedRoom();
+        SaveRoomOfProfile();
         Ted.Instance?.JoinRoomDoneEvent.AliveOrNull()?.Raise(room);
     }
 
     /// <summary>
-    /// The room the profile now holds is saved to the backend, so that a restarted scene finds it at its sign-in and
-    /// rejoins it (the profile's own save step keeps it in memory only).
+    /// The room the profile now holds (a joined room, or none after a leave or a failed rejoin) is saved to the
+    /// backend, so that a restarted scene finds it at its sign-in and rejoins it (the profile's own save step keeps
+    /// it in memory only).
     /// </summary>
-    private static void KeepJoinedRoom()
+    private static void SaveRoomOfProfile()
     {
         if (PlayerDataService.Instance is { } playerData && !playerData.SaveAtomicData(null))
-            Log.Error(LogTag.Multiplayer, () => "TestMultiplayerService.KeepJoinedRoom" + ", !PlayerDataService.SaveAtomicData");
+            Log.Error(LogTag.Multiplayer, () => "TestMultiplayerService.SaveRoomOfProfile" + ", !PlayerDataService.SaveAtomicData");
+    }
+
+    /// <summary>Leaves the room (the profile forgets it, here and on the backend, once the room server agreed), then loads the lobby course.</summary>
+    public override bool ReturnToLobby()
+    {
+        if (!NetMultiplayerService.LeaveRoom(left =>
+            {
+                if (left) SaveRoomOfProfile();
+            }))
+            return Log.Error(LogTag.Multiplayer, () => className + ".ReturnToLobby" + ", !NetMultiplayerService.LeaveRoom()");
+        return LoadLobbyMap() || Log.Error(LogTag.AppLife, () => className + ".ReturnToLobby" + ", !LoadLobbyMap");
     }
 
     /// <summary>
