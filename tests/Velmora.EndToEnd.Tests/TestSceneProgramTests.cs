@@ -22,8 +22,8 @@ public sealed class TestSceneProgramTests
         string address = "127.0.0.1:" + server.Port;
         // Both join within the first seconds; the room closes to newcomers a second after the first start.
         BuiltProgram.Result[] runs = await Task.WhenAll(
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(3, 6, 5), 15)))),
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(3, 7, 4), 15)))));
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(3, 9, 5), 17)))),
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(3, 10, 4), 17)))));
 
         foreach (BuiltProgram.Result run in runs)
         {

@@ -67,6 +67,12 @@ public sealed record DesktopOptions
     /// <summary>The backend server to sign in to ("IP:PORT"), or null to stay offline unless the setting names one.</summary>
     public string? Server { get; init; }
 
+    /// <summary>Record the run's room traffic to room-traffic.log in the data folder (a developer's aid).</summary>
+    public bool RecordRoomLog { get; init; }
+
+    /// <summary>A recorded room traffic log to print as transaction lines instead of running the game, or null.</summary>
+    public string? ReadRoomLogPath { get; init; }
+
     /// <summary>4× multisampling of the window; by default it follows the renderer (off on software OpenGL).</summary>
     public Velmora.Engine.Raylib.Window.Multisampling Multisampling { get; init; }
 

@@ -40,6 +40,9 @@ public static class DesktopOptionsParser
                                    velmora-server given with --server; no host unless --host is given)
           --server IP:PORT         sign in to a velmora-server there with this install's own credential (for a
                                    trusted network); without it the game stays offline
+          --record-room-log        record the room traffic of an online match to room-traffic.log in the data
+                                   folder (a developer's aid; at most 4 MiB, made new each run)
+          --read-room-log FILE     print a recorded room traffic log, one line per transaction, and exit
           --msaa auto|on|off       4x multisampling of the window (default auto: off on software OpenGL)
           --verbose                write every log line to the console (by default only warnings, errors and
                                    where the data and the host link's token are)
@@ -85,8 +88,11 @@ public static class DesktopOptionsParser
                 case "--developer":
                     options = options with { Developer = true };
                     continue;
+                case "--record-room-log":
+                    options = options with { RecordRoomLog = true };
+                    continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--scene" or "--sample" or "--server" or "--msaa"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--scene" or "--sample" or "--server" or "--msaa" or "--read-room-log"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -179,6 +185,10 @@ public static class DesktopOptionsParser
                         return Fail(out options);
                     }
                     options = options with { Server = value };
+                    break;
+                case "--read-room-log":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--read-room-log needs a file name"; return Fail(out options); }
+                    options = options with { ReadRoomLogPath = value };
                     break;
                 case "--screenshot-after":
                     if (string.IsNullOrEmpty(value)) { error = "--screenshot-after needs the text of a log line"; return Fail(out options); }

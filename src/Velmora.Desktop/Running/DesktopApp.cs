@@ -171,7 +171,7 @@ public static class DesktopApp
     {
         if (options.MapId is not null) return MapPreview.Build(runtime, options.MapId) is not null;
         if (options.Scene is not null) return DeveloperScenes.TryLoad(runtime, options.Scene, options.Server);
-        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server)) SampleScenes.Build(options.Sample, runtime);
+        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server, options.RecordRoomLog)) SampleScenes.Build(options.Sample, runtime);
         return true;
     }
 

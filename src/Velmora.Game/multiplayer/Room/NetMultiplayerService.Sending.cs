@@ -5,11 +5,13 @@ using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.Serialization;
 using _Velmora.Game.Multiplayer.Characters;
+using _Velmora.Game.Multiplayer.Inspector;
 using _Velmora.Game.Multiplayer.Registry;
 using _Velmora.Game.Multiplayer.Transactions;
 using _Velmora.Game.Online.Transport;
 using _Velmora.Game.Services.PlayerInfoServices;
 using Velmora.Engine;
+using Velmora.Engine.Platform;
 
 namespace _Velmora.Game.Multiplayer.Room;
 
@@ -23,6 +25,12 @@ public partial class NetMultiplayerService
     public const int MAX_PACKETS_IN_FLIGHT = 4;
 
     private int _packetsInFlight;
+    private RoomTrafficLog? _trafficLog;
+
+    /// <summary>The developer's record of the room traffic (the program's --record-room-log) in the data folder; null when not recording.</summary>
+    public RoomTrafficLog? TrafficLog => RoomTrafficLog.CommandLineRecording
+        ? _trafficLog ??= new RoomTrafficLog(Path.Combine(Application.PersistentDataPath, RoomTrafficLog.FILE_NAME))
+        : null;
 
     /// <summary>Packets under way now.</summary>
     public int PacketsInFlight => _packetsInFlight;
@@ -152,10 +160,10 @@ public partial class NetMultiplayerService
         return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.CreateMainCharacterDataToSend, !mainCharacter.Init");
     }
 
-    /// <summary>The local bots' records; none until the game has bots of its own in an online match.</summary>
+    /// <summary>The records of this device's bots in the bot service's order; null without bots. Always true.</summary>
     public bool CreateBotsCharactersDataToSend(out List<NetMultiplayerBotData?>? bots)
     {
-        bots = null;
+        bots = Bots.GameplayBotService.NetworkRecords();
         return true;
     }
 
@@ -220,7 +228,11 @@ public partial class NetMultiplayerService
                 return;
             }
             if (roomState.Deserialize(responseDataAsString))
-                Interlocked.Exchange(ref _serverClockOffsetMilliseconds, roomState.CurrentMultiplayerMillisecondsSinceEpoch - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            {
+                long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+                Interlocked.Exchange(ref _serverClockOffsetMilliseconds, roomState.CurrentMultiplayerMillisecondsSinceEpoch - now);
+                TrafficLog?.Received(roomState.PlayersDataAsStrings, now);
+            }
             else
                 Log.Error(LogTag.Multiplayer, () => name + ", sendDataResultModel.Init(receivedData) FAILED");
             _sendDataResultModel = roomState;

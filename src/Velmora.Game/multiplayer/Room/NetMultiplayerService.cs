@@ -237,6 +237,7 @@ public partial class NetMultiplayerService : BaseService<NetMultiplayerService>
     {
         base.OnDestroyed();
         Stop();
+        _trafficLog?.Dispose();
     }
 
     protected override void OnApplicationQuit() => NetMultiplayerSendDataSystem.Stop();
