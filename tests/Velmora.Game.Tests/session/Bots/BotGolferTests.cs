@@ -171,4 +171,20 @@ public sealed class BotGolferTests : IDisposable
         _rig.Run(4f);
         Assert.False(bot.IsReady);
     }
+
+    [Fact]
+    public void The_developer_spawner_makes_its_bots_where_it_stands()
+    {
+        SceneObject template = SceneObject.CreateTemplate("Bot Spawner");
+        template.Transform.Position = new Vector3(5f, 1f, 9f);
+        BotSpawner spawner = template.AddComponent<BotSpawner>();
+        spawner.botTemplate = _rig.Content.LoadTemplate("Templates/Bots/BotGolfer")!.GetComponent<BotTestLauncher>();
+        spawner.numberOfBots = 3;
+        BotSpawner made = EngineObject.Instantiate(template).GetComponent<BotSpawner>()!;
+        Assert.Equal(3, made.bots.Count);
+        Assert.All(made.bots, b => Assert.Equal(new Vector3(5f, 1f, 9f), b.Transform.Position));
+        Assert.Equal(3, made.bots.Distinct().Count());
+        foreach (BotTestLauncher bot in made.bots) EngineObject.DestroyImmediate(bot.SceneObject);
+        EngineObject.DestroyImmediate(made.SceneObject);
+    }
 }
