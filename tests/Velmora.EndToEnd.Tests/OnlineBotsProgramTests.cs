@@ -105,15 +105,6 @@ public sealed class OnlineBotsProgramTests
     }
 
     /// <summary>Steps the game a tenth of a second at a time, letting real time pass, until the condition holds or the limit in seconds passes.</summary>
-    private static bool Run(LockstepProgram game, Func<LockstepProgram, bool> condition, double limitSeconds)
-    {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (wall.Elapsed.TotalSeconds < limitSeconds)
-        {
-            game.Advance(0.1);
-            if (condition(game)) return true;
-            Thread.Sleep(60);
-        }
-        return limitSeconds <= 5;
-    }
+    private static bool Run(LockstepProgram game, Func<LockstepProgram, bool> condition, double limitSeconds) =>
+        OnlineMatchProgramTests.Together(new[] { game }, condition, limitSeconds);
 }
