@@ -43,8 +43,20 @@ internal sealed class TestStore : IDisposable
         ? $"SELECT count(*) FROM pg_indexes WHERE indexname = '{name}';"
         : $"SELECT count(*) FROM sqlite_master WHERE type='index' AND name='{name}';"));
 
+    /// <summary>Deletes the folder, and the PostgreSQL database (so a long-lived test server does not fill up).</summary>
     public void Dispose()
     {
+        if (ConnectionString is not null)
+        {
+            var builder = new NpgsqlConnectionStringBuilder(ConnectionString);
+            string name = builder.Database!;
+            builder.Database = "postgres";
+            builder.Pooling = false;
+            using var connection = new NpgsqlConnection(builder.ConnectionString);
+            connection.Open();
+            using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE);", connection); // a name this run made
+            drop.ExecuteNonQuery();
+        }
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -11,12 +11,22 @@ namespace _Velmora.Server.Net;
 /// before the mark to the endpoint, sends the reply and the end mark and closes. A request that is too long, too slow
 /// or cut off is closed without a reply; connections beyond <see cref="MaxConnections"/> are closed at once. No input
 /// ends the loop. The backend speaks text (<see cref="ForText"/>), the room ports bytes.
+/// <para>
+/// <see cref="AcceptLoops"/> loops accept side by side. Each serves the connection it took on its own thread until the
+/// serving first waits (for the request's bytes, for a grain), then accepts again, so a handler that works
+/// synchronously (a login's password hash) holds up one loop, never the port. Handing every connection to the thread
+/// pool instead, or serving each to its end before the next, cost the packets' tail latency several times over under
+/// load (the server load benchmark).
+/// </para>
 /// </summary>
 public sealed class TcpFrontEnd : IAsyncDisposable
 {
     public const int MaxRequestBytes = 1024 * 1024;
     public const int MaxConnections = 256;
     public static readonly TimeSpan RequestWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>How many connections of one port are served at once.</summary>
+    public static readonly int AcceptLoops = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     private readonly TcpListener _listener;
     private readonly byte[] _endMark;
@@ -25,7 +35,7 @@ public sealed class TcpFrontEnd : IAsyncDisposable
     private readonly int _maxRequestBytes;
     private readonly TimeSpan _requestWait;
     private readonly CancellationTokenSource _stop = new();
-    private Task _acceptLoop = Task.CompletedTask;
+    private Task[] _acceptLoops = Array.Empty<Task>();
     private int _open;
 
     public TcpFrontEnd(IPAddress address, int port, string endMark, Func<byte[], Task<byte[]>> handle, ILogger log,
@@ -50,14 +60,14 @@ public sealed class TcpFrontEnd : IAsyncDisposable
     public void Start()
     {
         _listener.Start(MaxConnections);
-        _acceptLoop = Task.Run(AcceptLoopAsync);
+        _acceptLoops = Enumerable.Range(0, AcceptLoops).Select(_ => Task.Run(AcceptLoopAsync)).ToArray();
     }
 
     public async ValueTask DisposeAsync()
     {
         _stop.Cancel();
         _listener.Stop();
-        try { await _acceptLoop.ConfigureAwait(false); }
+        try { await Task.WhenAll(_acceptLoops).ConfigureAwait(false); }
         catch (OperationCanceledException) { }
         _stop.Dispose();
     }

@@ -16,7 +16,8 @@ namespace Velmora.Benchmarks.Online.ServerLoad;
 /// rounds bounded in time:
 /// paced (packets at the game's own rate from content, heartbeats every 3 s) for latency, and flat out (each client's
 /// next packet as soon as the last is answered) for the most requests a second. It prints one table row per target
-/// and size, with the servers' memory and the TIME_WAIT sockets left on their ports; figures are printed, never judged.
+/// and size, with the servers' memory, the TIME_WAIT sockets left on their ports and the machine's load average (on a
+/// shared machine the figures mean little when it is far above the cores); figures are printed, never judged.
 /// </summary>
 internal static class ServerLoadHarness
 {
@@ -58,8 +59,8 @@ internal static class ServerLoadHarness
         Console.WriteLine($"serverload: {Environment.ProcessorCount} cores, {rate} packets/s per client (content), heartbeat every 3 s, " +
             $"paced {settings.PacedSeconds} s, flat out {settings.FlatSeconds} s; ephemeral ports {Proc("sys/net/ipv4/ip_local_port_range")}, " +
             $"tcp_tw_reuse {Proc("sys/net/ipv4/tcp_tw_reuse")}");
-        Console.WriteLine("| target | clients | sign-in s | paced req/s | packet p50 ms | packet p99 ms | heartbeat p99 ms | errors | skipped | flat req/s (= conn/s) | flat p50 ms | flat p99 ms | server MiB (peak) | TIME_WAIT |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| target | clients | sign-in s | paced req/s | packet p50 ms | packet p99 ms | heartbeat p99 ms | errors | skipped | flat req/s (= conn/s) | flat p50 ms | flat p99 ms | server MiB (peak) | TIME_WAIT | machine load |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
 
         string? postgres = null;
         ThrowawayPostgres? cluster = null;
@@ -167,7 +168,7 @@ internal static class ServerLoadHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {target.Name} | {clients} | {signInSeconds:F1} | {paced.Requests / settings.PacedSeconds:F0} | {paced.PacketPercentile(0.5):F2} | {paced.PacketPercentile(0.99):F2} | " +
             $"{paced.HeartbeatPercentile(0.99):F2} | {paced.Errors + flat.Errors} | {paced.SkippedPackets} | {flatRate:F0} | {flat.PacketPercentile(0.5):F2} | {flat.PacketPercentile(0.99):F2} | " +
-            $"{memory:F0} ({peak:F0}) | {timeWait} |"));
+            $"{memory:F0} ({peak:F0}) | {timeWait} | {Proc("loadavg").Split(' ')[0]} |"));
         return (flatRate, paced.PacketPercentile(0.99));
     }
 
