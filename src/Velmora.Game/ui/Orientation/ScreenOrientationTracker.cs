@@ -10,10 +10,12 @@ namespace _Velmora.UI.Orientation;
 /// <summary>
 /// The one orientation tracker of the app, kept across scene loads: relays each orientation the orientation
 /// controller puts in force to its subscribers. On the desktop the window's shape is the orientation and the player
-/// turns it freely by resizing the window: whenever the window is taller than wide while the orientation word says
-/// landscape, or the other way round (at start, too), the tracker raises <see cref="_windowTurned"/> (the
-/// orientation controller's toggle), once. While any turn runs (from <see cref="_orientationChange"/>, raised as a turn
-/// starts, until the turn is put in force) it leaves the window be, so a turn asked for by TV mode is not undone.
+/// turns it freely by resizing the window: when the player has made the window taller than wide while the orientation
+/// word says landscape, or the other way round (and at start, when the word does not fit the window), the tracker
+/// raises <see cref="_windowTurned"/> (the orientation controller's toggle), once. While any turn runs (from
+/// <see cref="_orientationChange"/>, raised as a turn starts, until the turn is put in force) it leaves the window be,
+/// and a shape the program itself put in force (TV mode's turn, or an orientation the host named, which leaves the
+/// word as it is) is taken as it is.
 /// </summary>
 public sealed class ScreenOrientationTracker : SingletonBehaviour<ScreenOrientationTracker>, IScreenOrientationTracker
 {
@@ -21,6 +23,7 @@ public sealed class ScreenOrientationTracker : SingletonBehaviour<ScreenOrientat
     internal GameEvent? _orientationChange;
 
     private bool _turnAsked;
+    private bool? _knownPortrait; // the window's shape when last looked at, or as last put in force; none before the first look
 
     /// <summary>The screen orientation read at the last activation.</summary>
     public ScreenOrientation CurrentOrientation { get; private set; }
@@ -50,9 +53,11 @@ public sealed class ScreenOrientationTracker : SingletonBehaviour<ScreenOrientat
 
     protected override void Update()
     {
-        if (_turnAsked || _windowTurned.IsNull()) return;
+        if (_turnAsked || _windowTurned.IsNull() || Screen.Height == Screen.Width) return;
         bool windowIsPortrait = Screen.Height > Screen.Width;
-        if (windowIsPortrait == ReactOrientationController.IsPortrait || Screen.Height == Screen.Width) return;
+        if (_knownPortrait == windowIsPortrait) return;
+        _knownPortrait = windowIsPortrait;
+        if (windowIsPortrait == ReactOrientationController.IsPortrait) return;
         _turnAsked = true;
         _windowTurned.Raise();
     }
@@ -60,6 +65,7 @@ public sealed class ScreenOrientationTracker : SingletonBehaviour<ScreenOrientat
     public void SetOrientation(ScreenOrientation orientation)
     {
         _turnAsked = false;
+        if (Screen.Height != Screen.Width) _knownPortrait = Screen.Height > Screen.Width;
         OnOrientationChange?.Invoke(orientation);
     }
 }

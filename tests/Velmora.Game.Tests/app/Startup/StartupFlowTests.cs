@@ -104,6 +104,14 @@ public class StartupFlowTests
         (window.Width, window.Height) = (900, 900);
         rig.Seconds(1f);
         Assert.Equal("portrait", word.Value);
+
+        // An orientation the host names turns the window and leaves the word as it is, as the host asked.
+        (window.Width, window.Height) = (720, 1280);
+        rig.Seconds(1f);
+        rig.Content.LoadAsset<StringGameEvent>("Events/Host/NotifyScreenOnOrientationChanged")!.Raise("LandscapeLeft");
+        rig.Seconds(1f);
+        Assert.Equal(((1280, 720), "portrait"), ((window.Width, window.Height), word.Value));
+        Assert.Equal(2, rig.Sent.Count(s => s.Contains("\"orientationState\"")));
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
 
