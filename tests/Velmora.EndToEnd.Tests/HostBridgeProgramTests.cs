@@ -112,10 +112,7 @@ public class HostBridgeProgramTests
         Assert.DoesNotContain(" failed: ", run.StandardError); // no handler fault reached the guard
         List<string> messages = Messages(run);
         Assert.Equal("{\"type\":\"unityReady\"}", messages[0]);
-        // After the greeting only log lines, but for the orientation the game takes from the wide window at start.
-        const string wide = "{\"orientationState\":\"landscape\",\"type\":\"orientationState\"}";
-        Assert.Single(messages, wide);
-        Assert.All(messages.Skip(1).Where(m => m != wide), m => Assert.NotNull(Forwarded(m)));
+        Assert.All(messages.Skip(1), m => Assert.NotNull(Forwarded(m))); // only log lines after the greeting
         Assert.Contains(messages, m => m.Contains("HandleReceiveMessage - stopCamera")); // still running and answering at the end
     }
 }
