@@ -47,6 +47,11 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Contrast(tee, teeViews, RoundHost.AimingView, "GRAB", "DR", "YDS", "HOLE MAP", "LEAVE");
         Assert.Contains(teeViews.Texts(RoundHost.AimingView), t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal));
         Contrast(tee, teeViews, RoundHost.AimingView, teeViews.Texts(RoundHost.AimingView).First(t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal)));
+        // The flag indicator stands over the pin far down the fairway: a yellow bar (20 × 56) above the middle of the
+        // picture, standing out from the course behind it.
+        PixelCensus marker = PixelCensus.Of(tee, p => p.R > 230 && p.G > 170 && p.G < 230 && p.B < 110, Width / 2 - 160, 30, Width / 2 + 160, Height / 2);
+        Assert.True(marker.Count > 300 && marker.MaxX - marker.MinX < 40 && marker.MaxY - marker.MinY > 30,
+            $"the flag indicator should stand over the pin down the fairway: {marker}");
         // The golfer (his blue shirt) stands in the lower middle with the teed ball (white, a few pixels at this
         // distance) at his club head in front of him; beside him, where he does not stand, nothing looks like a ball.
         PixelCensus shirt = PixelCensus.Of(tee, p => p.B > p.G + 40 && p.B > p.R + 60, Width / 4, Height / 2, 3 * Width / 4, Height);
@@ -67,7 +72,8 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         // congratulation for a forfeit.
         (PngImage post, ScreenDump postViews) = ShootForfeit(folder, loaded);
         Assert.True(postViews.IsOpen(RoundHost.PostHoleView), $"the post-hole view should be open: {postViews}");
-        Contrast(post, postViews, RoundHost.PostHoleView, "Next hole coming up");
+        // The hole scoreboard, the course's hole progress line and the score panel stand out too.
+        Contrast(post, postViews, RoundHost.PostHoleView, "Next hole coming up", "HOLE", "PAR", "Hollowmere Links Hole 1 / 9", "TOTAL +6");
         Assert.DoesNotContain(postViews.Texts(RoundHost.PostHoleView), t => t.EndsWith("WELL PLAYED!", StringComparison.Ordinal));
 
         // After the hole the next one waits at its tee.

@@ -94,16 +94,25 @@ public class StartupFlowTests
         rig.Seconds(1f);
         Assert.Equal(("landscape", false), (word.Value, _Velmora.Game.Host.Orientation.ReactOrientationController.IsPortrait));
         Assert.Equal((1280, 720), (window.Width, window.Height)); // the window already has the shape: nothing turns it
-        Assert.Single(rig.Sent, s => s.Contains("\"orientationState\":\"landscape\""));
+        Assert.DoesNotContain(rig.Sent, s => s.Contains("\"orientationState\"")); // taken at start: nothing turned
 
         (window.Width, window.Height) = (720, 1280);
         rig.Seconds(1f);
         Assert.Equal(("portrait", true), (word.Value, _Velmora.Game.Host.Orientation.ReactOrientationController.IsPortrait));
         Assert.Equal((720, 1280), (window.Width, window.Height));
+        Assert.Single(rig.Sent, s => s.Contains("\"orientationState\":\"portrait\"")); // the player's turn is told
         // A square window is neither: the word stays.
         (window.Width, window.Height) = (900, 900);
         rig.Seconds(1f);
         Assert.Equal("portrait", word.Value);
+
+        // An orientation the host names turns the window and leaves the word as it is, as the host asked.
+        (window.Width, window.Height) = (720, 1280);
+        rig.Seconds(1f);
+        rig.Content.LoadAsset<StringGameEvent>("Events/Host/NotifyScreenOnOrientationChanged")!.Raise("LandscapeLeft");
+        rig.Seconds(1f);
+        Assert.Equal(((1280, 720), "portrait"), ((window.Width, window.Height), word.Value));
+        Assert.Single(rig.Sent, s => s.Contains("\"orientationState\""));
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
 
