@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using _Velmora.Server.Hosting;
 using Xunit.Abstractions;
@@ -18,9 +19,16 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
     private const int Width = 1280, Height = 720;
     private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
     private const string FirstTee = "Setting up new hole: 0";
+    private const string OtherGolfer = "/Character Holder"; // the other golfer's holder is a root object of its own
 
-    /// <summary>Seconds after the first tee's set-up: the aiming view opens about 3.25 s after it, and a packet or two later the other golfer stands at its tee.</summary>
-    private const double PictureAfterTee = 8;
+    /// <summary>
+    /// Seconds after the first tee's set-up: the aiming view opens about 3.25 s after it, and once the other golfer
+    /// aims too (its program may reach the tee a few seconds later) a packet or two place it at its tee.
+    /// </summary>
+    private const double PictureAfterTee = 14;
+
+    /// <summary>Seconds the window waits on its main menu before it searches, while the headless program starts and signs in.</summary>
+    private const double WindowSearchesAfter = 12;
 
     [SkippableFact]
     public async Task The_window_shows_the_other_golfer_at_its_tee_and_the_recorded_traffic_reads_back_as_both_players_transactions()
@@ -31,19 +39,26 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         await using VelmoraServer server = await VelmoraServer.StartAsync(new ServerOptions { DataDirectory = serverData.Path },
             logging => logging.ClearProviders());
         string address = "127.0.0.1:" + server.Port;
+        // The window signs in first, so it holds the room's first tee (places follow the players' ids) and the other
+        // golfer's tee lies on its right, in the picture; it waits on the main menu, searches, and plays on from the
+        // script, quitting a little after its picture.
+        string picture = Path.Combine(folder.Path, "tee.png"), windowFolder = Directory.CreateDirectory(Path.Combine(folder.Path, "window")).FullName;
+        MenuRun.Frames frames = new MenuRun.Frames().SignIn().Wait(WindowSearchesAfter)
+            .Click(MenuRun.MainMenu + "/GolfMode").Click(MenuRun.GolfMenu + "/PlayOnline").Click(FindMatch)
+            .WaitFor("mapLoaded").Ready()
+            .WaitFor("changeClub").Wait(PictureAfterTee).Dump(LockstepProgram.Screens).Dump(OtherGolfer).Dump("BallAimOrigin")
+            .Wait(1).Add(new { quit = true });
+        Task<MenuRun.Output> window = Task.Run(() => MenuRun.Windowed(frames, Width, Height, windowFolder, picture,
+            PictureAfterTee, 170, server: address, screenshotAfter: FirstTee));
+        var accounts = server.Services.GetRequiredService<_Velmora.Server.Storage.ServerDatabase>();
+        var signIn = System.Diagnostics.Stopwatch.StartNew();
+        while (Accounts(accounts) == 0 && !window.IsCompleted && signIn.Elapsed.TotalSeconds < 60) Thread.Sleep(100);
+        Assert.True(Accounts(accounts) == 1, "the window never signed in");
+
         string headlessData = Path.Combine(folder.Path, "headless");
         using var headless = new LockstepProgram(headlessData, 1920, 1080, 3, false, "--server", address, "--record-room-log");
         var host = new RoundHost(headless);
         host.SignIn();
-
-        // The window signs in, searches and plays on from the script; it quits a little after its picture.
-        string picture = Path.Combine(folder.Path, "tee.png"), windowFolder = Directory.CreateDirectory(Path.Combine(folder.Path, "window")).FullName;
-        MenuRun.Frames frames = new MenuRun.Frames().SignIn()
-            .Click(MenuRun.MainMenu + "/GolfMode").Click(MenuRun.GolfMenu + "/PlayOnline").Click(FindMatch)
-            .WaitFor("mapLoaded").Ready()
-            .WaitFor("changeClub").Wait(PictureAfterTee).Dump(LockstepProgram.Screens).Wait(1).Add(new { quit = true });
-        Task<MenuRun.Output> window = Task.Run(() => MenuRun.Windowed(frames, Width, Height, windowFolder, picture,
-            PictureAfterTee, 170, server: address, screenshotAfter: FirstTee));
 
         for (int slice = 0; slice < 30; slice++) // the main menu opens a little after the sign-in, in real time
         {
@@ -73,6 +88,10 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
 
         PngImage image = PngImage.Read(picture);
         output.WriteLine(views.ToString());
+        // The window's other golfer stands on the neighbouring tee, a few metres from the player's aim origin.
+        System.Numerics.Vector3 other = Position(run.Dump(OtherGolfer)), aim = Position(run.Dump("BallAimOrigin"));
+        output.WriteLine($"the other golfer's holder at {other}, the aim origin at {aim}");
+        Assert.InRange(System.Numerics.Vector3.Distance(other, aim), 1f, 6f);
         TheOtherGolferStandsAtItsTeeBesideThePlayer(image);
 
         int exit = headless.Finish();
@@ -82,20 +101,37 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
 
     /// <summary>
     /// The player's golfer (his blue shirt) stands in the lower middle, as in a round alone; the other golfer's shirt
-    /// shows beside him, left or right by the two players' tees, at the same height of the picture (on the same tee
-    /// line, not far down the course), with open grass between the two figures.
+    /// shows on his right, at the same height of the picture (on the same tee line, not far down the course) and the
+    /// size of one figure (not a pond's blue spread along the picture); on his left, where no one stands, nothing does.
     /// </summary>
     private void TheOtherGolferStandsAtItsTeeBesideThePlayer(PngImage image)
     {
         static bool Shirt((byte R, byte G, byte B) p) => p.B > p.G + 40 && p.B > p.R + 60;
-        PixelCensus own = PixelCensus.Of(image, Shirt, Width / 4, Height / 2, 3 * Width / 4, Height);
+        PixelCensus own = PixelCensus.Of(image, Shirt, Width / 4 + 60, Height / 2, Width / 2 + 40, Height);
         Assert.True(own.Count > 1500, $"the player's golfer should stand in the lower middle: {own}");
-        PixelCensus left = PixelCensus.Of(image, Shirt, 0, Height / 2, Math.Max(1, own.MinX - 40), Height);
-        PixelCensus right = PixelCensus.Of(image, Shirt, Math.Min(Width - 1, own.MaxX + 40), Height / 2, Width, Height);
-        PixelCensus other = left.Count >= right.Count ? left : right;
+        int top = Math.Max(0, own.MinY - 80);
+        PixelCensus left = PixelCensus.Of(image, Shirt, 0, top, Math.Max(1, own.MinX - 40), Height);
+        PixelCensus right = PixelCensus.Of(image, Shirt, Math.Min(Width - 1, own.MaxX + 40), top, Width, Height);
+        PixelCensus other = right;
         output.WriteLine($"the player's golfer {own}; beside him, left {left}, right {right}");
-        Assert.True(other.Count > 800, $"no other golfer beside the player's: left {left}, right {right}, the player's {own}");
+        Assert.True(other.Count > 800, $"no other golfer on the player's right: {right}, the player's {own}");
+        Assert.True(left.Count < 100, $"a golfer's shirt on the player's left, where no one stands: {left}");
         Assert.True(Math.Abs(other.MeanY - own.MeanY) < 100, $"the other golfer does not stand on the player's tee line: {other}, the player's {own}");
+        Assert.True(other.MaxX - other.MinX < 3 * (own.MaxX - own.MinX), $"what stands beside the player's golfer is wider than a golfer: {other}, the player's {own}");
+    }
+
+    private static System.Numerics.Vector3 Position(Newtonsoft.Json.Linq.JObject dump)
+    {
+        var at = (Newtonsoft.Json.Linq.JArray)dump["position"]!;
+        return new System.Numerics.Vector3((float)at[0], (float)at[1], (float)at[2]);
+    }
+
+    private static long Accounts(_Velmora.Server.Storage.ServerDatabase database)
+    {
+        using Microsoft.Data.Sqlite.SqliteConnection connection = database.Read();
+        using Microsoft.Data.Sqlite.SqliteCommand count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM accounts";
+        return (long)count.ExecuteScalar()!;
     }
 
     /// <summary>
