@@ -41,6 +41,9 @@ public sealed record DesktopOptions
     /// <summary>A map template to show in place of the sample scene (a content id such as "Maps/Hollowmere"), or null.</summary>
     public string? MapId { get; init; }
 
+    /// <summary>A developer scene to run in place of the game (<see cref="Running.DeveloperScenes.Names"/>), or null.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Which built-in sample scene to show (<see cref="Sample.SampleScenes.Names"/>).</summary>
     public string Sample { get; init; } = Velmora.Desktop.Sample.SampleScenes.DefaultName;
 

@@ -36,6 +36,8 @@ public static class DesktopOptionsParser
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
+          --scene NAME             run a developer scene instead of the game: multiplayer-test (rooms of a
+                                   velmora-server given with --server; no host unless --host is given)
           --server IP:PORT         sign in to a velmora-server there with this install's own credential (for a
                                    trusted network); without it the game stays offline
           --record-room-log        record the room traffic of an online match to room-traffic.log in the data
@@ -95,7 +97,7 @@ public static class DesktopOptionsParser
                     options = options with { RecordRoomLog = true };
                     continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--sample" or "--server" or "--msaa" or "--read-room-log"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--scene" or "--sample" or "--server" or "--msaa" or "--read-room-log"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -165,6 +167,14 @@ public static class DesktopOptionsParser
                     if (!ContentId.IsValid(value)) { error = $"--map needs a content id such as Maps/Hollowmere, not '{value}'"; return Fail(out options); }
                     options = options with { MapId = value };
                     break;
+                case "--scene":
+                    if (!Velmora.Desktop.Running.DeveloperScenes.Names.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--scene needs one of {string.Join(", ", Velmora.Desktop.Running.DeveloperScenes.Names)}, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Scene = value };
+                    break;
                 case "--sample":
                     if (!Velmora.Desktop.Sample.SampleScenes.Names.Contains(value, StringComparer.Ordinal))
                     {
@@ -205,7 +215,10 @@ public static class DesktopOptionsParser
         else if (options.Host == HostTransportKind.Builtin && options.Headless) error = "--host builtin needs a window and cannot go with --headless";
         else if (options.ScreenshotPath is not null && options.ScreenshotAfterText is null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
             error = "--screenshot-at is later than --quit-after, so the screenshot would never be taken";
-        if (error is null && !hostGiven && !options.Headless && options.ScriptPath is null)
+        else if (options.Scene is not null && (options.MapId is not null || options.ShowSample)) error = "--scene runs a scene of its own and cannot go with --map or --sample";
+        if (error is null && !hostGiven && options.Scene is not null)
+            options = options with { Host = HostTransportKind.None }; // a developer scene has no host bridge to talk to
+        else if (error is null && !hostGiven && !options.Headless && options.ScriptPath is null)
             options = options with { Host = HostTransportKind.Builtin }; // a golfer at a window plays with the built-in host
         return error is null || Fail(out options);
     }

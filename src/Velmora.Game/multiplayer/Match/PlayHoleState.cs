@@ -19,8 +19,8 @@ public sealed class PlayHoleState : MultiplayerGameState
     [NonSerialized] private readonly Dictionary<int, long> _holeFinalTimes = new();
     [NonSerialized] private int _lastForfeitHole = -1;
 
-    /// <summary>Asks the golf session to forfeit the current hole; replaced in tests.</summary>
-    [NonSerialized] internal Action<bool> _forfeitHole = allowSpectating => SessionManager_GolfMode.Instance?.ForfeitHole(allowSpectating);
+    /// <summary>Tells the golf session that the round's time ran out (the time-out message, then the hole's forfeit); replaced in tests.</summary>
+    [NonSerialized] internal Action _timeRanOut = () => SessionManager_GolfMode.Instance?.OnRoundTimeRanOut();
 
     /// <summary>The room clock the deadlines are compared with; replaced in tests.</summary>
     [NonSerialized] internal Func<long> _serverNow = () => NetMultiplayerService.ServerNowMilliseconds;
@@ -77,7 +77,7 @@ public sealed class PlayHoleState : MultiplayerGameState
         int hole = Gvs.LocalPlayerCurrentHoleIndexVariable?.Value ?? 0;
         if (hole == _lastForfeitHole || !_holeFinalTimes.TryGetValue(hole, out long final) || _serverNow() < final) return;
         _lastForfeitHole = hole;
-        _forfeitHole(false);
+        _timeRanOut();
     }
 
     public override bool IsGoalComplete() => false;

@@ -17,6 +17,9 @@ public sealed class StartHoleState : MultiplayerGameState
     /// <summary>Milliseconds added to the first hole's deadline, so loading the course never runs the clock out.</summary>
     public const int FIRST_HOLE_EXTRA_MILLISECONDS = 1000000;
 
+    /// <summary>The golfers seen ready since this state was entered.</summary>
+    [NonSerialized] private readonly HashSet<string> _seenReady = new(StringComparer.Ordinal);
+
     public override MultiplayerPhase GetMultiplayerPhase() => MultiplayerPhase.Game;
 
     /// <summary>The room server's time now + the extra time + the configured time per hole; stored for the packets and returned.</summary>
@@ -29,6 +32,7 @@ public sealed class StartHoleState : MultiplayerGameState
 
     public override bool Enter()
     {
+        _seenReady.Clear();
         Gvs.OnOnlineMatchStartEvent?.Raise();
         Gvs.LoadCurrentGameMode?.Raise();
         if (Gvs.LocalPlayerReadyVariable is { } ready) ready.Value = false;
@@ -48,14 +52,25 @@ public sealed class StartHoleState : MultiplayerGameState
 
     public override bool Execute() => true;
 
+    /// <summary>
+    /// Every golfer of the room is ready, or one seen ready in this state is no longer: that golfer's own machine found
+    /// everyone ready and moved on (its exit clears the flag), so this one must not wait for a room state it missed.
+    /// </summary>
     public override bool IsGoalComplete()
     {
         if (!TryGetGameModel(out SendDataResultModel? state)) return false;
+        bool allReady = true, someoneMovedOn = false;
         foreach (NetMultiplayerObject? packet in state!.NetMultiplayerObjects)
         {
-            if (packet?.MainCharacter is { } main && !main.isReady) return false;
+            if (packet?.MainCharacter is not { } main) continue;
+            if (main.isReady) _seenReady.Add(main.Id);
+            else
+            {
+                allReady = false;
+                someoneMovedOn |= _seenReady.Contains(main.Id);
+            }
         }
-        return true;
+        return allReady || someoneMovedOn;
     }
 
     public override IGoalState? GetNextState() => GetMultiplayerGameState<PlayHoleState>();

@@ -16,7 +16,7 @@ using Velmora.Engine.Platform;
 namespace _Velmora.Game.Multiplayer.Room;
 
 // Sending from the physics step and taking the replies in.
-public sealed partial class NetMultiplayerService
+public partial class NetMultiplayerService
 {
     /// <summary>
     /// Packets handed to the send system and not yet answered, at most: a room server that stops answering costs a few
@@ -73,7 +73,7 @@ public sealed partial class NetMultiplayerService
     /// <summary>The phase of the online match's current state; Preparation outside a match.</summary>
     public static MultiplayerPhase CurrentPhase => Match.MultiplayerGameplayService.CurrentPhase;
 
-    public bool SendMultiplayerData(SendDataResultModel? roomState)
+    public virtual bool SendMultiplayerData(SendDataResultModel? roomState)
     {
         if (!CreateDataToSend(out NetMultiplayerObject? record))
             return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.SendMultiplayerData, !CreateDataToSend");
@@ -87,7 +87,7 @@ public sealed partial class NetMultiplayerService
         return HandOver(record, transactions, roomState, ref _sentPacketIndexHighPriority);
     }
 
-    public bool SendMultiplayerDataLowPriority(SendDataResultModel? roomState)
+    public virtual bool SendMultiplayerDataLowPriority(SendDataResultModel? roomState)
     {
         if (!CreateDataToSend(out NetMultiplayerObject? record))
             return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.SendMultiplayerData, !CreateDataToSend");
@@ -111,7 +111,7 @@ public sealed partial class NetMultiplayerService
     /// Hands a packet's transactions to the send routine and advances the priority's index when it went; no
     /// transactions send nothing. A hand-over that fails stops sending.
     /// </summary>
-    private bool HandOver(NetMultiplayerObject? record, List<INetMultiplayerTransaction?> transactions, SendDataResultModel? roomState, ref int sentIndex)
+    protected bool HandOver(NetMultiplayerObject? record, List<INetMultiplayerTransaction?> transactions, SendDataResultModel? roomState, ref int sentIndex)
     {
         if (transactions.Count == 0) return true;
         if (!PrivateSendData(_createRoomResultModel, record, transactions, roomState, out bool handedOver))
@@ -136,7 +136,7 @@ public sealed partial class NetMultiplayerService
     }
 
     /// <summary>The local player's golfer as the game stands now: profile, choices, ball and aim, scores, animation.</summary>
-    public bool CreateMainCharacterDataToSend(out NetMultiplayerPlayerData? mainCharacter)
+    public virtual bool CreateMainCharacterDataToSend(out NetMultiplayerPlayerData? mainCharacter)
     {
         mainCharacter = new NetMultiplayerPlayerData();
         PlayerDataService? player = PlayerDataService.Instance;
@@ -160,10 +160,10 @@ public sealed partial class NetMultiplayerService
         return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.CreateMainCharacterDataToSend, !mainCharacter.Init");
     }
 
-    /// <summary>The local bots' records; none until the game has bots of its own in an online match.</summary>
+    /// <summary>The records of this device's bots in the bot service's order; null without bots. Always true.</summary>
     public bool CreateBotsCharactersDataToSend(out List<NetMultiplayerBotData?>? bots)
     {
-        bots = null;
+        bots = Bots.GameplayBotService.NetworkRecords();
         return true;
     }
 

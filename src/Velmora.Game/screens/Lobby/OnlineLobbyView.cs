@@ -15,9 +15,9 @@ namespace _Velmora.Game.Screens.Lobby;
 
 /// <summary>
 /// The matchmaking lobby: one of its invite-friends, queue and connecting panels at a time. It follows the queue
-/// channels it hears (content lists them): queue start shows the queue panel, cancel the invite-friends panel again.
-/// Until the game has a room layer nothing answers the queue, so the queue panel says that no room is found and
-/// offers the way back; a found match (once something raises it) opens the online golfer selection alone.
+/// channels it hears (content lists them): queue start shows the queue panel, cancel the invite-friends panel again,
+/// and a found match opens the online golfer selection alone. The invite-friends panel also holds the private rooms
+/// (<see cref="PrivateRoomControls"/>, <see cref="FriendRoomInvites"/>).
 /// </summary>
 public sealed class OnlineLobbyView : ViewBase
 {

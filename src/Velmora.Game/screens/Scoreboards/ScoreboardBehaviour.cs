@@ -35,9 +35,12 @@ public sealed class ScoreboardBehaviour : BaseBehaviour
     /// <summary>Shows the page of a 1-based hole; a hole outside the course's pages (0 in free play) changes nothing.</summary>
     public void SetPageForCurrentHole(int hole)
     {
-        if (!GolfGameScoreboard.HoleNumberToPageNumber(hole, out int page, _holeManager.AliveOrNull()?.HoleCount ?? 0)) return;
+        if (!GolfGameScoreboard.HoleNumberToPageNumber(hole, out int page, _holeManager.AliveOrNull()?.HoleCount ?? 0, ColumnCount)) return;
         UpdateScoreboard(page, hole);
     }
+
+    /// <summary>Columns, and so holes per page: three in an online match, four otherwise.</summary>
+    private static int ColumnCount => NetMultiplayerService.IsRoomActive ? DEFAULT_MULTIPLAYER_HOLE_COUNT : DEFAULT_SINGLEPLAYER_HOLE_COUNT;
 
     // The hole comes with the call: a change callback runs before the variable stores the new value.
     private void UpdateScoreboard(int page, int currentHole)
@@ -60,13 +63,13 @@ public sealed class ScoreboardBehaviour : BaseBehaviour
             return;
         }
         bool online = NetMultiplayerService.IsRoomActive;
-        int columns = online ? DEFAULT_MULTIPLAYER_HOLE_COUNT : DEFAULT_SINGLEPLAYER_HOLE_COUNT;
+        int pageSize = ColumnCount, columns = pageSize;
         int holeCount = holes.HoleCount;
-        if (GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> pageHoles, holeCount)) columns = Math.Min(columns, pageHoles.Count);
+        if (GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> pageHoles, holeCount, pageSize)) columns = Math.Min(columns, pageHoles.Count);
         holes.SetColumnCount(columns);
         holes.WriteTotalPar();
-        holes.SetPage(page);
-        players.SetPage(page, holeCount);
+        holes.SetPage(page, pageSize);
+        players.SetPage(page, holeCount, pageSize);
         players.SetCurrentHole(currentHole);
         players.InitializePlayers(online, columns, holes.FirstHoleNumber);
     }

@@ -40,10 +40,10 @@ public sealed class ScoreboardHoleBehaviour : BaseBehaviour
     /// <summary>The holes of the loaded course, or 0 while it is unknown (the page table then assumes ten).</summary>
     public int HoleCount => HoleReferences?.Count ?? 0;
 
-    /// <summary>Shows a page's hole numbers and pars; a page without a hole list changes nothing.</summary>
-    public void SetPage(int page)
+    /// <summary>Shows a page's hole numbers and pars (pages of <paramref name="pageSize"/> holes); a page without a hole list changes nothing.</summary>
+    public void SetPage(int page, int pageSize = GolfGameScoreboard.PAGE_SIZE)
     {
-        if (!GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes, HoleCount)) return;
+        if (!GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes, HoleCount, pageSize)) return;
         _currentPage = page;
         GolfHoleReferencesCollection? references = HoleReferences;
         for (int i = 0; i < holes.Count; i++)

@@ -33,6 +33,7 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
     internal int _firstHoleNumber = 1;
     internal int _currentPage;
     [NonSerialized] internal int _holeCount;
+    [NonSerialized] private int _pageSize = GolfGameScoreboard.PAGE_SIZE;
     /// <summary>The hole whose column takes the current-hole colour (1-based; 0 for none).</summary>
     internal int _currentHole;
     [NonSerialized] private MatchHoleScoreService? _subscribedService;
@@ -42,11 +43,12 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
 
     public int CurrentPage => _currentPage;
 
-    /// <summary>The page shown, and the course's hole count that sizes the pages (0 while unknown).</summary>
-    public void SetPage(int page, int holeCount = 0)
+    /// <summary>The page shown, the course's hole count that sizes the pages (0 while unknown) and the holes per page.</summary>
+    public void SetPage(int page, int holeCount = 0, int pageSize = GolfGameScoreboard.PAGE_SIZE)
     {
         _currentPage = page;
         _holeCount = holeCount;
+        _pageSize = pageSize;
     }
 
     public void SetCurrentHole(int hole) => _currentHole = hole;
@@ -186,13 +188,13 @@ public sealed class ScoreboardPlayerBehaviour : BaseBehaviour
 
     private void SetScoreForHole(ScoreboardElement row, int holeNumber, int score)
     {
-        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber, _holeCount);
+        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber, _holeCount, _pageSize);
         if (column >= 0) row.SetValue(column, score.ToSignedScoreString());
     }
 
     private void SetColorForHole(ScoreboardElement row, int holeNumber, Color color)
     {
-        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber, _holeCount);
+        int column = GolfGameScoreboard.ColumnOf(_currentPage, holeNumber, _holeCount, _pageSize);
         if (column >= 0) row.SetColor(column, color);
     }
 

@@ -138,7 +138,9 @@ public sealed partial class SessionManager_GolfMode
         int par = CurrentPar;
         _currentStroke = 2 * par + 2;
         SetTotalScore(_totalScore + _currentStroke - par);
-        OnEndHoleAsSpectator(allowSpectating);
+        // A forfeit always ends with the forfeit header; the flag only says whether spectating may be asked.
+        if (allowSpectating) OnEndHoleAsSpectator(true);
+        else OnEndHole(true);
     }
 
     /// <summary>The restart key: the hole is played again from its tee with no strokes.</summary>

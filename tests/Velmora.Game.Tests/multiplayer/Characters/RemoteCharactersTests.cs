@@ -57,6 +57,9 @@ public sealed class RemoteCharactersTests : IDisposable
         Assert.Equal(new[] { "42-0", "7" }, _service.PlayerIndexToRendererMap.Keys.Order());   // the local player's bot is shown
         Assert.Equal(new[] { "42-0", "7" }, _service.PlayerIndexToBallMap.Keys.Order());
         Assert.True(new NetMultiplayerBotData { _playerId = 42, _botIndex = 0 }.IsLocalPlayer() is false);
+        // A bot's objects are named apart from a player's, so a bot is never taken for a player in the scene.
+        string Names(string id) => _service.PlayerIndexToRendererMap[id].SceneObject.Name + "|" + _service.PlayerIndexToBallMap[id].SceneObject.Name;
+        Assert.Equal(Names("7").Split('|').Select(n => "Bot " + n), Names("42-0").Split('|'));
 
         // A ball lost (say to a scene change) brings a new character and a new ball.
         CharacterRenderer oldCharacter = _service.PlayerIndexToRendererMap["7"];

@@ -131,9 +131,9 @@ public sealed class MatchStatesTests : IDisposable
     {
         Join();
         var play = _match.StateMachine!.GetMultiplayerGameState<PlayHoleState>()!;
-        var forfeits = new List<bool>();
+        int forfeits = 0;
         long serverNow = 0;
-        play._forfeitHole = forfeits.Add;
+        play._timeRanOut = () => forfeits++;
         play._serverNow = () => serverNow;
         RoomState(1000);
         _match.StateMachine.ChangeState(play);
@@ -143,15 +143,41 @@ public sealed class MatchStatesTests : IDisposable
 
         serverNow = 4999;
         play.Execute();
-        Assert.Empty(forfeits);
+        Assert.Equal(0, forfeits);
         serverNow = 5000;
         Gvs.LocalPlayerReadyVariable!.Value = true;
         play.Execute();
-        Assert.Empty(forfeits);
+        Assert.Equal(0, forfeits);
         Gvs.LocalPlayerReadyVariable.Value = false;
         play.Execute();
         play.Execute();
-        Assert.Equal(new[] { false }, forfeits);
+        Assert.Equal(1, forfeits);
         Assert.Equal(5000, Gvs.OnlineRoundFinalTimeUnixVariable!.Value);
+    }
+
+    [Fact]
+    public void Start_hole_ends_once_everyone_is_ready_or_a_golfer_seen_ready_has_moved_on_in_a_state_this_one_missed()
+    {
+        Join();
+        var start = _match.StateMachine!.GetMultiplayerGameState<StartHoleState>()!;
+        RoomState(1000);
+        _match.StateMachine.ChangeState(start);
+        void Flags(bool host, bool local) =>
+            (_state.NetMultiplayerObjects[0].MainCharacter._isReady, _state.NetMultiplayerObjects[1].MainCharacter._isReady) = (host, local);
+
+        Flags(host: false, local: false);
+        Assert.False(start.IsGoalComplete());
+        Flags(host: true, local: false);
+        Assert.False(start.IsGoalComplete());
+        Flags(host: true, local: true);
+        Assert.True(start.IsGoalComplete());
+
+        // Entered afresh: the host seen ready, then no longer (it found everyone ready in a room state this client
+        // never got, and its exit cleared its flag), while this client's own ready flag has not come back yet.
+        _match.StateMachine.ChangeState(start);
+        Flags(host: true, local: false);
+        Assert.False(start.IsGoalComplete());
+        Flags(host: false, local: false);
+        Assert.True(start.IsGoalComplete());
     }
 }

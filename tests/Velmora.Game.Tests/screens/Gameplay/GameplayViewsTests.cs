@@ -80,7 +80,7 @@ public class GameplayViewsTests
     }
 
     [Fact]
-    public void The_time_out_view_writes_its_message_for_any_model_and_keeps_it_without_one()
+    public void The_time_out_view_writes_the_forfeit_score_for_any_model_and_keeps_it_without_one()
     {
         var par = ContentAsset.Create<IntVariable>("Par");
         par.Value = 4;
@@ -92,10 +92,10 @@ public class GameplayViewsTests
         var view = _Velmora.UI.Ui.GetView<TimeRanOutView>()!;
         Assert.Equal(string.Empty, TextOf(view, "Text"));
         _Velmora.UI.Ui.OpenView<TimeRanOutView>(new OtherModel(), ViewLoadingMode.Single);
-        Assert.Equal("TIME RAN OUT\nHOLE FORFEIT: +4", TextOf(view, "Text"));
+        Assert.Equal("TIME RAN OUT\nHOLE FORFEIT: +6", TextOf(view, "Text"));   // the forfeit's par + 2
         par.Value = 5;
         _Velmora.UI.Ui.OpenView<TimeRanOutView>(null, ViewLoadingMode.Single);
-        Assert.Equal("TIME RAN OUT\nHOLE FORFEIT: +4", TextOf(view, "Text"));
+        Assert.Equal("TIME RAN OUT\nHOLE FORFEIT: +6", TextOf(view, "Text"));
     }
 
     [Fact]

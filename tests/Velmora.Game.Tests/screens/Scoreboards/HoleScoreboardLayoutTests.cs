@@ -56,10 +56,10 @@ public sealed class HoleScoreboardLayoutTests
         for (int i = 0; i < 3; i++) rig.Engine.Runner.Step();
 
         ScoreboardBehaviour scoreboard = board.GetComponent<ScoreboardBehaviour>()!;
-        Assert.Equal(online ? new[] { "5", "6", "7" } : new[] { "5", "6", "7", "8" }, ScoreboardRig.Texts(ScoreboardRig.HoleNumbers(scoreboard)));
+        Assert.Equal(online ? new[] { "4", "5", "6" } : new[] { "5", "6", "7", "8" }, ScoreboardRig.Texts(ScoreboardRig.HoleNumbers(scoreboard)));
         Assert.Equal("36", scoreboard._holeManager!._holeParTotalText!.Value);
         Assert.Equal(ids.Length, scoreboard._playerManager!.Instances.Count(r => r.IsAlive()));
-        Assert.Equal(online ? "0,+10," : "0,+10,,", string.Join(",", ScoreboardRig.Texts(ScoreboardRig.Row(scoreboard, ids[0]).ScoreTextController)));
+        Assert.Equal(online ? "+2,0,+10" : "0,+10,,", string.Join(",", ScoreboardRig.Texts(ScoreboardRig.Row(scoreboard, ids[0]).ScoreTextController)));
 
         Text[] texts = board.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled).ToArray();
         Assert.True(texts.Length >= 6 + ids.Length * (online ? 4 : 5), $"only {texts.Length} texts were laid out");

@@ -21,14 +21,22 @@ public sealed class ScoreboardTests
     [InlineData(3, 3, 0, "1,2,3")]     // a short course: one page of its holes
     [InlineData(18, 18, 4, "15,16,17,18")]
     [InlineData(18, 13, 3, "13,14,15,16")]
-    public void Each_hole_has_its_page_of_columns_sized_from_the_course(int holeCount, int hole, int page, string columns)
+    // Online, three columns: the window always holds the hole being played (4, 8 and 10 included).
+    [InlineData(10, 3, 0, "1,2,3", 3)]
+    [InlineData(10, 4, 1, "4,5,6", 3)]
+    [InlineData(10, 8, 2, "7,8,9", 3)]
+    [InlineData(10, 10, 3, "8,9,10", 3)]
+    [InlineData(9, 9, 2, "7,8,9", 3)]
+    [InlineData(2, 2, 0, "1,2", 3)]
+    public void Each_hole_has_its_page_of_columns_sized_from_the_course(int holeCount, int hole, int page, string columns, int pageSize = 4)
     {
-        Assert.True(GolfGameScoreboard.HoleNumberToPageNumber(hole, out int found, holeCount));
+        Assert.True(GolfGameScoreboard.HoleNumberToPageNumber(hole, out int found, holeCount, pageSize));
         Assert.Equal(page, found);
-        Assert.True(GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes, holeCount));
+        Assert.True(GolfGameScoreboard.PageNumberToContentList(page, out IReadOnlyList<int> holes, holeCount, pageSize));
         Assert.Equal(columns, string.Join(",", holes));
-        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(0, out _, holeCount));
-        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(Math.Max(holeCount, 10) + 1, out _, holeCount));
+        Assert.Contains(hole, holes);
+        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(0, out _, holeCount, pageSize));
+        Assert.False(GolfGameScoreboard.HoleNumberToPageNumber(Math.Max(holeCount, 10) + 1, out _, holeCount, pageSize));
     }
 
     [Fact]
@@ -54,22 +62,23 @@ public sealed class ScoreboardTests
         Assert.Equal(new[] { "+2", "-1", "" }, Texts(Row(board, "7").ScoreTextController));
         Assert.Equal(new[] { "0", "", "" }, Texts(Row(board, "12").ScoreTextController));
 
-        // Holes 5 to 8 are on the next page: the rows show that page's scores only, none left over from holes 1 and 2.
-        rig.Records.SetScoreForPlayer("7", 5, 3);
-        rig.CurrentHole.Value = 5;
-        Assert.Equal(new[] { "5", "6", "7" }, Texts(HoleNumbers(board)));
-        Assert.Equal(new[] { "4", "3", "5" }, Texts(Pars(board)));
+        // Holes 4 to 6 are on the next page: the rows show that page's scores only, none left over from holes 1 and 2.
+        rig.Records.SetScoreForPlayer("7", 4, 3);
+        rig.CurrentHole.Value = 4;
+        Assert.Equal(new[] { "4", "5", "6" }, Texts(HoleNumbers(board)));
+        Assert.Equal(new[] { "4", "4", "3" }, Texts(Pars(board)));
         Assert.Equal(new[] { "", "+3", "" }, Texts(Row(board, "7").ScoreTextController));
         Assert.Equal(new[] { "", "", "" }, Texts(Row(board, "12").ScoreTextController));
-        var hole5 = Row(board, "7").ScoreTextController!.Instances[0]!.Text!.Color;
-        var hole6 = Row(board, "7").ScoreTextController!.Instances[1]!.Text!.Color;
-        Assert.Equal((CurrentColor, OtherColor), (hole5, hole6));
+        var hole4 = Row(board, "7").ScoreTextController!.Instances[0]!.Text!.Color;
+        var hole5 = Row(board, "7").ScoreTextController!.Instances[1]!.Text!.Color;
+        Assert.Equal((CurrentColor, OtherColor), (hole4, hole5));
 
-        // Holes 9 and 10 show the page 7, 8, 9 online: hole 10 never has a column.
+        // Hole 10 has a column online too: the last page moves back to 8, 9, 10.
         rig.Records.SetScoreForPlayer("12", 9, 1);
         rig.CurrentHole.Value = 10;
-        Assert.Equal(new[] { "7", "8", "9" }, Texts(HoleNumbers(board)));
-        Assert.Equal(new[] { "", "", "" }, Texts(Row(board, "12").ScoreTextController));
+        Assert.Equal(new[] { "8", "9", "10" }, Texts(HoleNumbers(board)));
+        Assert.Equal(new[] { "", "", "+1" }, Texts(Row(board, "12").ScoreTextController));
+        Assert.Equal(CurrentColor, Row(board, "12").ScoreTextController!.Instances[2]!.Text!.Color);
         Assert.Equal(2, board._playerManager.Instances.Count); // the rows were kept, not made anew
     }
 

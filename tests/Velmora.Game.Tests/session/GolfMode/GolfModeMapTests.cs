@@ -77,6 +77,10 @@ public sealed class GolfModeMapTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("Hollowmere Golf Mode", ((Component)SceneLoaderService.Instance!.CurrentMapService!).SceneObject.Name);
         Assert.NotNull(GolfModeGameplayService.Instance);
         Assert.Equal(9, session.golfHoleReferencesCollection!.Count);
+        // The online match's spectating rides on the session and points the spectator camera.
+        var spectate = session.SceneObject.GetComponent<_Velmora.Game.Multiplayer.Match.MultiplayerSpectateSessionExtension>()!;
+        Assert.Contains(spectate, session.Extensions);
+        Assert.Same(Asset<SceneObjectGameEvent>("Events/Camera/SpectateModeEvent"), spectate._onSpectateModeEvent);
         Assert.Equal(36, Asset<IntVariable>("Variables/Session/CurrentCourseParVariable").Value);
 
         // The course intro holds behind the loading view until the host reports the user ready; then it plays (6 s),

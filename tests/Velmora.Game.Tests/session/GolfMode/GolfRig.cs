@@ -46,7 +46,7 @@ internal sealed class GolfRig : IDisposable
             UiFixture.Template<PostHoleView>(), UiFixture.Template<PostGameView>(), UiFixture.Template<HoleInOneView>(),
             UiFixture.Template<AutoputtOnTheGreenView>(), UiFixture.Template<AutoputtingForYouView>(),
             UiFixture.Template<AutoputtResultView>(), UiFixture.Template<AutochipView>(), UiFixture.Template<AutochippingForYouView>(),
-            UiFixture.Template<AutochipResultView>(),
+            UiFixture.Template<AutochipResultView>(), UiFixture.Template<SpectatorView>(), TimeRanOutTemplate(),
         });
         Spawn<Gvs>("Gvs", g =>
         {
@@ -150,6 +150,13 @@ internal sealed class GolfRig : IDisposable
     private MaximumStrokesView MaximumStrokesTemplate()
     {
         var view = UiFixture.Template<MaximumStrokesView>();
+        view.currentParVariableValue = Par;
+        return view;
+    }
+
+    private TimeRanOutView TimeRanOutTemplate()
+    {
+        var view = UiFixture.Template<TimeRanOutView>();
         view.currentParVariableValue = Par;
         return view;
     }
