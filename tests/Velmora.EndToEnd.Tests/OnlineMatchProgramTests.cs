@@ -102,7 +102,7 @@ public sealed class OnlineMatchProgramTests
     }
 
     /// <summary>Steps both games a tenth of a second at a time, letting real time pass, until both meet the condition or the limit in seconds passes.</summary>
-    private static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
+    internal static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < limitSeconds)
