@@ -6,6 +6,7 @@ public static class Program
 {
     /// <summary>
     /// "frametime [options]" runs the windowed frame-time harness, "holeframes [options]" the scripted-hole one,
+    /// "remoteswing [--swings N]" the time from a remote swing to its ball moving on the other program's screen,
     /// "calibration" prints the flight calibration table (exit code 1 when a row fails), "smoke" every benchmark
     /// once at its smallest size, "serverload [options]" the server load table ("echo-server" and "serve-velmora" are
     /// the processes it starts); anything else goes to BenchmarkDotNet's switcher.
@@ -20,6 +21,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == Rendering.FrameTime.FrameTimeHarness.ModeName) return Rendering.FrameTime.FrameTimeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == Rendering.FrameTime.HoleFrameTimeHarness.ModeName) return Rendering.FrameTime.HoleFrameTimeHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == Online.RemoteSwing.RemoteSwingHarness.ModeName) return Online.RemoteSwing.RemoteSwingHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == SmokeRun.ModeName) return SmokeRun.Run(args[1..]);
         if (args.Length > 0 && args[0] == Online.ServerLoad.ServerLoadHarness.ModeName) return Online.ServerLoad.ServerLoadHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == Online.ServerLoad.EchoServer.ModeName) return Online.ServerLoad.EchoServer.RunAsync(args[1..]).GetAwaiter().GetResult();

@@ -74,6 +74,11 @@ public static class DesktopOptionsParser
                 name = arg[..equals];
                 inlineValue = arg[(equals + 1)..];
             }
+            if (inlineValue is not null && name is ("--headless" or "--realtime" or "--verbose" or "--developer" or "--record-room-log"))
+            {
+                error = $"{name} takes no value, not '{arg}'"; // "--headless=no" must not start a headless run
+                return Fail(out options);
+            }
             switch (name)
             {
                 case "--headless":

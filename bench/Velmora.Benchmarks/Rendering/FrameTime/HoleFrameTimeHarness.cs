@@ -194,7 +194,7 @@ public static class HoleFrameTimeHarness
     /// The script plays as a returning player: the tutorial offer of a first login is marked as made, so the main
     /// menu takes the script's clicks.
     /// </summary>
-    private static void SeedReturningPlayer(string data)
+    internal static void SeedReturningPlayer(string data)
     {
         Directory.CreateDirectory(data);
         string file = Path.Combine(data, "preferences.json");
