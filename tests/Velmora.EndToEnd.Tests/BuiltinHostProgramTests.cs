@@ -27,7 +27,8 @@ public partial class BuiltinHostProgramTests
             // ball flies are refused by the swing gate.
             $"{{\"click\": \"{screens}MainMenuNavigationView/FreePlay\"}}", "{\"wait\": 0.3}",
             $"{{\"click\": \"{screens}LocalLobbyView/ChooseGolfer\"}}", "{\"wait\": 0.3}",
-            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 4}",
+            // The shot's set-up (fly-over, pan to the tee, the aiming camera) takes about 5 s of game time after the map loads.
+            $"{{\"click\": \"{screens}LocalRoomCharacterSelectionView/Play\"}}", "{\"waitFor\": \"mapLoaded\"}", "{\"wait\": 7}",
             "{\"key\": \"F2\"}", "{\"wait\": 0.2}",
             "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}", "{\"wait\": 0.3}", "{\"key\": \"Space\"}",
             "{\"wait\": 0.3}", "{\"key\": \"RightBracket\"}", "{\"wait\": 0.5}", "{\"key\": \"Q\"}", "{\"wait\": 5}",
@@ -55,7 +56,8 @@ public partial class BuiltinHostProgramTests
         Assert.InRange(Value("total"), Value("carry"), preset.Total + preset.DistanceSpread + 0.05f);
         Assert.InRange(Value("apex"), preset.Apex - preset.ApexSpread - 0.05f, preset.Apex + preset.ApexSpread + 0.05f);
         Assert.InRange(Value("side"), -preset.SideSpread - 0.05f, preset.SideSpread + 0.05f);
-        // The two presses while the ball flew: one log line each, no swing made or sent.
+        // The two presses while the ball flew: one log line each, no swing made or sent; the one swing was not dropped.
+        Assert.DoesNotContain("the shot is dropped", output);
         Assert.Equal(2, Regex.Matches(output, Regex.Escape("Swing refused: the game is not waiting for a shot (built-in shot panel)")).Count);
         Assert.Single(Regex.Matches(output, Regex.Escape("Velmora built-in host: HandleSwingResults")));
         Assert.Contains("Velmora built-in host: HandleReceiveClubChange {\"type\":\"changeClub\",\"clubType\":\"8 Iron\"}", output);
