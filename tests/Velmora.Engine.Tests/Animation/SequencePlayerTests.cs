@@ -113,4 +113,41 @@ public class SequencePlayerTests
         Assert.Equal(5f, target.Transform.Position.X, 4);
         Assert.Equal(2, player.Duration);
     }
+
+    [Fact]
+    public void One_animation_sequence_poses_the_object_each_player_binds()
+    {
+        using var runner = new EngineRunner(new EngineLogger(withConsole: false));
+        var fall = ContentAsset.Create<Velmora.Engine.Animation.AnimationClip>("Fall");
+        fall.Length = 1;
+        var curve = new Velmora.Engine.Animation.AnimationCurve { Path = "Block", Kind = Velmora.Engine.Animation.AnimationCurveKind.LocalPosition };
+        curve.Keys.Add(new Velmora.Engine.Animation.AnimationKeyframe(0, new(0, 10, 0)));
+        curve.Keys.Add(new Velmora.Engine.Animation.AnimationKeyframe(1, new(0, 0, 0)));
+        fall.Curves.Add(curve);
+        var track = new AnimationTrack { Name = "Section" };
+        track.Clips.Add(new AnimationTrackClip { Start = 0, Duration = 1, Clip = fall });
+        var sequence = ContentAsset.Create<SequenceAsset>("Collapse");
+        sequence.Tracks.Add(track);
+
+        SceneObject Section(string name)
+        {
+            var root = new SceneObject(name);
+            new SceneObject("Block").Transform.SetParent(root.Transform, false);
+            return root;
+        }
+        var first = Section("First");
+        var second = Section("Second");
+        var playFirst = new SceneObject("Player 1").AddComponent<SequencePlayer>();
+        playFirst.Sequence = sequence;
+        playFirst.SetBinding("Section", first);
+        var playSecond = new SceneObject("Player 2").AddComponent<SequencePlayer>();
+        playSecond.Sequence = sequence;
+        playSecond.SetBinding("Section", second);
+
+        playFirst.Time = 1;
+        playSecond.Time = 0.5;
+
+        Assert.Equal(0f, first.Transform.Find("Block")!.LocalPosition.Y, 4);
+        Assert.Equal(5f, second.Transform.Find("Block")!.LocalPosition.Y, 4);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Arcade.BattleRoyale;
 
@@ -8,7 +9,7 @@ namespace _Velmora.Game.Arcade.BattleRoyale;
 /// </summary>
 public static class BattleRoyaleArc
 {
-    public const float MetresPerYard = 0.9144f;
+    public const float MetresPerYard = Yards.MetresPerYard;
     public const int ArcPointCount = 11;
     public const float ArcResolution = 0.1f;
     public const float LastPointLift = 0.05f;

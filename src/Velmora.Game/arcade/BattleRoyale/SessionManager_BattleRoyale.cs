@@ -17,6 +17,7 @@ using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Events;
 using _Velmora.Game.Host.Models;
 using _Velmora.Game.Services.ReactAppServices.Models;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Arcade.BattleRoyale;
 
@@ -32,8 +33,8 @@ namespace _Velmora.Game.Arcade.BattleRoyale;
 public sealed partial class SessionManager_BattleRoyale : FirstInstanceBehaviour<SessionManager_BattleRoyale>
 {
     public const int StartPlayers = 10;
-    public const float YardsPerMetre = 1.09361f;
-    public const float MetresPerYard = 0.9144f;
+    public const float YardsPerMetre = Yards.PerMetre;
+    public const float MetresPerYard = Yards.MetresPerYard;
     public const float ResultWaitSeconds = 3f;
     public const string DefaultClub = "8 Iron";
 

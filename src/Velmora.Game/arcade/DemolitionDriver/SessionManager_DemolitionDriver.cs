@@ -19,6 +19,7 @@ using _Velmora.Game.Services.ReactAppServices.Models;
 using _Velmora.Game.Session.PinFinder;
 using _Velmora.UI;
 using HUD = _Velmora.Game.Arcade.DemolitionDriver.UserInterfaceController_DemolitionDriver;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Arcade.DemolitionDriver;
 
@@ -34,8 +35,8 @@ public sealed class SessionManager_DemolitionDriver : FirstInstanceBehaviour<Ses
 {
     public const int DEFAULT_MISSES_ALLOWED = 15;
     public const float SHOT_ANIMATION_DURATION = 2.5f;
-    public const float METRES_PER_YARD = 0.9144f;
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float METRES_PER_YARD = Yards.MetresPerYard;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
     public const float SUCCESS_WAIT_SECONDS = 9f;
     public const string GAME_OVER = "Game Over";
     public const string MISSED = "MISSED";

@@ -6,6 +6,7 @@ using _Velmora.Game.App.Catalogue;
 using _Velmora.Game.App.Events;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Shots;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Flight.Events;
 
@@ -18,7 +19,7 @@ namespace _Velmora.Game.Flight.Events;
 /// </summary>
 public sealed class ShotEventsHandler : Behaviour
 {
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
 
     internal ShotHandlerPayloadGameEvent? shotHandlerPayloadGameEvent;
     internal StringGameEvent? carryDistanceStringEvent;

@@ -1,9 +1,10 @@
+using _Velmora.Game.App.Measurement;
 namespace _Velmora.Game.Flight.Path;
 
 /// <summary>The path build's fixed numbers, taken from an evaluated swing (yards in, seconds and force out).</summary>
 public static class ShotNumbers
 {
-    public const float METRES_PER_YARD = 0.9144f;
+    public const float METRES_PER_YARD = Yards.MetresPerYard;
     /// <summary>Scales the table's landing force; at landing the force is multiplied by 9.8 again.</summary>
     public const float LANDING_FORCE_SCALE = 0.863f;
     /// <summary>From this roll (yards) on the low-drag lookup is used.</summary>

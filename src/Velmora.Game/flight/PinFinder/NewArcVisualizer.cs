@@ -11,6 +11,7 @@ using _Velmora.Game.Flight.Path;
 using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Models;
 using _Velmora.Game.Session.Holes;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Flight.PinFinder;
 
@@ -30,7 +31,7 @@ public sealed class NewArcVisualizer : Behaviour
     public const float LAUNCH_DELAY_SECONDS = 2f;
     public const float SHOT_INFO_DELAY_SECONDS = 0.5f;
     public const float MARKER_RADIUS = 7.5f;
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
     /// <summary>A miss closer than this beyond the marker radius is reported as one metre (in yards).</summary>
     public const float MIN_MISS_METRES = 0.5f;
     public const string DEFAULT_CLUB = "8 Iron";

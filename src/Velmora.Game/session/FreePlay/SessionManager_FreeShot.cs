@@ -7,6 +7,7 @@ using _Velmora.Game.App.Registry;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Session.Bases;
 using _Velmora.Game.Session.Holes;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Session.FreePlay;
 
@@ -20,7 +21,7 @@ namespace _Velmora.Game.Session.FreePlay;
 /// </summary>
 public sealed partial class SessionManager_FreeShot : SessionManagerBase<SessionManager_FreeShot>
 {
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
     public const string MAIN_MENU_LOCK = "MainMenu";
     /// <summary>The range is the first hole of the map's list.</summary>
     public const int RANGE_HOLE_INDEX = 0;

@@ -9,6 +9,7 @@ using _Velmora.Game.Flight.Shots;
 using _Velmora.Game.Host.Events;
 using _Velmora.Game.Session.Bases;
 using _Velmora.Game.Session.Holes;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Session.GolfMode;
 
@@ -19,7 +20,7 @@ namespace _Velmora.Game.Session.GolfMode;
 /// </summary>
 public sealed partial class SessionManager_GolfMode : SessionManagerBase<SessionManager_GolfMode>
 {
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
     public const string GAME_MODE_NAME = "golfMode";
     public const string MAIN_MENU_LOCK = "MainMenu";
 

@@ -10,6 +10,7 @@ using _Velmora.Game.App.Events;
 using _Velmora.Game.Flight.Catalogue;
 using _Velmora.Game.Flight.Ground;
 using PhysicsQuery = Velmora.Engine.Physics.Physics;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Session.Holes;
 
@@ -27,7 +28,7 @@ public sealed class SpherecastGreenPositions : BaseBehaviour
     public const float MAX_PROBE_METRES = 150f;
     public const int SOLVER_ITERATIONS = 50;
     public const string GREEN = "Green";
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
 
     internal Transform? _startPoint;
     internal LayerMaskVariable? _layerMaskVariable;

@@ -18,6 +18,7 @@ using _Velmora.Game.Services.ReactAppServices.Models;
 using _Velmora.Game.Session.Bases;
 using _Velmora.UI;
 using _Velmora.UI.Obsolete;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Session.PinFinder;
 
@@ -32,8 +33,8 @@ namespace _Velmora.Game.Session.PinFinder;
 public sealed class SessionManager : SessionManagerBase<SessionManager>
 {
     public const float SHOT_ANIMATION_DURATION = 2.5f;
-    public const float SHOT_TARGET_RANGE_YARDS_MULTIPLIER = 1.09361f;
-    public const float METRES_PER_YARD = 0.9144f;
+    public const float SHOT_TARGET_RANGE_YARDS_MULTIPLIER = Yards.PerMetre;
+    public const float METRES_PER_YARD = Yards.MetresPerYard;
     public const float AIM_ORIGIN_LIFT = 0.05f;
     public const string OUT_OF_BOUNDS = "OUT OF BOUNDS";
     /// <summary>The club used while no start-session data has arrived.</summary>

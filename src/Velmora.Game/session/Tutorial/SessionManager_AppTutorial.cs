@@ -16,6 +16,7 @@ using _Velmora.Game.Session.Bases;
 using _Velmora.Game.Session.Holes;
 using _Velmora.UI.Core.Enums;
 using Views = _Velmora.UI.Ui;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Session.Tutorial;
 
@@ -31,7 +32,7 @@ namespace _Velmora.Game.Session.Tutorial;
 /// </summary>
 public sealed class SessionManager_AppTutorial : SessionManagerBase<SessionManager_AppTutorial>
 {
-    public const float YARDS_PER_METRE = 1.09361f;
+    public const float YARDS_PER_METRE = Yards.PerMetre;
     public const string HOLES_ERROR = "SessionManager_AppTutorial: Golf hole references collection is null or empty!";
 
     internal GolfHoleReferencesCollection? _golfHoleReferencesCollection;

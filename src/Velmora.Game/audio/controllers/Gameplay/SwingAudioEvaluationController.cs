@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Velmora.Game.Flight.Clubs;
+using _Velmora.Game.App.Measurement;
 
 namespace _Velmora.Game.Audio.Controllers;
 
@@ -14,7 +15,7 @@ namespace _Velmora.Game.Audio.Controllers;
 /// </summary>
 public sealed class SwingAudioEvaluationController
 {
-    public const float METERS_TO_YARDS = 1.09361f;
+    public const float METERS_TO_YARDS = Yards.PerMetre;
 
     /// <summary>Metres from the pin within which a bunker lies at the green.</summary>
     internal float _greenBunkerDistance = 18.5f;
