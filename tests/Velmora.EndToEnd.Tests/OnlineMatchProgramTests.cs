@@ -96,19 +96,18 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// What each program told its host, message by message: only the messages a golf round sends, one map load, a
-    /// swing's feedback per swing, and one course report per hole of the room's course (the same on every program).
+    /// What each program told its host, message by message: every message a JSON record of a kind a golf round sends
+    /// (the log lines it hands on only information and warnings), one greeting, one map load, and one course report per
+    /// hole of the room's course, in order, naming the same course on every program.
     /// </summary>
     private void EveryMessageToTheHostIsExpected(Golfer golfer, LockstepProgram reference)
     {
         LockstepProgram game = golfer.Game;
-        output.WriteLine(string.Join(",", game.Messages.Select(MenuRun.TypeOf)));
-        foreach (string message in game.Messages)
-        {
-            JObject parsed = JObject.Parse(message);
-            Assert.Contains(MenuRun.TypeOf(message), ExpectedMessages);
-            Assert.False(string.IsNullOrEmpty((string?)parsed["type"]));
-        }
+        List<JObject> messages = game.Messages.Select(JObject.Parse).ToList();   // every message is a JSON record
+        List<string> types = messages.Select(m => (string?)m["type"] ?? "(none)").ToList();
+        output.WriteLine(string.Join(",", types.Distinct()));
+        List<string> unexpected = messages.Where(m => !ExpectedMessages.Contains((string?)m["type"])).Select(m => m.ToString(Newtonsoft.Json.Formatting.None)).ToList();
+        Assert.True(unexpected.Count == 0, "unexpected messages to the host:\n" + string.Join("\n", unexpected.Take(20)));
         Assert.Equal(1, game.Count("unityReady"));
         Assert.Equal(1, game.Count("mapLoaded"));
         List<JObject> reports = game.Objects("golfModeData").ToList();
@@ -117,7 +116,8 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         Assert.Equal(reference.Objects("golfModeData").Select(r => (string?)r["mapName"]), reports.Select(r => (string?)r["mapName"]));
     }
 
-    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "golfModeData", "changeClub" };
+    /// <summary>What a golf round tells its host; the log lines it hands on are information and warnings, never errors.</summary>
+    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "golfModeData", "changeClub", "logInfo", "logWarning" };
 
     /// <summary>
     /// The first remote golfer each program shows (the lowest-numbered other golfer: the first program's for the
