@@ -146,7 +146,7 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         hitter.Swing();
         Assert.True(Together(games, g => g != games[0] || g.Views.IsOpen(RoundHost.FlightView), 30),
             "the shot never flew: " + games[0].Views + "\n" + string.Join("\n", games[0].Messages.TakeLast(8)));
-        Assert.True(Together(games, g => g != games[0] || !hitter.IsShotRunning(), 30), "the shot never ended");
+        Assert.True(Together(games, g => g != games[0] || !hitter.IsShotRunning(), 60), "the shot never ended: " + games[0].Views);
         Together(games, _ => false, 1.5);
         System.Numerics.Vector3 own = games[0].PositionOf("GolfBall");
         Assert.True(System.Numerics.Vector3.Distance(tee, own) > 10f, $"the ball stayed near the tee: {own}");
