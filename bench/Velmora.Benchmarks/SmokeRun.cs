@@ -9,8 +9,9 @@ namespace Velmora.Benchmarks;
 
 /// <summary>
 /// The smoke run ("smoke"): every benchmark once, in this process, at its smallest size (the least numeric value of
-/// each parameter, else the first one declared), with BenchmarkDotNet's dry job. It shows that each still runs and
-/// prints rough figures; it never judges them. Full runs go through BenchmarkDotNet's switcher as usual.
+/// each parameter, else the first one declared), with BenchmarkDotNet's dry job, then the server load harness at its
+/// smallest size (100 clients, one silo and the echo server). It shows that each still runs and prints rough
+/// figures; it never judges them. Full runs go through BenchmarkDotNet's switcher as usual.
 /// </summary>
 public static class SmokeRun
 {
@@ -27,7 +28,14 @@ public static class SmokeRun
         // Only critical validation errors stop a case; the rest are warnings (such as the assembly living under a temp
         // folder, as it does in a CI clone) and are printed above without counting as failures.
         int failed = summaries.Sum(s => s.Reports.Count(r => !r.Success)) + summaries.Sum(s => s.ValidationErrors.Count(e => e.IsCritical));
-        Console.WriteLine($"smoke: {summaries.Sum(s => s.BenchmarksCases.Length)} benchmark cases, {failed} failed");
+        int cases = summaries.Sum(s => s.BenchmarksCases.Length);
+        if (args.Length == 0)
+        {
+            // The server load benchmark is a harness of its own (servers in processes of their own): its smallest size.
+            cases++;
+            if (Online.ServerLoad.ServerLoadHarness.RunSmallest() != 0) failed++;
+        }
+        Console.WriteLine($"smoke: {cases} benchmark cases, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
 

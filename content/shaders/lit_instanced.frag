@@ -14,6 +14,8 @@ uniform vec3 sunColor;
 uniform vec3 ambientSky;
 uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
+// The least light a surface turned from the sun receives (black without a sun).
+uniform vec3 shadowColor;
 uniform vec3 cameraPosition;
 
 // Fog: mode 0 none, 1 linear, 2 exponential, 3 exponential squared; params = (density, start, end).
@@ -39,7 +41,11 @@ void main()
     float shininess = mix(8.0, 96.0, clamp(_Glossiness, 0.0, 1.0));
     float specular = _Glossiness * pow(max(dot(n, halfway), 0.0), shininess) * step(0.0, dot(n, toSun));
 
-    vec3 colour = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * specular;
+    // In the sun's shade (turned from it, fading in over the last few degrees) the light stays at or above the
+    // shadow colour.
+    float shade = 1.0 - smoothstep(-0.1, 0.1, dot(n, toSun));
+    vec3 light = max(ambient + sunColor * diffuse, shadowColor * shade);
+    vec3 colour = albedo.rgb * light + sunColor * specular;
 
     float visibility = 1.0;
     float d = distance(cameraPosition, fragWorldPosition);

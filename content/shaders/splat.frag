@@ -47,6 +47,8 @@ uniform vec3 sunColor;
 uniform vec3 ambientSky;
 uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
+// The least light a surface turned from the sun receives (black without a sun).
+uniform vec3 shadowColor;
 uniform vec3 cameraPosition;
 uniform int fogMode;
 uniform vec3 fogColor;
@@ -108,7 +110,11 @@ void main()
     vec3 toSun = -normalize(sunDirection);
     float diffuse = max(dot(n, toSun), 0.0);
     vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-    vec3 colour = albedo * (ambient + sunColor * diffuse);
+    // In the sun's shade (turned from it, fading in over the last few degrees) the light stays at or above the
+    // shadow colour.
+    float shade = 1.0 - smoothstep(-0.1, 0.1, dot(n, toSun));
+    vec3 light = max(ambient + sunColor * diffuse, shadowColor * shade);
+    vec3 colour = albedo * light;
 
     float visibility = 1.0;
     if (fogMode == 1) visibility = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);

@@ -18,6 +18,12 @@ public static class Program
             Console.Out.WriteLine(DesktopOptionsParser.Usage);
             return DesktopApp.ExitOk;
         }
+        if (options.ReadRoomLogPath is { } roomLog)
+        {
+            // The records' readings are the output; why a record does not read is its "(no transaction reads)" line.
+            Velmora.Engine.Logging.EngineLog.Logger.ClearSinks();
+            return _Velmora.Game.Multiplayer.Inspector.RoomTrafficLog.Read(roomLog, Console.Out, Console.Error) ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+        }
         return DesktopApp.Run(options);
     }
 }

@@ -47,10 +47,19 @@ internal static class BuiltProgram
     {
         args = ReturningPlayer.Prepare(args);
         if (verbose) args = args.Prepend("--verbose").ToArray();
-        if (!underXvfb) return RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, standardInput);
+        if (!underXvfb) return KeepingPicture(args, RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, standardInput));
         using VirtualDisplay display = VirtualDisplay.Start(screenWidth, screenHeight);
         var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
-        return RunOnce(args, programDirectory ?? Directory, timeoutSeconds, withDisplay, standardInput);
+        return KeepingPicture(args, RunOnce(args, programDirectory ?? Directory, timeoutSeconds, withDisplay, standardInput));
+    }
+
+    /// <summary>Keeps the run's screenshot (the file after --screenshot) as a test artefact, see <see cref="Artefacts"/>.</summary>
+    private static Result KeepingPicture(IEnumerable<string> args, Result run)
+    {
+        string[] all = args.ToArray();
+        int at = Array.IndexOf(all, "--screenshot");
+        if (at >= 0 && at + 1 < all.Length) Artefacts.Keep(Path.GetFullPath(all[at + 1], Directory));
+        return run;
     }
 
     private static Result RunOnce(IEnumerable<string> args, string program, int timeoutSeconds,

@@ -153,4 +153,21 @@ public class DrawingScreenshotTests
         Assert.True(bright.Count > 100, $"only {bright.Count} spark pixels");
         Assert.InRange(bright.MeanX, 280, 360);
     }
+
+    [SkippableFact]
+    public void TheSunsHaloAndTheShadowColourOfTheEnvironmentReachThePicture()
+    {
+        PngImage image = Shoot("lighting");
+        // The camera looks straight at the sun: the halo, at full strength, whitens the dark sky in the middle and is
+        // gone fifteen degrees to the side.
+        var halo = image.Mean(315, 175, 325, 185);
+        var aside = image.Mean(398, 175, 408, 185);
+        Assert.True(halo.R > 220 && halo.G > 220 && halo.B > 220, $"the halo should whiten the sky round the sun, got {halo}");
+        Assert.True(aside.R < 40 && aside.G < 50 && aside.B < 80, $"the dark sky should show away from the sun, got {aside}");
+        // The white box's face towards the camera is turned from the sun; with no ambient light it takes the shadow
+        // colour (0.8, 0.25, 0.2) and no other light.
+        var shade = image.Mean(300, 295, 340, 345);
+        Assert.True(Math.Abs(shade.R - 204) < 16 && Math.Abs(shade.G - 64) < 16 && Math.Abs(shade.B - 51) < 16,
+            $"the shaded face should show the shadow colour (204, 64, 51), got {shade}");
+    }
 }

@@ -75,6 +75,46 @@ public class MenuScreenshotTests
     }
 
     /// <summary>
+    /// The menus' navigation bar over the main menu, along the top of a wide window and the bottom of a tall one: its
+    /// four tabs inside the window, legible and clear of the menu's texts, each label standing out from its tab, and
+    /// the home tab lit (its label green) while the others are not.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void The_navigation_bar_shows_its_tabs_clear_of_the_main_menu_with_the_home_tab_lit(int width, int height)
+    {
+        BuiltProgram.RequireVirtualDisplay();
+        using var folder = new TempFolder();
+        const string bar = "Initialization/Services/UI/Ui/GlobalScreens";
+        MenuRun.Frames frames = new MenuRun.Frames().SignIn().Wait(0.3).Dump(bar).Dump(MenuRun.MainMenu);
+        string shot = Path.Combine(folder.Path, "bar.png");
+        MenuRun.Output run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: 9, quitAfter: 9.2);
+        Assert.True(run.Run.ExitCode == 0, run.Log);
+
+        JObject barDump = run.Dump(bar);
+        var tabs = barDump["items"]!.Where(i => (string?)i["kind"] == "text" && i["ink"] is JArray).ToList();
+        Assert.Equal(new[] { "Home", "Settings", "Shop", "Social" }, tabs.Select(t => (string?)t["text"]));
+        var both = new JObject { ["items"] = new JArray(barDump["items"]!.Concat(run.Dump(MenuRun.MainMenu)["items"]!)) };
+        List<string> problems = MenuLayout.Problems(both, width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + barDump);
+
+        PngImage image = PngImage.Read(shot);
+        foreach (JToken tab in tabs)
+        {
+            float[] ink = tab["ink"]!.Select(v => (float)v).ToArray();
+            int left = (int)ink[0], right = (int)(ink[0] + ink[2]), top = (int)(height - ink[1] - ink[3]), bottom = (int)(height - ink[1]);
+            Assert.True(width > height ? bottom < height / 10 : top > height * 9 / 10, $"tab '{tab["text"]}' should stand along the {(width > height ? "top" : "bottom")}: {top}..{bottom}");
+            PixelCensus light = PixelCensus.Of(image, p => p.R + p.G + p.B > 450 || (p.G > 180 && p.G > p.R + 60), left, top, right, bottom);
+            PixelCensus dark = PixelCensus.Of(image, p => p.R + p.G + p.B < 300, left, top, right, bottom);
+            Assert.True(light.Count > 20 && dark.Count > 20, $"tab '{tab["text"]}' does not stand out: light {light.Count}, dark {dark.Count}");
+            PixelCensus green = PixelCensus.Of(image, p => p.G > 180 && p.G > p.R + 60 && p.G > p.B + 30, left, top, right, bottom);
+            bool lit = (string?)tab["text"] == "Home";
+            Assert.True(lit ? green.Count > 20 : green.Count < 5, $"tab '{tab["text"]}' should {(lit ? "" : "not ")}be lit: {green.Count} green pixels");
+        }
+    }
+
+    /// <summary>
     /// The chosen golfer's picture fills the preview square (340 px at the reference screen, centred at 62 % of the
     /// height): the sky behind the golfer above, the practice ground below, not the flat box of a missing picture.
     /// </summary>

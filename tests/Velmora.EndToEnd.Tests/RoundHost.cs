@@ -46,13 +46,36 @@ internal sealed class RoundHost
 
     public void Ready() => _game.Call("HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}");
 
-    /// <summary>One swing of the current club's preset; the swing text sent.</summary>
+    /// <summary>
+    /// When set, a swing whose preset would roll beyond the pin (as the aiming view shows its distance) is played as a
+    /// partial shot to the pin, as a golfer does with a wedge close in; off, every swing is the full preset.
+    /// </summary>
+    public bool PartialShots { get; init; }
+
+    /// <summary>One swing of the current club's preset (or a partial one, see <see cref="PartialShots"/>); the swing text sent.</summary>
     public JObject Swing()
     {
         JObject swing = _shots.FromPreset(ClubPreset.For(Club));
+        if (PartialShots && PinYards() is { } pin && (float)swing["totalDistance"]! > pin) ScaleTo(swing, pin);
         _game.Call("HandleSwingResults", ShotMaker.Text(swing));
         Swings.Add(swing);
         return swing;
+    }
+
+    /// <summary>The distance to the pin the aiming view shows, in yards (it may show metres), or null when it shows none.</summary>
+    private float? PinYards()
+    {
+        string[] parts = (_game.Views.Text(AimingView + "/PinDistance/Distance") ?? "").Trim().Split(' ');
+        if (parts.Length != 2 || !float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value)) return null;
+        return parts[1] == "m" ? value / 0.9144f : value;
+    }
+
+    /// <summary>Shortens the swing so that it ends at <paramref name="yards"/>: every distance and height in proportion.</summary>
+    private static void ScaleTo(JObject swing, float yards)
+    {
+        float share = yards / (float)swing["totalDistance"]!;
+        foreach (string field in new[] { "carryDistance", "totalDistance", "apexHeight", "carryDeviation", "totalDeviationDifference" })
+            swing[field] = MathF.Round((float)swing[field]! * share, 1);
     }
 
     /// <summary>

@@ -7,13 +7,13 @@ using _Velmora.Server.Storage;
 
 namespace _Velmora.Server.Tests;
 
-/// <summary>The backend without a silo or sockets: storage in a temporary folder, a manual clock, the endpoint called directly.</summary>
+/// <summary>The backend without a silo or sockets: an empty store of the kind asked for, a manual clock, the endpoint called directly.</summary>
 internal sealed class BackendRig : IDisposable
 {
-    public BackendRig(TimeSpan? sessionLifetime = null)
+    public BackendRig(StoreKind store, TimeSpan? sessionLifetime = null)
     {
-        Folder = Directory.CreateTempSubdirectory("velmora-server-test-").FullName;
-        Database = ServerDatabase.OpenIn(Folder);
+        Store = TestStore.Create(store);
+        Database = Store.Open();
         Accounts = new Accounts(Database);
         Presence = new Presence(Clock, Accounts);
         Sessions = new Sessions(Clock, sessionLifetime);
@@ -22,7 +22,7 @@ internal sealed class BackendRig : IDisposable
         Endpoint = new BackendEndpoint(Sessions, Presence, methods, WireClient.Cipher, NullLogger.Instance);
     }
 
-    public string Folder { get; }
+    public TestStore Store { get; }
 
     public ManualClock Clock { get; } = new();
 
@@ -45,17 +45,11 @@ internal sealed class BackendRig : IDisposable
         return client;
     }
 
-    public long AccountCount()
-    {
-        using var connection = Database.Read();
-        using var command = ServerDatabase.Command(connection, "SELECT count(*) FROM accounts;");
-        return Convert.ToInt64(command.ExecuteScalar());
-    }
+    public long AccountCount() => Convert.ToInt64(Store.Raw("SELECT count(*) FROM accounts;"));
 
     public void Dispose()
     {
         Database.Dispose();
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
+        Store.Dispose();
     }
 }

@@ -6,12 +6,15 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.MatchHistoryRe
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.MatchHistoryRequests.MatchHistorySaveRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayersListRequests;
+using _Velmora.Server.Storage;
 
 namespace _Velmora.Server.Tests;
 
 /// <summary>Friend requests and friendships, the active and recent player lists, and match history pages.</summary>
-public sealed class FriendsAndListsTests
+public abstract class FriendsAndListsTests
 {
+    protected abstract StoreKind Store { get; }
+
     private static long Id(WireClient client) => client.Login!.Data!.AtomicData!.Id;
 
     private static async Task<bool> Ask(WireClient client, string method, long other) =>
@@ -20,10 +23,10 @@ public sealed class FriendsAndListsTests
     private static async Task<GetFriendsResultModel[]> Friends(WireClient client) =>
         (await client.CallAsync<GetFriendListNetResultModel>(NetLayerConstants.PLAYER_GET_FRIENDS_EXECUTOR_NAME, new EmptyNetRequestModel())).Model!.Friends!.ToArray();
 
-    [Fact]
+    [SkippableFact]
     public async Task ARequest_WaitsForTheAnswer_ThenBothAreFriends_AndOnlyFriendsSeeTheRoomKey()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient ann = await rig.SignedInAsync("ann"), bob = await rig.SignedInAsync("bob");
         await bob.CallAsync<BoolNetResultModel>(NetLayerConstants.PLAYER_ATOMIC_DATA_SAVE, new PlayerAtomicDataSaveNetRequestModel("Bob", 3, "p_r_1", "secret", true, false, "Opened"));
 
@@ -43,10 +46,10 @@ public sealed class FriendsAndListsTests
         Assert.Empty(await Friends(bob));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task FriendRequests_ToOneselfOrNobody_OrAnswersWithoutARequest_AreFalse()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient ann = await rig.SignedInAsync("ann"), bob = await rig.SignedInAsync("bob");
 
         Assert.False(await Ask(ann, NetLayerConstants.PLAYER_ADD_FRIEND_BY_ID_EXECUTOR_NAME, Id(ann)));
@@ -58,10 +61,10 @@ public sealed class FriendsAndListsTests
         Assert.Empty(await Friends(ann));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ActivePlayers_AreThoseSeenWithin20Seconds_AndRecentOnesFollowUntilAWeekHasPassed()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient ann = await rig.SignedInAsync("ann"), bob = await rig.SignedInAsync("bob"), cid = await rig.SignedInAsync("cid");
         await cid.CallAsync<BoolNetResultModel>(NetLayerConstants.PLAYER_ATOMIC_DATA_SAVE, new PlayerAtomicDataSaveNetRequestModel("Cid", 500, null, null, false, false, null));
         rig.Clock.Advance(TimeSpan.FromSeconds(15));
@@ -87,10 +90,10 @@ public sealed class FriendsAndListsTests
         Assert.Empty((await Lists(0, int.MaxValue, 15)).Recent);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task MatchHistory_IsEveryPlayers_NewestFirst_InPages()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient ann = await rig.SignedInAsync("ann"), bob = await rig.SignedInAsync("bob");
         for (int i = 1; i <= 3; i++)
         {
@@ -107,4 +110,14 @@ public sealed class FriendsAndListsTests
         Assert.Equal((Id(ann), Id(bob), "Hollowmere", 71), (last.GamerId, last.GamerId2, last.CourseName, last.PlayerScore1));
         Assert.Equal("shots 1", _Velmora.Game.Online.Compression.DataZipUltimateProvider.Extract(last.MatchData));
     }
+}
+
+public sealed class FriendsAndListsTestsOnSqlite : FriendsAndListsTests
+{
+    protected override StoreKind Store => StoreKind.Sqlite;
+}
+
+public sealed class FriendsAndListsTestsOnPostgres : FriendsAndListsTests
+{
+    protected override StoreKind Store => StoreKind.Postgres;
 }

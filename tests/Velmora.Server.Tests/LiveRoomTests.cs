@@ -19,17 +19,6 @@ public sealed class LiveRoomTests
         return client.Login!.World!.Multiplayer!;
     }
 
-    /// <summary>One room message: the reply's text, deciphered, or the plain refusal.</summary>
-    private static async Task<string> ExchangeAsync(MultiplayerNetResultModel mp, int port, string text, bool trim)
-    {
-        byte[] request = RoomMessage.Seal(text, mp.MpVlmPsw, mp.MpPrefixSecVer)!.Concat(Encoding.UTF8.GetBytes(RoomMessage.EOF)).ToArray();
-        byte[] reply = await WireClient.RawAsync(port, request);
-        int mark = reply.AsSpan().IndexOf(Encoding.UTF8.GetBytes(RoomMessage.EOF));
-        Assert.True(mark > 0, "the reply has no end mark");
-        reply = reply[..mark];
-        return RoomMessage.IsValidReply(reply) ? RoomMessage.Open(reply, mp.MpVlmPsw, null, trim)! : Encoding.UTF8.GetString(reply);
-    }
-
     [Fact]
     public async Task Players_join_on_the_join_port_and_their_packets_rotate_over_the_send_data_ports()
     {
@@ -39,7 +28,7 @@ public sealed class LiveRoomTests
         var seats = new List<CreateRoomResultModel>();
         for (long player = 1; player <= 2; player++)
         {
-            string reply = await ExchangeAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.JoinRandomRoom, code, "", "", player), trim: true);
+            string reply = await WireClient.RoomAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.JoinRandomRoom, code, "", "", player), trim: true);
             seats.Add(RoomJson.Read<CreateRoomResultModel>(reply)!);
         }
         Assert.Equal(new[] { 0, 1 }, seats.Select(s => s.PlayerIndexInRoom));
@@ -52,21 +41,21 @@ public sealed class LiveRoomTests
             CreateRoomResultModel seat = seats[n % 2];
             string packet = RoomPacket.Compose(seat.PlayerIndexInRoom, seat.RoomName!, RoomPacket.CreatePackageHeader((n % 2 + 1).ToString(), n, 1) + ";8,0,1,;" + n);
             int port = RoomPorts.SendDataPort(mp.MpSendDataPort, n, seat.Jrc, seat.Prc)!.Value;
-            Assert.True(state.Deserialize(await ExchangeAsync(mp, port, packet, trim: false)), "packet " + n);
+            Assert.True(state.Deserialize(await WireClient.RoomAsync(mp, port, packet, trim: false)), "packet " + n);
         }
         Assert.Equal(new[] { "1", "2" }, state.NetMultiplayerObjects.Select(o => o.PlayerId));
 
         // A packet for a place its sender does not hold, and a room operation in the clear, are refused.
         string stolen = RoomPacket.Compose(0, seats[0].RoomName!, RoomPacket.CreatePackageHeader("2", 9, 1) + ";8,0,2,;9");
-        Assert.Equal("ERROR_ROOM_PACKET", await ExchangeAsync(mp, mp.MpSendDataPort, stolen, trim: false));
+        Assert.Equal("ERROR_ROOM_PACKET", await WireClient.RoomAsync(mp, mp.MpSendDataPort, stolen, trim: false));
         byte[] plain = await WireClient.RawAsync(mp.MpJoinRoomPort, Encoding.UTF8.GetBytes("0  1" + code + ";;;3" + RoomMessage.EOF));
         Assert.StartsWith("ERROR", Encoding.UTF8.GetString(plain));
 
-        string close = await ExchangeAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.CloseRandomRoom, code, seats[0].RoomName, seats[0].RoomSecurityKey, 1), trim: true);
+        string close = await WireClient.RoomAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.CloseRandomRoom, code, seats[0].RoomName, seats[0].RoomSecurityKey, 1), trim: true);
         Assert.True(RoomJson.Read<CloseRoomResultModel>(close)!.Closed);
-        string late = await ExchangeAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.JoinRandomRoom, code, "", "", 3), trim: true);
+        string late = await WireClient.RoomAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.JoinRandomRoom, code, "", "", 3), trim: true);
         Assert.NotEqual(seats[0].RoomName, RoomJson.Read<CreateRoomResultModel>(late)!.RoomName);
-        string leave = await ExchangeAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.LeaveRandomRoom, code, seats[1].RoomName, "wrong", 2), trim: true);
+        string leave = await WireClient.RoomAsync(mp, mp.MpJoinRoomPort, RoomOperationText.Compose(VlmMpRoomOperationKind.LeaveRandomRoom, code, seats[1].RoomName, "wrong", 2), trim: true);
         Assert.False(RoomJson.Read<LeaveRoomResultModel>(leave)!.Leaved);
     }
 }

@@ -5,21 +5,24 @@ using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._System;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoSaveRequests;
 using _Velmora.Server.Protocol;
+using _Velmora.Server.Storage;
 
 namespace _Velmora.Server.Tests;
 
 /// <summary>Profile parts stored as the client sent them, the atomic values, and refused saves that change nothing.</summary>
-public sealed class PlayerDataTests
+public abstract class PlayerDataTests
 {
+    protected abstract StoreKind Store { get; }
+
     private sealed class Part
     {
         [Newtonsoft.Json.JsonProperty("_age")] public string? Age = "30";
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task SavedParts_AndAtomicValues_ComeBackAsSent_AlsoInTheNextLoginReply()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient client = await rig.SignedInAsync("ann");
         var save = new PlayerDataSaveNetRequestModel(new Part(), new Part { Age = "shared" });
 
@@ -40,10 +43,10 @@ public sealed class PlayerDataTests
         Assert.Equal("Ann", again.Login.Data.AtomicData!.Nickname);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheInitialParts_FillOnlyWhatIsEmpty()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient client = await rig.SignedInAsync("ann");
         await client.CallAsync<BoolNetResultModel>(NetLayerConstants.PLAYER_DATA_SAVE, new PlayerDataSaveNetRequestModel(new Part(), null));
 
@@ -66,12 +69,12 @@ public sealed class PlayerDataTests
         { "not JSON", "{\"_nickname\":" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(RefusedSaves))]
     public async Task ARefusedSave_GetsError_AndChangesNothing(string label, string json)
     {
         _ = label;
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient client = await rig.SignedInAsync("ann");
         await client.CallAsync<BoolNetResultModel>(NetLayerConstants.PLAYER_ATOMIC_DATA_SAVE,
             new PlayerAtomicDataSaveNetRequestModel("Ann", 7, null, null, false, false, null));
@@ -93,4 +96,14 @@ internal sealed class RawJsonConverter : Newtonsoft.Json.JsonConverter<RawJson>
 
     public override RawJson ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, RawJson? existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer) =>
         throw new NotSupportedException();
+}
+
+public sealed class PlayerDataTestsOnSqlite : PlayerDataTests
+{
+    protected override StoreKind Store => StoreKind.Sqlite;
+}
+
+public sealed class PlayerDataTestsOnPostgres : PlayerDataTests
+{
+    protected override StoreKind Store => StoreKind.Postgres;
 }

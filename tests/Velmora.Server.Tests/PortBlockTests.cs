@@ -32,3 +32,27 @@ public class PortBlockTests
         }
     }
 }
+
+public class TcpFrontEndTests
+{
+    [Fact]
+    public async Task A_request_whose_handler_blocks_does_not_hold_up_the_next_connection()
+    {
+        using var release = new ManualResetEventSlim();
+        await using var frontEnd = TcpFrontEnd.ForText(IPAddress.Loopback, 0, "<EOF>", text =>
+        {
+            if (text == "slow") release.Wait(TimeSpan.FromSeconds(20)); // a handler that works synchronously, as a login's hash does
+            return Task.FromResult("re:" + text);
+        }, NullLogger.Instance);
+        frontEnd.Start();
+
+        Task<byte[]> slow = WireClient.RawAsync(frontEnd.Port, "slow<EOF>"u8.ToArray());
+        await Task.Delay(200); // let the slow request reach its handler first (an order, not a speed)
+        byte[] fast = await WireClient.RawAsync(frontEnd.Port, "fast<EOF>"u8.ToArray());
+
+        Assert.False(slow.IsCompleted, "the slow request finished before it was let go");
+        Assert.Equal("re:fast<EOF>", System.Text.Encoding.UTF8.GetString(fast));
+        release.Set();
+        Assert.Equal("re:slow<EOF>", System.Text.Encoding.UTF8.GetString(await slow));
+    }
+}

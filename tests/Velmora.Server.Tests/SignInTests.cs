@@ -2,16 +2,19 @@ using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 using _Velmora.Server.Protocol;
+using _Velmora.Server.Storage;
 
 namespace _Velmora.Server.Tests;
 
 /// <summary>Accounts made at the first login, the session's id and key, refused logins and session expiry.</summary>
-public sealed class SignInTests
+public abstract class SignInTests
 {
-    [Fact]
+    protected abstract StoreKind Store { get; }
+
+    [SkippableFact]
     public async Task TheFirstLogin_MakesTheAccount_AndLaterLoginsFindIt()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient first = await rig.SignedInAsync("install-1");
         WireClient again = await rig.SignedInAsync("install-1");
 
@@ -27,7 +30,7 @@ public sealed class SignInTests
         Assert.Equal(BackendReplies.SessionIsOld, raw);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("ann", "pw-wrong", NetLayerConstants.CLIENT_VERSION, BackendReplies.WrongPassword)]
     [InlineData("bob", "pw-bob", "Mobile_00000000-0000-0000-0000-000000000000", NetLayerConstants.ERROR_AUTH_OLD_VERSION)]
     [InlineData("bob", "", NetLayerConstants.CLIENT_VERSION, BackendReplies.Error)]
@@ -35,17 +38,17 @@ public sealed class SignInTests
     [InlineData("bob\u0001", "pw", NetLayerConstants.CLIENT_VERSION, BackendReplies.Error)]
     public async Task ARefusedLogin_GetsItsErrorReply_AndMakesNoAccount(string name, string password, string version, string expected)
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         await rig.SignedInAsync("ann");
 
         Assert.Equal(expected, await rig.Client().SignInAsync(System.Text.RegularExpressions.Regex.Unescape(name), password, version));
         Assert.Equal(1, rig.AccountCount());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ASession_SlidesWithUse_AndAnIdleOneIsOld()
     {
-        using var rig = new BackendRig(TimeSpan.FromMinutes(5));
+        using var rig = new BackendRig(Store, TimeSpan.FromMinutes(5));
         WireClient client = await rig.SignedInAsync("ann");
         var heartbeat = new EmptyNetRequestModel();
 
@@ -61,10 +64,10 @@ public sealed class SignInTests
         Assert.Null(await client.SignInAsync("ann", "pw-ann"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AnAuthTicket_ServesOneLoginOnly()
     {
-        using var rig = new BackendRig();
+        using var rig = new BackendRig(Store);
         WireClient client = rig.Client();
         string authReply = await client.SendAsync(NetLayerConstants.AUTH_EXECUTOR_NAME, new EmptyNetRequestModel(), "", null);
         var auth = _Velmora.Game.App.Serialization.JsonSerializationHelper.ToObject<_Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests.AuthNetResultModel>(authReply)!;
@@ -75,4 +78,14 @@ public sealed class SignInTests
         Assert.False((await client.SendAsync(NetLayerConstants.LOGIN_EXECUTOR_NAME, login, auth.Aid!, auth.Key)).StartsWith("ERROR", StringComparison.Ordinal));
         Assert.Equal(BackendReplies.SessionIsOld, await client.SendAsync(NetLayerConstants.LOGIN_EXECUTOR_NAME, login, auth.Aid!, auth.Key));
     }
+}
+
+public sealed class SignInTestsOnSqlite : SignInTests
+{
+    protected override StoreKind Store => StoreKind.Sqlite;
+}
+
+public sealed class SignInTestsOnPostgres : SignInTests
+{
+    protected override StoreKind Store => StoreKind.Postgres;
 }

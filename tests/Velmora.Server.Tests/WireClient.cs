@@ -2,11 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using _Velmora.Game.App.Serialization;
+using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Online.Security;
 using _Velmora.Game.Services.NetLayerServices;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors._Common;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.AuthRequests;
 using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.LoginRequests;
+using _Velmora.Game.Services.NetLayerServices.NetRequestExecutors.PlayerInfoGetRequests;
 
 namespace _Velmora.Server.Tests;
 
@@ -93,5 +95,16 @@ internal sealed class WireClient
             // A reset counts as a closed connection.
         }
         return received.ToArray();
+    }
+
+    /// <summary>One room message: the reply's text, deciphered, or the plain refusal.</summary>
+    public static async Task<string> RoomAsync(MultiplayerNetResultModel mp, int port, string text, bool trim)
+    {
+        byte[] request = RoomMessage.Seal(text, mp.MpVlmPsw, mp.MpPrefixSecVer)!.Concat(Encoding.UTF8.GetBytes(RoomMessage.EOF)).ToArray();
+        byte[] reply = await RawAsync(port, request);
+        int mark = reply.AsSpan().IndexOf(Encoding.UTF8.GetBytes(RoomMessage.EOF));
+        Assert.True(mark > 0, "the reply has no end mark");
+        reply = reply[..mark];
+        return RoomMessage.IsValidReply(reply) ? RoomMessage.Open(reply, mp.MpVlmPsw, null, trim)! : Encoding.UTF8.GetString(reply);
     }
 }

@@ -41,6 +41,9 @@ public sealed record DesktopOptions
     /// <summary>A map template to show in place of the sample scene (a content id such as "Maps/Hollowmere"), or null.</summary>
     public string? MapId { get; init; }
 
+    /// <summary>A developer scene to run in place of the game (<see cref="Running.DeveloperScenes.Names"/>), or null.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Which built-in sample scene to show (<see cref="Sample.SampleScenes.Names"/>).</summary>
     public string Sample { get; init; } = Velmora.Desktop.Sample.SampleScenes.DefaultName;
 
@@ -63,6 +66,12 @@ public sealed record DesktopOptions
 
     /// <summary>The backend server to sign in to ("IP:PORT"), or null to stay offline unless the setting names one.</summary>
     public string? Server { get; init; }
+
+    /// <summary>Record the run's room traffic to room-traffic.log in the data folder (a developer's aid).</summary>
+    public bool RecordRoomLog { get; init; }
+
+    /// <summary>A recorded room traffic log to print as transaction lines instead of running the game, or null.</summary>
+    public string? ReadRoomLogPath { get; init; }
 
     /// <summary>4× multisampling of the window; by default it follows the renderer (off on software OpenGL).</summary>
     public Velmora.Engine.Raylib.Window.Multisampling Multisampling { get; init; }

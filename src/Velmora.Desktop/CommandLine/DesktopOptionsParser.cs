@@ -36,8 +36,13 @@ public static class DesktopOptionsParser
           --sample NAME            show a built-in scene instead of the game: course, terrain, trail, fullscreen,
                                    rendertexture, grass, particles, golfer-address or golfer-top
           --map ID                 show a map template (for example Maps/Hollowmere) from its first tee instead
+          --scene NAME             run a developer scene instead of the game: multiplayer-test (rooms of a
+                                   velmora-server given with --server; no host unless --host is given)
           --server IP:PORT         sign in to a velmora-server there with this install's own credential (for a
                                    trusted network); without it the game stays offline
+          --record-room-log        record the room traffic of an online match to room-traffic.log in the data
+                                   folder (a developer's aid; at most 4 MiB, made new each run)
+          --read-room-log FILE     print a recorded room traffic log, one line per transaction, and exit
           --msaa auto|on|off       4x multisampling of the window (default auto: off on software OpenGL)
           --verbose                write every log line to the console (by default only warnings, errors and
                                    where the data and the host link's token are)
@@ -83,8 +88,11 @@ public static class DesktopOptionsParser
                 case "--developer":
                     options = options with { Developer = true };
                     continue;
+                case "--record-room-log":
+                    options = options with { RecordRoomLog = true };
+                    continue;
             }
-            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--sample" or "--server" or "--msaa"))
+            if (name is not ("--data-dir" or "--width" or "--height" or "--seed" or "--quit-after" or "--screenshot" or "--screenshot-at" or "--screenshot-after" or "--host" or "--script" or "--map" or "--scene" or "--sample" or "--server" or "--msaa" or "--read-room-log"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return Fail(out options);
@@ -154,6 +162,14 @@ public static class DesktopOptionsParser
                     if (!ContentId.IsValid(value)) { error = $"--map needs a content id such as Maps/Hollowmere, not '{value}'"; return Fail(out options); }
                     options = options with { MapId = value };
                     break;
+                case "--scene":
+                    if (!Velmora.Desktop.Running.DeveloperScenes.Names.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--scene needs one of {string.Join(", ", Velmora.Desktop.Running.DeveloperScenes.Names)}, not '{value}'";
+                        return Fail(out options);
+                    }
+                    options = options with { Scene = value };
+                    break;
                 case "--sample":
                     if (!Velmora.Desktop.Sample.SampleScenes.Names.Contains(value, StringComparer.Ordinal))
                     {
@@ -169,6 +185,10 @@ public static class DesktopOptionsParser
                         return Fail(out options);
                     }
                     options = options with { Server = value };
+                    break;
+                case "--read-room-log":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--read-room-log needs a file name"; return Fail(out options); }
+                    options = options with { ReadRoomLogPath = value };
                     break;
                 case "--screenshot-after":
                     if (string.IsNullOrEmpty(value)) { error = "--screenshot-after needs the text of a log line"; return Fail(out options); }
@@ -190,7 +210,10 @@ public static class DesktopOptionsParser
         else if (options.Host == HostTransportKind.Builtin && options.Headless) error = "--host builtin needs a window and cannot go with --headless";
         else if (options.ScreenshotPath is not null && options.ScreenshotAfterText is null && options.QuitAfterSeconds is { } quit && options.ScreenshotAtSeconds > quit)
             error = "--screenshot-at is later than --quit-after, so the screenshot would never be taken";
-        if (error is null && !hostGiven && !options.Headless && options.ScriptPath is null)
+        else if (options.Scene is not null && (options.MapId is not null || options.ShowSample)) error = "--scene runs a scene of its own and cannot go with --map or --sample";
+        if (error is null && !hostGiven && options.Scene is not null)
+            options = options with { Host = HostTransportKind.None }; // a developer scene has no host bridge to talk to
+        else if (error is null && !hostGiven && !options.Headless && options.ScriptPath is null)
             options = options with { Host = HostTransportKind.Builtin }; // a golfer at a window plays with the built-in host
         return error is null || Fail(out options);
     }

@@ -164,12 +164,14 @@ public static class DesktopApp
 
     /// <summary>
     /// The game from its boot scene; the sample scene asked for with --sample (or when the content has no boot
-    /// scene), or the map asked for with --map. False (with an error line) when the map cannot be shown.
+    /// scene), the map asked for with --map, or the developer scene of --scene. False (with an error line) when the
+    /// map or the developer scene cannot be shown.
     /// </summary>
     private static bool ShowStartScene(EngineRuntime runtime, DesktopOptions options)
     {
         if (options.MapId is not null) return MapPreview.Build(runtime, options.MapId) is not null;
-        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server)) SampleScenes.Build(options.Sample, runtime);
+        if (options.Scene is not null) return DeveloperScenes.TryLoad(runtime, options.Scene, options.Server);
+        if (options.ShowSample || !GameBoot.TryLoadBootScene(runtime, options.Server, options.RecordRoomLog)) SampleScenes.Build(options.Sample, runtime);
         return true;
     }
 

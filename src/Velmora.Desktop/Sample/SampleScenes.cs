@@ -10,7 +10,7 @@ public static class SampleScenes
     public static readonly IReadOnlyList<string> Names = new[]
     {
         DefaultName, "terrain", "trail", "fullscreen", "rendertexture", "grass", "particles", "golfer-address", "golfer-top",
-        "legacy-cameras", "legacy-cameras-orbit", "offcamera", "effects",
+        "legacy-cameras", "legacy-cameras-orbit", "offcamera", "effects", "lighting",
     };
 
     /// <summary>Builds the named scene in the engine's active scene.</summary>
@@ -32,6 +32,7 @@ public static class SampleScenes
             case "legacy-cameras-orbit": LegacyCameraSample.Build(runtime, orbit: true); break;
             case "offcamera": OffCameraSample.Build(runtime); break;
             case "effects": EffectSwitchSample.Build(runtime); break;
+            case "lighting": LightingSample.Build(runtime); break;
             default: SampleScene.Build(runtime); break;
         }
     }

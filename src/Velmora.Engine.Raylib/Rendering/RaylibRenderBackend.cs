@@ -481,6 +481,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
         shader.Set("ambientSky", lighting.AmbientSky);
         shader.Set("ambientEquator", lighting.AmbientEquator);
         shader.Set("ambientGround", lighting.AmbientGround);
+        // Without a sun nothing is in its shade.
+        shader.Set("shadowColor", lighting.HasSun ? lighting.ShadowColor : EngineColor.Black);
         shader.Set("cameraPosition", camera.Position);
         int fogMode = !lighting.Fog ? 0 : lighting.FogMode switch
         {
@@ -518,6 +520,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
         sky.Set("horizonColor", lighting.HorizonColor);
         sky.Set("groundColor", lighting.GroundColor);
         sky.Set("exponent", lighting.SkyExponent);
+        sky.Set("sunDirection", lighting.SunDirection);
+        sky.Set("sunColor", lighting.HasSun ? lighting.SunColor : EngineColor.Black);
+        sky.Set("haloStrength", lighting.HaloStrength);
         Rlgl.DrawRenderBatchActive();
         if (depthTested) Rlgl.EnableDepthTest();
         else

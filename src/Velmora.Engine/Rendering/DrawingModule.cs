@@ -366,7 +366,8 @@ public sealed class DrawingModule : EngineModule
         return new FrameLighting(sun is not null, sunDirection, sunColor,
             (sky * ambient).WithAlpha(1f), (equator * ambient).WithAlpha(1f), (ground * ambient).WithAlpha(1f),
             env.Fog, env.FogMode, env.FogColor, MathF.Max(0f, env.FogDensity), env.FogStartDistance, env.FogEndDistance,
-            env.Skybox is { IsDestroyed: false }, env.SkyColor, env.HorizonColor, env.GroundColor, env.SkyExponent);
+            env.Skybox is { IsDestroyed: false }, env.SkyColor, env.HorizonColor, env.GroundColor, env.SkyExponent,
+            float.IsFinite(env.HaloStrength) ? Math.Clamp(env.HaloStrength, 0f, 1f) : 0f, env.SubtractiveShadowColor.WithAlpha(1f));
     }
 
     private sealed class CameraDrawOrder : IComparer<Camera>

@@ -72,10 +72,13 @@ public sealed class RenderEnvironment
     /// <summary>Metres from the camera where linear fog is full.</summary>
     public float FogEndDistance { get; set; } = 300f;
 
-    /// <summary>Brightness of light halos, 0..1 (kept for content; no halos are drawn).</summary>
+    /// <summary>Brightness of the sun's halo in the sky, 0 (none) to 1; drawn clamped to that range.</summary>
     public float HaloStrength { get; set; } = 0.5f;
 
-    /// <summary>Colour of shadows of mixed lighting (kept for content; the sun casts no shadows yet).</summary>
+    /// <summary>
+    /// Colour of shadows of mixed lighting: the least light a surface turned from the sun receives (where the ambient
+    /// light is darker, the shade takes this colour). Objects cast no shadows on others yet.
+    /// </summary>
     public Color SubtractiveShadowColor { get; set; } = new(0.42f, 0.478f, 0.627f);
 
     /// <summary>Sky gradient colours: from the skybox material, or these defaults when it lacks one.</summary>

@@ -1,3 +1,4 @@
+using Orleans.Placement;
 using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Server.Domain;
 
@@ -20,7 +21,11 @@ public interface IRoomCodeGrain : IGrainWithStringKey
     Task<string?> Apply(string roomName, string packet);
 }
 
-/// <summary>A thin wrapper over <see cref="RoomDirectory"/> with the server's clock.</summary>
+/// <summary>
+/// A thin wrapper over <see cref="RoomDirectory"/> with the server's clock. It starts on the silo whose front end
+/// first asks for the code (the first joiner's), and the front ends of the other silos reach it there.
+/// </summary>
+[PreferLocalPlacement]
 public sealed class RoomCodeGrain : Grain, IRoomCodeGrain
 {
     private readonly IServerClock _clock;

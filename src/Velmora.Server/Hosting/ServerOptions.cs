@@ -28,6 +28,28 @@ public sealed record ServerOptions
     /// <summary>The folder of the database file and the ports file.</summary>
     public string DataDirectory { get; init; } = DefaultDataDirectory();
 
+    /// <summary>
+    /// A PostgreSQL connection string: keep the data there instead of the data folder's SQLite file, and join the
+    /// cluster of every silo started on the same database. A setting (or the environment variable
+    /// <see cref="PostgresVariable"/>), never logged.
+    /// </summary>
+    public string? PostgresConnectionString { get; init; }
+
+    /// <summary>The environment variable the command line reads the connection string from.</summary>
+    public const string PostgresVariable = "VELMORA_SERVER_POSTGRES";
+
+    /// <summary>The cluster the silo joins on the PostgreSQL database; silos of other ids share the data but not the grains.</summary>
+    public string ClusterId { get; init; } = "velmora";
+
+    /// <summary>The port other silos reach this one on; 0 lets the system choose a free one.</summary>
+    public int SiloPort { get; init; }
+
+    /// <summary>More silo settings (tests relax the membership probes with it).</summary>
+    public Action<ISiloBuilder>? ConfigureSilo { get; init; }
+
+    /// <summary>Whether the server keeps its data in PostgreSQL and clusters with the other silos there.</summary>
+    public bool Clustered => !string.IsNullOrWhiteSpace(PostgresConnectionString);
+
     /// <summary>Also write the chosen ports here (besides the data folder's ports file).</summary>
     public string? PortsFile { get; init; }
 

@@ -18,8 +18,10 @@ using _Velmora.Server.Storage;
 namespace _Velmora.Server.Hosting;
 
 /// <summary>
-/// A running server: one Orleans silo with localhost clustering (players and room codes as grains), the SQLite
-/// storage in the data folder, the database front end, the join-room front end and the twenty send-data front ends.
+/// A running server: one Orleans silo (players and room codes as grains), its storage, the database front end, the
+/// join-room front end and the twenty send-data front ends. Alone it uses localhost clustering and the SQLite file in
+/// the data folder; given a PostgreSQL connection string it keeps the data there and joins the silos clustered on the
+/// same database (ADO.NET clustering), so a grain of any silo answers the front ends of every silo.
 /// <see cref="StartAsync"/> returns once every front end listens and the chosen ports are written to the ports file;
 /// disposing stops it and writes the last presence times.
 /// </summary>
@@ -65,7 +67,8 @@ public sealed class VelmoraServer : IAsyncDisposable
 
     public static async Task<VelmoraServer> StartAsync(ServerOptions options, Action<ILoggingBuilder>? logging = null, CancellationToken cancellationToken = default)
     {
-        var database = ServerDatabase.OpenIn(options.DataDirectory);
+        var database = ServerDatabase.Open(options.PostgresConnectionString, options.DataDirectory);
+        if (options.Clustered) ClusterSchema.Apply(database);
         var accounts = new Accounts(database);
         var presence = new Presence(options.Clock, accounts);
         var sessions = new Sessions(options.Clock, options.SessionLifetime);
@@ -80,8 +83,7 @@ public sealed class VelmoraServer : IAsyncDisposable
         builder.Services.AddSingleton(database).AddSingleton(accounts).AddSingleton(friendships).AddSingleton(history)
             .AddSingleton(presence).AddSingleton(sessions).AddSingleton(new StoredProfiles(accounts))
             .AddSingleton(options.Clock).AddSingleton(new RoomRules(options.RoomIdleLifetime));
-        int siloPort = FreePort(options.Address), gatewayPort = FreePort(options.Address);
-        builder.UseOrleans(silo => silo.UseLocalhostClustering(siloPort, gatewayPort));
+        builder.UseOrleans(silo => ConfigureSilo(silo, options));
         IHost host = builder.Build();
         await host.StartAsync(cancellationToken).ConfigureAwait(false);
 
@@ -105,8 +107,9 @@ public sealed class VelmoraServer : IAsyncDisposable
         frontEnd.Start();
         var server = new VelmoraServer(host, database, presence, sessions, frontEnd, joinRoom, sendData, options);
         server.WritePorts();
-        loggers.CreateLogger("Velmora.Server").LogInformation("velmora-server: database on {Address}:{Port}, rooms on {JoinRoom} and {SendData}-{SendDataLast}, data in {Folder}",
-            options.Address, frontEnd.Port, joinRoom.Port, sendData.BasePort, sendData.BasePort + sendData.Count - 1, options.DataDirectory);
+        loggers.CreateLogger("Velmora.Server").LogInformation("velmora-server: database on {Address}:{Port}, rooms on {JoinRoom} and {SendData}-{SendDataLast}, data in {Store}",
+            options.Address, frontEnd.Port, joinRoom.Port, sendData.BasePort, sendData.BasePort + sendData.Count - 1,
+            ServerDatabase.Describe(options.PostgresConnectionString, options.DataDirectory));
         return server;
     }
 
@@ -154,4 +157,27 @@ public sealed class VelmoraServer : IAsyncDisposable
     }
 
     private static int FreePort(IPAddress address) => PortBlock.FreePort(address);
+
+    /// <summary>
+    /// Localhost clustering for a server alone; with PostgreSQL, ADO.NET clustering on that database, the silo
+    /// listening on the server's address (or every address, advertising the machine's own, for 0.0.0.0).
+    /// </summary>
+    private static void ConfigureSilo(ISiloBuilder silo, ServerOptions options)
+    {
+        int siloPort = options.SiloPort != 0 ? options.SiloPort : FreePort(options.Address);
+        int gatewayPort = FreePort(options.Address);
+        if (!options.Clustered) silo.UseLocalhostClustering(siloPort, gatewayPort);
+        else
+        {
+            silo.UseAdoNetClustering(o =>
+            {
+                o.Invariant = ClusterSchema.Invariant;
+                o.ConnectionString = options.PostgresConnectionString;
+            });
+            silo.Configure<Orleans.Configuration.ClusterOptions>(o => (o.ClusterId, o.ServiceId) = (options.ClusterId, "velmora-server"));
+            if (options.Address.Equals(IPAddress.Any)) silo.ConfigureEndpoints(siloPort, gatewayPort, listenOnAnyHostAddress: true);
+            else silo.ConfigureEndpoints(options.Address, siloPort, gatewayPort);
+        }
+        options.ConfigureSilo?.Invoke(silo);
+    }
 }

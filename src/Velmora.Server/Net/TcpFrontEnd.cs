@@ -82,7 +82,9 @@ public sealed class TcpFrontEnd : IAsyncDisposable
                 socket.Dispose();
                 continue;
             }
-            _ = ServeAsync(socket);
+            // Served off the accept loop: a request whose data is already there would otherwise run its whole
+            // handler (a login's password hash, a grain call) before the next connection is even accepted.
+            _ = Task.Run(() => ServeAsync(socket));
         }
     }
 

@@ -117,7 +117,10 @@ public sealed class BackendMethods
     private PlayersActiveListNetResultModel ActivePlayers(Session session, int minExperience, int maxExperience)
     {
         HashSet<long> related = _friends.Of(session.PlayerId).Select(r => r.OtherId).ToHashSet();
+        // Players seen by this silo, and those other silos wrote as active (their times reach the store every flush).
+        long since = _clock.NowMs - (long)Presence.ActiveWindow.TotalMilliseconds;
         List<PlayerActiveResultModel> players = _accounts.GetMany(_presence.ActiveIds())
+            .Concat(_accounts.ActiveSince(since, minExperience, maxExperience, MaxListCount)).DistinctBy(a => a.Id)
             .Where(a => a.Experience >= minExperience && a.Experience <= maxExperience && _presence.IsActive(a.Id, a.LastActiveMs))
             .OrderBy(a => _presence.SecondsAgo(a.Id, a.LastActiveMs)).ThenBy(a => a.Id).Take(MaxListCount)
             .Select(a => new PlayerActiveResultModel(a.Id, _presence.SecondsAgo(a.Id, a.LastActiveMs), a.Nickname, a.Experience,

@@ -1,4 +1,5 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
+using static _Velmora.Server.Storage.ServerDatabase;
 using _Velmora.Server.Domain;
 
 namespace _Velmora.Server.Storage;
@@ -29,12 +30,12 @@ public sealed class Accounts
         (byte[] newSalt, byte[] newHash) = PasswordHasher.Hash(password);
         long? created = _database.Write((connection, transaction) =>
         {
-            using SqliteCommand exists = ServerDatabase.Command(connection, "SELECT id FROM accounts WHERE name = $name;", transaction, ("$name", name));
+            using DbCommand exists = ServerDatabase.Command(connection, "SELECT id FROM accounts WHERE name = @name;", transaction, ("@name", name));
             if (exists.ExecuteScalar() is not null) return (long?)null;
-            using SqliteCommand insert = ServerDatabase.Command(connection,
+            using DbCommand insert = ServerDatabase.Command(connection,
                 "INSERT INTO accounts (name, password_salt, password_hash, nickname, username, created_ms, last_active_ms) " +
-                "VALUES ($name, $salt, $hash, NULL, NULL, $now, $now) RETURNING id;",
-                transaction, ("$name", name), ("$salt", newSalt), ("$hash", newHash), ("$now", nowMs));
+                "VALUES (@name, @salt, @hash, NULL, NULL, @now, @now) RETURNING id;",
+                transaction, ("@name", name), ("@salt", newSalt), ("@hash", newHash), ("@now", nowMs));
             return Convert.ToInt64(insert.ExecuteScalar());
         });
         if (created is null) return LoginOrCreate(name, password, nowMs, out account); // made meanwhile by another login
@@ -44,9 +45,9 @@ public sealed class Accounts
 
     public AccountRecord? Get(long id)
     {
-        using SqliteConnection connection = _database.Read();
-        using SqliteCommand command = ServerDatabase.Command(connection, $"SELECT {Columns} FROM accounts WHERE id = $id;", null, ("$id", id));
-        using SqliteDataReader reader = command.ExecuteReader();
+        using DbConnection connection = _database.Read();
+        using DbCommand command = ServerDatabase.Command(connection, $"SELECT {Columns} FROM accounts WHERE id = @id;", null, ("@id", id));
+        using DbDataReader reader = command.ExecuteReader();
         return reader.Read() ? ReadAccount(reader) : null;
     }
 
@@ -57,14 +58,14 @@ public sealed class Accounts
     {
         long[] wanted = ids.Distinct().ToArray();
         if (wanted.Length == 0) return Array.Empty<AccountRecord>();
-        using SqliteConnection connection = _database.Read();
+        using DbConnection connection = _database.Read();
         var result = new List<AccountRecord>(wanted.Length);
         foreach (long[] chunk in wanted.Chunk(500))
         {
-            string names = string.Join(",", chunk.Select((_, i) => "$p" + i));
-            using SqliteCommand command = ServerDatabase.Command(connection, $"SELECT {Columns} FROM accounts WHERE id IN ({names});", null,
-                chunk.Select((value, i) => ("$p" + i, (object?)value)).ToArray());
-            using SqliteDataReader reader = command.ExecuteReader();
+            string names = string.Join(",", chunk.Select((_, i) => "@p" + i));
+            using DbCommand command = ServerDatabase.Command(connection, $"SELECT {Columns} FROM accounts WHERE id IN ({names});", null,
+                chunk.Select((value, i) => ("@p" + i, (object?)value)).ToArray());
+            using DbDataReader reader = command.ExecuteReader();
             while (reader.Read()) result.Add(ReadAccount(reader));
         }
         return result;
@@ -73,12 +74,12 @@ public sealed class Accounts
     /// <summary>Accounts last active at or after the time, most recent first, at most <paramref name="limit"/>.</summary>
     public IReadOnlyList<AccountRecord> ActiveSince(long sinceMs, int minExperience, int maxExperience, int limit)
     {
-        using SqliteConnection connection = _database.Read();
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            $"SELECT {Columns} FROM accounts WHERE last_active_ms >= $since AND experience BETWEEN $min AND $max " +
-            "ORDER BY last_active_ms DESC LIMIT $limit;",
-            null, ("$since", sinceMs), ("$min", minExperience), ("$max", maxExperience), ("$limit", limit));
-        using SqliteDataReader reader = command.ExecuteReader();
+        using DbConnection connection = _database.Read();
+        using DbCommand command = ServerDatabase.Command(connection,
+            $"SELECT {Columns} FROM accounts WHERE last_active_ms >= @since AND experience BETWEEN @min AND @max " +
+            "ORDER BY last_active_ms DESC LIMIT @limit;",
+            null, ("@since", sinceMs), ("@min", minExperience), ("@max", maxExperience), ("@limit", limit));
+        using DbDataReader reader = command.ExecuteReader();
         var result = new List<AccountRecord>();
         while (reader.Read()) result.Add(ReadAccount(reader));
         return result;
@@ -90,20 +91,20 @@ public sealed class Accounts
         string condition = onlyWhereEmpty ? " AND {0} IS NULL" : string.Empty;
         int changed = 0;
         if (privateInfo is not null)
-            changed += Update(connection, transaction, "private_info = $v, private_info_version = private_info_version + 1", string.Format(condition, "private_info"), id, privateInfo);
+            changed += Update(connection, transaction, "private_info = @v, private_info_version = private_info_version + 1", string.Format(condition, "private_info"), id, privateInfo);
         if (sharedData is not null)
-            changed += Update(connection, transaction, "shared_data = $v, shared_data_version = shared_data_version + 1", string.Format(condition, "shared_data"), id, sharedData);
+            changed += Update(connection, transaction, "shared_data = @v, shared_data_version = shared_data_version + 1", string.Format(condition, "shared_data"), id, sharedData);
         return changed > 0 || (privateInfo is null && sharedData is null && ExistsIn(connection, transaction, id));
     });
 
     public bool SaveAtomic(long id, AtomicChange change) => _database.Write((connection, transaction) =>
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            "UPDATE accounts SET nickname = $nickname, experience = $experience, room_id = $roomId, room_sec_key = $roomSecKey, " +
-            "is_can_join = $canJoin, is_private_room = $private, room_status = $status WHERE id = $id;",
-            transaction, ("$nickname", change.Nickname), ("$experience", change.Experience), ("$roomId", change.RoomId),
-            ("$roomSecKey", change.RoomSecKey), ("$canJoin", change.IsCanJoin), ("$private", change.IsPrivateRoom),
-            ("$status", change.RoomStatus), ("$id", id));
+        using DbCommand command = ServerDatabase.Command(connection,
+            "UPDATE accounts SET nickname = @nickname, experience = @experience, room_id = @roomId, room_sec_key = @roomSecKey, " +
+            "is_can_join = @canJoin, is_private_room = @private, room_status = @status WHERE id = @id;",
+            transaction, ("@nickname", change.Nickname), ("@experience", change.Experience), ("@roomId", change.RoomId),
+            ("@roomSecKey", change.RoomSecKey), ("@canJoin", change.IsCanJoin), ("@private", change.IsPrivateRoom),
+            ("@status", change.RoomStatus), ("@id", id));
         return command.ExecuteNonQuery() == 1;
     });
 
@@ -113,12 +114,12 @@ public sealed class Accounts
         if (times.Count == 0) return;
         _database.Write((connection, transaction) =>
         {
-            using SqliteCommand command = ServerDatabase.Command(connection,
-                "UPDATE accounts SET last_active_ms = max(last_active_ms, $t) WHERE id = $id;", transaction, ("$t", 0L), ("$id", 0L));
+            using DbCommand command = ServerDatabase.Command(connection,
+                "UPDATE accounts SET last_active_ms = CASE WHEN last_active_ms < @t THEN @t ELSE last_active_ms END WHERE id = @id;", transaction, ("@t", 0L), ("@id", 0L));
             foreach (KeyValuePair<long, long> pair in times)
             {
-                command.Parameters["$t"].Value = pair.Value;
-                command.Parameters["$id"].Value = pair.Key;
+                command.Parameters["@t"].Value = pair.Value;
+                command.Parameters["@id"].Value = pair.Key;
                 command.ExecuteNonQuery();
             }
             return times.Count;
@@ -127,33 +128,31 @@ public sealed class Accounts
 
     private bool TryGetCredential(string name, out long id, out byte[] salt, out byte[] hash)
     {
-        using SqliteConnection connection = _database.Read();
-        using SqliteCommand command = ServerDatabase.Command(connection, "SELECT id, password_salt, password_hash FROM accounts WHERE name = $name;", null, ("$name", name));
-        using SqliteDataReader reader = command.ExecuteReader();
+        using DbConnection connection = _database.Read();
+        using DbCommand command = ServerDatabase.Command(connection, "SELECT id, password_salt, password_hash FROM accounts WHERE name = @name;", null, ("@name", name));
+        using DbDataReader reader = command.ExecuteReader();
         if (!reader.Read())
         {
             (id, salt, hash) = (0, Array.Empty<byte>(), Array.Empty<byte>());
             return false;
         }
-        (id, salt, hash) = (reader.GetInt64(0), (byte[])reader[1], (byte[])reader[2]);
+        (id, salt, hash) = (Long(reader, 0), (byte[])reader[1], (byte[])reader[2]);
         return true;
     }
 
-    private static int Update(SqliteConnection connection, SqliteTransaction transaction, string set, string condition, long id, string value)
+    private static int Update(DbConnection connection, DbTransaction transaction, string set, string condition, long id, string value)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection, $"UPDATE accounts SET {set} WHERE id = $id{condition};", transaction, ("$v", value), ("$id", id));
+        using DbCommand command = ServerDatabase.Command(connection, $"UPDATE accounts SET {set} WHERE id = @id{condition};", transaction, ("@v", value), ("@id", id));
         return command.ExecuteNonQuery();
     }
 
-    private static bool ExistsIn(SqliteConnection connection, SqliteTransaction transaction, long id)
+    private static bool ExistsIn(DbConnection connection, DbTransaction transaction, long id)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection, "SELECT 1 FROM accounts WHERE id = $id;", transaction, ("$id", id));
+        using DbCommand command = ServerDatabase.Command(connection, "SELECT 1 FROM accounts WHERE id = @id;", transaction, ("@id", id));
         return command.ExecuteScalar() is not null;
     }
 
-    private static AccountRecord ReadAccount(SqliteDataReader r) => new(
-        r.GetInt64(0), r.GetString(1), Text(r, 2), Text(r, 3), r.GetInt32(4), r.GetInt32(5), Text(r, 6), Text(r, 7),
-        r.GetInt64(8) != 0, r.GetInt64(9) != 0, Text(r, 10), Text(r, 11), r.GetInt64(12), Text(r, 13), r.GetInt64(14), r.GetInt64(15));
-
-    private static string? Text(SqliteDataReader reader, int index) => reader.IsDBNull(index) ? null : reader.GetString(index);
+    private static AccountRecord ReadAccount(DbDataReader r) => new(
+        Long(r, 0), r.GetString(1), Text(r, 2), Text(r, 3), Int(r, 4), Int(r, 5), Text(r, 6), Text(r, 7),
+        Long(r, 8) != 0, Long(r, 9) != 0, Text(r, 10), Text(r, 11), Long(r, 12), Text(r, 13), Long(r, 14), Long(r, 15));
 }

@@ -1,4 +1,5 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
+using static _Velmora.Server.Storage.ServerDatabase;
 
 namespace _Velmora.Server.Storage;
 
@@ -17,13 +18,13 @@ public sealed class Friendships
 
     public IReadOnlyList<FriendRelation> Of(long playerId)
     {
-        using SqliteConnection connection = _database.Read();
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            "SELECT to_id, 1, accepted FROM friends WHERE from_id = $me UNION ALL SELECT from_id, 0, accepted FROM friends WHERE to_id = $me;",
-            null, ("$me", playerId));
-        using SqliteDataReader reader = command.ExecuteReader();
+        using DbConnection connection = _database.Read();
+        using DbCommand command = ServerDatabase.Command(connection,
+            "SELECT to_id, 1, accepted FROM friends WHERE from_id = @me UNION ALL SELECT from_id, 0, accepted FROM friends WHERE to_id = @me;",
+            null, ("@me", playerId));
+        using DbDataReader reader = command.ExecuteReader();
         var result = new List<FriendRelation>();
-        while (reader.Read()) result.Add(new FriendRelation(reader.GetInt64(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0));
+        while (reader.Read()) result.Add(new FriendRelation(Long(reader, 0), Long(reader, 1) != 0, Long(reader, 2) != 0));
         return result;
     }
 
@@ -31,10 +32,10 @@ public sealed class Friendships
     public bool Ask(long me, long other) => _database.Write((connection, transaction) =>
     {
         if (Accept(connection, transaction, me, other)) return true;
-        using SqliteCommand insert = ServerDatabase.Command(connection,
-            "INSERT INTO friends (from_id, to_id, accepted) SELECT $me, $other, 0 " +
-            "WHERE NOT EXISTS (SELECT 1 FROM friends WHERE (from_id = $me AND to_id = $other) OR (from_id = $other AND to_id = $me));",
-            transaction, ("$me", me), ("$other", other));
+        using DbCommand insert = ServerDatabase.Command(connection,
+            "INSERT INTO friends (from_id, to_id, accepted) SELECT @me, @other, 0 " +
+            "WHERE NOT EXISTS (SELECT 1 FROM friends WHERE (from_id = @me AND to_id = @other) OR (from_id = @other AND to_id = @me));",
+            transaction, ("@me", me), ("@other", other));
         return insert.ExecuteNonQuery() == 1;
     });
 
@@ -44,24 +45,24 @@ public sealed class Friendships
     /// <summary>Refuses the other's request to the player; false when there is none.</summary>
     public bool Deny(long me, long other) => _database.Write((connection, transaction) =>
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            "DELETE FROM friends WHERE from_id = $other AND to_id = $me AND accepted = 0;", transaction, ("$me", me), ("$other", other));
+        using DbCommand command = ServerDatabase.Command(connection,
+            "DELETE FROM friends WHERE from_id = @other AND to_id = @me AND accepted = 0;", transaction, ("@me", me), ("@other", other));
         return command.ExecuteNonQuery() == 1;
     });
 
     /// <summary>Ends a friendship or withdraws a request, in either direction; false when there was nothing.</summary>
     public bool Remove(long me, long other) => _database.Write((connection, transaction) =>
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            "DELETE FROM friends WHERE (from_id = $me AND to_id = $other) OR (from_id = $other AND to_id = $me);",
-            transaction, ("$me", me), ("$other", other));
+        using DbCommand command = ServerDatabase.Command(connection,
+            "DELETE FROM friends WHERE (from_id = @me AND to_id = @other) OR (from_id = @other AND to_id = @me);",
+            transaction, ("@me", me), ("@other", other));
         return command.ExecuteNonQuery() > 0;
     });
 
-    private static bool Accept(SqliteConnection connection, SqliteTransaction transaction, long me, long other)
+    private static bool Accept(DbConnection connection, DbTransaction transaction, long me, long other)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            "UPDATE friends SET accepted = 1 WHERE from_id = $other AND to_id = $me AND accepted = 0;", transaction, ("$me", me), ("$other", other));
+        using DbCommand command = ServerDatabase.Command(connection,
+            "UPDATE friends SET accepted = 1 WHERE from_id = @other AND to_id = @me AND accepted = 0;", transaction, ("@me", me), ("@other", other));
         return command.ExecuteNonQuery() == 1;
     }
 }

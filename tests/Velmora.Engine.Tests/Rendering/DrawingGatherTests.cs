@@ -200,4 +200,19 @@ public class DrawingGatherTests
         RenderSettings.UpdateEnvironment();
         Assert.NotEqual(before, f.Drawing.BuildFrame().Lighting.AmbientSky);
     }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(3f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void TheHaloStrengthReachesTheFrameWithinZeroToOneAndTheShadowColourOpaque(float stored, float drawn)
+    {
+        using var f = new Fixture();
+        RenderSettings.HaloStrength = stored;
+        RenderSettings.SubtractiveShadowColor = new Color(0.8f, 0.25f, 0.2f, 0f);
+        FrameLighting lighting = f.Drawing.BuildFrame().Lighting;
+        Assert.Equal(drawn, lighting.HaloStrength);
+        Assert.Equal(new Color(0.8f, 0.25f, 0.2f), lighting.ShadowColor);
+    }
 }

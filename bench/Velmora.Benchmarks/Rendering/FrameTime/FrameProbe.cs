@@ -31,6 +31,12 @@ public sealed class FrameProbe
     /// <summary>How far the ball must be from where it lay at the swing to count as moving, in metres.</summary>
     private const float MovedMetres = 0.05f;
 
+    /// <summary>The main menu's view: the first frame that ends with it active is the end of start-up.</summary>
+    public const string MainMenuPath = "Initialization/Services/UI/Ui/Screens/MainMenuNavigationView";
+
+    /// <summary>When the probe was made: just before the program's boot scene loads.</summary>
+    private readonly DateTime _madeAt = DateTime.Now;
+
     public FrameProbe(EngineRuntime runtime, bool plainFrames = false, FeatureToggle? toggle = null, Action<EngineRuntime>? onMapLoaded = null)
     {
         _runtime = runtime;
@@ -88,6 +94,12 @@ public sealed class FrameProbe
         return answered;
     }
 
+    /// <summary>
+    /// Start-up: the first frame that ended with the main menu open, and the wall time to its end from the process's
+    /// start and from the engine's set-up (the probe is made then, before the boot scene loads); null until the menu opened.
+    /// </summary>
+    public (long Frame, double FromProcessMs, double FromRunMs)? FirstMenuFrame { get; private set; }
+
     /// <summary>Swings heard on the swing-data channel.</summary>
     public int Swings => _swingFrames.Count;
 
@@ -109,8 +121,17 @@ public sealed class FrameProbe
     private void OnFrameEnd()
     {
         _clock.Stop();
+        if (FirstMenuFrame is null) CheckMenu();
         if (_awaitingBall) CheckBall();
         Frames.Add(new FrameRecord(_runtime.Time.FrameCount, _clock.Elapsed.TotalMilliseconds, _linesThisFrame.ToArray()));
+    }
+
+    private void CheckMenu()
+    {
+        _runtime.MakeCurrent();
+        if (SceneObject.Find(MainMenuPath) is not { ActiveInHierarchy: true }) return;
+        DateTime now = DateTime.Now;
+        FirstMenuFrame = (_runtime.Time.FrameCount, (now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, (now - _madeAt).TotalMilliseconds);
     }
 
     private SceneObject? Ball()

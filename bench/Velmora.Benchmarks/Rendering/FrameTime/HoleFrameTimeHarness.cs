@@ -18,7 +18,9 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// run; --grass-per-side N sets the blades per grass chunk side (for either renderer) before the course loads.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
 /// --toggle FEATURE, --grass-per-side N,
-/// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>).
+/// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>),
+/// --round (headless: instead of the script, <see cref="RoundPlayer"/> plays all nine holes of the course to the final
+/// scorecard, so the figures cover a whole round).
 /// </summary>
 public static class HoleFrameTimeHarness
 {
@@ -53,6 +55,7 @@ public static class HoleFrameTimeHarness
         if (options.Windowed) desktop = desktop with { FramesPerSecondCap = 0 }; // paced frames could never read under 16.7 ms
         FrameProbe? probe = null;
         WorldCostCycler? costs = null;
+        RoundPlayer? round = null;
         TextWriter output = Console.Out;
         Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
         int code;
@@ -63,6 +66,8 @@ public static class HoleFrameTimeHarness
                 if (options.GrassPerSide > 0) SetGrassDensity(runtime, options.GrassPerSide);
                 probe = new FrameProbe(runtime, plainFrames: options.Windowed, toggle: options.Toggle is { } feature ? new FeatureToggle(feature) : null);
                 if (options.WorldCosts) costs = new WorldCostCycler(runtime, probe);
+                // The round's player takes the script's place as the host.
+                if (options.Round) runtime.GetModule<Velmora.Engine.HostLink.HostLinkModule>().Attach(round = new RoundPlayer(runtime, seed: 7));
             });
         }
         finally
@@ -76,6 +81,8 @@ public static class HoleFrameTimeHarness
             return 1;
         }
         Report(probe, options);
+        if (round is not null)
+            Console.WriteLine($"  the round: {round.HolesReported} holes reported, {round.Swings} swings, {round.Forfeits} holes forfeited after {RoundPlayer.SwingsBeforeForfeit} swings");
         costs?.Report(probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>());
         return 0;
     }
@@ -85,7 +92,8 @@ public static class HoleFrameTimeHarness
         // The first frame loads the boot scene and the start-up services: reported as a spike, left out of the statistics.
         List<FrameRecord> frames = probe.Frames;
         FrameTimeStats stats = FrameTimeStats.From(frames.Skip(1).Select(f => f.Milliseconds).ToList(), 0);
-        Console.WriteLine($"Scripted hole, {(options.Windowed ? $"windowed {options.Width}×{options.Height} unpaced, multisampling {options.Msaa}" : "headless")}: {Path.GetFileName(options.Script)}");
+        string played = options.Round ? "Round of golf mode, nine holes played by the round player" : "Scripted hole";
+        Console.WriteLine($"{played}, {(options.Windowed ? $"windowed {options.Width}×{options.Height} unpaced, multisampling {options.Msaa}" : "headless")}{(options.Round ? "" : ": " + Path.GetFileName(options.Script))}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {stats.Frames} frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, max {stats.MaxMs:F2} ms, mean {stats.MeanMs:F2} ms"));
         if (probe.MapLoadedFrames.Count > 0)
@@ -99,8 +107,12 @@ public static class HoleFrameTimeHarness
             if (probe.Plain is { } backend) ReportPlain(backend, loaded, hole);
             if (probe.Toggle is { } toggle) ReportToggle(toggle, frames, probe, loaded);
         }
+        Console.WriteLine(probe.FirstMenuFrame is { } menu
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"  start-up to the first main-menu frame (frame {menu.Frame}, the host signing in at once): {menu.FromProcessMs:F0} ms from the process's start, {menu.FromRunMs:F0} ms from the engine's set-up")
+            : "  start-up: the main menu never opened");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+            $"  peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, machine load {MachineLoad():F1}, {Environment.ProcessorCount} processors"));
         List<long> answered = probe.SwingToShotFrames, moving = probe.SwingToBallMovingFrames;
         Console.WriteLine($"  swings: {probe.Swings}, answered by a shot start: {answered.Count}; frames from swing to shot start: {(answered.Count == 0 ? "-" : string.Join(", ", answered))}");
         Console.WriteLine($"  frames from swing to the ball moving: {(moving.Count == 0 ? "-" : string.Join(", ", moving))}");
@@ -130,12 +142,16 @@ public static class HoleFrameTimeHarness
         double triangles = plain.Select(p => (double)p.Triangles).Order().ElementAt(plain.Count / 2);
         double gameTriangles = backend.GameTriangles.Where(g => g.Key > loaded).Select(g => (double)g.Value).DefaultIfEmpty(0).Order().ElementAt(backend.GameTriangles.Count(g => g.Key > loaded) / 2);
         double draws = plain.Select(p => (double)p.Draws).Order().ElementAt(plain.Count / 2);
-        double load = File.Exists("/proc/loadavg") && double.TryParse(File.ReadAllText("/proc/loadavg").Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double l) ? l : double.NaN;
+        double load = MachineLoad();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  raylib's plain frame of the same meshes (every {PlainFrameBackend.Every}th course frame, {stats.Frames} frames; median {triangles:F0} triangles in {draws:F0} draws, the game's frames {gameTriangles:F0}): median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  game / plain median: {game.MedianMs:F2} / {stats.MedianMs:F2} ms = {game.MedianMs / stats.MedianMs:F2}x (goal at most 2x and under 33 ms), machine load {load:F1}, {Environment.ProcessorCount} processors"));
     }
+
+    /// <summary>The machine's load average over the last minute (NaN where the system does not say).</summary>
+    private static double MachineLoad() =>
+        File.Exists("/proc/loadavg") && double.TryParse(File.ReadAllText("/proc/loadavg").Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double l) ? l : double.NaN;
 
     /// <summary>The course frames drawn with the toggled feature on and with it off (plain frames left out), and their ratio.</summary>
     private static void ReportToggle(FeatureToggle toggle, List<FrameRecord> frames, FrameProbe probe, long loaded)
@@ -206,7 +222,7 @@ public static class HoleFrameTimeHarness
     }
 
     private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto",
-        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false);
+        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false, bool Round = false);
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -216,6 +232,7 @@ public static class HoleFrameTimeHarness
         {
             if (args[i] == "--windowed") { options = options with { Windowed = true }; continue; }
             if (args[i] == "--world-costs") { options = options with { WorldCosts = true }; continue; }
+            if (args[i] == "--round") { options = options with { Round = true }; continue; }
             if (i + 1 >= args.Length) { error = $"{args[i]} needs a value"; return false; }
             string name = args[i], value = args[++i];
             bool isInt = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0;
@@ -234,6 +251,8 @@ public static class HoleFrameTimeHarness
             }
         }
         if (!File.Exists(options.Script)) { error = $"no script at {options.Script}"; return false; }
+        // The round player reads the game between frames, which only the lockstep link of a headless run offers.
+        if (options.Round && options.Windowed) { error = "--round runs headless only"; return false; }
         return true;
     }
 }

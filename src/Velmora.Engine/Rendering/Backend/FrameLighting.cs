@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Velmora.Engine.Rendering.Backend;
 
-/// <summary>The lighting of a frame, resolved: sun, ambient (already times its intensity), fog and the sky gradient.</summary>
+/// <summary>
+/// The lighting of a frame, resolved: sun, ambient (already times its intensity), fog, the sky gradient, the sun's halo
+/// in the sky (its brightness, 0..1) and the shadow colour, the least light a surface turned from the sun receives.
+/// </summary>
 public readonly record struct FrameLighting(
     bool HasSun,
     Vector3 SunDirection,
@@ -20,4 +23,6 @@ public readonly record struct FrameLighting(
     Color SkyColor,
     Color HorizonColor,
     Color GroundColor,
-    float SkyExponent);
+    float SkyExponent,
+    float HaloStrength,
+    Color ShadowColor);

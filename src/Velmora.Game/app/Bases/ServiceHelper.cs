@@ -29,7 +29,15 @@ public static class ServiceHelper
         if (servicesParent.IsNull())
             return Log.Error(LogTag.Services, () => CREATE + ", " + serviceConfig.Name + ", servicesParent.IsNull");
 
-        Transform parent = FindOrMakeGroup(servicesParent, serviceConfig.ParentName.Trim());
+        return InstantiateService(serviceConfig, template, FindOrMakeGroup(servicesParent, serviceConfig.ParentName.Trim()), out service);
+    }
+
+    /// <summary>
+    /// Instantiates a live configuration's template directly under <paramref name="parent"/> and gives its first
+    /// <see cref="ICoreService"/> component; false with an error line for a copy without one (the copy then stays).
+    /// </summary>
+    public static bool InstantiateService(ServiceConfig serviceConfig, SceneObject template, Transform parent, out ICoreService? service)
+    {
         SceneObject created = EngineObject.Instantiate(template, parent);
         created.Name = template.Name;
 
@@ -58,7 +66,8 @@ public static class ServiceHelper
         return true;
     }
 
-    private static Transform FindOrMakeGroup(Transform servicesParent, string groupName)
+    /// <summary>The child of <paramref name="servicesParent"/> named <paramref name="groupName"/>, made when missing; the parent itself for an empty name.</summary>
+    public static Transform FindOrMakeGroup(Transform servicesParent, string groupName)
     {
         if (groupName.Length == 0) return servicesParent;
         for (int i = 0; i < servicesParent.ChildCount; i++)

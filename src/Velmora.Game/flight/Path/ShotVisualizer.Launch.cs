@@ -72,6 +72,8 @@ public sealed partial class ShotVisualizer
     [NonSerialized] private float _highestBallY = float.NegativeInfinity;
     [NonSerialized] private bool _guardWarned;
     [NonSerialized] private float _handOffSpeed;
+    /// <summary>True from a swing taken through the gate until its result is raised or the flight is reset for a new shot.</summary>
+    [NonSerialized] private bool _shotAwaitingResult;
 
     /// <summary>Whether the guard puts a ball found under the terrain back on top (tests of the contacts turn it off).</summary>
     internal bool groundGuard = true;
@@ -128,18 +130,30 @@ public sealed partial class ShotVisualizer
 
     [NonSerialized] private Action? _onAimingCamera;
 
-    /// <summary>The aiming camera came on: the flight resets, but the gate is left as it is (only a set-up or a restart opens it).</summary>
+    public const string SHOT_DROPPED = "VISUALIZATION The aiming camera came on before the shot's result: the shot is dropped and the game waits for a shot again";
+
+    /// <summary>
+    /// The aiming camera came on: the flight resets. The gate is otherwise left as it is (only a set-up or a restart
+    /// opens it), but a shot taken and stopped here before its result (a swing that came while a set-up still ran,
+    /// whose last step brings the aiming camera back) would leave it shut for good: that shot is dropped with one
+    /// log line and the gate opens, so the next swing is taken.
+    /// </summary>
     private void OnAimingCamera()
     {
         StopLaunchRoutine();
         KillPathTween();
         ShotVisualizationReset();
         FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);
+        if (!_shotAwaitingResult) return;
+        _shotAwaitingResult = false;
+        EngineLog.Warning(SHOT_DROPPED);
+        _swingGate?.Open();
     }
 
     /// <summary>Stops a flight under way and resets, and the game waits for a shot again; the shot's voice lock is released.</summary>
     public void OnBallReset()
     {
+        _shotAwaitingResult = false;
         StopLaunchRoutine();
         KillPathTween();
         ShotVisualizationReset();
@@ -415,6 +429,7 @@ public sealed partial class ShotVisualizer
             ballFlightPath = _shotTrajectoryPoints.ToArray(),
             apexHeight = float.IsFinite(_highestBallY) && startPoint.IsAlive() ? MathF.Max(0f, _highestBallY - startPoint!.Position.Y) : 0f,
         };
+        _shotAwaitingResult = false;
         visualizerResultPayloadGameEvent?.Raise(result);
         shotEndedEvent?.Raise();
         FlightVoiceLocks.RemoveInputLock(FlightVoiceLocks.SHOOTING);

@@ -179,6 +179,7 @@ public sealed partial class ShotVisualizer : BaseBehaviour
         SceneObject? aimOrigin = AimOrigin();
         if (aimOrigin is not null) _shotStartRotation = aimOrigin.Transform.Rotation;
         ShotVisualizationReset();
+        _shotAwaitingResult = false;
         _swingGate?.Open();
     }
 
@@ -205,6 +206,7 @@ public sealed partial class ShotVisualizer : BaseBehaviour
 
         Gvs.TakingShotEvent?.Raise();
         ShotVisualizationReset();
+        _shotAwaitingResult = true;
         FlightVoiceLocks.AddInputLock(FlightVoiceLocks.SHOOTING);
 
         ClubType club = ClubTypeToJsonConverter.FromJson(_selectedClubType);

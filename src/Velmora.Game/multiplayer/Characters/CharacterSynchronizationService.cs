@@ -31,18 +31,24 @@ public sealed class CharacterSynchronizationService : BaseService<CharacterSynch
 
     public IReadOnlyDictionary<string, BallRenderer> PlayerIndexToBallMap => _playerIndexToBallMap;
 
-    /// <summary>Makes both objects of one character, replacing older entries.</summary>
+    /// <summary>Names a bot's objects apart from the players' ("Bot " before the template's name).</summary>
+    public const string BOT_OBJECT_PREFIX = "Bot ";
+
+    /// <summary>Makes both objects of one character, replacing older entries; a bot's objects are named as a bot's.</summary>
     public void RenderCharacter(AddPlayerView view)
     {
+        bool isBot = view.PlayerId.Contains('-', StringComparison.Ordinal);
         if (_characterRenderer.IsAlive())
         {
             CharacterRenderer character = Instantiate(_characterRenderer!);
+            if (isBot) character.SceneObject.Name = BOT_OBJECT_PREFIX + character.SceneObject.Name;
             character.RenderSelectedCharacter(view.CharacterId, isLocalPlayer: false);
             _playerIndexToRendererMap[view.PlayerId] = character;
         }
         if (_ballTemplate.IsAlive())
         {
             BallRenderer ball = Instantiate(_ballTemplate!);
+            if (isBot) ball.SceneObject.Name = BOT_OBJECT_PREFIX + ball.SceneObject.Name;
             ball.SetColor(PlayerColorService.Instance?.GetPlayerColor(view.PlayerIndex) ?? new Velmora.Engine.Rendering.Color(1f, 0f, 1f, 1f));
             _playerIndexToBallMap[view.PlayerId] = ball;
         }

@@ -3,6 +3,7 @@ using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.StateMachine;
 using _Velmora.Game.Characters;
+using _Velmora.Game.Multiplayer.Bots;
 using _Velmora.Game.Multiplayer.Characters;
 using _Velmora.Game.Multiplayer.Room;
 using _Velmora.Game.Session.Maps;
@@ -97,6 +98,7 @@ public sealed class CharacterSelectionState : MultiplayerGameState
     public override bool Execute()
     {
         GetGameMap();
+        if (TryGetRoomModel(out CreateRoomResultModel? room) && TryGetGameModel(out SendDataResultModel? state)) OnlineBotService.TryCreateBot(room!, state!);
         if (!TryGetPackets(out List<NetMultiplayerObject>? packets)) return Fail(LogTag.GameState, ".Execute, !TryGetPackets");
         RecordCharacters(packets!, always: false);
         return true;

@@ -5,6 +5,7 @@ using _Velmora.Game.App.Helpers;
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.Characters;
+using _Velmora.Game.Multiplayer.Bots;
 using _Velmora.Game.Multiplayer.Characters;
 using _Velmora.Game.Multiplayer.Players;
 using _Velmora.Game.Multiplayer.Room;
@@ -71,7 +72,11 @@ public sealed class MultiplayerGameplayService : BaseService<MultiplayerGameplay
     /// <summary>Leaves the room through the room service; false, with a line, when the leave could not start.</summary>
     public bool OnOnlineQueueCancel()
     {
-        if (NetMultiplayerService.LeaveRoom()) return true;
+        if (NetMultiplayerService.LeaveRoom())
+        {
+            GameplayBotService.Instance?.Clear(); // the room's bots leave with it, not play on in the lobby
+            return true;
+        }
         return Log.Error(LogTag.Multiplayer, () => "OnOnlineQueueCancel" + ", !NetMultiplayerService.LeaveRoom()");
     }
 
@@ -82,6 +87,7 @@ public sealed class MultiplayerGameplayService : BaseService<MultiplayerGameplay
         CharacterSelectionService.Instance?.Clear();
         OnlinePlayerCharacterService.Instance?.Clear();
         NetPlayerService.Instance?.Clear();
+        GameplayBotService.Instance?.Clear();
         if (Gvs.OnlineSelectedMap is { } selected) selected.Value = string.Empty;
         MultiplayerGameStateMachine? machine = StateMachine;
         if (machine is null)
@@ -105,6 +111,7 @@ public sealed class MultiplayerGameplayService : BaseService<MultiplayerGameplay
     public bool UpdateRoom(CreateRoomResultModel? room, SendDataResultModel? roomState)
     {
         if (room is null || roomState is null) return false;
+        GameplayBotService.Instance?.UpdateBots();
         MultiplayerGameStateMachine? machine = StateMachine;
         if (machine is null) return Log.Error(LogTag.Multiplayer, () => "MultiplayerGameplayService.UpdateRoom, _stateMachine.IsNull");
         if (!machine.Refresh())

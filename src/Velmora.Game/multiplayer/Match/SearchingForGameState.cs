@@ -1,6 +1,7 @@
 using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.StateMachine;
+using _Velmora.Game.Multiplayer.Bots;
 using _Velmora.Game.Multiplayer.Room;
 
 namespace _Velmora.Game.Multiplayer.Match;
@@ -25,6 +26,7 @@ public sealed class SearchingForGameState : MultiplayerGameState
     {
         if (!TryGetRoomModel(out CreateRoomResultModel? room)) return Fail(LogTag.Multiplayer, ".IsAllPlayersReady, !TryGetRoomModel");
         if (!TryGetGameModel(out SendDataResultModel? state)) return Fail(LogTag.Multiplayer, ".IsAllPlayersReady, !TryGetGameModel");
+        OnlineBotService.TryCreateBot(room!, state!);
         int age = GetSecondsSinceRoomCreation(room!, state!);
         if (Gvs.QueueTimeVariable is { } queueTime && queueTime.Value != age) queueTime.Value = age;
         return true;

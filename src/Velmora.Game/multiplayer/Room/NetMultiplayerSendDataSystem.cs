@@ -105,6 +105,7 @@ public static class NetMultiplayerSendDataSystem
                 "NetMultiplayerSendDataSystem.SendData, dataStr.Length != SEND_DATA_STR_LEN, i.e {0} != {1}, dataStr={2}", packet.Length, SEND_DATA_STR_LEN, packet));
             yield break;
         }
+        NetMultiplayerService.Instance?.TrafficLog?.Sent(data, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         yield return PrivateSendData(packet, sendDataResultModel, onFinish, onFailed);
     }
 

@@ -7,7 +7,7 @@ namespace _Velmora.Game.Multiplayer.Room;
 // Joining and leaving a room. Each operation checks what it needs at once and returns false without a request when
 // something is missing; otherwise it starts the join on the service and returns true, and onJoined then runs exactly
 // once on the main thread with the room, or null when the join failed (decision 0008: the frames go on meanwhile).
-public sealed partial class NetMultiplayerService
+public partial class NetMultiplayerService
 {
     /// <summary>A random room (kind 1); an empty code of room takes the configured one.</summary>
     public static bool JoinRandomRoom(Func<CreateRoomResultModel?, SendDataResultModel?, bool>? onDoneSendMultiplayerData, bool mustStartSendData,

@@ -5,16 +5,18 @@ using _Velmora.Game.App.Logging;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.App.Serialization;
 using _Velmora.Game.Multiplayer.Characters;
+using _Velmora.Game.Multiplayer.Inspector;
 using _Velmora.Game.Multiplayer.Registry;
 using _Velmora.Game.Multiplayer.Transactions;
 using _Velmora.Game.Online.Transport;
 using _Velmora.Game.Services.PlayerInfoServices;
 using Velmora.Engine;
+using Velmora.Engine.Platform;
 
 namespace _Velmora.Game.Multiplayer.Room;
 
 // Sending from the physics step and taking the replies in.
-public sealed partial class NetMultiplayerService
+public partial class NetMultiplayerService
 {
     /// <summary>
     /// Packets handed to the send system and not yet answered, at most: a room server that stops answering costs a few
@@ -23,6 +25,12 @@ public sealed partial class NetMultiplayerService
     public const int MAX_PACKETS_IN_FLIGHT = 4;
 
     private int _packetsInFlight;
+    private RoomTrafficLog? _trafficLog;
+
+    /// <summary>The developer's record of the room traffic (the program's --record-room-log) in the data folder; null when not recording.</summary>
+    public RoomTrafficLog? TrafficLog => RoomTrafficLog.CommandLineRecording
+        ? _trafficLog ??= new RoomTrafficLog(Path.Combine(Application.PersistentDataPath, RoomTrafficLog.FILE_NAME))
+        : null;
 
     /// <summary>Packets under way now.</summary>
     public int PacketsInFlight => _packetsInFlight;
@@ -65,7 +73,7 @@ public sealed partial class NetMultiplayerService
     /// <summary>The phase of the online match's current state; Preparation outside a match.</summary>
     public static MultiplayerPhase CurrentPhase => Match.MultiplayerGameplayService.CurrentPhase;
 
-    public bool SendMultiplayerData(SendDataResultModel? roomState)
+    public virtual bool SendMultiplayerData(SendDataResultModel? roomState)
     {
         if (!CreateDataToSend(out NetMultiplayerObject? record))
             return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.SendMultiplayerData, !CreateDataToSend");
@@ -79,7 +87,7 @@ public sealed partial class NetMultiplayerService
         return HandOver(record, transactions, roomState, ref _sentPacketIndexHighPriority);
     }
 
-    public bool SendMultiplayerDataLowPriority(SendDataResultModel? roomState)
+    public virtual bool SendMultiplayerDataLowPriority(SendDataResultModel? roomState)
     {
         if (!CreateDataToSend(out NetMultiplayerObject? record))
             return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.SendMultiplayerData, !CreateDataToSend");
@@ -103,7 +111,7 @@ public sealed partial class NetMultiplayerService
     /// Hands a packet's transactions to the send routine and advances the priority's index when it went; no
     /// transactions send nothing. A hand-over that fails stops sending.
     /// </summary>
-    private bool HandOver(NetMultiplayerObject? record, List<INetMultiplayerTransaction?> transactions, SendDataResultModel? roomState, ref int sentIndex)
+    protected bool HandOver(NetMultiplayerObject? record, List<INetMultiplayerTransaction?> transactions, SendDataResultModel? roomState, ref int sentIndex)
     {
         if (transactions.Count == 0) return true;
         if (!PrivateSendData(_createRoomResultModel, record, transactions, roomState, out bool handedOver))
@@ -128,7 +136,7 @@ public sealed partial class NetMultiplayerService
     }
 
     /// <summary>The local player's golfer as the game stands now: profile, choices, ball and aim, scores, animation.</summary>
-    public bool CreateMainCharacterDataToSend(out NetMultiplayerPlayerData? mainCharacter)
+    public virtual bool CreateMainCharacterDataToSend(out NetMultiplayerPlayerData? mainCharacter)
     {
         mainCharacter = new NetMultiplayerPlayerData();
         PlayerDataService? player = PlayerDataService.Instance;
@@ -152,10 +160,10 @@ public sealed partial class NetMultiplayerService
         return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.CreateMainCharacterDataToSend, !mainCharacter.Init");
     }
 
-    /// <summary>The local bots' records; none until the game has bots of its own in an online match.</summary>
+    /// <summary>The records of this device's bots in the bot service's order; null without bots. Always true.</summary>
     public bool CreateBotsCharactersDataToSend(out List<NetMultiplayerBotData?>? bots)
     {
-        bots = null;
+        bots = Bots.GameplayBotService.NetworkRecords();
         return true;
     }
 
@@ -220,7 +228,11 @@ public sealed partial class NetMultiplayerService
                 return;
             }
             if (roomState.Deserialize(responseDataAsString))
-                Interlocked.Exchange(ref _serverClockOffsetMilliseconds, roomState.CurrentMultiplayerMillisecondsSinceEpoch - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            {
+                long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+                Interlocked.Exchange(ref _serverClockOffsetMilliseconds, roomState.CurrentMultiplayerMillisecondsSinceEpoch - now);
+                TrafficLog?.Received(roomState.PlayersDataAsStrings, now);
+            }
             else
                 Log.Error(LogTag.Multiplayer, () => name + ", sendDataResultModel.Init(receivedData) FAILED");
             _sendDataResultModel = roomState;

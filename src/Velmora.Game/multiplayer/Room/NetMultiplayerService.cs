@@ -25,7 +25,7 @@ namespace _Velmora.Game.Multiplayer.Room;
 /// The received room state is updated under <see cref="_lockOnFinishSend"/>.
 /// </para>
 /// </summary>
-public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerService>
+public partial class NetMultiplayerService : BaseService<NetMultiplayerService>
 {
     /// <summary>Seconds between packets of a priority when there is no configuration.</summary>
     public const float DEFAULT_PERIOD_SEND_MULTIPLAYER_DATA_SECONDS = 0.333f;
@@ -113,7 +113,11 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
         }
     }
 
+    /// <summary>A rejoin of the stored room started and has not been played back yet.</summary>
     public bool IsReJoin => _isReJoin;
+
+    /// <summary>The rejoin has been played back: later room states are taken as any other.</summary>
+    public void EndReJoin() => _isReJoin = false;
 
     /// <summary>The server time, in milliseconds since the Unix epoch, of the last processed reply.</summary>
     public long CurrentServerTime => _currentServerTime;
@@ -233,6 +237,7 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
     {
         base.OnDestroyed();
         Stop();
+        _trafficLog?.Dispose();
     }
 
     protected override void OnApplicationQuit() => NetMultiplayerSendDataSystem.Stop();
@@ -242,6 +247,14 @@ public sealed partial class NetMultiplayerService : BaseService<NetMultiplayerSe
     {
         _roomOperationsExecutor?.Stop();
         _sendDataExecutor?.Stop();
+    }
+
+    /// <summary>Hands replies to <paramref name="onDoneSendMultiplayerData"/> as a join would, rejoining or not (tests replay recorded joins).</summary>
+    internal void UseRoomCallbackForTests(Func<CreateRoomResultModel?, SendDataResultModel?, bool>? onDoneSendMultiplayerData, CreateRoomResultModel? room, bool isReJoin)
+    {
+        _onDoneSendMultiplayerData = onDoneSendMultiplayerData;
+        _createRoomResultModel = room;
+        _isReJoin = isReJoin;
     }
 
     /// <summary>Forgets the class-level room state (tests start each from nothing).</summary>

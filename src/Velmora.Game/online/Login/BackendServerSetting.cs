@@ -12,7 +12,7 @@ public static class BackendServerSetting
 {
     public const string PreferenceKey = "backend_server";
 
-    /// <summary>The program's "--server IP:PORT"; null when not given. The one launch setting the game reads.</summary>
+    /// <summary>The program's "--server IP:PORT"; null when not given.</summary>
     public static string? CommandLineAddress { get; set; }
 
     /// <summary>The server to sign in to; false when none is set or the setting does not read (the game stays offline).</summary>

@@ -30,7 +30,10 @@ public sealed class GlobalViewManager
         return true;
     }
 
-    /// <summary>Destroys the open global view and forgets it; warns when none is open.</summary>
+    /// <summary>
+    /// Destroys the open global view and forgets it; warns when none is open. The view is switched off at once (its
+    /// object goes at the end of the frame), so a global view opened in the same frame is the only one found.
+    /// </summary>
     public bool TryCloseGlobalView()
     {
         GlobalView? current = CurrentGlobalView;
@@ -40,6 +43,7 @@ public sealed class GlobalViewManager
             Log.Warning(LogTag.Ui, () => "Global View is null and some one is trying to close it");
             return false;
         }
+        current.SceneObject.SetActive(false);
         EngineObject.Destroy(current.SceneObject);
         _currentGlobalView = null;
         return true;

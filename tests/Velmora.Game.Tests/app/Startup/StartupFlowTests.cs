@@ -82,4 +82,45 @@ public class StartupFlowTests
         Assert.Contains("TV MODE", popup.GetComponentsInChildren<Velmora.Engine.UI.Text>().Select(t => t.Value));
         Assert.Empty(rig.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void The_orientation_word_follows_the_window_turned_between_taller_and_wider_than_high()
+    {
+        using var rig = new StartupRig();
+        var window = (HeadlessWindow)rig.Runtime.GetModule<PlatformModule>().Window;
+        (window.Width, window.Height) = (1280, 720);
+        rig.Boot();
+        var word = rig.Content.LoadAsset<StringVariable>("Templates/Flight/AimingChannels/CurrentOrientationVariable")!;
+        rig.Seconds(1f);
+        Assert.Equal(("landscape", false), (word.Value, _Velmora.Game.Host.Orientation.ReactOrientationController.IsPortrait));
+        Assert.Equal((1280, 720), (window.Width, window.Height)); // the window already has the shape: nothing turns it
+        Assert.Single(rig.Sent, s => s.Contains("\"orientationState\":\"landscape\""));
+
+        (window.Width, window.Height) = (720, 1280);
+        rig.Seconds(1f);
+        Assert.Equal(("portrait", true), (word.Value, _Velmora.Game.Host.Orientation.ReactOrientationController.IsPortrait));
+        Assert.Equal((720, 1280), (window.Width, window.Height));
+        // A square window is neither: the word stays.
+        (window.Width, window.Height) = (900, 900);
+        rig.Seconds(1f);
+        Assert.Equal("portrait", word.Value);
+        Assert.Empty(rig.Lines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1440, 2560, 4f / 3f)]
+    public void The_screens_scale_with_a_wide_windows_height_and_a_tall_windows_width(int width, int height, float scale)
+    {
+        using var rig = new StartupRig();
+        var window = (HeadlessWindow)rig.Runtime.GetModule<PlatformModule>().Window;
+        (window.Width, window.Height) = (width, height);
+        rig.Runtime.GetModule<Velmora.Engine.UI.UiModule>().ScreenSize = new System.Numerics.Vector2(width, height);
+        rig.Boot();
+        rig.Seconds(1f);
+        Velmora.Engine.UI.Canvas canvas = UiService.Instance!.GetComponent<Velmora.Engine.UI.Canvas>()!;
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+    }
 }

@@ -26,6 +26,11 @@ public class StartupServiceListTests
         ["GolfModeGameplayService"] = "made by the scene loader for each golf-mode map",
         ["FreePlayGameplayService"] = "made by the scene loader for each free-play map",
         ["TutorialModeGameplayService"] = "made by the scene loader for each tutorial map",
+        ["Ted"] = "the developer multiplayer scene's own start-up list",
+        ["HolesService"] = "the developer multiplayer scene's own start-up list",
+        ["TestMultiplayerControllerService"] = "the developer multiplayer scene's own start-up list",
+        ["TestMultiplayerUiService"] = "the developer multiplayer scene's own start-up list",
+        ["TestNetMultiplayerService"] = "the developer multiplayer scene's own start-up list",
     };
 
     /// <summary>What a service reaches through the registry or another service while it starts.</summary>

@@ -57,6 +57,9 @@ public sealed class RemoteCharactersTests : IDisposable
         Assert.Equal(new[] { "42-0", "7" }, _service.PlayerIndexToRendererMap.Keys.Order());   // the local player's bot is shown
         Assert.Equal(new[] { "42-0", "7" }, _service.PlayerIndexToBallMap.Keys.Order());
         Assert.True(new NetMultiplayerBotData { _playerId = 42, _botIndex = 0 }.IsLocalPlayer() is false);
+        // A bot's objects are named apart from a player's, so a bot is never taken for a player in the scene.
+        string Names(string id) => _service.PlayerIndexToRendererMap[id].SceneObject.Name + "|" + _service.PlayerIndexToBallMap[id].SceneObject.Name;
+        Assert.Equal(Names("7").Split('|').Select(n => "Bot " + n), Names("42-0").Split('|'));
 
         // A ball lost (say to a scene change) brings a new character and a new ball.
         CharacterRenderer oldCharacter = _service.PlayerIndexToRendererMap["7"];
@@ -120,5 +123,29 @@ public sealed class RemoteCharactersTests : IDisposable
         Assert.NotNull(ball.Transform.Find("Visual")!.SceneObject.GetComponent<Velmora.Engine.Rendering.MeshRenderer>());
         Assert.Equal(0.25f, ball.GetComponentInChildren<Velmora.Engine.Rendering.TrailRenderer>()!.StartColor.A, 3);
         Assert.NotNull(service.PlayerIndexToRendererMap["7"].GetComponent<CharacterRenderer>());
+    }
+
+    /// <summary>
+    /// The other golfer stands where the room's packets put it: the local player's shot set-ups and aim turns (which
+    /// move the local golfer's holder) leave it where it is, facing as it did.
+    /// </summary>
+    [Fact]
+    public void The_live_service_s_remote_golfer_ignores_the_local_player_s_shot_set_ups_and_aim()
+    {
+        SceneObject live = _rig.Content.InstantiateTemplate("Templates/Services/CharacterSynchronizationService")!;
+        var service = live.GetComponent<CharacterSynchronizationService>()!;
+        DisplayOtherPlayers.Display(Players(Player(7)));
+        CharacterRenderer other = service.PlayerIndexToRendererMap["7"];
+        other.Transform.SetPositionAndRotation(new Vector3(761.5f, 0f, 380f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        _rig.Engine.Runner.Step();
+
+        _rig.Content.LoadAsset<_Velmora.Game.Flight.Catalogue.ShotSetupPayloadGameEvent>("Events/Global/ShotSetupPayloadGameEvent")!.Raise(
+            new _Velmora.Game.Flight.Shots.ShotSetupPayload(new Vector3(764.5f, 0f, 380f), Quaternion.Identity, new Vector3(872f, -1f, 63f), Quaternion.Identity));
+        _rig.Content.LoadAsset<_Velmora.Game.App.Catalogue.QuaternionGameEvent>("Templates/Flight/AimingChannels/AimRotationEvent")!.Raise(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.5f));
+        _rig.Engine.Runner.Step();
+
+        Assert.Equal(new Vector3(761.5f, 0f, 380f), other.Transform.Position);
+        Assert.True(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), other.Transform.Rotation) > 0.9999f, $"the other golfer turned to {other.Transform.Rotation}");
     }
 }

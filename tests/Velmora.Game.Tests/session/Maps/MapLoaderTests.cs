@@ -69,12 +69,15 @@ public sealed class MapLoaderTests : IDisposable
         first._fog = true;
         first._fogDensity = 0.03f;
         first._ambientMode = AmbientMode.Flat;
+        first._haloStrength = 0.8f;
+        first._realtimeShadowColor = new Color(0.3f, 0.2f, 0.5f);
         Assert.True(loader.LoadMap(first, parent));
         SceneObject firstMap = parent.GetChild(0).SceneObject;
         Assert.Equal("First", firstMap.Name);
         Assert.True(RenderSettings.Fog);
         Assert.Equal(0.03f, RenderSettings.FogDensity);
         Assert.Equal(AmbientMode.Flat, RenderSettings.AmbientMode);
+        Assert.Equal((0.8f, new Color(0.3f, 0.2f, 0.5f)), (RenderSettings.HaloStrength, RenderSettings.SubtractiveShadowColor));
         Assert.Same(first, LobbyMapService.Instance!.MapConfig);
 
         _engine.Runner.StepSeconds(0.15f);

@@ -233,6 +233,7 @@ public sealed class ViewRegistryTests : IDisposable
 
         UiService.CloseGlobalView();
         UiService.CreateGlobalView(UiFixture.Template<OtherGlobalView>(active: true)); // the closed one no longer counts
+        Assert.IsType<OtherGlobalView>(SceneObject.FindObjectOfType<GlobalView>()); // in the same frame, too
         ui.Runner.Step();
         Assert.True(first.IsDestroyed);
         Assert.NotNull(Assert.Single(ui.GlobalParent.Children).SceneObject.GetComponent<OtherGlobalView>());
