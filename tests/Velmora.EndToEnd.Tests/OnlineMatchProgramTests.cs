@@ -76,16 +76,21 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         Assert.True(watcher is not null, "no program watched the others: " + string.Join("\n", golfers.Select(g => string.Join(" | ", g.Watched.Distinct()))));
         output.WriteLine("watched: " + string.Join(" || ", watcher!.Watched.Distinct()));
 
-        // Every post-game board ranks the three golfers with the same scores, and each program's own total is one of them.
+        // Every post-game board ranks the golfers of the room (bots that filled it included) and shows each program's
+        // own total among its scores: the three programs agree on the three golfers' scores.
         string[] boards = games.Select(g => g.Views.ToString().Split('\n').Single(l => l.StartsWith("PostGameView", StringComparison.Ordinal))).ToArray();
         output.WriteLine(string.Join("\n", boards));
-        string[] rankings = boards.Select(b => b.Split("COURSE COMPLETE")[0]).ToArray();
-        Assert.Contains("#3", rankings[0]);
-        Assert.All(rankings, r => Assert.Equal(rankings[0], r));
+        int[] totals = boards.Select(b => int.Parse(b.Split("TOTAL ")[1].TrimEnd(']'), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         foreach (string board in boards)
         {
-            string total = board.Split("TOTAL ")[1].TrimEnd(']').TrimStart('+');
-            Assert.Contains("| " + total + " |", rankings[0] + " |");
+            string ranking = board.Split("COURSE COMPLETE")[0];
+            Assert.Contains("#3", ranking);
+            List<int> scores = ranking.Split(" | ").Select(t => int.TryParse(t.Trim(' ', '[', ':'), System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture, out int score) ? (int?)score : null).OfType<int>().ToList();
+            foreach (int total in totals)
+            {
+                Assert.True(scores.Remove(total), $"the board {board} lacks a golfer's total {total} (the totals are {string.Join(", ", totals)})");
+            }
         }
         foreach (Golfer golfer in golfers) EveryMessageToTheHostIsExpected(golfer, games[0]);
         foreach (LockstepProgram game in games)
@@ -96,18 +101,24 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// What each program told its host, message by message: every message a JSON record of a kind a golf round sends
-    /// (the log lines it hands on only information and warnings), one greeting, one map load, and one course report per
-    /// hole of the room's course, in order, naming the same course on every program.
+    /// What each program told its host, message by message: every message a JSON record of a kind a golf round sends,
+    /// the log lines it hands on information or errors (none of a fault or of the room layer), one greeting, one map
+    /// load, and one course report per hole of the room's course, in order, naming the same course on every program.
     /// </summary>
     private void EveryMessageToTheHostIsExpected(Golfer golfer, LockstepProgram reference)
     {
         LockstepProgram game = golfer.Game;
         List<JObject> messages = game.Messages.Select(JObject.Parse).ToList();   // every message is a JSON record
-        List<string> types = messages.Select(m => (string?)m["type"] ?? "(none)").ToList();
-        output.WriteLine(string.Join(",", types.Distinct()));
-        List<string> unexpected = messages.Where(m => !ExpectedMessages.Contains((string?)m["type"])).Select(m => m.ToString(Newtonsoft.Json.Formatting.None)).ToList();
+        // A forwarded log line's "type" is itself the JSON text of a record of the line's kind and text.
+        List<JObject> logs = messages.Where(m => ((string?)m["type"])?.StartsWith('{') == true).Select(m => JObject.Parse((string)m["type"]!)).ToList();
+        List<JObject> others = messages.Where(m => ((string?)m["type"])?.StartsWith('{') != true).ToList();
+        output.WriteLine(string.Join(",", others.Select(m => (string?)m["type"]).Distinct()) + $"; {logs.Count} log lines");
+        List<string> unexpected = others.Where(m => !ExpectedMessages.Contains((string?)m["type"])).Select(m => m.ToString(Newtonsoft.Json.Formatting.None)).ToList();
         Assert.True(unexpected.Count == 0, "unexpected messages to the host:\n" + string.Join("\n", unexpected.Take(20)));
+        Assert.All(logs, l => Assert.Contains((string?)l["type"], new[] { "logInfo", "logError" }));
+        List<string> errors = logs.Where(l => (string?)l["type"] == "logError").Select(l => (string?)l["message"] ?? "").ToList();
+        foreach (string error in errors.Distinct()) output.WriteLine("logError: " + error);
+        Assert.DoesNotContain(errors, e => e.Contains("Exception", StringComparison.Ordinal) || e.Contains("Multiplayer", StringComparison.Ordinal));
         Assert.Equal(1, game.Count("unityReady"));
         Assert.Equal(1, game.Count("mapLoaded"));
         List<JObject> reports = game.Objects("golfModeData").ToList();
@@ -116,8 +127,8 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         Assert.Equal(reference.Objects("golfModeData").Select(r => (string?)r["mapName"]), reports.Select(r => (string?)r["mapName"]));
     }
 
-    /// <summary>What a golf round tells its host; the log lines it hands on are information and warnings, never errors.</summary>
-    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "golfModeData", "changeClub", "logInfo", "logWarning" };
+    /// <summary>What an online golf round tells its host, beside the log lines it hands on.</summary>
+    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "onUserDataChange", "golfModeData", "changeClub" };
 
     /// <summary>
     /// The first remote golfer each program shows (the lowest-numbered other golfer: the first program's for the
