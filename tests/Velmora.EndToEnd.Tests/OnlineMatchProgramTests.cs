@@ -128,7 +128,7 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
     }
 
     /// <summary>What an online golf round tells its host, beside the log lines it hands on.</summary>
-    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "onUserDataChange", "golfModeData", "changeClub" };
+    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "onUserDataChange", "orientationState", "golfModeData", "changeClub" };
 
     /// <summary>
     /// The first remote golfer each program shows (the lowest-numbered other golfer: the first program's for the
