@@ -8,7 +8,7 @@ namespace Velmora.EndToEnd.Tests;
 /// One velmora-server, one headless program (driven here in small slices with real time passing) and one program in
 /// a window meet through the online lobby's search. The window's golfer forfeits the first hole, as a host may ask;
 /// its post-hole view then pictures the online hole scoreboard: three hole columns (the match's holes), one row per
-/// golfer of the room, the forfeit's score in the first column, every text standing out from the board.
+/// golfer of the room (bots fill its empty places), the forfeit's score on the board, every text standing out from it.
 /// </summary>
 [Collection(ServerProgramCollection.Name)]
 public sealed class OnlineScoreboardWindowTests(ITestOutputHelper output)
@@ -66,13 +66,15 @@ public sealed class OnlineScoreboardWindowTests(ITestOutputHelper output)
         output.WriteLine(views.ToString());
         Assert.True(views.IsOpen(PostHole), "the window shows no post-hole view: " + views);
 
-        // Three columns for the match's three holes, a row per golfer: the window's with its forfeit, the other's empty.
+        // Three columns for the match's three holes, a row of three cells per golfer of the room (the two programs' and
+        // the bots' that filled it); the window's golfer's row holds the forfeit's score.
         Assert.Equal(new[] { "1", "2", "3" }, views.Texts(PostHole, "HoleNumbers"));
         Assert.Equal(3, views.Texts(PostHole, "Pars").Count);
-        List<string> scores = views.Texts(PostHole, "Scores");
-        Assert.Equal(6, scores.Count);
-        string forfeit = Assert.Single(scores, s => s.Length > 0);
+        string forfeit = views.Texts(PostHole).Single(t => t.StartsWith("Hole Forfeit: ", StringComparison.Ordinal))["Hole Forfeit: ".Length..];
         Assert.StartsWith("+", forfeit);
+        List<string> scores = views.Texts(PostHole, "Scores");
+        Assert.True(scores.Count >= 6 && scores.Count % 3 == 0, $"{scores.Count} score cells: {string.Join(" | ", scores)}");
+        Assert.Contains(forfeit, scores);
 
         PngImage image = PngImage.Read(picture);
         Assert.Equal((Width, Height), (image.Width, image.Height));
