@@ -40,25 +40,7 @@ public sealed class OnlineScoreboardWindowTests(ITestOutputHelper output)
         Task<MenuRun.Output> window = Task.Run(() => MenuRun.Windowed(frames, Width, Height, windowFolder, picture, 2, 170,
             server: address, screenshotAfter: Forfeit));
 
-        for (int slice = 0; slice < 30; slice++) // the main menu opens a little after the sign-in, in real time
-        {
-            headless.Advance(0.1);
-            Thread.Sleep(60);
-        }
-        headless.Click(MenuRun.MainMenu + "/GolfMode");
-        headless.Click(MenuRun.GolfMenu + "/PlayOnline");
-        headless.Click(FindMatch);
-        bool readied = false;
-        while (!window.IsCompleted)
-        {
-            headless.Advance(0.1);
-            if (!readied && headless.Count("mapLoaded") > 0)
-            {
-                host.Ready();
-                readied = true;
-            }
-            Thread.Sleep(60);
-        }
+        bool readied = OnlinePartner.SearchAndPlayAlong(headless, host, window);
         MenuRun.Output run = await window;
         if (!readied) Assert.Fail("the headless program never loaded the match's course:\n" + headless.StopAndReadLog());
         Assert.True(File.Exists(picture), "no picture of the board:\n" + string.Join('\n', run.Log.Split('\n').TakeLast(60)));
