@@ -11,14 +11,18 @@ namespace Velmora.Benchmarks;
 /// The smoke run ("smoke"): every benchmark once, in this process, at its smallest size (the least numeric value of
 /// each parameter, else the first one declared), with BenchmarkDotNet's dry job, then the server load harness at its
 /// smallest size (100 clients, one silo and the echo server). It shows that each still runs and prints rough
-/// figures; it never judges them. Full runs go through BenchmarkDotNet's switcher as usual.
+/// figures; it never judges them. Full runs go through BenchmarkDotNet's switcher as usual. Some benchmarks draw in a
+/// window: without a display the smoke run starts itself again under xvfb-run.
 /// </summary>
 public static class SmokeRun
 {
     public const string ModeName = "smoke";
+    private const string UnderXvfbVariable = "VELMORA_SMOKE_XVFB";
 
     public static int Run(string[] args)
     {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Environment.GetEnvironmentVariable(UnderXvfbVariable) != "1")
+            return Rendering.FrameTime.XvfbRelaunch.Run(ModeName, args, UnderXvfbVariable);
         IConfig config = DefaultConfig.Instance
             .AddJob(Job.Dry.WithToolchain(InProcessEmitToolchain.Instance).WithId("Smoke"))
             .AddFilter(new SimpleFilter(IsSmallest))

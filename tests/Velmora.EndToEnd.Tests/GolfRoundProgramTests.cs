@@ -31,7 +31,7 @@ public class GolfRoundProgramTests(ITestOutputHelper output)
         {
             ReachAiming(game, hole);
             if (hole == 2) UseTheDrone(game);
-            if (hole == 3) UseTheHoleMap(game, hole);
+            if (hole == 3) UseTheHoleMap(game);
             if (hole == 4) SwitchUnits(game, "Meters", unit: "m");
             if (hole == 6) SwitchUnits(game, "Yards", unit: "yrd");
             var flightTexts = new HashSet<string>();
@@ -128,7 +128,7 @@ public class GolfRoundProgramTests(ITestOutputHelper output)
     }
 
     /// <summary>The hole map opens over the hole from above and hands the screen back to aiming.</summary>
-    private void UseTheHoleMap(LockstepProgram game, int hole)
+    private void UseTheHoleMap(LockstepProgram game)
     {
         game.Click(Screens + Aiming + "/Map");
         Assert.True(game.AdvanceUntil(v => v.IsOpen("GameplayMapOverheadView"), limit: 5), $"the hole map did not open: {game.Views}");

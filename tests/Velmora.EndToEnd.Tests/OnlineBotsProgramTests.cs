@@ -24,6 +24,7 @@ public sealed class OnlineBotsProgramTests
         ["unityReady"] = _ => { },
         ["mapStartLoading"] = m => Assert.Equal("golfMode", (string?)m["gamemode"]),
         ["mapLoaded"] = m => Assert.Equal("golfMode", (string?)m["gamemode"]),
+        ["orientationState"] = m => Assert.Contains((string?)m["orientationState"], new[] { "landscape", "portrait" }),
         ["onUserDataChange"] = m => Assert.Equal("road", (string?)m["username"]), // the start session's user
         ["changeClub"] = m => Assert.False(string.IsNullOrEmpty((string?)m["clubType"]), "a club without a name"),
         ["golfModeData"] = m =>
@@ -83,7 +84,7 @@ public sealed class OnlineBotsProgramTests
                 continue;
             }
             Assert.True(Expected.TryGetValue(type, out Action<JObject>? check), "an unexpected message to the host: " + message
-                + "; all kinds sent: " + string.Join(", ", game.Messages.Select(MenuRun.TypeOf).Distinct()));
+                + "; all kinds sent: " + string.Join(", ", game.Messages.Select(MenuRun.TypeOf).Where(t => !t.StartsWith('{')).Distinct()));
             check!(parsed);
         }
         Assert.Equal(new[] { "mapStartLoading", "mapLoaded" }, game.Messages.Select(MenuRun.TypeOf).Where(t => t is "mapStartLoading" or "mapLoaded"));
@@ -105,15 +106,6 @@ public sealed class OnlineBotsProgramTests
     }
 
     /// <summary>Steps the game a tenth of a second at a time, letting real time pass, until the condition holds or the limit in seconds passes.</summary>
-    private static bool Run(LockstepProgram game, Func<LockstepProgram, bool> condition, double limitSeconds)
-    {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (wall.Elapsed.TotalSeconds < limitSeconds)
-        {
-            game.Advance(0.1);
-            if (condition(game)) return true;
-            Thread.Sleep(60);
-        }
-        return limitSeconds <= 5;
-    }
+    private static bool Run(LockstepProgram game, Func<LockstepProgram, bool> condition, double limitSeconds) =>
+        OnlineMatchProgramTests.Together(new[] { game }, condition, limitSeconds);
 }

@@ -170,7 +170,7 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
     }
 
     /// <summary>Steps the games a tenth of a second at a time, letting real time pass, until all meet the condition or the limit in seconds passes.</summary>
-    private static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
+    internal static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < limitSeconds)

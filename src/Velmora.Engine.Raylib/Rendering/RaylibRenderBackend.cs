@@ -10,8 +10,8 @@ namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws engine frames in the raylib window (cameras with a target texture into their framebuffers). Per camera:
-/// its clear (gradient sky, colour, depth or nothing); passes before the opaque geometry; the opaque draw items,
-/// the opaque instanced draws, the blended draw items and blended instanced draws, lit by the frame's sun, ambient and fog; passes after the opaque
+/// its clear (gradient sky, colour, depth or nothing); passes before the opaque geometry; the opaque instanced draws,
+/// the opaque draw items, the blended draw items and blended instanced draws, lit by the frame's sun, ambient and fog; passes after the opaque
 /// geometry; the lines, trails, sprites and particles; the remaining passes. World cameras of the screen come before
 /// its UI cameras. When a screen camera has a full-screen pass, the screen's cameras draw into an off-screen colour
 /// target that is copied to the window at the end. Clears and copies of render textures run between the texture
@@ -77,6 +77,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
         set => _instancing.Path = value;
     }
 
+    /// <summary>Whether the opaque instanced draws go before the opaque draw items (true; false for the frame-time harness's comparison).</summary>
+    internal bool OpaqueInstancedFirst { get; set; } = true;
+
+    /// <summary>Parts of the frame left out (none in play; the frame-time harness measures each one's cost).</summary>
+    internal FrameParts LeftOut { get; set; }
+
     public Vector2 MeasureText(string text, float fontSize) => _text.Measure(text, fontSize);
 
     public void Render(RenderFrame frame)
@@ -97,7 +103,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
                 CameraView camera = frame.Cameras[c];
                 if (camera.Target is null && !operationsDone)
                 {
-                    RunTextureOperations(frame);
+                    if ((LeftOut & FrameParts.TextureWork) == 0) RunTextureOperations(frame);
                     operationsDone = true;
                 }
                 if (camera.Target is { } target)
@@ -116,7 +122,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
                 }
                 DrawCamera(frame, camera, width, height, _screenTarget, hasColourTarget: offScreen);
             }
-            if (!operationsDone) RunTextureOperations(frame);
+            if (!operationsDone && (LeftOut & FrameParts.TextureWork) == 0) RunTextureOperations(frame);
             if (screenBegun)
             {
                 Rl.EndTextureMode();
@@ -127,7 +133,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
                 ScreenText text = frame.Texts[t];
                 _text.Draw(text.Text, text.Position, text.FontSize, text.Color);
             }
-            DrawOverlay?.Invoke();
+            if ((LeftOut & FrameParts.Overlay) == 0) DrawOverlay?.Invoke();
             if (frame.ScreenshotPath is { } path) SaveScreenshot(path);
         }
         finally
@@ -296,7 +302,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
         {
             // The sky goes after the opaque geometry, depth-tested on the far plane, so only uncovered pixels pay for
             // its shader; a camera with passes before the opaque geometry keeps it underneath them instead.
-            bool sky = camera.ClearFlags == CameraClearFlags.Skybox && lighting.HasSky;
+            bool sky = camera.ClearFlags == CameraClearFlags.Skybox && lighting.HasSky && (LeftOut & FrameParts.Sky) == 0;
             bool skyAfterOpaque = sky && !HasPassBefore(frame, pass, passEnd, RenderPassEvent.AfterOpaque);
             switch (camera.ClearFlags)
             {
@@ -322,15 +328,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
             try
             {
                 int end = camera.FirstItem + camera.ItemCount;
+                int lastInstanced = ranges.FirstInstanced + ranges.InstancedCount;
+                // The instanced copies (grass, trees) stand on the ground and cover much of it near the camera: drawn
+                // first, they hide those pixels from the ground's costlier shader by the depth test.
+                if (OpaqueInstancedFirst) DrawOpaqueInstanced(frame, camera, lighting, view * projection, ranges.FirstInstanced, lastInstanced);
                 for (int i = camera.FirstItem; i < end; i++)
                 {
                     if (IsOpaque(frame.Items[i].Material)) DrawItem(frame.Items[i], camera, lighting);
                 }
-                int lastInstanced = ranges.FirstInstanced + ranges.InstancedCount;
-                for (int i = ranges.FirstInstanced; i < lastInstanced; i++)
-                {
-                    if (IsOpaque(frame.InstancedDraws[i].Material)) DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, view * projection);
-                }
+                if (!OpaqueInstancedFirst) DrawOpaqueInstanced(frame, camera, lighting, view * projection, ranges.FirstInstanced, lastInstanced);
                 if (skyAfterOpaque) DrawSky(camera, lighting, projection, pixels, depthTested: true);
                 // Blended geometry writes no depth, so it goes over the sky, not under it.
                 for (int i = camera.FirstItem; i < end; i++)
@@ -359,6 +365,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
         finally
         {
             if (partial) Rl.EndScissorMode();
+        }
+    }
+
+    private void DrawOpaqueInstanced(RenderFrame frame, in CameraView camera, in FrameLighting lighting, in Matrix4x4 viewProjection, int first, int last)
+    {
+        for (int i = first; i < last; i++)
+        {
+            if (IsOpaque(frame.InstancedDraws[i].Material)) DrawInstanced(frame, frame.InstancedDraws[i], camera, lighting, viewProjection);
         }
     }
 
@@ -418,7 +432,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
     {
         if (!_meshes.TryGet(item.Mesh, item.SubMesh, _frame, out Raylib_cs.Mesh mesh)) return;
         Velmora.Engine.Rendering.Material? material = item.Material;
-        CompiledShader shader = _shaders.For(material?.Shader);
+        CompiledShader shader = (LeftOut & FrameParts.Shading) != 0 ? _shaders.Copy : _shaders.For(material?.Shader);
         PrepareMaterial(shader, material, camera, lighting, properties);
         int extra = _binder.BindExtra(shader, material, _frame);
         bool blended = !IsOpaque(material);

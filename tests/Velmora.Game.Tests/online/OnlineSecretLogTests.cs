@@ -57,11 +57,15 @@ public sealed class OnlineSecretLogTests : IDisposable
         string? json = NetDatabaseSecurityProvider.Resolve(Convert.FromBase64String(reply!), SessionKey, cipher);
 
         // Failures on the way: a wrong key, a refused port, a room message with a wrong pass phrase, a damaged data-zip text.
-        Assert.Null(NetDatabaseSecurityProvider.Resolve(Convert.FromBase64String(reply!), OtherKey, cipher));
+        // A wrong key almost always fails the padding check (null); about one time in 256 the padding passes by chance
+        // and the answer is noise. Either way it never gives the plain text.
+        Assert.DoesNotContain(SessionKey, NetDatabaseSecurityProvider.Resolve(Convert.FromBase64String(reply!), OtherKey, cipher) ?? "", StringComparison.Ordinal);
+        Assert.Null(NetDatabaseSecurityProvider.Resolve(Convert.FromBase64String(reply!)[..^1], SessionKey, cipher));
         Assert.Null(NetDatabaseSecurityProvider.Ensure(Password, SessionKey, new NetDatabaseCipherSettings(SessionKey, PassPhrase)));
         SocketProviderFixture.Get(new SocketProvider(config), SocketProviderFixture.Server(TestBackend.ClosedPort()), 1, Password, Mark, 1f);
         byte[] room = NetMultiplayerSecurityProvider.MpEnsure("{\"_password\":\"" + Password + "\"}", PassPhrase, "<EOF>", "v1")!;
-        Assert.Null(NetMultiplayerSecurityProvider.MpResolve(room[2..^5], OtherKey, true));
+        Assert.DoesNotContain(Password, NetMultiplayerSecurityProvider.MpResolve(room[2..^5], OtherKey, true) ?? "", StringComparison.Ordinal);
+        Assert.Null(NetMultiplayerSecurityProvider.MpResolve(room[2..^6], PassPhrase, true));
         Assert.NotNull(NetMultiplayerSecurityProvider.MpResolve(room[2..^5], PassPhrase, true));
         Assert.True(NetMultiplayerSecurityProvider.MakeTests());
         Assert.Null(DataZipUltimateProvider.Extract(DataZipUltimateProvider.INITIAL_PREF + PassPhrase));

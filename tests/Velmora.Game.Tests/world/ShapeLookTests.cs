@@ -35,6 +35,23 @@ public class ShapeLookTests
         }
     }
 
+    [Fact]
+    public void A_tuft_stands_on_its_foot_as_wide_and_tall_as_asked_with_every_blade_seen_from_both_sides()
+    {
+        Mesh mesh = ShapeLook.Build(LookShape.Tuft, new Vector3(0.6f, 0.4f, 0f), "tuft")!;
+        Assert.Equal(0f, mesh.Vertices.Min(v => v.Y));
+        Assert.Equal(0.4f, mesh.Vertices.Max(v => v.Y), 4);
+        Assert.Equal(0.3f, mesh.Vertices.Max(v => new Vector2(v.X, v.Z).Length()), 3);
+        int[] t = mesh.Triangles;
+        Assert.Equal(ShapeLook.TuftBlades * 2, t.Length / 3);
+        for (int i = 0; i < t.Length; i += 6)
+        {
+            // A blade's two triangles share their corners and face opposite ways.
+            Vector3 Normal(int k) => Vector3.Cross(mesh.Vertices[t[k + 1]] - mesh.Vertices[t[k]], mesh.Vertices[t[k + 2]] - mesh.Vertices[t[k]]);
+            Assert.Equal(-1f, Vector3.Dot(Vector3.Normalize(Normal(i)), Vector3.Normalize(Normal(i + 3))), 3);
+        }
+    }
+
     [Theory]
     [InlineData(LookShape.Box, 1f, 0f, 1f)]
     [InlineData(LookShape.Sphere, 0f, 1f, 1f)]
@@ -42,6 +59,8 @@ public class ShapeLookTests
     [InlineData(LookShape.Ring, 1f, 0f, 1f)]  // the band as wide as the ring leaves no hole
     [InlineData(LookShape.Ring, 1f, -0.1f, 0.2f)]
     [InlineData(LookShape.TwoPart, 1f, 0f, 0f)]
+    [InlineData(LookShape.Tuft, 0.6f, 0f, 0f)]
+    [InlineData(LookShape.Tuft, 0f, 0.4f, 0f)]
     public void Sizes_that_cannot_make_the_shape_make_nothing(LookShape shape, float x, float y, float z) =>
         Assert.Null(ShapeLook.Build(shape, new Vector3(x, y, z), "shape"));
 }

@@ -8,14 +8,15 @@ using _Velmora.Game.World.Grass;
 namespace Velmora.Benchmarks.Rendering.FrameTime;
 
 /// <summary>
-/// One render feature of the course switched on and off on alternate frames once a map has loaded, so that the
+/// One render feature of the course switched on and off every few frames once a map has loaded, so that the
 /// frame time with and without it is measured in one run, under the same load and along the same script:
 /// "grass" (the grass field's drawing), "colour-map" (the terrain's baked colour map beyond its detail distance;
 /// off, the layer blend runs at every distance) and "coarse-chunks" (coarse terrain chunks beyond their distance;
 /// off, every chunk draws its full mesh) and "grass-thinning" (each grass chunk draws the first k blades the
 /// density falloff keeps; off, every blade of the displayed chunks) and "effects" (the game's screen effect stack with
 /// both its effects switched on by their control vectors, the drone's look and its static, as while the drone view
-/// opens; off, the master switch off as in play). Even frames have the feature on, odd frames off.
+/// opens; off, the master switch off as in play). The feature is on for <see cref="PlainFrameBackend.Every"/> frames,
+/// then off for as many, so raylib's plain frames (every that many frames) fall on both sides as well.
 /// </summary>
 public sealed class FeatureToggle
 {
@@ -41,7 +42,7 @@ public sealed class FeatureToggle
     /// <summary>Sets the feature for the frame about to run; false (and nothing recorded) while the course's objects are not there yet.</summary>
     public bool Apply(long frame)
     {
-        bool on = frame % 2 == 0;
+        bool on = frame / PlainFrameBackend.Every % 2 == 0;
         bool applied = _feature switch
         {
             "grass" => SetGrass(on),

@@ -55,7 +55,7 @@ public sealed class FrameProbe
 
     public List<FrameRecord> Frames { get; } = new();
 
-    /// <summary>The feature switched on alternate course frames, when one was asked for.</summary>
+    /// <summary>The feature switched on and off every few course frames, when one was asked for.</summary>
     public FeatureToggle? Toggle { get; }
 
     private readonly Action<EngineRuntime>? _onMapLoaded;
@@ -64,6 +64,10 @@ public sealed class FrameProbe
     internal PlainFrameBackend? Plain { get; private set; }
 
     public List<string> Sent { get; } = new();
+
+    /// <summary>The game's own window backend (behind the plain-frame stand-in when there is one), or null headless.</summary>
+    internal Velmora.Engine.Raylib.Rendering.RaylibRenderBackend? GameBackend =>
+        Plain?.Game as Velmora.Engine.Raylib.Rendering.RaylibRenderBackend ?? _runtime.GetModule<Velmora.Engine.Rendering.DrawingModule>().Backend as Velmora.Engine.Raylib.Rendering.RaylibRenderBackend;
 
     /// <summary>The frames in which the game told the host a map had loaded.</summary>
     public List<long> MapLoadedFrames { get; } = new();

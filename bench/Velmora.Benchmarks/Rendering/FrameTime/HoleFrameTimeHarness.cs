@@ -12,13 +12,15 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// 99th-percentile and maximum frame time, the longest frames with the log lines written in them (a view opened for
 /// the first time, a font or a map loaded), the peak memory of the process, and for each swing the frames from its
 /// arrival on the swing-data channel to the shot-started channel and to the ball moving. Windowed, every few course
-/// frames are drawn instead with raylib's plain frame of the same meshes, and both medians and their ratio are printed.
-/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks, effects) one render feature is switched on and off on alternate
-/// course frames and the medians with and without it are printed, so a change is measured before and after in one
+/// frames are drawn instead with raylib's plain frame of the same triangles (grass included), and both medians and their ratio are printed.
+/// With --toggle FEATURE (grass, grass-thinning, colour-map, coarse-chunks, effects) one render feature is switched on and off every four
+/// course frames and the medians with and without it are printed (each beside the plain frame's), so a change is measured before and after in one
 /// run; --grass-per-side N sets the blades per grass chunk side (for either renderer) before the course loads.
 /// Options: --windowed, --msaa auto|on|off (auto), --script FILE, --width W, --height H (1280 × 720), --spikes N (8),
 /// --toggle FEATURE, --grass-per-side N,
 /// --world-costs (the world drawing features take turns on the course, see <see cref="WorldCostCycler"/>),
+/// --frame-parts (the whole frame and the frame without one of its parts take turns, see <see cref="FramePartsCycler"/>),
+/// --choices (drawing choices before and after, taking turns, see <see cref="DrawingChoicesCycler"/>),
 /// --round (headless: instead of the script, <see cref="RoundPlayer"/> plays all nine holes of the course to the final
 /// scorecard, so the figures cover a whole round).
 /// </summary>
@@ -55,6 +57,8 @@ public static class HoleFrameTimeHarness
         if (options.Windowed) desktop = desktop with { FramesPerSecondCap = 0 }; // paced frames could never read under 16.7 ms
         FrameProbe? probe = null;
         WorldCostCycler? costs = null;
+        FramePartsCycler? parts = null;
+        DrawingChoicesCycler? choices = null;
         RoundPlayer? round = null;
         TextWriter output = Console.Out;
         Console.SetOut(TextWriter.Null); // the script's outbound frames; the probe keeps them
@@ -66,6 +70,8 @@ public static class HoleFrameTimeHarness
                 if (options.GrassPerSide > 0) SetGrassDensity(runtime, options.GrassPerSide);
                 probe = new FrameProbe(runtime, plainFrames: options.Windowed, toggle: options.Toggle is { } feature ? new FeatureToggle(feature) : null);
                 if (options.WorldCosts) costs = new WorldCostCycler(runtime, probe);
+                if (options.FrameParts) parts = new FramePartsCycler(runtime, probe);
+                if (options.Choices) choices = new DrawingChoicesCycler(runtime, probe);
                 // The round's player takes the script's place as the host.
                 if (options.Round) runtime.GetModule<Velmora.Engine.HostLink.HostLinkModule>().Attach(round = new RoundPlayer(runtime, seed: 7));
             });
@@ -83,7 +89,10 @@ public static class HoleFrameTimeHarness
         Report(probe, options);
         if (round is not null)
             Console.WriteLine($"  the round: {round.HolesReported} holes reported, {round.Swings} swings, {round.Forfeits} holes forfeited after {RoundPlayer.SwingsBeforeForfeit} swings");
-        costs?.Report(probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>());
+        HashSet<long> plainFrames = probe.Plain?.PlainFrames.Select(p => p.Frame).ToHashSet() ?? new HashSet<long>();
+        costs?.Report(plainFrames);
+        parts?.Report(plainFrames);
+        choices?.Report(plainFrames);
         return 0;
     }
 
@@ -142,11 +151,17 @@ public static class HoleFrameTimeHarness
         double triangles = plain.Select(p => (double)p.Triangles).Order().ElementAt(plain.Count / 2);
         double gameTriangles = backend.GameTriangles.Where(g => g.Key > loaded).Select(g => (double)g.Value).DefaultIfEmpty(0).Order().ElementAt(backend.GameTriangles.Count(g => g.Key > loaded) / 2);
         double draws = plain.Select(p => (double)p.Draws).Order().ElementAt(plain.Count / 2);
-        double load = MachineLoad();
+        long leftOut = plain.Max(p => p.LeftOut);
+        Console.WriteLine("  the game's course frames (medians): " + FrameContents.Medians(backend.GameContents.Where(g => g.Key > loaded).Select(g => g.Value).ToList()));
+        FrameTimeStats render = FrameTimeStats.From(backend.GameRenderMilliseconds.Where(g => g.Key > loaded).Select(g => g.Value).ToList(), 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of the game's course frame, its backend's drawing to the end of the swap: median {render.MedianMs:F2} ms"));
+        (long sent, long kept) = backend.Blades;
+        if (sent > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  grass blades sent to the plain frames: {sent / (double)backend.PlainFrames.Count:F0} a frame, of which the grass shader keeps {100.0 * kept / sent:F0} %"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  raylib's plain frame of the same meshes (every {PlainFrameBackend.Every}th course frame, {stats.Frames} frames; median {triangles:F0} triangles in {draws:F0} draws, the game's frames {gameTriangles:F0}): median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms"));
+            $"  raylib's plain frame of the same triangles (every {PlainFrameBackend.Every}th course frame, {stats.Frames} frames; median {triangles:F0} triangles in {draws:F0} draws, the game's frames {gameTriangles:F0}{(leftOut > 0 ? $"; up to {leftOut} instances it cannot place left out" : "")}): median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  game / plain median: {game.MedianMs:F2} / {stats.MedianMs:F2} ms = {game.MedianMs / stats.MedianMs:F2}x (goal at most 2x and under 33 ms), machine load {load:F1}, {Environment.ProcessorCount} processors"));
+            $"  game / plain median: {game.MedianMs:F2} / {stats.MedianMs:F2} ms = {game.MedianMs / stats.MedianMs:F2}x (goal at most 2x and under 33 ms), machine load {MachineLoad():F1}, {Environment.ProcessorCount} processors"));
     }
 
     /// <summary>The machine's load average over the last minute (NaN where the system does not say).</summary>
@@ -166,6 +181,13 @@ public static class HoleFrameTimeHarness
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {toggle.Feature} on ({on.Frames} frames): median {on.MedianMs:F2} ms, p99 {on.P99Ms:F2} ms; off ({off.Frames} frames): median {off.MedianMs:F2} ms, p99 {off.P99Ms:F2} ms; on / off = {on.MedianMs / off.MedianMs:F2}x"));
+        if (probe.Plain is not { } backend) return;
+        // The plain frames fall in both halves too (the feature switches every few frames), each drawing what the game's frame would.
+        List<double> PlainOf(HashSet<long> set) => backend.PlainFrames.Where(p => p.Frame > loaded && set.Contains(p.Frame)).Select(p => p.Milliseconds).ToList();
+        FrameTimeStats plainOn = FrameTimeStats.From(PlainOf(toggle.OnFrames), 0), plainOff = FrameTimeStats.From(PlainOf(toggle.OffFrames), 0);
+        if (plainOn.Frames == 0 || plainOff.Frames == 0) return;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  game / plain with {toggle.Feature} on: {on.MedianMs:F2} / {plainOn.MedianMs:F2} ms = {on.MedianMs / plainOn.MedianMs:F2}x; off: {off.MedianMs:F2} / {plainOff.MedianMs:F2} ms = {off.MedianMs / plainOff.MedianMs:F2}x, machine load {MachineLoad():F1}"));
     }
 
     /// <summary>
@@ -222,7 +244,7 @@ public static class HoleFrameTimeHarness
     }
 
     private sealed record Options(bool Windowed = false, string Script = "", int Width = 1280, int Height = 720, int Spikes = 8, string Msaa = "auto",
-        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false, bool Round = false);
+        string? Toggle = null, int GrassPerSide = 0, bool WorldCosts = false, bool FrameParts = false, bool Choices = false, bool Round = false);
 
     private static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -232,6 +254,8 @@ public static class HoleFrameTimeHarness
         {
             if (args[i] == "--windowed") { options = options with { Windowed = true }; continue; }
             if (args[i] == "--world-costs") { options = options with { WorldCosts = true }; continue; }
+            if (args[i] == "--frame-parts") { options = options with { FrameParts = true }; continue; }
+            if (args[i] == "--choices") { options = options with { Choices = true }; continue; }
             if (args[i] == "--round") { options = options with { Round = true }; continue; }
             if (i + 1 >= args.Length) { error = $"{args[i]} needs a value"; return false; }
             string name = args[i], value = args[++i];

@@ -11,9 +11,11 @@ using _Velmora.Game.Services.PlayerInfoServices;
 namespace _Velmora.Game.Multiplayer.Bots;
 
 /// <summary>
-/// Decides, on each tick of a room that is still gathering players, whether this device adds a bot: never while
-/// the room is full or the room or this device already has its most bots, and with a chance that grows from the
-/// bot spawn start to the end of the golfer selection, after which a bot is certain.
+/// Decides, on each tick of a room that is still gathering players, whether this device adds a bot: only the room's
+/// host adds bots (every client names the same host), so two devices never fill the same free place at once; never
+/// while the room's golfers fill its places or the room or this device already has its most bots; and with a chance
+/// that grows from the bot spawn start to the end of the golfer selection, after which a bot is certain. A player
+/// who joins a room the bots had filled takes a bot's place: the host lets its last bot go.
 /// </summary>
 public sealed class OnlineBotService : BaseService<OnlineBotService>
 {
@@ -22,16 +24,31 @@ public sealed class OnlineBotService : BaseService<OnlineBotService>
     {
         if (MultiplayerGameplayService.Instance is not { } match) return Log.Error(LogTag.Multiplayer, () => "MultiplayerGameplayService is null");
         if (match.Settings is not { } settings) return Log.Error(LogTag.Multiplayer, () => "MultiplayerGameplayService settings is null");
-        int localBots = GameplayBotService.Instance?.ActiveBots.Count ?? 0;
-        if ((NetPlayerService.Instance?.Count ?? 0) >= settings.PlayersPerRoomMax || localBots >= settings.BotsPerPlayerMax) return false;
+        if (NetPlayerService.Instance is not { } players || !players.TryGetLocalPlayerAsHost(out _)) return false;
+        GameplayBotService? service = GameplayBotService.Instance;
+        int localBots = service?.ActiveBots.Count ?? 0;
         int roomBots = RoomBotCount(gameModel, localBots);
+        int golfers = players.Players.Count(p => p is { IsBot: false }) + roomBots;
+        if (golfers > settings.PlayersPerRoomMax && localBots > 0)
+        {
+            service!.RemoveBot(service.ActiveBots[^1].Id);
+            return false;
+        }
+        if (golfers >= settings.PlayersPerRoomMax || localBots >= settings.BotsPerPlayerMax) return false;
         if (roomBots >= settings.BotsPerRoomMax) return false;
         int start = settings.BotSpawnStartTimeRandomized;
         int end = settings.CharacterSelectionTimeLimit;
         int time = SearchingForGameState.GetSecondsSinceRoomCreation(roomModel, gameModel);
-        string id = (PlayerDataService.Instance?.Id ?? PlayerDataService.NullPlayerId).ToString(CultureInfo.InvariantCulture)
-                    + "-" + roomBots.ToString(CultureInfo.InvariantCulture);
-        return TryCreateBot(start, end, time, id);
+        return TryCreateBot(start, end, time, NewBotId(roomBots, service));
+    }
+
+    /// <summary>The local player's id, "-" and the room's bot count, or the next number no bot of this device has.</summary>
+    private static string NewBotId(int roomBots, GameplayBotService? service)
+    {
+        string owner = (PlayerDataService.Instance?.Id ?? PlayerDataService.NullPlayerId).ToString(CultureInfo.InvariantCulture) + "-";
+        int number = roomBots;
+        while (service is not null && service.ActiveBots.Any(b => b.Id == owner + number.ToString(CultureInfo.InvariantCulture))) number++;
+        return owner + number.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>This device's bots and those every other player of the room state carries.</summary>

@@ -220,6 +220,7 @@ public sealed partial class TestMultiplayerControllerService
         TestMultiplayerBallController? controller = ball.GetComponent<TestMultiplayerBallController>();
         controller?.Init(isMainPlayer);
         if (isMainPlayer) _mainPlayerBallController = controller;
+        else Log.Info(LogTag.AppLife, () => string.Format(CultureInfo.InvariantCulture, "{0}, the ball of player {1} in room slot {2}", name, playerId, index));
         ballObject = ball;
         return true;
     }

@@ -41,18 +41,30 @@ public sealed partial class TestMultiplayerControllerService
     private void OnJoined(CreateRoomResultModel? room)
     {
         if (room is null) return;
-        KeepJoinedRoom();
+        SaveRoomOfProfile();
         Ted.Instance?.JoinRoomDoneEvent.AliveOrNull()?.Raise(room);
     }
 
     /// <summary>
-    /// The room the profile now holds is saved to the backend, so that a restarted scene finds it at its sign-in and
-    /// rejoins it (the profile's own save step keeps it in memory only).
+    /// The room the profile now holds (a joined room, or none after a leave or a failed rejoin) is saved to the
+    /// backend, so that a restarted scene finds it at its sign-in and rejoins it (the profile's own save step keeps
+    /// it in memory only).
     /// </summary>
-    private static void KeepJoinedRoom()
+    private static void SaveRoomOfProfile()
     {
         if (PlayerDataService.Instance is { } playerData && !playerData.SaveAtomicData(null))
-            Log.Error(LogTag.Multiplayer, () => "TestMultiplayerService.KeepJoinedRoom" + ", !PlayerDataService.SaveAtomicData");
+            Log.Error(LogTag.Multiplayer, () => "TestMultiplayerService.SaveRoomOfProfile" + ", !PlayerDataService.SaveAtomicData");
+    }
+
+    /// <summary>Leaves the room (the profile forgets it, here and on the backend, once the room server agreed), then loads the lobby course.</summary>
+    public override bool ReturnToLobby()
+    {
+        if (!NetMultiplayerService.LeaveRoom(left =>
+            {
+                if (left) SaveRoomOfProfile();
+            }))
+            return Log.Error(LogTag.Multiplayer, () => className + ".ReturnToLobby" + ", !NetMultiplayerService.LeaveRoom()");
+        return LoadLobbyMap() || Log.Error(LogTag.AppLife, () => className + ".ReturnToLobby" + ", !LoadLobbyMap");
     }
 
     /// <summary>
@@ -73,7 +85,10 @@ public sealed partial class TestMultiplayerControllerService
         return true;
     }
 
-    /// <summary>A course of the configuration's list, chosen uniformly at random.</summary>
+    /// <summary>
+    /// A course of the configuration's list, chosen uniformly at random per room: every player of one room draws the
+    /// same course (the room name decides), so the balls of the room states lie on the course each player sees.
+    /// </summary>
     public bool TryGetRandomMapConfig(out MapConfig? mapConfig)
     {
         const string name = "TestMultiplayerService.GetRandomMapConfig";
@@ -84,7 +99,7 @@ public sealed partial class TestMultiplayerControllerService
         if (list is null) return Log.Error(LogTag.AppLife, () => name + ", mapListConfig.IsNull");
         IReadOnlyList<MapConfig?> courses = list.MapsConfigs;
         if (courses.Count == 0) return Log.Error(LogTag.AppLife, () => name + ", mapConfigs.IsNullOrEmpty");
-        mapConfig = courses[EngineRandom.Range(0, courses.Count)].AliveOrNull();
+        mapConfig = courses[CourseIndex(NetMultiplayerService.CreateRoomResultModel?.RoomName, courses.Count)].AliveOrNull();
         return mapConfig is not null || Log.Error(LogTag.AppLife, () => name + ", cfg.IsNullOrEmpty");
     }
 
@@ -124,5 +139,15 @@ public sealed partial class TestMultiplayerControllerService
             }
         }
         return false;
+    }
+
+    /// <summary>The course of a room: its name's FNV-1a hash (the same in every process) modulo the count; a random one without a room.</summary>
+    public static int CourseIndex(string? roomName, int count)
+    {
+        if (count <= 0) return 0;
+        if (string.IsNullOrEmpty(roomName)) return EngineRandom.Range(0, count);
+        uint hash = 2166136261;
+        foreach (char c in roomName) hash = (hash ^ c) * 16777619;
+        return (int)(hash % (uint)count);
     }
 }

@@ -117,7 +117,7 @@ public sealed partial class TestMultiplayerControllerService : BaseMapLoaderServ
 
     /// <summary>
     /// After the sign-in: tells the scene, then rejoins the room the profile holds (sending at once; the match
-    /// starts when the rejoin succeeds) or else loads the lobby course.
+    /// starts when the rejoin succeeds, a refused rejoin loads the lobby course) or else loads the lobby course.
     /// </summary>
     public bool OnLoginDone()
     {
@@ -125,15 +125,27 @@ public sealed partial class TestMultiplayerControllerService : BaseMapLoaderServ
         Ted.Instance?.LoginDoneEvent.AliveOrNull()?.Raise(null);
         if (PlayerDataService.IsInRoom)
         {
+            Log.Info(LogTag.AppLife, () => name + ", rejoining the room of the profile");
             bool started = NetMultiplayerService.ReJoinRandomOrPrivateRoom(UpdateRoom, true, room =>
             {
-                if (room is null) return;
-                KeepJoinedRoom();
-                Ted.Instance?.StartMatchButtonEvent.AliveOrNull()?.Raise(null);
+                SaveRoomOfProfile();
+                if (room is not null) Ted.Instance?.StartMatchButtonEvent.AliveOrNull()?.Raise(null);
+                else StopRejoinAndLoadLobby();
             });
             return started || Log.Error(LogTag.Multiplayer, () => name + ", !NetMultiplayerService.ReJoinRandomOrPrivateRoom");
         }
         return LoadLobbyMap() || Log.Error(LogTag.AppLife, () => name + ", !LoadLobbyMap");
+    }
+
+    /// <summary>
+    /// A rejoin the room server refused (the room is gone, or the player's place): the profile has forgotten the
+    /// room, sending stops and the lobby course is loaded, so the player can join another room.
+    /// </summary>
+    private void StopRejoinAndLoadLobby()
+    {
+        NetMultiplayerService.StopSendingData();
+        NetMultiplayerService.Instance?.EndReJoin();
+        if (!LoadLobbyMap()) Log.Error(LogTag.AppLife, () => "TestMultiplayerService.OnLoginDone" + ", !LoadLobbyMap");
     }
 
     /// <summary>Passes a non-blank nickname to the player data's nickname change.</summary>

@@ -179,6 +179,7 @@ public sealed class BotTestLauncher : BaseBehaviour
         if (_ballObject.IsAlive() && _teeLocation.IsAlive())
             _ballObject!.Transform.SetPositionAndRotation(_teeLocation!.Position, _teeLocation.Rotation);
         StopBall();
+        if (_playerTrailController.IsAlive()) _playerTrailController!.EnableTrail(); // the tracer starts afresh on the tee
         _restPosition = BallPosition;
         _isHoleCompleted = false;
         _currentWaypointIndex = 0;

@@ -69,6 +69,9 @@ public sealed class SOB_FoliageObject : ContentAsset
     public IReadOnlyList<ChunkSkeleton> ChunkInfo => _chunkInfo;
     public IReadOnlyList<GrassChunk> Chunks => _grassChunks;
     public Material? Material => _material;
+    /// <summary>The detailed blade (chunks near the camera) and the simple one, made by <see cref="ReferenceCheck"/>.</summary>
+    public Mesh? HighPolyMesh => _meshHighPoly;
+    public Mesh? LowPolyMesh => _meshLowPoly;
     public int FreeSlots => _shaderPool?.Free ?? 0;
 
     /// <summary>Blades drawn this frame over every displayed chunk.</summary>

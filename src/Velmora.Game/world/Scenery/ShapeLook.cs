@@ -21,6 +21,8 @@ public enum LookShape
     Ring,
     /// <summary>Two flat squares facing up: sub-mesh 0 of side <c>_size.x</c>, sub-mesh 1 of side <c>_size.z</c> a hair above its middle.</summary>
     TwoPart,
+    /// <summary>A clump of grass: <see cref="ShapeLook.TuftBlades"/> tapering blades standing round its foot, <c>_size.x</c> across and <c>_size.y</c> high, seen from either side.</summary>
+    Tuft,
 }
 
 /// <summary>
@@ -32,6 +34,8 @@ public enum LookShape
 public sealed class ShapeLook : Behaviour
 {
     public const int RoundSegments = 48;
+    /// <summary>Blades of a <see cref="LookShape.Tuft"/>.</summary>
+    public const int TuftBlades = 7;
 
     internal LookShape _shape = LookShape.Box;
     internal Vector3 _size = Vector3.One;
@@ -70,6 +74,8 @@ public sealed class ShapeLook : Behaviour
                 return size.Y > 0f ? Flat(name, Join(Annulus(size.X, size.X - size.Z), Wall(size.X, size.Y))) : Flat(name, Annulus(size.X, size.X - size.Z));
             case LookShape.TwoPart when size.X > 0f && size.Z > 0f:
                 return Flat(name, Square(size.X, 0f), Square(size.Z, 0.01f));
+            case LookShape.Tuft when size.X > 0f && size.Y > 0f:
+                return Flat(name, Tuft(size.X, size.Y)); // lit from above, as the field's blades are
             default:
                 return null;
         }
@@ -131,6 +137,31 @@ public sealed class ShapeLook : Behaviour
         triangles.Add(a);
         triangles.Add(b);
         triangles.Add(c);
+    }
+
+    /// <summary>
+    /// Blades leaning out from the foot in turn round the circle, each a triangle from a base across to a tip, both faces;
+    /// every other blade a little shorter.
+    /// </summary>
+    private static (Vector3[] Vertices, int[] Triangles) Tuft(float across, float height)
+    {
+        var vertices = new Vector3[TuftBlades * 3];
+        var triangles = new List<int>(TuftBlades * 6);
+        float width = across * 0.18f;
+        for (int i = 0; i < TuftBlades; i++)
+        {
+            float a = 2f * MathF.PI * i / TuftBlades;
+            var outward = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var side = new Vector3(outward.Z, 0f, -outward.X);
+            Vector3 foot = outward * across * 0.1f;
+            float tall = i % 2 == 0 ? height : height * 0.8f;
+            vertices[3 * i] = foot - side * width * 0.5f;
+            vertices[3 * i + 1] = foot + side * width * 0.5f;
+            vertices[3 * i + 2] = outward * across * 0.5f + new Vector3(0f, tall, 0f);
+            AddFacing(triangles, vertices, 3 * i, 3 * i + 1, 3 * i + 2, outward);
+            AddFacing(triangles, vertices, 3 * i, 3 * i + 1, 3 * i + 2, -outward);
+        }
+        return (vertices, triangles.ToArray());
     }
 
     /// <summary>Two parts as one (one sub-mesh, one material).</summary>

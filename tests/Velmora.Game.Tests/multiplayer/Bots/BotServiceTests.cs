@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using _Velmora.Game.App.Registry;
 using _Velmora.Game.Characters;
 using _Velmora.Game.Multiplayer.Bots;
+using _Velmora.Game.Multiplayer.Players;
 using _Velmora.Game.Multiplayer.Room;
 using Velmora.Engine;
 using Velmora.Game.Tests.App;
@@ -36,38 +37,63 @@ public sealed class BotServiceTests : IDisposable
         Assert.Equal(expectedBots, _rig.Bots.ActiveBots.Count);
     }
 
-    /// <summary>A room state at the room age in seconds with the local player 42 and player 7 carrying <paramref name="remoteBots"/> bots.</summary>
-    private static (CreateRoomResultModel, SendDataResultModel) Room(int ageSeconds, int remoteBots)
+    /// <summary>
+    /// A room state at the room age in seconds with the local player 42 and, unless null, player 7 carrying
+    /// <paramref name="remoteBots"/> bots; the room's players as the match service keeps them, with the host given.
+    /// </summary>
+    private static (CreateRoomResultModel, SendDataResultModel) Room(int ageSeconds, int? remoteBots, long host = 42)
     {
         var room = new CreateRoomResultModel("r_abc_1", 0, Created, 0, 20, "key");
         var state = new SendDataResultModel();
         long now = Created + ageSeconds * 1000L;
         Assert.True(state.Deserialize(RoomStateReply.Compose(now, new[] { "r_abc_1", "abc", "4", "2", "Opened", Created.ToString(CultureInfo.InvariantCulture) },
             new[] { now, now, 0L, 0L }, new string?[] { null, null, null, null })));
-        var remote = new NetMultiplayerPlayerData { Id = "7" };
-        state.NetMultiplayerObjects.Add(new NetMultiplayerObject(new NetMultiplayerPlayerData { Id = "42" }, null));
-        state.NetMultiplayerObjects.Add(new NetMultiplayerObject(remote,
-            Enumerable.Range(0, remoteBots).Select(i => (NetMultiplayerBotData?)new NetMultiplayerBotData { Id = "7-" + i }).ToList()));
+        NetPlayerService players = NetPlayerService.Instance!;
+        players.Clear();
+        var local = new NetMultiplayerPlayerData { Id = "42" };
+        state.NetMultiplayerObjects.Add(new NetMultiplayerObject(local, null));
+        players.SetPlayer(local, 1, now);
+        if (remoteBots is { } count)
+        {
+            var remote = new NetMultiplayerPlayerData { Id = "7" };
+            var bots = Enumerable.Range(0, count).Select(i => new NetMultiplayerBotData { Id = "7-" + i }).ToList();
+            state.NetMultiplayerObjects.Add(new NetMultiplayerObject(remote, bots.Select(b => (NetMultiplayerBotData?)b).ToList()));
+            players.SetPlayer(remote, 1, now);
+            foreach (NetMultiplayerBotData bot in bots) players.SetPlayer(bot, 1, now);
+        }
+        players.SetHost(players.PlayersById[host.ToString(CultureInfo.InvariantCulture)]);
         return (room, state);
     }
 
+    private string[] BotIds => _rig.Bots.ActiveBots.Select(b => b.Id).ToArray();
+
     [Fact]
-    public void A_room_takes_bots_up_to_its_limits_and_a_bot_is_numbered_by_the_bots_of_the_whole_room()
+    public void The_host_fills_the_rooms_free_places_with_bots_numbered_by_the_bots_of_the_whole_room()
     {
-        // The content: four golfers a room, at most three bots, all three from one device when it plays alone.
-        (CreateRoomResultModel room, SendDataResultModel state) = Room(60, remoteBots: 1);
-        Assert.True(OnlineBotService.TryCreateBot(room, state));
-        Assert.Equal("42-1", _rig.Bots.ActiveBots[0].Id); // player 7's bot counts
-        Assert.True(OnlineBotService.TryCreateBot(room, state));
-        Assert.Equal("42-2", _rig.Bots.ActiveBots[1].Id);
-        Assert.False(OnlineBotService.TryCreateBot(room, state)); // three bots in the room
+        // The content: four places a room, at most three bots, all three from the host's device when it plays alone.
+        (CreateRoomResultModel room, SendDataResultModel state) = Room(60, remoteBots: null);
+        for (int i = 0; i < 4; i++) OnlineBotService.TryCreateBot(room, state);
+        Assert.Equal(new[] { "42-0", "42-1", "42-2" }, BotIds);
+
+        // A player who joins the full room takes a bot's place.
+        (room, state) = Room(60, remoteBots: 0);
+        Assert.False(OnlineBotService.TryCreateBot(room, state));
+        Assert.Equal(new[] { "42-0", "42-1" }, BotIds);
+        Assert.False(OnlineBotService.TryCreateBot(room, state));
+        Assert.Equal(2, BotIds.Length);
         _rig.Bots.Clear();
 
-        (room, state) = Room(60, remoteBots: 3);
+        (room, state) = Room(60, remoteBots: 1); // player 7's bot counts in the number and in the room's golfers
+        Assert.True(OnlineBotService.TryCreateBot(room, state));
         Assert.False(OnlineBotService.TryCreateBot(room, state));
-        Assert.Empty(_rig.Bots.ActiveBots);
+        Assert.Equal(new[] { "42-1" }, BotIds);
+        _rig.Bots.Clear();
+
+        (room, state) = Room(60, remoteBots: 0, host: 7); // only the host adds bots
+        Assert.False(OnlineBotService.TryCreateBot(room, state));
         (room, state) = Room(5, remoteBots: 0); // too early in the room's life
         Assert.False(OnlineBotService.TryCreateBot(room, state));
+        Assert.Empty(BotIds);
     }
 
     [Fact]

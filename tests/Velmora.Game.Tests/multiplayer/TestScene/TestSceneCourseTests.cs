@@ -111,6 +111,39 @@ public sealed class TestSceneCourseTests : IDisposable
         Assert.Equal(expected, TestMultiplayerCameraController.Instance!.SetRotation(QuaternionX.Euler(0f, yaw, 0f)) ? TestMultiplayerCameraController.Instance.CameraRotation : -1f, 2);
 
     [Fact]
+    public void A_drag_turns_the_camera_but_not_one_that_began_on_the_windows_until_the_button_is_released()
+    {
+        TestMultiplayerUiService ui = TestMultiplayerUiService.Instance!;
+        ui.ShowWindowAndHideAll(ui._gamePlayWindow);
+        _rig.Runner.Step();
+        var pointer = _rig.Runtime.GetModule<Velmora.Engine.InputModule>().Injector;
+        TestMultiplayerCameraController camera = TestMultiplayerCameraController.Instance!;
+        float Drag(Vector2 from)
+        {
+            float before = camera.CameraRotation;
+            pointer.SetMousePosition(from);
+            _rig.Runner.Step();
+            pointer.PressMouseButton(0);
+            _rig.Runner.Step();
+            for (int i = 0; i < 5; i++)
+            {
+                pointer.MoveMouse(new Vector2(30f, 0f));
+                _rig.Runner.Step();
+            }
+            return camera.CameraRotation - before;
+        }
+
+        Assert.Equal(0f, Drag(new Vector2(640f, 20f)));        // pressed on the bar of the gameplay window
+        pointer.MoveMouse(new Vector2(30f, 0f));
+        _rig.Runner.Step();
+        Assert.False(camera.CanRotate);
+        pointer.ReleaseMouseButton(0);
+        _rig.Runner.Step();
+        Assert.NotEqual(0f, Drag(new Vector2(640f, 360f)));     // pressed on the course
+        pointer.ReleaseMouseButton(0);
+    }
+
+    [Fact]
     public void A_room_button_shows_the_joining_window_only_after_a_second_and_a_half_even_after_a_match_started_meanwhile()
     {
         TestMultiplayerUiService ui = TestMultiplayerUiService.Instance!;

@@ -120,6 +120,16 @@ public sealed class TestSceneRoomStateTests : IDisposable
     }
 
     [Fact]
+    public void Every_player_of_a_room_draws_the_same_match_course_and_rooms_spread_over_the_courses()
+    {
+        string[] rooms = Enumerable.Range(0, 40).Select(i => "r_oayay_" + i.ToString("X4", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        int[] drawn = rooms.Select(r => TestMultiplayerControllerService.CourseIndex(r, 2)).ToArray();
+        Assert.Equal(drawn, rooms.Select(r => TestMultiplayerControllerService.CourseIndex(r, 2)));
+        Assert.Equal(new[] { 0, 1 }, drawn.Distinct().Order());
+        Assert.InRange(TestMultiplayerControllerService.CourseIndex(null, 2), 0, 1);
+    }
+
+    [Fact]
     public void The_other_players_names_fill_the_labels_in_room_order_with_the_username_when_there_is_no_nickname()
     {
         TestMultiplayerUiServiceWindow(_rig, "gamePlayWindow");

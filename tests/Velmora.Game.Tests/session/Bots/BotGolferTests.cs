@@ -171,4 +171,53 @@ public sealed class BotGolferTests : IDisposable
         _rig.Run(4f);
         Assert.False(bot.IsReady);
     }
+
+    [Fact]
+    public void The_developer_spawner_makes_its_bots_where_it_stands()
+    {
+        SceneObject template = SceneObject.CreateTemplate("Bot Spawner");
+        template.Transform.Position = new Vector3(5f, 1f, 9f);
+        BotSpawner spawner = template.AddComponent<BotSpawner>();
+        spawner.botTemplate = _rig.Content.LoadTemplate("Templates/Bots/BotGolfer")!.GetComponent<BotTestLauncher>();
+        spawner.numberOfBots = 3;
+        BotSpawner made = EngineObject.Instantiate(template).GetComponent<BotSpawner>()!;
+        Assert.Equal(3, made.bots.Count);
+        Assert.All(made.bots, b => Assert.Equal(new Vector3(5f, 1f, 9f), b.Transform.Position));
+        Assert.Equal(3, made.bots.Distinct().Count());
+        foreach (BotTestLauncher bot in made.bots) EngineObject.DestroyImmediate(bot.SceneObject);
+        EngineObject.DestroyImmediate(made.SceneObject);
+    }
+
+    [Fact]
+    public void At_each_hole_start_the_bots_stand_on_their_tees_and_face_the_pin_a_quarter_of_them_after_looking_around()
+    {
+        GolfHoleReferences hole = _rig.StraightHole(5, new Vector3(0f, 0f, 400f), new Vector3(0f, 0f, 200f));
+        hole.teeLocation = new Transform?[] { hole.teeLocation[0], new SceneObject("Tee 2").Transform };
+        hole.teeLocation[1]!.Position = new Vector3(8f, 0f, 0f);
+        GolfHoleReferencesCollection holes = Gvs.GolfHoleReferencesCollection!;
+        holes.Clear();
+        holes.Add(hole);
+        BotData[] bots = { _rig.Bots.AddLocalBot("42-0")!, _rig.Bots.AddLocalBot("42-1")! };
+        _Velmora.Game.Multiplayer.Players.NetPlayerService players = _Velmora.Game.Multiplayer.Players.NetPlayerService.Instance!;
+        players.SetPlayer(new _Velmora.Game.Multiplayer.Room.NetMultiplayerBotData { Id = "42-0" }, 1, 0);
+        players.SetPlayer(new _Velmora.Game.Multiplayer.Room.NetMultiplayerBotData { Id = "42-1" }, 1, 0);
+        var extension = new SceneObject("Session").AddComponent<MultiplayerBotsSessionExtension>();
+        Quaternion Facing(Vector3 tee) => Velmora.Engine.Mathematics.QuaternionX.LookRotation(Vector3.Normalize(new Vector3(0f, 0f, 400f) - tee));
+        bool FacesPin(BotData bot) => Velmora.Engine.Mathematics.QuaternionX.Angle(bot.Rotation, Facing(bot.Position)) < 0.5f;
+
+        int lookedAround = 0;
+        const int Starts = 40;
+        for (int start = 0; start < Starts; start++)
+        {
+            extension.HoleStart(start); // any index plays the course's one hole
+            Assert.Equal(new[] { Vector3.Zero, new Vector3(8f, 0f, 0f) }, bots.Select(b => b.Position)); // the tee of each bot's place
+            Assert.All(bots, b => Assert.Same(hole, b.Instance.CurrentHole));
+            lookedAround += bots.Count(b => !FacesPin(b));
+            _rig.Run(5.6f);
+            Assert.All(bots, b => Assert.True(FacesPin(b), $"bot {b.Id} faces {b.Rotation} at the hole's start + 5.6 s"));
+        }
+        Assert.InRange(lookedAround, 6, 40); // a quarter of 80
+        holes.Clear();
+        EngineObject.DestroyImmediate(extension.SceneObject);
+    }
 }

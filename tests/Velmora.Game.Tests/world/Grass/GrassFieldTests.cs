@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Velmora.Game.Flight.Ground;
 using _Velmora.Game.World.Courses;
 using _Velmora.Game.World.Grass;
 using Velmora.Engine;
@@ -166,6 +167,63 @@ public sealed class GrassFieldTests : IClassFixture<CourseMaps>
         EngineObject.DestroyImmediate(placementObject);
         EngineObject.DestroyImmediate(roughSet);
         EngineObject.DestroyImmediate(semiSet);
+    }
+
+    [Fact]
+    public void The_course_maps_tufts_stand_on_their_own_surface_after_a_shot_and_show_while_a_close_camera_is_live()
+    {
+        LoadedMap map = _maps.Get(CourseMaps.Course);
+        GrassPlacement placement = map.Root.GetComponentInChildren<GrassPlacement>(includeInactive: true)!;
+        Assert.NotNull(placement);
+        Assert.True(placement.NumberOfChildren >= 100);
+        var sets = new[] { (Parent: placement.roughGrass!, Surface: LandType.Rough), (Parent: placement.semiRoughGrass!, Surface: LandType.SemiRough) };
+
+        // A shot starting on the map's own channel runs a pass: each tuft shows only on its own surface, 5 cm into the ground.
+        Assert.Same(placement.shotStartedEvent, map.Engine.Runner.Runtime.GetModule<Velmora.Engine.Content.ContentModule>().Database.LoadAsset<_Velmora.Game.App.Events.GameEvent>("Events/Flight/ShotStartedEvent"));
+        placement.shotStartedEvent!.Raise();
+        foreach ((SceneObject parent, LandType surface) in sets)
+        {
+            int shown = 0;
+            for (int i = 0; i < parent.Transform.ChildCount; i++)
+            {
+                Transform tuft = parent.Transform.GetChild(i);
+                float x = tuft.Position.X, z = tuft.Position.Z;
+                LandType land = map.Generated.LandAt(x, z);
+                // Within a terrain cell (1 m) of another surface the drawn ground's cell may fall either way.
+                bool edge = new[] { (-1f, 0f), (1f, 0f), (0f, -1f), (0f, 1f) }.Any(d => map.Generated.LandAt(x + d.Item1, z + d.Item2) != land);
+                if (edge) continue;
+                bool own = land == surface;
+                Assert.True(own == tuft.SceneObject.ActiveSelf, $"{tuft.SceneObject.Name} at ({x}, {z}) on {land}, shown: {tuft.SceneObject.ActiveSelf}");
+                if (!own) continue;
+                shown++;
+                Assert.Equal(map.Generated.HeightAt(tuft.Position.X, tuft.Position.Z) - 0.05f, tuft.Position.Y, 1);
+            }
+            Assert.True(shown >= 5, $"{shown} {surface} tufts shown");
+        }
+
+        // The gameplay cameras' signal shows both sets while the aiming or flight camera is live, and hides them for any other.
+        var signal = map.Root.GetComponentInChildren<_Velmora.Game.Cameras.Priorities.CloseCameraSignal>()!;
+        var director = map.Root.GetComponentInChildren<_Velmora.Game.Cameras.Priorities.CameraManager_Events>()!;
+        Assert.Same(placement.closeCameraEvent, signal.closeCameraEvent);
+        // The intro's cut-scene camera outranks the six while it plays: it is put away, and the cameras asked for as a round does.
+        var rig = map.Engine.Runner.Runtime.GetModule<Velmora.Engine.Cameras.CameraRigModule>();
+        SceneObject intro = map.Root.Transform.Find("Intro Cutscenes")!.SceneObject;
+        bool introActive = intro.ActiveSelf;
+        intro.SetActive(false);
+        try
+        {
+            foreach ((_Velmora.Game.App.Events.GameEvent request, bool close) in new[] { (director.openAimingCameraEvent!, true), (director.overheadMapButtonToggleCameraEvent!, false), (director.openAimingCameraEvent!, true) })
+            {
+                request.Raise();
+                for (int i = 0; i < 3; i++) map.Engine.Runner.Step(1f / 60f);
+                Assert.True(close == signal.IsClose, $"{request.Name}: live {rig.FindLiveCamera()?.Name}");
+                Assert.All(sets, set => Assert.Equal(close, set.Parent.ActiveSelf));
+            }
+        }
+        finally
+        {
+            intro.SetActive(introActive);
+        }
     }
 
     /// <summary>The course map with a player's eye behind the first tee in place of its own cameras (their intro flies high over the course), a few frames on.</summary>

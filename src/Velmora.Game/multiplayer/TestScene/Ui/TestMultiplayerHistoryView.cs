@@ -9,7 +9,7 @@ namespace _Velmora.Game.Multiplayer.TestScene.Ui;
 
 /// <summary>
 /// The gameplay window's developer readout of the controller's room-state history: per room slot (one label each), how
-/// many states it keeps, the newest send id and whose it is. Refreshed each frame when a count or a send id changed.
+/// many states it keeps, the newest send id and whose it is ("Slot 1: 15 states, #42 of player 7"). Refreshed each frame when a count or a send id changed.
 /// </summary>
 public sealed class TestMultiplayerHistoryView : BaseBehaviour
 {
@@ -21,7 +21,7 @@ public sealed class TestMultiplayerHistoryView : BaseBehaviour
     public static string Describe(int slot, IReadOnlyList<TestMultiplayerReceivedData> history) =>
         history.Count == 0
             ? string.Format(CultureInfo.InvariantCulture, "Slot {0}: no states", slot)
-            : string.Format(CultureInfo.InvariantCulture, "Slot {0}: {1} states, newest #{2} of player {3}", slot, history.Count, history[0].SendId, history[0].PlayerId);
+            : string.Format(CultureInfo.InvariantCulture, "Slot {0}: {1} states, #{2} of player {3}", slot, history.Count, history[0].SendId, history[0].PlayerId);
 
     protected override void Update()
     {

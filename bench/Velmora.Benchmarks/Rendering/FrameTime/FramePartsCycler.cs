@@ -1,0 +1,36 @@
+using Velmora.Engine;
+using Velmora.Engine.Raylib.Rendering;
+using _Velmora.Game.World.Grass;
+
+namespace Velmora.Benchmarks.Rendering.FrameTime;
+
+/// <summary>
+/// What each part of the game's frame costs beyond raylib's plain frame, measured in one run ("holeframes
+/// --frame-parts"): once the course has loaded, blocks of frames take turns (<see cref="TakingTurns"/>) between the
+/// whole frame and the frame without one part: the sky, the UI over the world, the world's own shaders (raylib's
+/// built-in program instead), the render-texture work, the grass.
+/// </summary>
+public sealed class FramePartsCycler
+{
+    public static readonly string[] StateNames = { "the whole frame", "without the sky", "without the UI", "without the world's shaders", "without render-texture work", "without the grass" };
+    private static readonly FrameParts[] LeftOut = { FrameParts.None, FrameParts.Sky, FrameParts.Overlay, FrameParts.Shading, FrameParts.TextureWork, FrameParts.None };
+
+    private readonly FrameProbe _probe;
+    private readonly TakingTurns _turns;
+
+    public FramePartsCycler(EngineRuntime runtime, FrameProbe probe)
+    {
+        _probe = probe;
+        _turns = new TakingTurns(runtime, probe, "frame parts", StateNames, Enter, () => Backend() is not null);
+    }
+
+    private RaylibRenderBackend? Backend() => _probe.GameBackend;
+
+    private void Enter(int state)
+    {
+        if (Backend() is { } backend) backend.LeftOut = LeftOut[state];
+        foreach (GrassFieldManager field in SceneObject.FindObjectsOfType<GrassFieldManager>()) field.Drawing = state != StateNames.Length - 1;
+    }
+
+    public void Report(IReadOnlyCollection<long> plainFrames) => _turns.Report(plainFrames);
+}

@@ -1,0 +1,54 @@
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.EndToEnd.Tests;
+
+/// <summary>Runs of the developer multiplayer scene (<c>--scene multiplayer-test</c>) driven by a script of clicks, and what they dumped.</summary>
+internal static class TestSceneRun
+{
+    public const string Canvas = "TestMultiplayer/Services/TestScene/TestMultiplayerUiService/Canvas";
+    public const string JoinRandomRoom = Canvas + "/StartGameWindow/JoinRandomRoom";
+    public const string StartMatch = Canvas + "/JoiningRoomWindow/StartMatch";
+    public const string Hit = Canvas + "/GamePlayWindow/Bar/Hit";
+    public const string GamePlay = Canvas + "/GamePlayWindow";
+
+    /// <summary>Signs in, joins a random room after <paramref name="joinAt"/> s, starts the match after <paramref name="startAt"/> s, then waits and dumps the gameplay window.</summary>
+    public static MenuRun.Frames JoinAndStart(double joinAt, double startAt, double thenWait, bool hit = false)
+    {
+        MenuRun.Frames frames = new MenuRun.Frames().Wait(joinAt).Click(JoinRandomRoom).Wait(startAt - joinAt).Click(StartMatch);
+        if (hit) frames = frames.Wait(1).Click(Hit);
+        return frames.Wait(thenWait).Dump(GamePlay);
+    }
+
+    public static string[] Args(string folder, string server, MenuRun.Frames frames, double quitAfter, params string[] more)
+    {
+        string script = Path.Combine(folder, "scene.jsonl");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(script, frames.ToString());
+        return new[] { "--scene", "multiplayer-test", "--server", server, "--script", script, "--data-dir", Path.Combine(folder, "data"),
+            "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) }.Concat(more).ToArray();
+    }
+
+    /// <summary>The texts of the last dump of <paramref name="path"/> in a run's standard output.</summary>
+    public static List<string> Texts(BuiltProgram.Result run, string path)
+    {
+        JObject? last = null;
+        foreach (string line in run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!line.StartsWith('{')) continue;
+            try
+            {
+                if (JObject.Parse(line)["dump"] is JObject dump && (string?)dump["path"] == path) last = dump;
+            }
+            catch (Newtonsoft.Json.JsonException) { }
+        }
+        return last?["texts"]?.Select(t => (string?)t ?? "").ToList() ?? throw new Xunit.Sdk.XunitException($"no dump of {path}:\n{run.StandardError}");
+    }
+
+    /// <summary>Room slot <paramref name="slot"/>'s history line ("Slot 0: 15 states, #20 of player 3"): its count and newest send id, or (0, -1).</summary>
+    public static (int Count, long Newest) History(List<string> texts, int slot)
+    {
+        string? line = texts.FirstOrDefault(t => t.StartsWith($"Slot {slot}: ", StringComparison.Ordinal));
+        var match = line is null ? null : System.Text.RegularExpressions.Regex.Match(line, @"^Slot \d: (\d+) states, #(\d+) of player");
+        return match is { Success: true } ? (int.Parse(match.Groups[1].Value), long.Parse(match.Groups[2].Value)) : (0, -1);
+    }
+}
