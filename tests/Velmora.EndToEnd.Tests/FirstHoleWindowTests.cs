@@ -174,13 +174,8 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         {
             (float x, float y, float w, float h)? ink = views.Ink(view, text);
             Assert.True(ink is not null, $"no '{text}' in {view}: {views}");
-            (float x0, float y0, float w0, float h0) = ink!.Value;
-            int top = Math.Max(0, (int)(Height - y0 - h0) - 2), bottom = Math.Min(Height, (int)(Height - y0) + 2);
-            int left = Math.Max(0, (int)x0 - 2), right = Math.Min(Width, (int)(x0 + w0) + 2);
-            static int Luma((byte R, byte G, byte B) p) => (299 * p.R + 587 * p.G + 114 * p.B) / 1000;
-            PixelCensus light = PixelCensus.Of(image, p => Luma(p) > 150, left, top, right, bottom);
-            PixelCensus dark = PixelCensus.Of(image, p => Luma(p) < 90, left, top, right, bottom);
-            Assert.True(light.Count > 6 && dark.Count > 6, $"'{text}' of {view} does not stand out at ({left}, {top})–({right}, {bottom}): light {light.Count}, dark {dark.Count}");
+            (int light, int dark) = PixelCensus.Contrast(image, ink!.Value, margin: 2);
+            Assert.True(light > 6 && dark > 6, $"'{text}' of {view} does not stand out at {ink}: light {light}, dark {dark}");
         }
     }
 

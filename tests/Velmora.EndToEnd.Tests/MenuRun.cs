@@ -18,6 +18,7 @@ internal static class MenuRun
     public const string MapMenu = Screens + "LocalLobbyView";
     public const string GolferMenu = Screens + "LocalRoomCharacterSelectionView";
     public const string OnlineLobby = Screens + "OnlineLobbyView";
+    public const string PrivateLobby = Screens + "PrivateLobbyView";
 
     /// <summary>The clicks from the main menu to golf mode on the first course with the first golfer (then the course loads).</summary>
     public static readonly string[] CourseClicks = { MainMenu + "/GolfMode", GolfMenu + "/PlaySolo", MapMenu + "/ChooseGolfer", GolferMenu + "/Play" };

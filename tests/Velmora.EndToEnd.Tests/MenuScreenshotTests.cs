@@ -17,6 +17,7 @@ public class MenuScreenshotTests
         ["course"] = (MenuRun.MapMenu, new[] { MenuRun.MainMenu + "/GolfMode", MenuRun.GolfMenu + "/PlaySolo" }),
         ["golfer"] = (MenuRun.GolferMenu, new[] { MenuRun.MainMenu + "/GolfMode", MenuRun.GolfMenu + "/PlaySolo", MenuRun.MapMenu + "/ChooseGolfer" }),
         ["online"] = (MenuRun.OnlineLobby, new[] { MenuRun.MainMenu + "/GolfMode", MenuRun.GolfMenu + "/PlayOnline" }),
+        ["private"] = (MenuRun.PrivateLobby, new[] { MenuRun.MainMenu + "/GolfMode", MenuRun.GolfMenu + "/PlayOnline", MenuRun.OnlineLobby + "/InvitePanel/PrivateRoom" }),
     };
 
     [SkippableTheory]
@@ -30,28 +31,31 @@ public class MenuScreenshotTests
     [InlineData("golfer", 1080, 1920)]
     [InlineData("online", 1920, 1080)]
     [InlineData("online", 1080, 1920)]
+    [InlineData("private", 1920, 1080)]
+    [InlineData("private", 1080, 1920)]
     public void Every_button_is_inside_the_window_and_no_two_texts_overlap(string menu, int width, int height)
     {
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         (string view, string[] clicks) = Menus[menu];
         var frames = new MenuRun.Frames().SignIn();
-        if (menu == "online") frames.Wait(2); // the backend sign-in completes before the golf menu is opened
+        bool online = menu is "online" or "private";
+        if (online) frames.Wait(2); // the backend sign-in completes before the golf menu is opened
         foreach (string click in clicks) frames.Click(click, 0.3);
-        frames.Wait(0.3).Dump(view);
+        frames.Wait(menu == "private" ? 2 : 0.3).Dump(view); // a private room is made by the room server first
         string shot = Path.Combine(folder.Path, menu + ".png");
         // The menu stays as the dump found it, so the screenshot may come well after: a loaded machine draws a tall
         // window in a quarter of a second, and the clicks' transitions take that many more frames.
         // "Play Online" is live only when signed in: the online lobby is reached through a server of the test's own.
         using var serverData = new TempFolder();
-        _Velmora.Server.Hosting.VelmoraServer? server = menu == "online"
+        _Velmora.Server.Hosting.VelmoraServer? server = online
             ? _Velmora.Server.Hosting.VelmoraServer.StartAsync(new _Velmora.Server.Hosting.ServerOptions { DataDirectory = serverData.Path },
                 logging => logging.ClearProviders()).GetAwaiter().GetResult()
             : null;
         MenuRun.Output run;
         try
         {
-            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: server is null ? 9 : 11, quitAfter: server is null ? 9.2 : 11.2,
+            run = MenuRun.Windowed(frames, width, height, folder.Path, shot, screenshotAt: server is null ? 9 : menu == "private" ? 13 : 11, quitAfter: server is null ? 9.2 : menu == "private" ? 13.2 : 11.2,
                 server: server is null ? null : "127.0.0.1:" + server.Port);
         }
         finally

@@ -1,23 +1,27 @@
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 using _Velmora.Server.Hosting;
+using Xunit.Abstractions;
 
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
-/// Two headless programs against one velmora-server find each other through the online lobby's search and play the
-/// match's three holes to the end (each forfeited, as a host may ask). The room layer runs on the wall clock, so the driver steps both games in small slices
-/// with real time passing between them; every wait is bounded.
+/// Four headless programs against one velmora-server find each other through the online lobby's search and play the
+/// match to its end: the first hole with swings, as a launch monitor would send them (a golfer who holes out while
+/// the others still play watches them), the others forfeited, as a host may ask. The room layer runs on the wall
+/// clock, so the driver steps the games in small slices with real time passing between them; every wait is bounded.
 /// </summary>
 [Collection(ServerProgramCollection.Name)]
-public sealed class OnlineMatchProgramTests
+public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
 {
     private const int Holes = 3; // the online match's configured hole count
+    private const int PlayedHoles = 1; // holes played with swings; the rest are forfeited
 
     private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
+    private const string Spectator = "SpectatorView";
 
     [Fact]
-    public async Task Two_programs_find_each_other_through_the_lobby_and_play_the_match_to_its_end_with_the_same_scores()
+    public async Task Four_programs_find_each_other_through_the_lobby_play_the_match_to_its_end_and_agree_on_the_scores()
     {
         using var serverData = new TempFolder();
         using var folder = new TempFolder();
@@ -26,11 +30,18 @@ public sealed class OnlineMatchProgramTests
         string address = "127.0.0.1:" + server.Port;
         using var first = new LockstepProgram(Path.Combine(folder.Path, "a"), 1920, 1080, 3, false, "--server", address);
         using var second = new LockstepProgram(Path.Combine(folder.Path, "b"), 1920, 1080, 4, false, "--server", address);
-        LockstepProgram[] games = { first, second };
-        RoundHost[] hosts = games.Select(g => new RoundHost(g)).ToArray();
+        using var third = new LockstepProgram(Path.Combine(folder.Path, "c"), 1920, 1080, 5, false, "--server", address);
+        using var fourth = new LockstepProgram(Path.Combine(folder.Path, "d"), 1920, 1080, 6, false, "--server", address);
+        LockstepProgram[] games = { first, second, third, fourth }; // a full room: its search ends at once and no bot joins
+        Golfer[] golfers = games.Select(g => new Golfer(g)).ToArray();
 
-        foreach (RoundHost host in hosts) host.SignIn();
-        Assert.True(Together(games, _ => false, 3), "the sign-in slice");
+        // One after another, so the server numbers the accounts in this order: each program lists the other golfers
+        // by id, so the first remote golfer a program shows is the lowest-numbered other one.
+        for (int i = 0; i < games.Length; i++)
+        {
+            golfers[i].Host.SignIn();
+            Assert.True(Together(games[..(i + 1)], _ => false, 3), "the sign-in slice");
+        }
         foreach (LockstepProgram game in games)
         {
             game.Click(MenuRun.MainMenu + "/GolfMode");
@@ -38,29 +49,51 @@ public sealed class OnlineMatchProgramTests
             game.Click(FindMatch);
         }
         Assert.True(Together(games, g => g.Count("mapLoaded") > 0, 120), "the match never loaded its course: " + string.Join("\n", games.Select(g => g.Views.ToString())));
-        foreach (RoundHost host in hosts) host.Ready();
+        foreach (Golfer golfer in golfers) golfer.Host.Ready();
 
         for (int hole = 1; hole <= Holes; hole++)
         {
             int done = hole;
             Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
+            if (hole > PlayedHoles)
+            {
+                foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
+                Assert.True(Together(games, g => g.Count("golfModeData") >= done, 30), $"hole {hole} never ended");
+                continue;
+            }
             if (hole == 1)
             {
-                EachSeesTheOtherGolferWhereItStands(games);
-                TheOtherSeesTheBallWhereItLies(games, hosts[0]);
+                EachSeesAnotherGolferWhereItStands(games);
+                TheOthersSeeTheBallWhereItLies(games, golfers[0]);
             }
-            foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
-            Assert.True(Together(games, g => g.Count("golfModeData") >= done, 30), $"hole {hole} never ended");
+            // Everyone plays the hole; the first to hole out watches the others until they are done.
+            Assert.True(Together(games, g => golfers[Array.IndexOf(games, g)].PlayUntilReported(done), 240),
+                $"hole {hole} never ended: " + string.Join("\n", games.Select(g => g.Views.ToString())));
         }
         Assert.True(Together(games, g => g.Views.IsOpen("PostGameView"), 30), "the match never ended");
 
-        JObject[] last = games.Select(g => g.Objects("golfModeData").Last()).ToArray();
-        Assert.Equal((Holes, Holes), ((int)last[0]["holeNumber"]!, (int)last[0]["courseHoleCount"]!)); // the room's holes, not the course's nine
-        Assert.Equal(last[0].ToString(), last[1].ToString());
-        // Both post-game boards list both golfers of the room with the same scores.
+        // Someone holed out while others still played and watched them, told how long the round has left.
+        Golfer? watcher = golfers.FirstOrDefault(g => g.Watched.Any(w => w.Contains("Waiting for other players...", StringComparison.Ordinal)));
+        Assert.True(watcher is not null, "no program watched the others: " + string.Join("\n", golfers.Select(g => string.Join(" | ", g.Watched.Distinct()))));
+        output.WriteLine("watched: " + string.Join(" || ", watcher!.Watched.Distinct()));
+
+        // Every post-game board ranks the golfers of the room and shows each program's own total among its scores: the
+        // programs agree on every golfer's score.
         string[] boards = games.Select(g => g.Views.ToString().Split('\n').Single(l => l.StartsWith("PostGameView", StringComparison.Ordinal))).ToArray();
-        Assert.Contains("#2", boards[0]);
-        Assert.Equal(boards[0], boards[1]);
+        output.WriteLine(string.Join("\n", boards));
+        int[] totals = boards.Select(b => int.Parse(b.Split("TOTAL ")[1].TrimEnd(']'), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        foreach (string board in boards)
+        {
+            string ranking = board.Split("COURSE COMPLETE")[0];
+            Assert.Contains("#4", ranking);
+            List<int> scores = ranking.Split(" | ").Select(t => int.TryParse(t.Trim(' ', '[', ':'), System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture, out int score) ? (int?)score : null).OfType<int>().ToList();
+            foreach (int total in totals)
+            {
+                Assert.True(scores.Remove(total), $"the board {board} lacks a golfer's total {total} (the totals are {string.Join(", ", totals)})");
+            }
+        }
+        foreach (Golfer golfer in golfers) EveryMessageToTheHostIsExpected(golfer, games[0]);
         foreach (LockstepProgram game in games)
         {
             Assert.Equal(0, game.Finish());
@@ -69,39 +102,74 @@ public sealed class OnlineMatchProgramTests
     }
 
     /// <summary>
-    /// Once both aim, each game's remote golfer (the room's other character, a root object of its own) stands where
-    /// the other game's aim origin is: a second of both games covers the sending period and the interpolation delay.
+    /// What each program told its host, message by message: every message a JSON record of a kind a golf round sends,
+    /// the log lines it hands on information or errors (none of the room layer), one greeting, one map
+    /// load, and one course report per hole of the room's course, in order, naming the same course on every program.
     /// </summary>
-    private static void EachSeesTheOtherGolferWhereItStands(LockstepProgram[] games)
+    private void EveryMessageToTheHostIsExpected(Golfer golfer, LockstepProgram reference)
+    {
+        LockstepProgram game = golfer.Game;
+        List<JObject> messages = game.Messages.Select(JObject.Parse).ToList();   // every message is a JSON record
+        // A forwarded log line's "type" is itself the JSON text of a record of the line's kind and text.
+        List<JObject> logs = messages.Where(m => ((string?)m["type"])?.StartsWith('{') == true).Select(m => JObject.Parse((string)m["type"]!)).ToList();
+        List<JObject> others = messages.Where(m => ((string?)m["type"])?.StartsWith('{') != true).ToList();
+        output.WriteLine(string.Join(",", others.Select(m => (string?)m["type"]).Distinct()) + $"; {logs.Count} log lines");
+        List<string> unexpected = others.Where(m => !ExpectedMessages.Contains((string?)m["type"])).Select(m => m.ToString(Newtonsoft.Json.Formatting.None)).ToList();
+        Assert.True(unexpected.Count == 0, "unexpected messages to the host:\n" + string.Join("\n", unexpected.Take(20)));
+        Assert.All(logs, l => Assert.Contains((string?)l["type"], new[] { "logInfo", "logError" }));
+        List<string> errors = logs.Where(l => (string?)l["type"] == "logError").Select(l => (string?)l["message"] ?? "").ToList();
+        foreach (string error in errors.Distinct()) output.WriteLine("logError: " + error);
+        Assert.DoesNotContain(errors, e => e.Contains(">Multiplayer<", StringComparison.Ordinal));
+        Assert.Equal(1, game.Count("unityReady"));
+        Assert.Equal(1, game.Count("mapLoaded"));
+        List<JObject> reports = game.Objects("golfModeData").ToList();
+        Assert.Equal(Enumerable.Range(1, Holes), reports.Select(r => (int)r["holeNumber"]!));
+        Assert.All(reports, r => Assert.Equal(Holes, (int)r["courseHoleCount"]!)); // the room's holes, not the course's nine
+        Assert.Equal(reference.Objects("golfModeData").Select(r => (string?)r["mapName"]), reports.Select(r => (string?)r["mapName"]));
+    }
+
+    /// <summary>What an online golf round tells its host, beside the log lines it hands on.</summary>
+    private static readonly string[] ExpectedMessages = { "unityReady", "mapStartLoading", "mapLoaded", "onUserDataChange", "orientationState", "golfModeData", "changeClub" };
+
+    /// <summary>
+    /// The first remote golfer each program shows (the lowest-numbered other golfer: the first program's for the
+    /// others, the second's for the first) stands where that program's aim origin is, once a second of play has
+    /// covered the sending period and the interpolation delay.
+    /// </summary>
+    private static void EachSeesAnotherGolferWhereItStands(LockstepProgram[] games)
     {
         Together(games, _ => false, 1.5);
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < games.Length; i++)
         {
             System.Numerics.Vector3 seen = games[i].PositionOf("/Character Holder");
-            System.Numerics.Vector3 own = games[1 - i].PositionOf("BallAimOrigin");
+            System.Numerics.Vector3 own = games[i == 0 ? 1 : 0].PositionOf("BallAimOrigin");
             Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"game {i} shows the other golfer at {seen}, which stands at {own}");
         }
     }
 
     /// <summary>
-    /// The first game hits its ball; once that shot is over (the flight view has shown the next stroke and closed)
-    /// and a second more has passed, the second game's ball of that golfer lies where the first game's own ball does.
+    /// The first program hits its ball; once that shot is over (the flight view has shown the next stroke and closed)
+    /// and a second more has passed, the other programs' ball of that golfer lies where the first program's own does.
     /// </summary>
-    private static void TheOtherSeesTheBallWhereItLies(LockstepProgram[] games, RoundHost hitter)
+    private static void TheOthersSeeTheBallWhereItLies(LockstepProgram[] games, Golfer hitter)
     {
         System.Numerics.Vector3 tee = games[0].PositionOf("GolfBall");
-        games[0].Advance(0.5); // the player settles over the ball
+        Together(games, _ => false, 0.5); // the player settles over the ball
         hitter.Swing();
         Assert.True(Together(games, g => g != games[0] || g.Views.IsOpen(RoundHost.FlightView), 30),
             "the shot never flew: " + games[0].Views + "\n" + string.Join("\n", games[0].Messages.TakeLast(8)));
-        Assert.True(Together(games, g => g != games[0] || !g.Views.IsOpen(RoundHost.FlightView), 30), "the shot never ended");
+        Assert.True(Together(games, g => g != games[0] || !hitter.IsShotRunning(), 60), "the shot never ended: " + games[0].Views);
         Together(games, _ => false, 1.5);
-        System.Numerics.Vector3 own = games[0].PositionOf("GolfBall"), seen = games[1].PositionOf("/RemoteBall");
+        System.Numerics.Vector3 own = games[0].PositionOf("GolfBall");
         Assert.True(System.Numerics.Vector3.Distance(tee, own) > 10f, $"the ball stayed near the tee: {own}");
-        Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"the second game shows the first golfer's ball at {seen}, which lies at {own}");
+        for (int i = 1; i < games.Length; i++)
+        {
+            System.Numerics.Vector3 seen = games[i].PositionOf("/RemoteBall");
+            Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"game {i} shows the first golfer's ball at {seen}, which lies at {own}");
+        }
     }
 
-    /// <summary>Steps both games a tenth of a second at a time, letting real time pass, until both meet the condition or the limit in seconds passes.</summary>
+    /// <summary>Steps the games a tenth of a second at a time, letting real time pass, until all meet the condition or the limit in seconds passes.</summary>
     internal static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -112,5 +180,54 @@ public sealed class OnlineMatchProgramTests
             Thread.Sleep(60);
         }
         return limitSeconds <= 5 && games.All(g => g.Views is not null);
+    }
+
+    /// <summary>
+    /// One program's golfer, played a slice at a time beside the others: it swings the club the game names once the
+    /// aiming view is open and its last shot is over (the flight view has shown the next stroke and closed), and notes
+    /// what the spectator view showed whenever it was open.
+    /// </summary>
+    private sealed class Golfer(LockstepProgram game)
+    {
+        private bool _shotRunning, _strokeShown;
+        private double _settled;
+        private int _reportsAtSwing;
+
+        public LockstepProgram Game { get; } = game;
+        public RoundHost Host { get; } = new(game);
+        public List<string> Watched { get; } = new();
+
+        public void Swing()
+        {
+            Host.Swing();
+            (_shotRunning, _strokeShown, _settled, _reportsAtSwing) = (true, false, 0, Game.Count("golfModeData"));
+        }
+
+        /// <summary>Whether the last swing's shot is still running, judged from the views seen now.</summary>
+        public bool IsShotRunning()
+        {
+            ScreenDump views = Game.Views;
+            if (Game.Count("golfModeData") != _reportsAtSwing) _shotRunning = false;   // the shot ended its hole
+            if (_shotRunning && views.Texts(RoundHost.FlightView).Contains("STROKE")) _strokeShown = true;
+            if (_shotRunning && _strokeShown && !views.IsOpen(RoundHost.FlightView)) _shotRunning = false;
+            return _shotRunning;
+        }
+
+        /// <summary>One slice of play; true once the game has reported <paramref name="hole"/> holes.</summary>
+        public bool PlayUntilReported(int hole)
+        {
+            if (Game.Count("golfModeData") >= hole) return true;
+            ScreenDump views = Game.Views;
+            if (views.IsOpen(Spectator)) Watched.Add(string.Join(" | ", views.Texts(Spectator)));
+            if (IsShotRunning()) return false;
+            if (!views.IsOpen(RoundHost.AimingView) || views.IsOpen(RoundHost.FlightView))
+            {
+                _settled = 0;
+                return false;
+            }
+            _settled += 0.1;
+            if (_settled >= 0.5) Swing(); // the player settles over the ball first
+            return false;
+        }
     }
 }

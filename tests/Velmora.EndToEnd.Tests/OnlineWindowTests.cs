@@ -62,25 +62,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         var host = new RoundHost(headless);
         host.SignIn();
 
-        for (int slice = 0; slice < 30; slice++) // the main menu opens a little after the sign-in, in real time
-        {
-            headless.Advance(0.1);
-            Thread.Sleep(60);
-        }
-        headless.Click(MenuRun.MainMenu + "/GolfMode");
-        headless.Click(MenuRun.GolfMenu + "/PlayOnline");
-        headless.Click(FindMatch);
-        bool readied = false;
-        while (!window.IsCompleted)
-        {
-            headless.Advance(0.1);
-            if (!readied && headless.Count("mapLoaded") > 0)
-            {
-                host.Ready();
-                readied = true;
-            }
-            Thread.Sleep(60);
-        }
+        bool readied = OnlinePartner.SearchAndPlayAlong(headless, host, window);
         MenuRun.Output run = await window;
         if (!readied) Assert.Fail("the headless program never loaded the match's course:\n" + headless.StopAndReadLog());
         Assert.True(headless.Views.IsOpen(RoundHost.AimingView), "the headless program is not aiming: " + headless.Views);

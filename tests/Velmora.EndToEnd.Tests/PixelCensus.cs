@@ -26,4 +26,16 @@ internal readonly record struct PixelCensus(int Count, double MeanX, double Mean
         }
         return count == 0 ? new PixelCensus(0, 0, 0, 0, 0, 0, 0) : new PixelCensus(count, sumX / count, sumY / count, minX, maxX, minY, maxY);
     }
+
+    /// <summary>
+    /// The light and the dark pixels (luma above 150, below 90) in a dumped rectangle (x, y from the bottom-left, width,
+    /// height) grown by <paramref name="margin"/> pixels: a text that reads against its background has both.
+    /// </summary>
+    public static (int Light, int Dark) Contrast(PngImage image, (float X, float Y, float W, float H) rect, int margin)
+    {
+        int top = Math.Max(0, (int)(image.Height - rect.Y - rect.H) - margin), bottom = Math.Min(image.Height, (int)(image.Height - rect.Y) + margin);
+        int left = Math.Max(0, (int)rect.X - margin), right = Math.Min(image.Width, (int)(rect.X + rect.W) + margin);
+        static int Luma((byte R, byte G, byte B) p) => (299 * p.R + 587 * p.G + 114 * p.B) / 1000;
+        return (Of(image, p => Luma(p) > 150, left, top, right, bottom).Count, Of(image, p => Luma(p) < 90, left, top, right, bottom).Count);
+    }
 }

@@ -14,12 +14,12 @@ public sealed partial class SessionManager_GolfMode
 
     /// <summary>
     /// The round's time is up for the local golfer: aiming closes, <see cref="TimeRanOutView"/> shows for
-    /// <see cref="TIME_RAN_OUT_SECONDS"/> and the hole is forfeited without spectating. Ignored once the hole is ending
-    /// (a hole that ends meanwhile is not forfeited).
+    /// <see cref="TIME_RAN_OUT_SECONDS"/> and the hole is forfeited without spectating. Ignored once the ball is holed or
+    /// the hole is ending (a hole that is holed or ends meanwhile is not forfeited).
     /// </summary>
     public void OnRoundTimeRanOut()
     {
-        if (_isHoleEnding) return;
+        if (_isHoleEnding || _isCurrentHoleComplete) return;
         StartRoutine(TimeRanOutRoutine());
     }
 
@@ -29,6 +29,6 @@ public sealed partial class SessionManager_GolfMode
         Views.OpenView<TimeRanOutView>(new HeaderModel("TIME RAN OUT"), ViewLoadingMode.Additive);
         yield return new WaitForSeconds(TIME_RAN_OUT_SECONDS);
         Views.CloseView<TimeRanOutView>();
-        ForfeitHole(false);
+        if (!_isCurrentHoleComplete) ForfeitHole(false);
     }
 }

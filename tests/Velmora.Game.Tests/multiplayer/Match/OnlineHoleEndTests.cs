@@ -165,5 +165,23 @@ public sealed class OnlineHoleEndTests : IDisposable
         Assert.Equal(2, _rig.CurrentHole.Value);
     }
 
+    [Fact]
+    public void Time_running_out_once_the_ball_is_putted_out_forfeits_nothing()
+    {
+        Golfer(42, withBall: false);
+        Golfer(7);
+        _rig.StartCourse();
+        _rig.Swing(5f, Green);
+        _rig.Run(0.75f + 1f + 1.2f);
+        _rig.AutoPuttFinish.Raise();
+        _rig.Run(0.2f);   // the putt result shows: the hole is complete but not yet ended
+        _rig.Session.OnRoundTimeRanOut();
+        _rig.Run(0.2f);
+        Assert.False(_rig.IsOpen<TimeRanOutView>());
+        _rig.Run(3f);
+        Assert.True(_rig.IsOpen<SpectatorView>());   // holed out while golfer 7 still plays
+        Assert.NotEqual(5, _rig.Records.Players["42"].HoleScores[1]);
+    }
+
     private const float SessionManager_GolfModeSeconds = _Velmora.Game.Session.GolfMode.SessionManager_GolfMode.TIME_RAN_OUT_SECONDS;
 }
