@@ -138,26 +138,37 @@ public partial class NetMultiplayerService
     /// <summary>The local player's golfer as the game stands now: profile, choices, ball and aim, scores, animation.</summary>
     public virtual bool CreateMainCharacterDataToSend(out NetMultiplayerPlayerData? mainCharacter)
     {
-        mainCharacter = new NetMultiplayerPlayerData();
-        PlayerDataService? player = PlayerDataService.Instance;
         Vector3 ball = _ballReference?.Value is { } ballObject && ballObject.IsAlive() ? ballObject.Transform.Position : Vector3.Zero;
         Transform aim = _ballAimOrigin?.Value is { } aimObject && aimObject.IsAlive() ? aimObject.Transform : Transform;
-        bool initialised = mainCharacter.Init(
+        mainCharacter = LocalPlayerRecord(ball, aim.Position, QuaternionOptimization.GetQuaternionAsInt(aim.Rotation),
+            ParseScore(_currentScoreStringVariable?.Value), ParseScore(_totalScoreStringVariable?.Value),
+            (byte)(_localPlayerAnimationStateVariable?.Value ?? 0),
+            Gvs.OnlineRoundFinalTimeUnixVariable?.Value ?? 0,
+            Gvs.LocalPlayerCurrentHoleIndexVariable?.Value ?? 0);
+        return mainCharacter is not null
+            || Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.CreateMainCharacterDataToSend, !mainCharacter.Init");
+    }
+
+    /// <summary>
+    /// The local player's record: the profile, the chosen map, avatar and golfer and the ready flag as they stand,
+    /// with the ball, aim, scores and clock given; null when the record refuses them.
+    /// </summary>
+    protected static NetMultiplayerPlayerData? LocalPlayerRecord(Vector3 ball, Vector3 aim, int aimRotation, int score, int totalScore,
+        byte animationState, long roundFinalTimeUnix, int holeIndex)
+    {
+        PlayerDataService? player = PlayerDataService.Instance;
+        var record = new NetMultiplayerPlayerData();
+        bool initialised = record.Init(
             (player?.Id ?? PlayerDataService.NullPlayerId).ToString(CultureInfo.InvariantCulture),
             player?.Nickname, player?.Username,
             Gvs.OnlineSelectedMapIndex?.Value ?? 0,
             (player?.AvatarIndex ?? 0) & 0xFF,
             player?.MatchmakingRating ?? 0,
             CharacterSelectionService.Instance?.SelectedCharacter ?? CharacterSelectionService.DEFAULT_CHARACTER_ID,
-            ball, aim.Position, QuaternionOptimization.GetQuaternionAsInt(aim.Rotation),
+            ball, aim, aimRotation,
             Gvs.LocalPlayerReadyVariable?.Value ?? false,
-            ParseScore(_currentScoreStringVariable?.Value), ParseScore(_totalScoreStringVariable?.Value),
-            (byte)(_localPlayerAnimationStateVariable?.Value ?? 0),
-            Gvs.OnlineRoundFinalTimeUnixVariable?.Value ?? 0,
-            Gvs.LocalPlayerCurrentHoleIndexVariable?.Value ?? 0);
-        if (initialised) return true;
-        mainCharacter = null;
-        return Log.Error(LogTag.Multiplayer, () => "NetMultiplayerService.CreateMainCharacterDataToSend, !mainCharacter.Init");
+            score, totalScore, animationState, roundFinalTimeUnix, holeIndex);
+        return initialised ? record : null;
     }
 
     /// <summary>The records of this device's bots in the bot service's order; null without bots. Always true.</summary>

@@ -48,23 +48,10 @@ public sealed class TestNetMultiplayerService : NetMultiplayerService
         mainCharacter = null;
         TestMultiplayerCameraController? camera = TestMultiplayerCameraController.Instance;
         if (camera is null) return Log.Error(LogTag.Multiplayer, () => name + ", testMultiplayerCameraController.IsNull");
-        PlayerDataService? player = PlayerDataService.Instance;
         SceneObject? ball = TestMultiplayerControllerService.BallObject;
         Vector3 position = ball.IsAlive() ? ball!.Transform.Position : Vector3.Zero;
         int rotation = QuaternionOptimization.GetQuaternionAsInt(QuaternionX.Euler(0f, camera.CameraRotation, 0f));
-        var record = new NetMultiplayerPlayerData();
-        bool initialised = record.Init(
-            (player?.Id ?? PlayerDataService.NullPlayerId).ToString(CultureInfo.InvariantCulture),
-            player?.Nickname, player?.Username,
-            Gvs.OnlineSelectedMapIndex?.Value ?? 0,
-            (player?.AvatarIndex ?? 0) & 0xFF,
-            player?.MatchmakingRating ?? 0,
-            CharacterSelectionService.Instance?.SelectedCharacter ?? CharacterSelectionService.DEFAULT_CHARACTER_ID,
-            position, position, rotation,
-            Gvs.LocalPlayerReadyVariable?.Value ?? false,
-            0, 0, 0, 0, TestMultiplayerControllerService.LocalPlayerCurrentHoleIndex);
-        if (!initialised) return Log.Error(LogTag.Multiplayer, () => name + ", !mainCharacter.Init");
-        mainCharacter = record;
-        return true;
+        mainCharacter = LocalPlayerRecord(position, position, rotation, 0, 0, 0, 0, TestMultiplayerControllerService.LocalPlayerCurrentHoleIndex);
+        return mainCharacter is not null || Log.Error(LogTag.Multiplayer, () => name + ", !mainCharacter.Init");
     }
 }
