@@ -9,6 +9,13 @@ internal static class OnlinePartner
 {
     private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
 
+    /// <summary>
+    /// Seconds a window's run may take at most: its script quits it as soon as its picture is taken (about 80 s on a
+    /// quiet machine); the room's search, the course's loading and the hole's intro can take several times that while
+    /// the other test collections' windows and programs share the machine.
+    /// </summary>
+    public const double WindowRunLimit = 300;
+
     /// <summary>Whether the headless program loaded the match's course (and was reported ready) before the window's run ended.</summary>
     public static bool SearchAndPlayAlong(LockstepProgram headless, RoundHost host, Task window)
     {

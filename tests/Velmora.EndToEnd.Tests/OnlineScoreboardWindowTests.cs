@@ -37,7 +37,7 @@ public sealed class OnlineScoreboardWindowTests(ITestOutputHelper output)
             .Click(MenuRun.MainMenu + "/GolfMode").Click(MenuRun.GolfMenu + "/PlayOnline").Click(FindMatch)
             .WaitFor("mapLoaded").Ready().WaitFor("changeClub").Wait(8)
             .Call("ReactEventsController", "HandleReceiveForfeitHole", "").Wait(2).Dump(LockstepProgram.Screens).Wait(1).Add(new { quit = true });
-        Task<MenuRun.Output> window = Task.Run(() => MenuRun.Windowed(frames, Width, Height, windowFolder, picture, 2, 170,
+        Task<MenuRun.Output> window = Task.Run(() => MenuRun.Windowed(frames, Width, Height, windowFolder, picture, 2, OnlinePartner.WindowRunLimit,
             server: address, screenshotAfter: Forfeit));
 
         bool readied = OnlinePartner.SearchAndPlayAlong(headless, host, window);

@@ -51,7 +51,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             .WaitFor("mapLoaded").Wait(HeadStart).Ready()
             .WaitFor("changeClub").Wait(PictureAfterTee).Dump(LockstepProgram.Screens).Wait(1).Add(new { quit = true });
         Task<MenuRun.Output> window = Task.Run(() => MenuRun.Windowed(frames, Width, Height, windowFolder, picture,
-            PictureAfterTee, 170, server: address, screenshotAfter: FirstTee));
+            PictureAfterTee, OnlinePartner.WindowRunLimit, server: address, screenshotAfter: FirstTee));
         var accounts = server.Services.GetRequiredService<_Velmora.Server.Storage.ServerDatabase>();
         var signIn = System.Diagnostics.Stopwatch.StartNew();
         while (Accounts(accounts) == 0 && !window.IsCompleted && signIn.Elapsed.TotalSeconds < 60) Thread.Sleep(100);
