@@ -20,10 +20,11 @@ public sealed class TestSceneProgramTests
         using var folder = new TempFolder();
         await using VelmoraServer server = await VelmoraServer.StartAsync(new ServerOptions { DataDirectory = serverData.Path }, logging => logging.ClearProviders());
         string address = "127.0.0.1:" + server.Port;
-        // Both join within the first seconds; the room closes to newcomers a second after the first start.
+        // Both join once their sign-in has had time on a busy machine (a new account's password hash, two programs
+        // and the rest of the suite starting at once); the room closes to newcomers a second after the first start.
         BuiltProgram.Result[] runs = await Task.WhenAll(
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(3, 9, 5), 17)))),
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(3, 10, 4), 17)))));
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(8, 14, 5), 22)))),
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(8, 15, 4), 22)))));
 
         foreach (BuiltProgram.Result run in runs)
         {
