@@ -42,17 +42,27 @@ internal static class Artefacts
 
     /// <summary>
     /// The running test as "Class/Method": the innermost method on the call stack marked as a test (a fact or a
-    /// theory), or "other" when none is (a helper called outside a test).
+    /// theory; for an async test, the method whose state machine runs), or "other" when none is (a helper called
+    /// outside a test, or on a task of its own).
     /// </summary>
     internal static string CurrentTest()
     {
         foreach (StackFrame frame in new StackTrace().GetFrames())
         {
-            if (frame.GetMethod() is not MethodInfo method || method.DeclaringType is not { } type) continue;
-            if (method.GetCustomAttribute<FactAttribute>(inherit: true) is null) continue;
-            return Path.Combine(Safe(type.Name), Safe(method.Name));
+            if (frame.GetMethod() is not MethodInfo method || TestMethod(method) is not { DeclaringType: { } type } test) continue;
+            return Path.Combine(Safe(type.Name), Safe(test.Name));
         }
         return "other";
+    }
+
+    /// <summary>The test method itself, or the async test method whose state machine's step <paramref name="method"/> is; null for any other.</summary>
+    private static MethodInfo? TestMethod(MethodInfo method)
+    {
+        if (method.GetCustomAttribute<FactAttribute>(inherit: true) is not null) return method;
+        if (method.Name != "MoveNext" || method.DeclaringType is not { DeclaringType: { } owner } machine) return null;
+        return owner.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).FirstOrDefault(m =>
+            m.GetCustomAttribute<System.Runtime.CompilerServices.AsyncStateMachineAttribute>()?.StateMachineType == machine
+            && m.GetCustomAttribute<FactAttribute>(inherit: true) is not null);
     }
 
     private static string Safe(string name)

@@ -41,17 +41,32 @@ internal static class BuiltProgram
     /// when asked; a run is never tried again, so a crash or a window that does not open fails the test.
     /// </summary>
     /// <param name="verbose">Adds --verbose, so the log holds the game's info lines that tests read; false runs it as a user does.</param>
+    /// <param name="standardInput">The whole standard input, written at the start and closed.</param>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string?>? environment = null, string? standardInput = null,
-        string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024, bool verbose = true)
+        string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024, bool verbose = true) =>
+        Run(args, underXvfb, timeoutSeconds, environment, standardInput is null ? null : Whole(standardInput), programDirectory, screenWidth, screenHeight, verbose);
+
+    /// <summary>
+    /// The same with a standard input written while the program runs: <paramref name="feed"/> writes it (and may wait
+    /// between its lines), and the input is closed once it has ended. A program that ends first ends the feed's writes.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool underXvfb, int timeoutSeconds, IReadOnlyDictionary<string, string?>? environment,
+        Func<TextWriter, Task>? feed, string? programDirectory = null, int screenWidth = 1280, int screenHeight = 1024, bool verbose = true)
     {
         args = ReturningPlayer.Prepare(args);
         if (verbose) args = args.Prepend("--verbose").ToArray();
-        if (!underXvfb) return KeepingPicture(args, RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, standardInput));
+        if (!underXvfb) return KeepingPicture(args, RunOnce(args, programDirectory ?? Directory, timeoutSeconds, environment, feed));
         using VirtualDisplay display = VirtualDisplay.Start(screenWidth, screenHeight);
         var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
-        return KeepingPicture(args, RunOnce(args, programDirectory ?? Directory, timeoutSeconds, withDisplay, standardInput));
+        return KeepingPicture(args, RunOnce(args, programDirectory ?? Directory, timeoutSeconds, withDisplay, feed));
     }
+
+    private static Func<TextWriter, Task> Whole(string text) => writer =>
+    {
+        writer.Write(text);
+        return Task.CompletedTask;
+    };
 
     /// <summary>Keeps the run's screenshot (the file after --screenshot) as a test artefact, see <see cref="Artefacts"/>.</summary>
     private static Result KeepingPicture(IEnumerable<string> args, Result run)
@@ -63,7 +78,7 @@ internal static class BuiltProgram
     }
 
     private static Result RunOnce(IEnumerable<string> args, string program, int timeoutSeconds,
-        IReadOnlyDictionary<string, string?>? environment, string? standardInput)
+        IReadOnlyDictionary<string, string?>? environment, Func<TextWriter, Task>? feed)
     {
         string apphost = Path.Combine(program, "velmora");
         string dll = Path.Combine(program, "velmora.dll");
@@ -71,7 +86,7 @@ internal static class BuiltProgram
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            RedirectStandardInput = standardInput is not null,
+            RedirectStandardInput = feed is not null,
             WorkingDirectory = program,
         };
         var command = new List<string>();
@@ -89,19 +104,27 @@ internal static class BuiltProgram
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (standardInput is not null)
-        {
-            process.StandardInput.Write(standardInput);
-            process.StandardInput.Close(); // the host goes away: a stdio run ends
-        }
+        Task feeding = feed is null ? Task.CompletedTask : Feed(process.StandardInput, feed);
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"velmora {string.Join(' ', args)} did not finish in {timeoutSeconds} s.");
         }
         process.WaitForExit();
+        feeding.Wait(10_000);
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>Writes the input on a worker thread and closes it (the host goes away: a stdio run ends); writes into a program that has ended are dropped.</summary>
+    private static Task Feed(StreamWriter input, Func<TextWriter, Task> feed) => Task.Run(async () =>
+    {
+        try
+        {
+            await feed(input).ConfigureAwait(false);
+            input.Close();
+        }
+        catch (IOException) { } // the program ended before its input did
+    });
 
     public static string? FindOnPath(string name)
     {

@@ -59,13 +59,17 @@ internal sealed class LockstepProgram : IDisposable
     /// </summary>
     public string Log => _process.HasExited && _standardError.Wait(10_000) ? _standardError.Result : "";
 
-    /// <summary>Ends the run now if it still runs, and gives the last <paramref name="lines"/> lines of its log: for a failure's message.</summary>
+    /// <summary>
+    /// Ends the run now if it still runs, and gives the last <paramref name="lines"/> lines of its log, after the exit
+    /// code of a run that had ended by itself: for a failure's message.
+    /// </summary>
     public string StopAndReadLog(int lines = 60)
     {
+        string ended = _process.HasExited ? $"velmora had ended with {_process.ExitCode}\n" : "";
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.WaitForExit(10_000);
-        string[] all = (_standardError.IsCompleted ? _standardError.Result : "").Split('\n');
-        return string.Join('\n', all.TakeLast(lines));
+        string[] all = (_standardError.Wait(10_000) ? _standardError.Result : "").Split('\n');
+        return ended + string.Join('\n', all.TakeLast(lines));
     }
 
     public void Send(object frame)
@@ -114,11 +118,7 @@ internal sealed class LockstepProgram : IDisposable
     public ScreenDump LookAt(string path) => LookAt(path, keep: false);
 
     /// <summary>The world position of the object at <paramref name="path"/> (an object that exists), read now.</summary>
-    public System.Numerics.Vector3 PositionOf(string path)
-    {
-        JArray at = (JArray)LookAt(path).Raw["position"]!;
-        return new System.Numerics.Vector3((float)at[0], (float)at[1], (float)at[2]);
-    }
+    public System.Numerics.Vector3 PositionOf(string path) => LookAt(path).Position;
 
     private ScreenDump LookAt(string path, bool keep)
     {

@@ -33,15 +33,44 @@ internal static class MenuRun
         public int IndexOf(string messageType) => Messages.FindIndex(m => TypeOf(m) == messageType);
     }
 
-    /// <summary>The frames of a run, one JSON object a line.</summary>
+    /// <summary>The frames of a run, one JSON object a line, and where the run's host holds them back (<see cref="Until"/>).</summary>
     public sealed class Frames
     {
         private readonly StringBuilder _lines = new();
+        private readonly List<(int At, Task Gate)> _gates = new();
 
         public Frames Add(object frame)
         {
             _lines.AppendLine(JsonConvert.SerializeObject(frame));
             return this;
+        }
+
+        /// <summary>
+        /// The frames after this point reach the game only once <paramref name="gate"/> has ended, something outside the
+        /// run (another program's state) rather than its own time; the game runs on meanwhile. A run with such a point
+        /// takes its frames over standard input rather than from a script file.
+        /// </summary>
+        public Frames Until(Task gate)
+        {
+            _gates.Add((_lines.Length, gate));
+            return this;
+        }
+
+        public bool IsGated => _gates.Count > 0;
+
+        /// <summary>Writes the frames, waiting at each gate for it to end.</summary>
+        public async Task WriteTo(TextWriter writer)
+        {
+            string all = _lines.ToString();
+            int from = 0;
+            foreach ((int at, Task gate) in _gates)
+            {
+                await writer.WriteAsync(all[from..at]).ConfigureAwait(false);
+                await writer.FlushAsync().ConfigureAwait(false);
+                await gate.ConfigureAwait(false);
+                from = at;
+            }
+            await writer.WriteAsync(all[from..]).ConfigureAwait(false);
         }
 
         public Frames WaitFor(string type) => Add(new { waitFor = type });
@@ -83,24 +112,35 @@ internal static class MenuRun
         return Read(run);
     }
 
-    /// <summary>A windowed run on its own virtual screen of 1920 × 1920, the frames from a script file; a screenshot at <paramref name="screenshotAt"/> s.</summary>
+    /// <summary>
+    /// A windowed run on its own virtual screen of 1920 × 1920, the frames from a script file (or over standard input,
+    /// when they wait for something outside the run); a screenshot at <paramref name="screenshotAt"/> s.
+    /// </summary>
+    /// <param name="host">The host beside the script's frames (ignored when the frames come over standard input).</param>
     /// <param name="server">A backend server ("IP:PORT") to sign in to, or null to stay offline.</param>
     /// <param name="screenshotAfter">A log line's text: the screenshot time counts from the first line with it.</param>
     public static Output Windowed(Frames frames, int width, int height, string folder, string screenshot, double screenshotAt, double quitAfter,
         string host = "none", string? server = null, string? screenshotAfter = null)
     {
-        string script = Path.Combine(folder, "menus.jsonl");
-        File.WriteAllText(script, frames.ToString());
         var args = new List<string>
         {
             "--width", Text(width), "--height", Text(height), "--seed", "3", "--screenshot", screenshot, "--screenshot-at", Text(screenshotAt),
-            "--quit-after", Text(quitAfter), "--script", script, "--data-dir", Path.Combine(folder, "data"),
+            "--quit-after", Text(quitAfter), "--data-dir", Path.Combine(folder, "data"),
         };
-        if (host != "none") args.AddRange(new[] { "--host", host });
+        if (frames.IsGated) args.AddRange(new[] { "--host", "stdio" });
+        else
+        {
+            string script = Path.Combine(folder, "menus.jsonl");
+            File.WriteAllText(script, frames.ToString());
+            args.AddRange(new[] { "--script", script });
+            if (host != "none") args.AddRange(new[] { "--host", host });
+        }
         if (server is not null) args.AddRange(new[] { "--server", server });
         if (screenshotAfter is not null) args.AddRange(new[] { "--screenshot-after", screenshotAfter });
         BuiltProgram.RequireVirtualDisplay();
-        return Read(BuiltProgram.Run(args, underXvfb: true, timeoutSeconds: 180, screenWidth: 1920, screenHeight: 1920));
+        // The run quits itself at its limit; a crowded machine draws fewer frames, so its wall time may be longer.
+        int timeout = (int)Math.Max(180, quitAfter + 120);
+        return Read(BuiltProgram.Run(args, true, timeout, null, frames.IsGated ? frames.WriteTo : null, screenWidth: 1920, screenHeight: 1920));
     }
 
     /// <summary>

@@ -44,6 +44,23 @@ internal sealed class ScreenDump
         .Select(i => ((float)i["ink"]![0]!, (float)i["ink"]![1]!, (float)i["ink"]![2]!, (float)i["ink"]![3]!))
         .Cast<(float, float, float, float)?>().FirstOrDefault();
 
+    /// <summary>The rectangles (x, y from the bottom-left, width, height in pixels) of every active text and button dumped: where the views draw over the world.</summary>
+    public List<(float X, float Y, float W, float H)> Rects => Items.Where(i => i["rect"] is JArray)
+        .Select(i => ((float)i["rect"]![0]!, (float)i["rect"]![1]!, (float)i["rect"]![2]!, (float)i["rect"]![3]!)).ToList();
+
+    /// <summary>The dumped object's world position.</summary>
+    public System.Numerics.Vector3 Position
+    {
+        get
+        {
+            var at = (JArray)_dump["position"]!;
+            return new System.Numerics.Vector3((float)at[0], (float)at[1], (float)at[2]);
+        }
+    }
+
+    /// <summary>Where the main camera draws the dumped object: pixels from the bottom-left and the depth in front of the camera (negative behind it); null without a main camera.</summary>
+    public (float X, float Y, float Depth)? Screen => _dump["screen"] is JArray at ? ((float)at[0], (float)at[1], (float)at[2]) : null;
+
     /// <summary>The views with something on screen, by name.</summary>
     public IEnumerable<string> OpenViews =>
         Items.Select(i => ViewOf((string?)i["path"])).Where(v => v.Length > 0).Distinct();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.HostLink;
@@ -7,8 +8,9 @@ namespace Velmora.Engine.HostLink;
 /// <summary>
 /// The running game's UI and keyboard as the host link's click, key and dump frames reach them. A click moves the
 /// mouse to the centre of the UI object at the path and presses and releases the left button through the input
-/// module, as a person's click; a key press goes the same way; a dump lists the texts at and below the object and the object's world position, and
-/// the laid-out screen rectangles of those texts (their box and the ink of their glyphs) and of the buttons there.
+/// module, as a person's click; a key press goes the same way; a dump lists the texts at and below the object, the
+/// object's world position and where the main camera draws that position on the screen, and the laid-out screen
+/// rectangles of those texts (their box and the ink of their glyphs) and of the buttons there.
 /// </summary>
 public sealed class UiControlSurface : IHostControlSurface
 {
@@ -92,9 +94,24 @@ public sealed class UiControlSurface : IHostControlSurface
                 ["rect"] = RectArray(rect.ScreenRect),
             });
         }
-        System.Numerics.Vector3 at = target.Transform.Position;
-        content = new JObject { ["path"] = uiPath, ["texts"] = texts, ["items"] = items, ["position"] = new JArray(at.X, at.Y, at.Z) };
+        Vector3 at = target.Transform.Position;
+        content = new JObject
+        {
+            ["path"] = uiPath, ["texts"] = texts, ["items"] = items, ["position"] = new JArray(at.X, at.Y, at.Z), ["screen"] = ScreenPointOf(at),
+        };
         return true;
+    }
+
+    /// <summary>
+    /// A world point as the main camera draws it: [x, y, depth], x and y in window pixels from the bottom-left and
+    /// depth the distance in front of the camera (negative behind it, where x and y mean nothing); null without a
+    /// main camera.
+    /// </summary>
+    private JToken ScreenPointOf(Vector3 world)
+    {
+        if (_runtime.GetModule<DrawingModule>().FindMainCamera() is not { } camera) return JValue.CreateNull();
+        Vector3 screen = camera.WorldToScreenPoint(world);
+        return new JArray(screen.X, screen.Y, screen.Z);
     }
 
     /// <summary>[x, y, width, height] in screen pixels, origin at the bottom-left.</summary>
