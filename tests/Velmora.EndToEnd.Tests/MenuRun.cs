@@ -86,8 +86,9 @@ internal static class MenuRun
     /// <summary>A windowed run on its own virtual screen of 1920 × 1920, the frames from a script file; a screenshot at <paramref name="screenshotAt"/> s.</summary>
     /// <param name="server">A backend server ("IP:PORT") to sign in to, or null to stay offline.</param>
     /// <param name="screenshotAfter">A log line's text: the screenshot time counts from the first line with it.</param>
+    /// <param name="timeoutSeconds">Wall-clock seconds after which the run is ended and the test fails: a long round gets more.</param>
     public static Output Windowed(Frames frames, int width, int height, string folder, string screenshot, double screenshotAt, double quitAfter,
-        string host = "none", string? server = null, string? screenshotAfter = null)
+        string host = "none", string? server = null, string? screenshotAfter = null, int timeoutSeconds = 180)
     {
         string script = Path.Combine(folder, "menus.jsonl");
         File.WriteAllText(script, frames.ToString());
@@ -100,7 +101,7 @@ internal static class MenuRun
         if (server is not null) args.AddRange(new[] { "--server", server });
         if (screenshotAfter is not null) args.AddRange(new[] { "--screenshot-after", screenshotAfter });
         BuiltProgram.RequireVirtualDisplay();
-        return Read(BuiltProgram.Run(args, underXvfb: true, timeoutSeconds: 180, screenWidth: 1920, screenHeight: 1920));
+        return Read(BuiltProgram.Run(args, underXvfb: true, timeoutSeconds: timeoutSeconds, screenWidth: 1920, screenHeight: 1920));
     }
 
     /// <summary>
