@@ -8,9 +8,9 @@ namespace Velmora.EndToEnd.Tests;
 /// A golf-mode round in a window at 1280 × 720, from the main menu as a launch-monitor host drives it (the frames of a
 /// script): the aiming HUD after its unit toggle is switched to metres, and the final scorecard of Hollowmere Links.
 /// The whole round is played headless in lockstep (<see cref="GolfRoundProgramTests"/>); in a window, where game time
-/// runs at the window's pace, the player gives up each hole at its tee through the host's forfeit, the quickest way the
-/// game offers to the end of the course (about 95 s of game time), so the course-end view is pictured as a player
-/// meets it.
+/// runs at the window's pace, the player gives up each hole through the host's forfeit as soon as it is introduced,
+/// the quickest way the game offers to the end of the course (about 100 s of game time), so the course-end view is
+/// pictured as a player meets it.
 /// </summary>
 [Collection(SecondWindowTestCollection.Name)]
 public class GolfRoundWindowTests(ITestOutputHelper output)
@@ -20,10 +20,10 @@ public class GolfRoundWindowTests(ITestOutputHelper output)
     private const string Aiming = RoundHost.AimingView;
     private const string PostGame = "PostGameView";
 
-    // Seconds of game time (the script's waits are game time, so they hold however fast the window draws): aiming
-    // opens about 9.5 s after the course has loaded (the course's intro, then the hole's), and a later hole's aiming
-    // about 4 s after the previous hole was reported (its intro). A forfeit waits until the HUD is up, as a player's would.
-    private const double FirstTee = 12, NextTee = 6.5;
+    // Seconds of game time (the script's waits are game time, so they hold however fast the window draws): the
+    // course's intro and the first hole's play until aiming opens about 9.5 s after the host's ready state; a later
+    // hole's intro about 4 s after the previous hole was reported.
+    private const double FirstTee = 12;
 
     [SkippableFact]
     public void The_final_scorecard_of_a_round_given_up_hole_by_hole_shows_the_course_complete_and_its_total()
@@ -31,10 +31,12 @@ public class GolfRoundWindowTests(ITestOutputHelper output)
         BuiltProgram.RequireVirtualDisplay();
         using var folder = new TempFolder();
         MenuRun.Frames frames = new MenuRun.Frames().SignIn().ToTheCourse().Ready();
+        // Each forfeit is asked during an intro (the course's, then each hole's after the previous hole's report): the
+        // game holds it until aiming opens, then gives the hole up.
         for (int hole = 1; hole <= 9; hole++)
         {
-            if (hole == 1) frames.Wait(FirstTee);
-            else frames.WaitFor("golfModeData").Wait(NextTee); // the previous hole's report, then this hole's intro
+            if (hole == 1) frames.Wait(2.0);
+            else frames.WaitFor("golfModeData").Wait(1.0);
             frames.Call("ReactEventsController", "HandleReceiveForfeitHole", "");
         }
         // The course's end is reported with its last hole's data; the card is read when the picture is taken.
@@ -47,6 +49,7 @@ public class GolfRoundWindowTests(ITestOutputHelper output)
         Assert.True(run.Run.ExitCode == 0, run.Log);
         Assert.True(File.Exists(shot), $"no picture of the course's end:\n{run.Log}");
         Assert.Equal(9, Count(run.Run.StandardError, "REACTEVENTSCONTROLLER HandleReceiveForfeitHole running"));
+        Assert.Equal(9, Count(run.Run.StandardError, "The hole has not started yet: it is forfeited as soon as aiming opens."));
         Assert.DoesNotContain("Host link: gave up waiting", run.Log);
         output.WriteLine(StoppedLine(run.Log));
 
