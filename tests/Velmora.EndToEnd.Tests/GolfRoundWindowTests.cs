@@ -57,7 +57,9 @@ public class GolfRoundWindowTests(ITestOutputHelper output)
         List<JObject> reports = run.Messages.Where(m => MenuRun.TypeOf(m) == "golfModeData").Select(JObject.Parse).ToList();
         Assert.Equal(Enumerable.Range(1, 9), reports.Select(r => (int)r["holeNumber"]!));
         Assert.All(reports, r => Assert.Equal(("Hollowmere Links", 9), ((string?)r["mapName"], (int)r["courseHoleCount"]!)));
-        // A hole given up scores its par plus two, so the round's total is the course's par plus two a hole.
+        // A hole given up takes twice its par plus two strokes, a score of its par plus two; the round's total is the
+        // course's par plus two a hole.
+        Assert.All(reports, r => Assert.Equal(2 * (int)r["holePar"]! + 2, (int)r["strokeNumber"]!));
         int total = reports.Sum(r => (int)r["holePar"]! + 2);
         Assert.Equal((int)reports[^1]["courseTotalPar"]! + 18, total);
 
@@ -76,7 +78,7 @@ public class GolfRoundWindowTests(ITestOutputHelper output)
         AssertGlyphs(image, views, PostGame, totalText, p => p.R > 210 && p.G > 210 && p.B > 210, "white");
         (float x, float y, float w, float h) = Ink(views, PostGame, "COURSE COMPLETE");
         int below = Height - (int)y; // the box's backdrop just under the header, between it and the total
-        PixelCensus dark = PixelCensus.Of(image, p => p.R + p.G + p.B < 150, (int)x, below, (int)(x + w), Math.Min(Height, below + 6));
+        PixelCensus dark = PixelCensus.Of(image, p => 299 * p.R + 587 * p.G + 114 * p.B < 90_000, (int)x, below, (int)(x + w), Math.Min(Height, below + 6));
         Assert.True(dark.Count > w * 6 / 2, $"the result box's backdrop should be dark under its header: {dark.Count} dark pixels");
     }
 
