@@ -4,6 +4,8 @@
 // with w packing three bytes: turn (w mod 256), height scale (w / 256 mod 256) and rank (w / 65536). Blades are
 // stored in rank order, so drawing the first k thins a chunk out; the exact falloff is applied here, per blade:
 // a blade whose rank is at or past the density at its distance is dropped (moved outside the view).
+// A blade is a few metres from end to end at most and narrow on the screen, so its light and fog are worked out here,
+// once a vertex, and blended along the blade; the fragment shader only writes the colour.
 in vec3 vertexPosition;   // x across the blade (-0.5 .. 0.5), y up (0 root .. 1 tip)
 in vec4 instanceData;
 
@@ -21,9 +23,21 @@ uniform float _GlobalBufferBotLeftX;
 uniform float _GlobalBufferBotLeftY;
 uniform float _WindStrength;
 
+// Colour and light: the material's colour at the root, its tip colour at the tip, lit from above by the sun and sky.
+uniform vec4 colDiffuse;
+uniform vec4 _TipColor;
+uniform vec3 sunDirection;
+uniform vec3 sunColor;
+uniform vec3 ambientSky;
+// Fog: mode 0 none, 1 linear, 2 exponential, 3 exponential squared; params = (density, start, end).
+uniform int fogMode;
+uniform vec3 fogColor;
+uniform vec3 fogParams;
+
 out vec3 fragWorldPosition;
 out float fragHeight;
 out float fragShade;
+out vec3 fragColour;
 
 float density(float d)
 {
@@ -46,6 +60,7 @@ void main()
         fragWorldPosition = root;
         fragHeight = 0.0;
         fragShade = 0.0;
+        fragColour = vec3(0.0);
         return;
     }
     float angle = turn / 256.0 * 6.2831853;
@@ -58,5 +73,16 @@ void main()
     fragWorldPosition = world;
     fragHeight = vertexPosition.y;
     fragShade = scale / 255.0;
+
+    vec3 albedo = mix(colDiffuse.rgb, _TipColor.rgb, fragHeight) * (0.85 + 0.3 * fragShade);
+    float diffuse = max(-normalize(sunDirection).y, 0.0) * (0.55 + 0.45 * fragHeight);
+    vec3 colour = albedo * (ambientSky + sunColor * diffuse);
+    float visibility = 1.0;
+    float distanceToEye = distance(cameraPosition, world);
+    if (fogMode == 1) visibility = clamp((fogParams.z - distanceToEye) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+    else if (fogMode == 2) visibility = exp(-fogParams.x * distanceToEye);
+    else if (fogMode == 3) visibility = exp(-(fogParams.x * distanceToEye) * (fogParams.x * distanceToEye));
+    fragColour = mix(fogColor, colour, visibility);
+
     gl_Position = mvp * vec4(world, 1.0);
 }

@@ -22,7 +22,14 @@ uniform float _Time;
 
 out vec4 finalColor;
 
-float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+// A hash of a lattice point without trigonometry (a software rasteriser works sin() out as a long polynomial, and
+// this pass takes four hashes an octave for every pixel): the point folded into three fractions, mixed, folded again.
+float hash(vec2 p)
+{
+    vec3 q = fract(vec3(p.xyx) * 0.1031);
+    q += dot(q, q.yzx + 33.33);
+    return fract((q.x + q.y) * q.z);
+}
 
 float noise(vec2 p)
 {

@@ -10,8 +10,9 @@
 // Each layer (and the colour map) is read only where it weighs on the pixel: every texture here has a single level
 // (bilinear, no mipmaps), so textureLod at level 0 reads exactly what texture() would, needs no derivatives, and may
 // sit in a branch. Most of a course shows one or two layers at a time, so a pixel reads two or three textures, not
-// eleven. READ_EVERY_LAYER and PER_PIXEL_LIGHT (defined only by the frame-time harness, to compare) read every layer
-// everywhere and light and fog each pixel.
+// eleven. COLOUR_MAP_ONLY makes the program read the colour map alone, for ground wholly beyond the detail distance:
+// a software rasteriser runs every branch below for every pixel, taken or not. READ_EVERY_LAYER and PER_PIXEL_LIGHT
+// (defined only by the frame-time harness, to compare) read every layer everywhere and light and fog each pixel.
 in vec3 fragWorldPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -117,6 +118,9 @@ void main()
     float d = fragDistance;
 #endif
     vec3 albedo;
+#ifdef COLOUR_MAP_ONLY
+    albedo = textureLod(texture0, fragTexCoord, 0.0).rgb;
+#else
     if (_DetailDistance <= 0.0) albedo = blend(ground);
     else
     {
@@ -130,6 +134,7 @@ void main()
         else albedo = mix(blend(ground), textureLod(texture0, fragTexCoord, 0.0).rgb, baked);
 #endif
     }
+#endif
     albedo *= colDiffuse.rgb * fragColor.rgb;
 
 #ifdef PER_PIXEL_LIGHT

@@ -39,9 +39,11 @@ public class BallFlightWindowTests
         Assert.True(next < 0 || next > saved, $"the picture was taken after the flight camera let the ball go:\n{run.Log}");
 
         // The ball is the only white in the middle of the picture (the course is green, the sky blue, the HUD and the
-        // shot panel lie outside this box).
+        // shot panel lie outside this box). Sunlit sand comes close, but pale yellow: white here is bright and grey
+        // (the ball's channels lie within 10 of each other, a bunker's blue 35 or more below its red).
         PngImage image = PngImage.Read(shot);
-        static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        static bool White((byte R, byte G, byte B) p) =>
+            p.R > 200 && p.G > 200 && p.B > 200 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 24;
         PixelCensus ball = PixelCensus.Of(image, White, Width / 2 - 160, Height / 2 - 107, Width / 2 + 160, Height / 2 + 107);
 
         string seen = $"white pixels {ball.Count} around ({ball.MeanX:0}, {ball.MeanY:0}) in x {ball.MinX}–{ball.MaxX}, y {ball.MinY}–{ball.MaxY}";

@@ -83,6 +83,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
     /// <summary>Parts of the frame left out (none in play; the frame-time harness measures each one's cost).</summary>
     internal FrameParts LeftOut { get; set; }
 
+    /// <summary>For the frame-time harness: draw items whose shader has this name go through raylib's built-in program.</summary>
+    internal string? PlainShader { get; set; }
+
     public Vector2 MeasureText(string text, float fontSize) => _text.Measure(text, fontSize);
 
     public void Render(RenderFrame frame)
@@ -432,7 +435,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, Velmora.Engine.Raylib.
     {
         if (!_meshes.TryGet(item.Mesh, item.SubMesh, _frame, out Raylib_cs.Mesh mesh)) return;
         Velmora.Engine.Rendering.Material? material = item.Material;
-        CompiledShader shader = (LeftOut & FrameParts.Shading) != 0 ? _shaders.Copy : _shaders.For(material?.Shader);
+        bool plain = (LeftOut & FrameParts.Shading) != 0 || (PlainShader is { } name && material?.Shader?.Name == name);
+        CompiledShader shader = plain ? _shaders.Copy : _shaders.For(material?.Shader);
         PrepareMaterial(shader, material, camera, lighting, properties);
         int extra = _binder.BindExtra(shader, material, _frame);
         bool blended = !IsOpaque(material);

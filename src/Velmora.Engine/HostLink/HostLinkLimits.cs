@@ -9,6 +9,12 @@ public static class HostLinkLimits
     /// <summary>How long a {"waitFor"} runs before it gives up, in game seconds.</summary>
     public const double DefaultWaitForLimitSeconds = 120;
 
+    /// <summary>
+    /// How long a click in real time waits for its control to be there and at rest (a view opening on a slow machine
+    /// lays out a frame or more after the click that opened it), in seconds of real time; then it clicks anyway.
+    /// </summary>
+    public const double ClickSettleLimitSeconds = 5;
+
     /// <summary>The longest {"wait"}, in seconds; a longer one is refused, so every wait ends.</summary>
     public const double MaxWaitSeconds = 600;
 

@@ -5,7 +5,8 @@ namespace Velmora.Engine.HostLink;
 /// <summary>
 /// The engine's channel to its host. Outbound: every message text the game sends, in order, as {"message": …}
 /// frames. Inbound: calls of host-marked handlers and control frames. In real time (a window, or --realtime)
-/// frames are taken at the start of each frame, a wait holding back the frames after it; in lockstep
+/// frames are taken at the start of each frame, a wait holding back the frames after it, and a click waits (a few
+/// seconds at most) until its control is there and at rest, as a person clicks what they see; in lockstep
 /// (<see cref="HostLinkLockstep"/>) game time advances only while the host waits.
 /// </summary>
 public sealed class HostLinkModule : EngineModule
@@ -15,6 +16,8 @@ public sealed class HostLinkModule : EngineModule
     private double _waitUntil = -1;
     private string? _waitingFor;
     private double _waitForDeadline;
+    private HostFrame? _click;
+    private double _clickDeadline;
 
     /// <summary>Raised with each message text the game sends its host, in send order.</summary>
     public event Action<string>? MessageSent;
@@ -111,6 +114,13 @@ public sealed class HostLinkModule : EngineModule
                 }
                 _waitingFor = null;
             }
+            if (_click is { } click)
+            {
+                if (ControlSurface?.IsReadyToClick(click.Text) == false && Runtime.Time.UnscaledTime < _clickDeadline) return;
+                _click = null;
+                Execute(click);
+                continue;
+            }
             if (!_transport.TryReceive(out string line))
             {
                 if (_transport.IsClosed && _transport.EndsRunWhenClosed) QuitRequested = true;
@@ -125,6 +135,10 @@ public sealed class HostLinkModule : EngineModule
                 case HostFrameKind.WaitFor:
                     _waitingFor = frame.Text;
                     _waitForDeadline = Runtime.Time.UnscaledTime + WaitForLimitSeconds;
+                    break;
+                case HostFrameKind.Click:
+                    _click = frame;
+                    _clickDeadline = Runtime.Time.UnscaledTime + HostLinkLimits.ClickSettleLimitSeconds;
                     break;
                 default:
                     Execute(frame);

@@ -10,6 +10,12 @@ public interface IHostControlSurface
 {
     bool Click(string uiPath, out string error);
 
+    /// <summary>
+    /// True when a click at the path would land as a person's would: the object is there, active, laid out, and where
+    /// it was at the previous look (not still opening or moving). Asked once a frame before a click in real time.
+    /// </summary>
+    bool IsReadyToClick(string uiPath) => true;
+
     bool PressKey(string keyName, out string error);
 
     bool Dump(string uiPath, out JToken content, out string error);

@@ -32,6 +32,24 @@ public sealed class UiControlSurface : IHostControlSurface
         return true;
     }
 
+    private string? _lookedAt;
+    private Vector2 _lookedCentre;
+
+    public bool IsReadyToClick(string uiPath)
+    {
+        if (_runtime.FindObject(uiPath)?.GetComponent<RectTransform>() is not { } rect || !rect.SceneObject.ActiveInHierarchy)
+        {
+            _lookedAt = null;
+            return false;
+        }
+        UiRect box = rect.ScreenRect;
+        Vector2 centre = box.Center;
+        bool settled = _lookedAt == uiPath && centre == _lookedCentre && box.Width > 0f && box.Height > 0f;
+        _lookedAt = uiPath;
+        _lookedCentre = centre;
+        return settled;
+    }
+
     public bool PressKey(string keyName, out string error)
     {
         if (!Enum.TryParse(keyName, ignoreCase: true, out KeyCode key) || key == KeyCode.None || !Enum.IsDefined(key))

@@ -36,6 +36,21 @@ public sealed class Shader : ContentAsset
 
     public string FragmentSource { get; }
 
+    /// <summary>
+    /// The same program, of the same name, with <paramref name="define"/> defined at the top of its fragment source
+    /// (after the version line): one source serving several variants chosen by its preprocessor switches.
+    /// </summary>
+    public Shader WithFragmentDefine(string define)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(define);
+        string source = FragmentSource;
+        int newline = source.IndexOf('\n');
+        bool versioned = source.StartsWith("#version", StringComparison.Ordinal);
+        string head = !versioned ? string.Empty : newline < 0 ? source + "\n" : source[..(newline + 1)];
+        string rest = !versioned ? source : newline < 0 ? string.Empty : source[(newline + 1)..];
+        return new Shader(Name, VertexSource, head + $"#define {define}\n" + rest);
+    }
+
     /// <summary>Sets a float every program of the current engine sees (see <see cref="ShaderGlobals"/>).</summary>
     public static void SetGlobalFloat(string name, float value) => CurrentGlobals.SetFloat(name, value);
 

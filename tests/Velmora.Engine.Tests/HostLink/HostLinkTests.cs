@@ -49,6 +49,10 @@ public class HostLinkTests
         public bool Click(string uiPath, out string error) { Actions.Add("click " + uiPath); error = ""; return true; }
         public bool PressKey(string keyName, out string error) { Actions.Add("key " + keyName); error = keyName == "Nope" ? "unknown key" : ""; return keyName != "Nope"; }
         public bool Dump(string uiPath, out JToken content, out string error) { content = new JArray("Play", "Quit"); error = ""; return true; }
+        /// <summary>Looks until the control is ready: -1 never.</summary>
+        public int ReadyAfterLooks { get; init; }
+        public int Looks { get; private set; }
+        public bool IsReadyToClick(string uiPath) => ++Looks > ReadyAfterLooks && ReadyAfterLooks >= 0;
     }
 
     private static (EngineRunner Runner, Receiver Receiver, MemoryLogSink Log, HostLinkModule Link) Scene()
@@ -154,6 +158,31 @@ public class HostLinkTests
         Assert.Equal(new[] { "a" }, receiver.Received);
         runner.StepSeconds(0.3f, 0.1f);
         Assert.Equal(new[] { "a", "b" }, receiver.Received);
+    }
+
+    /// <summary>
+    /// A click waits, frame by frame, for its control to be there and at rest, and holds back the frames after it;
+    /// one whose control never settles clicks anyway after the settle limit.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 4, 0.3f)]
+    [InlineData(-1, 51, 5.1f)]
+    public void In_real_time_a_click_waits_for_its_control_to_be_ready_and_holds_back_the_next_frames(int readyAfter, int frames, float clickedAt)
+    {
+        var (runner, receiver, _, link) = Scene();
+        var surface = new FakeSurface { ReadyAfterLooks = readyAfter };
+        link.ControlSurface = surface;
+        link.Attach(new ScriptTransport(new[] { "{\"click\":\"Canvas/Play\"}", Call("OnHostMessage", "after") }, new StringWriter()));
+        float clicked = -1f;
+        for (int i = 0; i < frames + 5 && clicked < 0f; i++)
+        {
+            runner.Step(0.1f);
+            if (surface.Actions.Count > 0) clicked = (float)runner.Runtime.Time.UnscaledTime;
+            else Assert.Empty(receiver.Received);
+        }
+        Assert.Equal(new[] { "click Canvas/Play" }, surface.Actions);
+        Assert.Equal(new[] { "after" }, receiver.Received);
+        Assert.InRange(clicked, clickedAt - 0.15f, clickedAt + 0.15f);
     }
 
     [Fact]

@@ -13,19 +13,21 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// trees, first, so the depth test spares the ground's shader where they cover it), the terrain's splat shader reading
 /// every layer at every pixel (shipped: only the layers that weigh there), the splat shader working out light and fog
 /// at every pixel (shipped: at its vertices), the terrain's layer blend reaching half as
-/// far (the baked colour map beyond), and the colour map at every distance.
+/// far (the baked colour map beyond), the colour map at every distance, and the grass lit and fogged at every pixel
+/// (shipped: at its vertices).
 /// </summary>
 public sealed class DrawingChoicesCycler
 {
     public static readonly string[] StateNames =
     {
-        "as shipped", "opaque draw items before the instanced copies", "the splat shader reading every layer", "the splat shader lighting and fogging each pixel", "terrain layer blend to half the distance", "terrain colour map at every distance",
+        "as shipped", "opaque draw items before the instanced copies", "the splat shader reading every layer", "the splat shader lighting and fogging each pixel", "terrain layer blend to half the distance", "terrain colour map at every distance", "the grass lighting and fogging each pixel",
     };
 
     private readonly TakingTurns _turns;
     private readonly FrameProbe _probe;
     private float _detailDistance = float.NaN;
     private Shader? _shipped, _everyLayer, _perPixel;
+    private readonly Dictionary<Material, (Shader Shipped, Shader PerPixel)> _grass = new();
 
     public DrawingChoicesCycler(EngineRuntime runtime, FrameProbe probe)
     {
@@ -42,24 +44,22 @@ public sealed class DrawingChoicesCycler
     private void Enter(int state)
     {
         if (Backend() is { } backend) backend.OpaqueInstancedFirst = state != 1;
+        foreach (var field in Fields())
+        {
+            if (field.Foliage?.Material is not { Shader: { } shader } grass) continue;
+            if (!_grass.TryGetValue(grass, out var shaders)) _grass[grass] = shaders = (shader, shader.WithFragmentDefine("PER_PIXEL_LIGHT"));
+            grass.Shader = state == 6 ? shaders.PerPixel : shaders.Shipped;
+        }
         if (Terrain() is not { } terrain) return;
         if (float.IsNaN(_detailDistance))
         {
             _detailDistance = terrain.GetFloat("_DetailDistance");
             _shipped = terrain.Shader;
-            _everyLayer = Variant(_shipped, "READ_EVERY_LAYER");
-            _perPixel = Variant(_shipped, "PER_PIXEL_LIGHT");
+            _everyLayer = _shipped?.WithFragmentDefine("READ_EVERY_LAYER");
+            _perPixel = _shipped?.WithFragmentDefine("PER_PIXEL_LIGHT");
         }
         terrain.Shader = state switch { 2 => _everyLayer, 3 => _perPixel, _ => null } ?? _shipped;
         terrain.SetFloat("_DetailDistance", state switch { 4 => _detailDistance * 0.5f, 5 => 0.01f, _ => _detailDistance });
-    }
-
-    /// <summary>The same program with one of its comparison switches defined after the fragment source's version line.</summary>
-    private static Shader? Variant(Shader? shader, string define)
-    {
-        if (shader is null) return null;
-        int line = shader.FragmentSource.IndexOf('\n') + 1;
-        return new Shader(shader.Name, shader.VertexSource, shader.FragmentSource.Insert(line, $"#define {define}\n"));
     }
 
     public void Report(IReadOnlyCollection<long> plainFrames) => _turns.Report(plainFrames);

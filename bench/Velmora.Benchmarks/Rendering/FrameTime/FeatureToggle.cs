@@ -15,17 +15,21 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// off, every chunk draws its full mesh) and "grass-thinning" (each grass chunk draws the first k blades the
 /// density falloff keeps; off, every blade of the displayed chunks) and "effects" (the game's screen effect stack with
 /// both its effects switched on by their control vectors, the drone's look and its static, as while the drone view
-/// opens; off, the master switch off as in play). The feature is on for <see cref="PlainFrameBackend.Every"/> frames,
+/// opens; off, the master switch off as in play) and "grass-vertex-light" (the grass lit and fogged once a vertex, as
+/// shipped; off, once a pixel) and "layer-blend" (the terrain's layers blended up to the detail distance, as shipped;
+/// off, the baked colour map at every distance) and "colour-map-chunks" (terrain chunks beyond the detail distance
+/// drawn with the splat program's colour-map variant, as shipped; off, with the whole blend program). The feature is on for <see cref="PlainFrameBackend.Every"/> frames,
 /// then off for as many, so raylib's plain frames (every that many frames) fall on both sides as well.
 /// </summary>
 public sealed class FeatureToggle
 {
-    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks", "effects" };
+    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks", "effects", "grass-vertex-light", "layer-blend", "colour-map-chunks" };
 
     private const float Everywhere = 1e9f;
     private readonly string _feature;
     private float _detailDistance = float.NaN;
     private float _coarseDistance = float.NaN;
+    private readonly Dictionary<Material, (Shader Shipped, Shader PerPixel)> _grassShaders = new();
 
     public FeatureToggle(string feature)
     {
@@ -48,7 +52,10 @@ public sealed class FeatureToggle
             "grass" => SetGrass(on),
             "grass-thinning" => SetThinning(on),
             "colour-map" => SetColourMap(on),
+            "layer-blend" => SetLayerBlend(on),
+            "colour-map-chunks" => SetColourMapChunks(on),
             "effects" => SetEffects(on),
+            "grass-vertex-light" => SetGrassLight(on),
             _ => SetCoarse(on),
         };
         if (applied) (on ? OnFrames : OffFrames).Add(frame);
@@ -59,6 +66,18 @@ public sealed class FeatureToggle
     {
         GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
         foreach (GrassFieldManager field in fields) field.Drawing = on;
+        return fields.Any(f => f.IsInitialized);
+    }
+
+    private bool SetGrassLight(bool on)
+    {
+        GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
+        foreach (GrassFieldManager field in fields)
+        {
+            if (field.Foliage?.Material is not { Shader: { } shader } grass) continue;
+            if (!_grassShaders.TryGetValue(grass, out var shaders)) _grassShaders[grass] = shaders = (shader, shader.WithFragmentDefine("PER_PIXEL_LIGHT"));
+            grass.Shader = on ? shaders.Shipped : shaders.PerPixel;
+        }
         return fields.Any(f => f.IsInitialized);
     }
 
@@ -87,6 +106,26 @@ public sealed class FeatureToggle
         if (SceneObject.FindObjectOfType<CourseTerrain>() is not { } terrain || terrain.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { } material) return false;
         if (float.IsNaN(_detailDistance)) _detailDistance = material.GetFloat("_DetailDistance");
         material.SetFloat("_DetailDistance", on ? _detailDistance : Everywhere);
+        return true;
+    }
+
+    private bool SetLayerBlend(bool on)
+    {
+        if (SceneObject.FindObjectOfType<CourseTerrain>() is not { } terrain || terrain.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { } material) return false;
+        if (float.IsNaN(_detailDistance)) _detailDistance = material.GetFloat("_DetailDistance");
+        material.SetFloat("_DetailDistance", on ? _detailDistance : 0.01f);
+        return true;
+    }
+
+    private Shader? _colourMapOnly;
+
+    /// <summary>On, as shipped: chunks beyond the detail distance read the colour map alone; off, their material runs the whole blend program.</summary>
+    private bool SetColourMapChunks(bool on)
+    {
+        if (SceneObject.FindObjectOfType<TerrainDetail>() is not { ColourMapMaterial: { } colourMap } ||
+            SceneObject.FindObjectOfType<CourseTerrain>()?.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { Shader: { } blend }) return false;
+        _colourMapOnly ??= colourMap.Shader;
+        colourMap.Shader = on ? _colourMapOnly : blend;
         return true;
     }
 

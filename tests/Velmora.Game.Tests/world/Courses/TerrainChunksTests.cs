@@ -72,6 +72,63 @@ public sealed class TerrainChunksTests : IClassFixture<CourseMaps>
         Assert.NotNull(terrain.GetComponent<TerrainDetail>()); // which gives distant chunks their coarse meshes
     }
 
+    private sealed class Backend(bool software) : Velmora.Engine.Rendering.Backend.IRenderBackend
+    {
+        public int ScreenWidth => 320;
+        public int ScreenHeight => 180;
+        public bool IsSoftwareRenderer => software;
+        public void Render(Velmora.Engine.Rendering.Backend.RenderFrame frame) { }
+        public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A row of ten 4 m chunks with the camera over the first: with a detail distance of 5 m the two nearest blend
+    /// their layers and the eight whose rectangles lie wholly beyond it read the colour map alone (the same material
+    /// with the splat program's colour-map switch); a software rasteriser reads the colour map everywhere; without a
+    /// detail distance every chunk blends.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 5f, 8)]
+    [InlineData(true, 5f, 10)]
+    [InlineData(false, 0f, 0)]
+    public void Chunks_wholly_beyond_the_detail_distance_draw_the_colour_map_variant_of_the_terrain_material(bool software, float detailDistance, int colourMapChunks)
+    {
+        using var engine = new TestEngine();
+        engine.Runner.Runtime.MakeCurrent();
+        engine.Runner.Runtime.GetModule<DrawingModule>().Backend = new Backend(software);
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(1f, 10f, 2f);
+        var colours = new Texture2D(4, 4) { Name = "Ground colours" };
+        var near = new Material(new Shader("splat", "#version 330\nvoid main() {}", "#version 330\nvoid main() {}")) { Name = "Terrain", MainTexture = colours };
+        near.SetFloat("_DetailDistance", detailDistance);
+        Material far = TerrainMaterial.CreateColourMapOnly(near)!;
+        Assert.Equal("#version 330\n#define COLOUR_MAP_ONLY\nvoid main() {}", far.Shader!.FragmentSource);
+        Assert.Same(colours, far.MainTexture);
+        Assert.Null(TerrainMaterial.CreateColourMapOnly(new Material(new Shader("lit", "", ""))));
+
+        List<(Mesh Fine, Mesh? Coarse)> chunks = TerrainChunks.BuildWithCoarse(Grid(40, 4), 40, 4, 4);
+        var terrain = new SceneObject("Terrain");
+        var filters = new MeshFilter[chunks.Count];
+        var renderers = new Renderer[chunks.Count];
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = new SceneObject(chunks[i].Fine.Name);
+            chunk.Transform.SetParent(terrain.Transform);
+            filters[i] = chunk.AddComponent<MeshFilter>();
+            filters[i].SharedMesh = chunks[i].Fine;
+            renderers[i] = chunk.AddComponent<MeshRenderer>();
+            renderers[i].SharedMaterial = near;
+        }
+        TerrainDetail detail = terrain.AddComponent<TerrainDetail>();
+        detail.Set(filters, chunks.Select(c => c.Fine).ToArray(), chunks.Select(c => c.Coarse).ToArray(), renderers, near, far);
+
+        engine.Runner.Step();
+
+        Assert.Equal(colourMapChunks, detail.ColourMapCount);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i >= 10 - colourMapChunks), renderers.Select(r => ReferenceEquals(r.SharedMaterial, far)));
+    }
+
     /// <summary>The edges used by one triangle only (the mesh's outline), as text of their two positions in winding order.</summary>
     private static IEnumerable<string> Outline(Mesh mesh)
     {

@@ -13,7 +13,7 @@ namespace _Velmora.Game.World.Courses;
 internal static class TerrainChunks
 {
     /// <summary>Grid cells along each side of a chunk.</summary>
-    public const int CellsPerChunk = 32;
+    public const int CellsPerChunk = 16;
 
     public static List<Mesh> Build(Mesh terrain, int cellsX, int cellsZ, int cellsPerChunk = CellsPerChunk) =>
         Cut(terrain, cellsX, cellsZ, cellsPerChunk, coarse: false).Select(c => c.Fine).ToList();

@@ -90,15 +90,18 @@ internal sealed class CourseSceneBuilder
         whole.Enabled = false;
         List<(Mesh Fine, Mesh? Coarse)> chunks = TerrainChunks.BuildWithCoarse(course.TerrainMesh, course.CellsX, course.CellsZ);
         var filters = new MeshFilter[chunks.Count];
+        var renderers = new Renderer[chunks.Count];
         for (int i = 0; i < chunks.Count; i++)
         {
             SceneObject chunk = Child(obj.Transform, chunks[i].Fine.Name);
             chunk.Layer = _groundLayer;
             filters[i] = chunk.AddComponent<MeshFilter>();
             filters[i].SharedMesh = chunks[i].Fine;
-            chunk.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { material };
+            renderers[i] = chunk.AddComponent<MeshRenderer>();
+            renderers[i].SharedMaterials = new Material?[] { material };
         }
-        obj.AddComponent<TerrainDetail>().Set(filters, chunks.Select(c => c.Fine).ToArray(), chunks.Select(c => c.Coarse).ToArray());
+        obj.AddComponent<TerrainDetail>().Set(filters, chunks.Select(c => c.Fine).ToArray(), chunks.Select(c => c.Coarse).ToArray(),
+            renderers, material, TerrainMaterial.CreateColourMapOnly(material));
         MeshCollider collider = obj.AddComponent<MeshCollider>();
         collider.SharedMesh = course.TerrainMesh;
         (Vector3 min, Vector3 max) = course.TerrainMesh.Bounds;

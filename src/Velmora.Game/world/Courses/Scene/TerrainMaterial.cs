@@ -35,6 +35,18 @@ internal static class TerrainMaterial
         return material;
     }
 
+    /// <summary>The splat shader's switch that makes it read the baked colour map alone.</summary>
+    public const string ColourMapOnly = "COLOUR_MAP_ONLY";
+
+    /// <summary>
+    /// A copy of the terrain material whose splat program reads the colour map alone, for ground wholly beyond the
+    /// detail distance (see <see cref="TerrainDetail"/>); null when the material does not draw with the splat shader.
+    /// </summary>
+    public static Material? CreateColourMapOnly(Material terrain) =>
+        terrain.Shader is { Name: SplatMaterial.ShaderName } splat
+            ? new Material(terrain) { Name = terrain.Name + " (colour map)", Shader = splat.WithFragmentDefine(ColourMapOnly) }
+            : null;
+
     /// <summary>Metres one layer texture covers: two mown stripes on fairways and tees, two finer ones on greens.</summary>
     private static float TileSize(LandType type) => type switch
     {
