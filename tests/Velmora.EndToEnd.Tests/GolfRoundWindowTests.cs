@@ -43,8 +43,8 @@ public class GolfRoundWindowTests(ITestOutputHelper output)
         frames.WaitFor("golfModeData").Wait(2.0).Dump(Screens).Wait(0.5).Add(new { quit = true });
         string shot = Path.Combine(folder.Path, "final-scorecard.png");
 
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 2.0, quitAfter: 600,
-            screenshotAfter: "Game is complete", timeoutSeconds: 480);
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, screenshotAt: 2.0, quitAfter: 400,
+            screenshotAfter: "Game is complete");
 
         Assert.True(run.Run.ExitCode == 0, run.Log);
         Assert.True(File.Exists(shot), $"no picture of the course's end:\n{run.Log}");

@@ -83,13 +83,19 @@ internal static class MenuRun
         return Read(run);
     }
 
+    /// <summary>The least wall-clock time a windowed run is given before it is ended as hung.</summary>
+    public const int MinimumWindowedSeconds = 180;
+
     /// <summary>A windowed run on its own virtual screen of 1920 × 1920, the frames from a script file; a screenshot at <paramref name="screenshotAt"/> s.</summary>
     /// <param name="server">A backend server ("IP:PORT") to sign in to, or null to stay offline.</param>
     /// <param name="screenshotAfter">A log line's text: the screenshot time counts from the first line with it.</param>
-    /// <param name="timeoutSeconds">Wall-clock seconds after which the run is ended and the test fails: a long round gets more.</param>
+    /// <param name="quitAfter">Game seconds after which the run quits. A window's game time never runs ahead of the wall
+    /// clock (long frames are clamped), so the run is given that long and a minute more of wall-clock time, and at least
+    /// <see cref="MinimumWindowedSeconds"/>, before it is ended and the test fails.</param>
     public static Output Windowed(Frames frames, int width, int height, string folder, string screenshot, double screenshotAt, double quitAfter,
-        string host = "none", string? server = null, string? screenshotAfter = null, int timeoutSeconds = 180)
+        string host = "none", string? server = null, string? screenshotAfter = null)
     {
+        int timeoutSeconds = Math.Max(MinimumWindowedSeconds, (int)Math.Ceiling(quitAfter) + 60);
         string script = Path.Combine(folder, "menus.jsonl");
         File.WriteAllText(script, frames.ToString());
         var args = new List<string>
