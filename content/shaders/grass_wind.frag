@@ -24,11 +24,16 @@ out vec4 finalColor;
 
 // A hash of a lattice point without trigonometry (a software rasteriser works sin() out as a long polynomial, and
 // this pass takes four hashes an octave for every pixel): the point folded into three fractions, mixed, folded again.
+// SINE_HASH (defined only by the frame-time harness, to compare) hashes through sin() instead.
 float hash(vec2 p)
 {
+#ifdef SINE_HASH
+    return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+#else
     vec3 q = fract(vec3(p.xyx) * 0.1031);
     q += dot(q, q.yzx + 33.33);
     return fract((q.x + q.y) * q.z);
+#endif
 }
 
 float noise(vec2 p)

@@ -18,12 +18,13 @@ namespace Velmora.Benchmarks.Rendering.FrameTime;
 /// opens; off, the master switch off as in play) and "grass-vertex-light" (the grass lit and fogged once a vertex, as
 /// shipped; off, once a pixel) and "layer-blend" (the terrain's layers blended up to the detail distance, as shipped;
 /// off, the baked colour map at every distance) and "colour-map-chunks" (terrain chunks beyond the detail distance
-/// drawn with the splat program's colour-map variant, as shipped; off, with the whole blend program). The feature is on for <see cref="PlainFrameBackend.Every"/> frames,
+/// drawn with the splat program's colour-map variant, as shipped; off, with the whole blend program) and "wind-hash"
+/// (the wind pass's hash without trigonometry, as shipped; off, through sin()). The feature is on for <see cref="PlainFrameBackend.Every"/> frames,
 /// then off for as many, so raylib's plain frames (every that many frames) fall on both sides as well.
 /// </summary>
 public sealed class FeatureToggle
 {
-    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks", "effects", "grass-vertex-light", "layer-blend", "colour-map-chunks" };
+    public static readonly string[] Names = { "grass", "grass-thinning", "colour-map", "coarse-chunks", "effects", "grass-vertex-light", "layer-blend", "colour-map-chunks", "wind-hash" };
 
     private const float Everywhere = 1e9f;
     private readonly string _feature;
@@ -54,6 +55,7 @@ public sealed class FeatureToggle
             "colour-map" => SetColourMap(on),
             "layer-blend" => SetLayerBlend(on),
             "colour-map-chunks" => SetColourMapChunks(on),
+            "wind-hash" => SetWindHash(on),
             "effects" => SetEffects(on),
             "grass-vertex-light" => SetGrassLight(on),
             _ => SetCoarse(on),
@@ -118,6 +120,16 @@ public sealed class FeatureToggle
     }
 
     private Shader? _colourMapOnly;
+    private (Shader Shipped, Shader Sine)? _wind;
+
+    /// <summary>On, as shipped: the wind pass hashes without trigonometry; off, through sin().</summary>
+    private bool SetWindHash(bool on)
+    {
+        if (SceneObject.FindObjectOfType<GlobalBufferManager>()?.WindMaterial is not { Shader: { } shader } wind) return false;
+        _wind ??= (shader, shader.WithFragmentDefine("SINE_HASH"));
+        wind.Shader = on ? _wind.Value.Shipped : _wind.Value.Sine;
+        return true;
+    }
 
     /// <summary>On, as shipped: chunks beyond the detail distance read the colour map alone; off, their material runs the whole blend program.</summary>
     private bool SetColourMapChunks(bool on)

@@ -47,6 +47,9 @@ public sealed class GlobalBufferManager : Behaviour
     /// <summary>Whether the picture is redrawn every frame (off keeps the last picture and corner).</summary>
     public bool Refreshing { get => _enabled; set => _enabled = value; }
 
+    /// <summary>The wind pass's material ("grass_wind"), once set up.</summary>
+    public Material? WindMaterial => _material;
+
     /// <summary>Each component divided by the grid size, rounded to the nearest whole number (halves to even), multiplied back.</summary>
     public static Vector2 SnapToGrid(Vector2 a, float gridSize) =>
         new(MathF.Round(a.X / gridSize, MidpointRounding.ToEven) * gridSize, MathF.Round(a.Y / gridSize, MidpointRounding.ToEven) * gridSize);
