@@ -44,9 +44,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         Texts(tee, teeViews, RoundHost.AimingView, "HOLE 1", "PAR 4", "Driver");
         // The aiming view's placed pieces stand out from what lies behind them: the club panel, the unit toggles, the
         // course progress, the hole map and the leave button.
-        Contrast(tee, teeViews, RoundHost.AimingView, "GRAB", "DR", "YDS", "HOLE MAP", "LEAVE");
+        PixelCensus.AssertStandsOut(tee, teeViews, RoundHost.AimingView, "GRAB", "DR", "YDS", "HOLE MAP", "LEAVE");
         Assert.Contains(teeViews.Texts(RoundHost.AimingView), t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal));
-        Contrast(tee, teeViews, RoundHost.AimingView, teeViews.Texts(RoundHost.AimingView).First(t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal)));
+        PixelCensus.AssertStandsOut(tee, teeViews, RoundHost.AimingView, teeViews.Texts(RoundHost.AimingView).First(t => t.StartsWith("Hollowmere Links - Hole 1 / ", StringComparison.Ordinal)));
         // The flag indicator stands over the pin far down the fairway: a yellow bar (20 × 56) above the middle of the
         // picture, standing out from the course behind it.
         PixelCensus marker = PixelCensus.Of(tee, p => p.R > 230 && p.G > 170 && p.G < 230 && p.B < 110, Width / 2 - 160, 30, Width / 2 + 160, Height / 2);
@@ -73,7 +73,7 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         (PngImage post, ScreenDump postViews) = ShootForfeit(folder, loaded);
         Assert.True(postViews.IsOpen(RoundHost.PostHoleView), $"the post-hole view should be open: {postViews}");
         // The hole scoreboard, the course's hole progress line and the score panel stand out too.
-        Contrast(post, postViews, RoundHost.PostHoleView, "Next hole coming up", "HOLE", "PAR", "Hollowmere Links Hole 1 / 9", "TOTAL +6");
+        PixelCensus.AssertStandsOut(post, postViews, RoundHost.PostHoleView, "Next hole coming up", "HOLE", "PAR", "Hollowmere Links Hole 1 / 9", "TOTAL +6");
         Assert.DoesNotContain(postViews.Texts(RoundHost.PostHoleView), t => t.EndsWith("WELL PLAYED!", StringComparison.Ordinal));
 
         // After the hole the next one waits at its tee.
@@ -164,18 +164,6 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
             int top = (int)(Height - y - h), bottom = (int)(Height - y); // the dump's origin is the bottom-left
             PixelCensus glyphs = PixelCensus.Of(image, p => p.R > 200 && p.G > 160, (int)x, Math.Max(0, top), (int)(x + w), Math.Min(Height, bottom));
             Assert.True(glyphs.Count > 10, $"'{text}' of {view} is not drawn at its place ({x:0}, {top}, {w:0} × {h:0}): {glyphs}");
-        }
-    }
-
-    /// <summary>Each text reads against its background: its ink rectangle holds both light and dark pixels (an invisible view dumps its rectangles too).</summary>
-    private static void Contrast(PngImage image, ScreenDump views, string view, params string[] texts)
-    {
-        foreach (string text in texts)
-        {
-            (float x, float y, float w, float h)? ink = views.Ink(view, text);
-            Assert.True(ink is not null, $"no '{text}' in {view}: {views}");
-            (int light, int dark) = PixelCensus.Contrast(image, ink!.Value, margin: 2);
-            Assert.True(light > 6 && dark > 6, $"'{text}' of {view} does not stand out at {ink}: light {light}, dark {dark}");
         }
     }
 

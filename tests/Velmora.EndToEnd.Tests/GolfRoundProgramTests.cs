@@ -152,7 +152,7 @@ public class GolfRoundProgramTests(ITestOutputHelper output)
     }
 
     /// <summary>A distance text such as "334 m " in the unit given; fails on any other unit.</summary>
-    private static float Distance(string? text, string unit)
+    internal static float Distance(string? text, string unit)
     {
         string[] parts = (text ?? "").Trim().Split(' ');
         Assert.True(parts.Length == 2 && parts[1] == unit, $"a distance in {unit} expected, the HUD reads '{text}'");

@@ -112,6 +112,9 @@ internal static class MenuRun
         return Read(run);
     }
 
+    /// <summary>The least wall-clock time a windowed run is given before it is ended as hung.</summary>
+    public const int MinimumWindowedSeconds = 180;
+
     /// <summary>
     /// A windowed run on its own virtual screen of 1920 × 1920, the frames from a script file (or over standard input,
     /// when they wait for something outside the run); a screenshot at <paramref name="screenshotAt"/> s.
@@ -119,9 +122,13 @@ internal static class MenuRun
     /// <param name="host">The host beside the script's frames (ignored when the frames come over standard input).</param>
     /// <param name="server">A backend server ("IP:PORT") to sign in to, or null to stay offline.</param>
     /// <param name="screenshotAfter">A log line's text: the screenshot time counts from the first line with it.</param>
+    /// <param name="quitAfter">Game seconds after which the run quits. A window's game time never runs ahead of the wall
+    /// clock (long frames are clamped), so the run is given that long and two minutes more of wall-clock time, and at least
+    /// <see cref="MinimumWindowedSeconds"/>, before it is ended and the test fails.</param>
     public static Output Windowed(Frames frames, int width, int height, string folder, string screenshot, double screenshotAt, double quitAfter,
         string host = "none", string? server = null, string? screenshotAfter = null)
     {
+        int timeoutSeconds = Math.Max(MinimumWindowedSeconds, (int)Math.Ceiling(quitAfter) + 120);
         var args = new List<string>
         {
             "--width", Text(width), "--height", Text(height), "--seed", "3", "--screenshot", screenshot, "--screenshot-at", Text(screenshotAt),
@@ -138,9 +145,7 @@ internal static class MenuRun
         if (server is not null) args.AddRange(new[] { "--server", server });
         if (screenshotAfter is not null) args.AddRange(new[] { "--screenshot-after", screenshotAfter });
         BuiltProgram.RequireVirtualDisplay();
-        // The run quits itself at its limit; a crowded machine draws fewer frames, so its wall time may be longer.
-        int timeout = (int)Math.Max(180, quitAfter + 120);
-        return Read(BuiltProgram.Run(args, true, timeout, null, frames.IsGated ? frames.WriteTo : null, screenWidth: 1920, screenHeight: 1920));
+        return Read(BuiltProgram.Run(args, true, timeoutSeconds, null, frames.IsGated ? frames.WriteTo : null, screenWidth: 1920, screenHeight: 1920));
     }
 
     /// <summary>

@@ -60,16 +60,7 @@ public sealed class OnlineScoreboardWindowTests(ITestOutputHelper output)
 
         PngImage image = PngImage.Read(picture);
         Assert.Equal((Width, Height), (image.Width, image.Height));
-        foreach (string text in new[] { "1", "2", "3", forfeit }) StandsOut(image, views, text);
+        PixelCensus.AssertStandsOut(image, views, PostHole, "1", "2", "3", forfeit);
         Assert.Equal(0, headless.Finish());
-    }
-
-    /// <summary>The text reads against the board: its ink rectangle holds both light and dark pixels (an invisible view dumps its rectangles too).</summary>
-    private static void StandsOut(PngImage image, ScreenDump views, string text)
-    {
-        (float X, float Y, float W, float H)? ink = views.Ink(PostHole, text);
-        Assert.True(ink is not null, $"no '{text}' on the board: {views}");
-        (int light, int dark) = PixelCensus.Contrast(image, ink!.Value, margin: 2);
-        Assert.True(light > 6 && dark > 6, $"'{text}' does not stand out from the board at {ink}: light {light}, dark {dark}");
     }
 }

@@ -38,4 +38,20 @@ internal readonly record struct PixelCensus(int Count, double MeanX, double Mean
         static int Luma((byte R, byte G, byte B) p) => (299 * p.R + 587 * p.G + 114 * p.B) / 1000;
         return (Of(image, p => Luma(p) > 150, left, top, right, bottom).Count, Of(image, p => Luma(p) < 90, left, top, right, bottom).Count);
     }
+
+    /// <summary>
+    /// Fails unless each text of <paramref name="view"/> reads against its background in the picture: its dumped ink
+    /// rectangle (grown by two pixels) holds both light and dark pixels. An invisible view dumps its rectangles too, so
+    /// this is what tells that the text was drawn where the view lays it out.
+    /// </summary>
+    public static void AssertStandsOut(PngImage image, ScreenDump views, string view, params string[] texts)
+    {
+        foreach (string text in texts)
+        {
+            (float X, float Y, float W, float H)? ink = views.Ink(view, text);
+            Xunit.Assert.True(ink is not null, $"no '{text}' in {view}: {views}");
+            (int light, int dark) = Contrast(image, ink!.Value, margin: 2);
+            Xunit.Assert.True(light > 6 && dark > 6, $"'{text}' of {view} does not stand out at {ink}: light {light}, dark {dark}");
+        }
+    }
 }

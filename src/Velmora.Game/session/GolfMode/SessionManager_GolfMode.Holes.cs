@@ -50,6 +50,7 @@ public sealed partial class SessionManager_GolfMode
         _isHandlingOutOfBounds = false;
         _isCurrentHoleComplete = false;
         _isHoleEnding = false;
+        _isHolePlaying = false;
         _holeEndStarted = false;
         _runningShotCounted = false;
         _playVersion++;
@@ -89,6 +90,12 @@ public sealed partial class SessionManager_GolfMode
         Gvs.AimingCameraEvent?.Raise();
         Gvs.OnHoleStartEvent?.Raise(_currentHoleIndex);
         OpenAimingViews();
+        _isHolePlaying = true;
+        if (_heldForfeit is { } allowSpectating)
+        {
+            _heldForfeit = null;
+            ForfeitHole(allowSpectating);
+        }
     }
 
     private static void OpenAimingViews()

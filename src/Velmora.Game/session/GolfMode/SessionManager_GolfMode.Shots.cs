@@ -116,10 +116,18 @@ public sealed partial class SessionManager_GolfMode
 
     /// <summary>
     /// Ends the hole with 2 × par + 2 strokes (a hole score of par + 2), online or not; ignored once the hole is ending.
+    /// Asked before the hole's play has begun (during the course's or the hole's intro), it is held and taken as soon
+    /// as aiming opens, so the hole that ends is the one the player was shown.
     /// </summary>
     public void ForfeitHole(bool allowSpectating)
     {
         if (_isHoleEnding) return;
+        if (!_isHolePlaying)
+        {
+            if (_heldForfeit is null) EngineLog.Info("The hole has not started yet: it is forfeited as soon as aiming opens.");
+            _heldForfeit = (_heldForfeit ?? true) && allowSpectating;
+            return;
+        }
         _isHoleEnding = true;
         _playVersion++;
         _runningShotCounted = false;

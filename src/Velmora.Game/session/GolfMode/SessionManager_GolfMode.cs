@@ -88,6 +88,13 @@ public sealed partial class SessionManager_GolfMode : SessionManagerBase<Session
 
     /// <summary>Set from the first request to end the hole (forfeit or end) until the next hole is set up: a hole ends once.</summary>
     internal bool _isHoleEnding;
+    /// <summary>The hole's play has begun (its intro ended and aiming opened); cleared by the next hole's set-up.</summary>
+    internal bool _isHolePlaying;
+    /// <summary>
+    /// A forfeit asked before the hole's play began, taken when aiming opens; its spectating flag (false when any of
+    /// the held requests forbade spectating), or null when none is held.
+    /// </summary>
+    internal bool? _heldForfeit;
     /// <summary>
     /// Bumped whenever the play of the hole is taken over (hole set-up, forfeit, out of bounds, restart): a shot or
     /// stroke-limit routine started under an older value stops at its next step without counting or setting up.

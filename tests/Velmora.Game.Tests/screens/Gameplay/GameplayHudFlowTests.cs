@@ -95,7 +95,7 @@ public class GameplayHudFlowTests
         Assert.True(rig.IsOpen<PostGameView>());
         Assert.Equal("TOTAL +5", rig.Text<PostGameView>("Result/TotalScore"));
         Assert.True(rig.Shows<PostGameView>("SessionScoreboard/SinglePlayer")); // the ranking of a solo round
-        Assert.Equal("Solo round", rig.Text<PostGameView>("SessionScoreboard/SinglePlayer"));
+        Assert.Equal("Solo round", rig.Text<PostGameView>("SessionScoreboard/SinglePlayer/Label"));
     }
 
     [Fact]

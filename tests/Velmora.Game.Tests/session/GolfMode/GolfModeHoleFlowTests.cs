@@ -198,6 +198,50 @@ public class GolfModeHoleFlowTests
         Assert.Equal(fromContent.Count, content.LoadTemplate("Templates/Session/GolfModeSession")!.GetComponent<SessionManager_GolfMode>()!.holeAnimationEvents.Count);
     }
 
+    /// <summary>
+    /// A forfeit asked while the course's intro plays (before the first hole is set up) or while a hole's intro plays
+    /// waits until aiming opens: then the hole the player was shown ends at its par plus two, once, and the next hole
+    /// is set up and introduced once, with its own number.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AForfeitDuringAnIntro_EndsTheShownHoleOnceAimingOpens(bool duringTheHoleIntro)
+    {
+        using var rig = new GolfRig(4, 3);
+        if (duringTheHoleIntro)
+        {
+            rig.IntroComplete.Raise();
+            rig.Run(0.2f);
+        }
+        rig.Forfeit.Raise();
+        rig.Forfeit.Raise();
+        rig.Run(1f);
+        Assert.False(rig.IsOpen<PostHoleView>());
+        Assert.Empty(rig.Sent);
+        if (!duringTheHoleIntro)
+        {
+            rig.IntroComplete.Raise();
+            rig.Run(0.2f);
+        }
+        Assert.True(rig.IsOpen<HoleIntroView>());
+        Assert.Equal(1, rig.CurrentHole.Value);
+        int setUps = rig.SetUps.Count;
+
+        rig.EndHoleIntro();
+        Assert.Equal("Hole Forfeit: +6", rig.View<PostHoleView>()!.HeaderText);
+        Assert.False(rig.IsOpen<GameplayAimingView>());
+        rig.Run(SessionManager_GolfMode.POST_HOLE_SECONDS + 0.5f);
+        var sent = Assert.Single(rig.Sent);
+        Assert.Equal((1, 4, 10), (sent.HoleNumber, sent.HolePar, sent.StrokeNumber));
+        Assert.Equal(setUps + 1, rig.SetUps.Count); // the second hole's tee, once
+        Assert.Equal((2, 3), (rig.CurrentHole.Value, rig.Par.Value));
+        Assert.True(rig.IsOpen<HoleIntroView>());
+        rig.EndHoleIntro();
+        Assert.True(rig.IsOpen<GameplayAimingView>()); // the held forfeit was taken once: hole 2 is played
+        Assert.Equal("+6", rig.TotalScore.Value);
+    }
+
     [Fact]
     public void AForfeitWhileTheNextShotIsSetUp_KeepsThePostHoleViewOpen()
     {
