@@ -22,9 +22,11 @@ public sealed class TestSceneProgramTests
         string address = "127.0.0.1:" + server.Port;
         // Both join once their sign-in has had time on a busy machine (a new account's password hash, two programs
         // and the rest of the suite starting at once); the room closes to newcomers a second after the first start.
+        // The first room states after the start can take several seconds there too (the server's room grains start
+        // cold), so the histories are read 12 s after it.
         BuiltProgram.Result[] runs = await Task.WhenAll(
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(8, 14, 5), 22)))),
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(8, 15, 4), 22)))));
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(8, 14, 12), 30)))),
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(8, 15, 11), 30)))));
 
         foreach (BuiltProgram.Result run in runs)
         {
