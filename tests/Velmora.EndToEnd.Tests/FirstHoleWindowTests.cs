@@ -24,6 +24,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     // aiming view is open by about 100 s, and stays until the next swing.
     private const double AtTee = 12, Drive = 14, InFlight = 18.5, Approach = 42, AfterHole = 110;
 
+    /// <summary>The log line of the course's load, just before the "mapLoaded" message the script waits for.</summary>
+    private const string CourseLoaded = "SceneLoaderService.LoadMap, GolfModeHollowmere...Done";
+
     [SkippableFact]
     public void The_first_hole_shows_sky_course_golfer_ball_and_HUD_at_the_tee_in_flight_and_after_the_hole()
     {
@@ -106,17 +109,17 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
         {
             if (at >= now && at < time)
             {
-                frames.Wait(at - now).Dump(Screens);
-                now = at;
+                frames.Wait(at - now).Dump(Screens).Wait(1).Add(new { quit = true });
+                break;
             }
             if (swing is null) break;
             frames.Wait(time - now).Call("ReactEventsController", "HandleSwingResults", swing);
             now = time;
         }
         string shot = Path.Combine(folder.Path, name + ".png");
-        // The run quits a few seconds after the picture: the load can take longer than in the probe, and the dump
-        // waits for the load.
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + at, loaded + at + 4);
+        // The picture's time counts from the course's load in this run (it can take longer or shorter than in the
+        // probe, which gives only the run's limit), as the script's waits do; the script quits a second after its dump.
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, at, loaded + at + 60, screenshotAfter: CourseLoaded);
         Assert.True(File.Exists(shot), $"no picture {name}:\n{run.Log}");
         PngImage image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
@@ -131,9 +134,9 @@ public class FirstHoleWindowTests(ITestOutputHelper output)
     {
         const double after = 2;
         MenuRun.Frames frames = ToTheCourse().Call("ReactEventsController", "HandleReadyState", "{\"state\":true,\"type\":\"isUserReady\"}")
-            .Wait(AtTee).Call("ReactEventsController", "HandleReceiveForfeitHole", "{}").Wait(after).Dump(Screens);
+            .Wait(AtTee).Call("ReactEventsController", "HandleReceiveForfeitHole", "{}").Wait(after).Dump(Screens).Wait(1).Add(new { quit = true });
         string shot = Path.Combine(folder.Path, "forfeit.png");
-        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, loaded + AtTee + after, loaded + AtTee + after + 4);
+        MenuRun.Output run = MenuRun.Windowed(frames, Width, Height, folder.Path, shot, AtTee + after, loaded + AtTee + after + 60, screenshotAfter: CourseLoaded);
         Assert.True(File.Exists(shot), $"no picture of the post-hole view:\n{run.Log}");
         var views = new ScreenDump(run.Dump(Screens));
         output.WriteLine($"forfeit: {views}");
