@@ -27,30 +27,23 @@ public sealed class DrawingChoicesCycler
     private readonly FrameProbe _probe;
     private float _detailDistance = float.NaN;
     private Shader? _shipped, _everyLayer, _perPixel;
-    private readonly Dictionary<Material, (Shader Shipped, Shader PerPixel)> _grass = new();
+    private readonly CourseMaterials _materials = new();
 
     public DrawingChoicesCycler(EngineRuntime runtime, FrameProbe probe)
     {
         _probe = probe;
-        _turns = new TakingTurns(runtime, probe, "drawing choices", StateNames, Enter, () => Terrain() is not null && Fields().Any(f => f.IsInitialized));
+        _turns = new TakingTurns(runtime, probe, "drawing choices", StateNames, Enter, () => CourseMaterials.Terrain() is not null && Fields().Any(f => f.IsInitialized));
     }
 
     private RaylibRenderBackend? Backend() => _probe.GameBackend;
 
     private static GrassFieldManager[] Fields() => SceneObject.FindObjectsOfType<GrassFieldManager>();
 
-    private static Material? Terrain() => SceneObject.FindObjectOfType<CourseTerrain>()?.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial;
-
     private void Enter(int state)
     {
         if (Backend() is { } backend) backend.OpaqueInstancedFirst = state != 1;
-        foreach (var field in Fields())
-        {
-            if (field.Foliage?.Material is not { Shader: { } shader } grass) continue;
-            if (!_grass.TryGetValue(grass, out var shaders)) _grass[grass] = shaders = (shader, shader.WithFragmentDefine("PER_PIXEL_LIGHT"));
-            grass.Shader = state == 6 ? shaders.PerPixel : shaders.Shipped;
-        }
-        if (Terrain() is not { } terrain) return;
+        _materials.SetGrassLighting(perPixel: state == 6);
+        if (CourseMaterials.Terrain() is not { } terrain) return;
         if (float.IsNaN(_detailDistance))
         {
             _detailDistance = terrain.GetFloat("_DetailDistance");

@@ -30,7 +30,7 @@ public sealed class FeatureToggle
     private readonly string _feature;
     private float _detailDistance = float.NaN;
     private float _coarseDistance = float.NaN;
-    private readonly Dictionary<Material, (Shader Shipped, Shader PerPixel)> _grassShaders = new();
+    private readonly CourseMaterials _materials = new();
 
     public FeatureToggle(string feature)
     {
@@ -52,12 +52,12 @@ public sealed class FeatureToggle
         {
             "grass" => SetGrass(on),
             "grass-thinning" => SetThinning(on),
-            "colour-map" => SetColourMap(on),
-            "layer-blend" => SetLayerBlend(on),
+            "colour-map" => SetDetailDistance(on ? null : Everywhere),
+            "layer-blend" => SetDetailDistance(on ? null : 0.01f),
             "colour-map-chunks" => SetColourMapChunks(on),
             "wind-hash" => SetWindHash(on),
             "effects" => SetEffects(on),
-            "grass-vertex-light" => SetGrassLight(on),
+            "grass-vertex-light" => _materials.SetGrassLighting(perPixel: !on),
             _ => SetCoarse(on),
         };
         if (applied) (on ? OnFrames : OffFrames).Add(frame);
@@ -68,18 +68,6 @@ public sealed class FeatureToggle
     {
         GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
         foreach (GrassFieldManager field in fields) field.Drawing = on;
-        return fields.Any(f => f.IsInitialized);
-    }
-
-    private bool SetGrassLight(bool on)
-    {
-        GrassFieldManager[] fields = SceneObject.FindObjectsOfType<GrassFieldManager>();
-        foreach (GrassFieldManager field in fields)
-        {
-            if (field.Foliage?.Material is not { Shader: { } shader } grass) continue;
-            if (!_grassShaders.TryGetValue(grass, out var shaders)) _grassShaders[grass] = shaders = (shader, shader.WithFragmentDefine("PER_PIXEL_LIGHT"));
-            grass.Shader = on ? shaders.Shipped : shaders.PerPixel;
-        }
         return fields.Any(f => f.IsInitialized);
     }
 
@@ -103,19 +91,12 @@ public sealed class FeatureToggle
         return true;
     }
 
-    private bool SetColourMap(bool on)
+    /// <summary>The terrain material's detail distance: as shipped (null), or <paramref name="metres"/>.</summary>
+    private bool SetDetailDistance(float? metres)
     {
-        if (SceneObject.FindObjectOfType<CourseTerrain>() is not { } terrain || terrain.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { } material) return false;
+        if (CourseMaterials.Terrain() is not { } material) return false;
         if (float.IsNaN(_detailDistance)) _detailDistance = material.GetFloat("_DetailDistance");
-        material.SetFloat("_DetailDistance", on ? _detailDistance : Everywhere);
-        return true;
-    }
-
-    private bool SetLayerBlend(bool on)
-    {
-        if (SceneObject.FindObjectOfType<CourseTerrain>() is not { } terrain || terrain.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { } material) return false;
-        if (float.IsNaN(_detailDistance)) _detailDistance = material.GetFloat("_DetailDistance");
-        material.SetFloat("_DetailDistance", on ? _detailDistance : 0.01f);
+        material.SetFloat("_DetailDistance", metres ?? _detailDistance);
         return true;
     }
 
@@ -135,7 +116,7 @@ public sealed class FeatureToggle
     private bool SetColourMapChunks(bool on)
     {
         if (SceneObject.FindObjectOfType<TerrainDetail>() is not { ColourMapMaterial: { } colourMap } ||
-            SceneObject.FindObjectOfType<CourseTerrain>()?.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is not { Shader: { } blend }) return false;
+            CourseMaterials.Terrain() is not { Shader: { } blend }) return false;
         _colourMapOnly ??= colourMap.Shader;
         colourMap.Shader = on ? _colourMapOnly : blend;
         return true;
