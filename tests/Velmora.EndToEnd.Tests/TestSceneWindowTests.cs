@@ -23,10 +23,12 @@ public sealed class TestSceneWindowTests
         string address = "127.0.0.1:" + server.Port;
         string shot = Path.Combine(folder.Path, "scene.png");
 
-        // The window joins first and starts first; the other scene joins meanwhile, starts later and hits its ball.
-        string[] windowed = TestSceneRun.Args(Path.Combine(folder.Path, "window"), address, TestSceneRun.JoinAndStart(3, 8, 9), 26,
+        // The window joins first and starts first; the other scene joins meanwhile, starts later and hits its ball. Both
+        // join once their sign-in has had time at the suite's start (a new account's password hash, the rest of the
+        // suite starting at once), as the headless scenes do.
+        string[] windowed = TestSceneRun.Args(Path.Combine(folder.Path, "window"), address, TestSceneRun.JoinAndStart(8, 13, 9), 31,
             "--width", "960", "--height", "540", "--screenshot", shot, "--screenshot-after", "the ball of player", "--screenshot-at", "3");
-        string[] other = TestSceneRun.Args(Path.Combine(folder.Path, "other"), address, TestSceneRun.JoinAndStart(3, 11, 8, hit: true), 24, "--headless", "--realtime");
+        string[] other = TestSceneRun.Args(Path.Combine(folder.Path, "other"), address, TestSceneRun.JoinAndStart(8, 16, 8, hit: true), 29, "--headless", "--realtime");
         Task<BuiltProgram.Result> window = Task.Run(() => BuiltProgram.Run(windowed, underXvfb: true, timeoutSeconds: 180, screenWidth: 1280, screenHeight: 1024));
         await Task.Delay(1500);
         BuiltProgram.Result partner = await Task.Run(() => BuiltProgram.Run(other));
