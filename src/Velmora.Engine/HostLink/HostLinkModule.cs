@@ -170,17 +170,16 @@ public sealed class HostLinkModule : EngineModule
                 RunControl(frame, (IHostControlSurface s, out string e) => s.PressKey(frame.Text, out e));
                 break;
             case HostFrameKind.Dump:
-                if (ControlSurface is null)
-                {
-                    Runtime.Logger.Warning("Host link: nothing to dump: no UI is attached.");
-                }
-                else if (ControlSurface.Dump(frame.Text, out JToken content, out string dumpError))
+                string dumpError = "no UI is attached";
+                if (ControlSurface is not null && ControlSurface.Dump(frame.Text, out JToken content, out dumpError))
                 {
                     _transport?.Send(HostFrame.DumpAnswer(content));
                 }
                 else
                 {
+                    // The host waits for an answer to each dump: a failed one answers too, with its reason.
                     Runtime.Logger.Warning($"Host link: dump of '{HostText.ForLog(frame.Text)}' failed: {dumpError}.");
+                    _transport?.Send(HostFrame.DumpAnswer(new JObject { ["path"] = frame.Text, ["error"] = dumpError }));
                 }
                 break;
             case HostFrameKind.Quit:

@@ -48,7 +48,12 @@ public class HostLinkTests
         public readonly List<string> Actions = new();
         public bool Click(string uiPath, out string error) { Actions.Add("click " + uiPath); error = ""; return true; }
         public bool PressKey(string keyName, out string error) { Actions.Add("key " + keyName); error = keyName == "Nope" ? "unknown key" : ""; return keyName != "Nope"; }
-        public bool Dump(string uiPath, out JToken content, out string error) { content = new JArray("Play", "Quit"); error = ""; return true; }
+        public bool Dump(string uiPath, out JToken content, out string error)
+        {
+            content = new JArray("Play", "Quit");
+            error = uiPath == "Nowhere" ? "no active object at 'Nowhere'" : "";
+            return uiPath != "Nowhere";
+        }
         /// <summary>Looks until the control is ready: -1 never.</summary>
         public int ReadyAfterLooks { get; init; }
         public int Looks { get; private set; }
@@ -127,13 +132,16 @@ public class HostLinkTests
         var surface = new FakeSurface();
         link.ControlSurface = surface;
         var output = new StringWriter();
-        link.Attach(StdioTransport.FromText("{\"click\":\"Canvas/Play\"}\n{\"key\":\"Space\"}\n{\"key\":\"Nope\"}\n{\"dump\":\"Canvas\"}\n", output));
+        link.Attach(StdioTransport.FromText("{\"click\":\"Canvas/Play\"}\n{\"key\":\"Space\"}\n{\"key\":\"Nope\"}\n{\"dump\":\"Canvas\"}\n{\"dump\":\"Nowhere\"}\n", output));
 
         new HostLinkLockstep(runner, 0.02f).Run();
 
         Assert.Equal(new[] { "click Canvas/Play", "key Space", "key Nope" }, surface.Actions);
-        Assert.Equal("{\"dump\":[\"Play\",\"Quit\"]}", output.ToString().Trim());
+        // A dump that fails answers too (the host waits for each answer), with the path and the reason.
+        Assert.Equal(new[] { "{\"dump\":[\"Play\",\"Quit\"]}", "{\"dump\":{\"path\":\"Nowhere\",\"error\":\"no active object at 'Nowhere'\"}}" },
+            output.ToString().Trim().Split('\n').Select(l => l.Trim()));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("unknown key"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("dump of 'Nowhere' failed"));
         Assert.Equal(3, runner.FrameCount); // one frame after each click and key
     }
 

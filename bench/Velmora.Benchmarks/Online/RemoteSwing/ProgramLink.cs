@@ -74,8 +74,8 @@ internal sealed class ProgramLink : IDisposable
     }
 
     /// <summary>
-    /// Dumps the object at <paramref name="path"/> at the program's next frame; null when no answer comes within
-    /// <paramref name="limit"/> (30 s unless given): the program has no such active object, and answers nothing.
+    /// Dumps the object at <paramref name="path"/> at the program's next frame; null when the program has no such active
+    /// object (its answer names the error) or no answer comes within <paramref name="limit"/> (30 s unless given).
     /// </summary>
     public JObject? Dump(string path, TimeSpan? limit = null)
     {
@@ -84,7 +84,7 @@ internal sealed class ProgramLink : IDisposable
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed < wait)
         {
-            if (Take(wait - wall.Elapsed) is { } dump && (string?)dump["path"] == path) return dump;
+            if (Take(wait - wall.Elapsed) is { } dump && (string?)dump["path"] == path) return dump["error"] is null ? dump : null;
             if (_process.HasExited) break;
         }
         return null;
