@@ -47,8 +47,11 @@ internal sealed class LockstepProgram : IDisposable
         });
     }
 
+    private readonly List<string> _messages = new();
+    private readonly List<string> _types = new(); // each message's type, read once as it arrives
+
     /// <summary>Every message the game sent so far, in send order.</summary>
-    public List<string> Messages { get; } = new();
+    public IReadOnlyList<string> Messages => _messages;
 
     /// <summary>The latest dump of <see cref="Screens"/>.</summary>
     public ScreenDump Views { get; private set; } = ScreenDump.Empty;
@@ -120,9 +123,45 @@ internal sealed class LockstepProgram : IDisposable
     /// <summary>The world position of the object at <paramref name="path"/> (an object that exists), read now.</summary>
     public System.Numerics.Vector3 PositionOf(string path) => LookAt(path).Position;
 
+    /// <summary>Whether an active object is at <paramref name="path"/> now (a dump of it answers without an error).</summary>
+    public bool Exists(string path)
+    {
+        Send(new { dump = path });
+        return ReadAnswer(path)["error"] is null;
+    }
+
+    /// <summary>
+    /// Lets <paramref name="seconds"/> of game time pass in every one of <paramref name="games"/> at once, then reads
+    /// each one's open views: each runs its frames while the others do, not after them.
+    /// </summary>
+    public static void AdvanceAll(IReadOnlyList<LockstepProgram> games, double seconds)
+    {
+        foreach (LockstepProgram game in games)
+        {
+            game.Send(new { wait = seconds });
+            game.Send(new { dump = Screens });
+        }
+        foreach (LockstepProgram game in games) game.ReadDump(Screens, keep: true);
+    }
+
     private ScreenDump LookAt(string path, bool keep)
     {
         Send(new { dump = path });
+        return ReadDump(path, keep);
+    }
+
+    private ScreenDump ReadDump(string path, bool keep)
+    {
+        JObject dump = ReadAnswer(path);
+        if (dump["error"] is JValue error) throw new Xunit.Sdk.XunitException($"the dump of {path} failed: {error}");
+        var seen = new ScreenDump(dump);
+        if (keep) Views = seen;
+        return seen;
+    }
+
+    /// <summary>Reads up to the answer to a dump of <paramref name="path"/> (keeping the messages before it): the dump, or its error.</summary>
+    private JObject ReadAnswer(string path)
+    {
         while (true)
         {
             string? line = Next();
@@ -130,19 +169,32 @@ internal sealed class LockstepProgram : IDisposable
             JObject frame;
             try { frame = JObject.Parse(line); }
             catch (JsonException) { continue; }
-            if (frame["message"] is JValue message) Messages.Add((string)message!);
-            else if (frame["dump"] is JObject dump && (string?)dump["path"] == path)
-            {
-                var seen = new ScreenDump(dump);
-                if (keep) Views = seen;
-                return seen;
-            }
+            if (frame["message"] is JValue message) Keep((string)message!);
+            else if (frame["dump"] is JObject dump && (string?)dump["path"] == path) return dump;
         }
     }
 
-    public int Count(string type) => Messages.Count(m => MenuRun.TypeOf(m) == type);
+    /// <summary>
+    /// How many messages of <paramref name="type"/> the game sent so far. Drivers ask this of every program every slice
+    /// of play, so each message's type is read once, as it arrives, not parsed again at each count.
+    /// </summary>
+    public int Count(string type)
+    {
+        int count = 0;
+        foreach (string seen in _types) if (seen == type) count++;
+        return count;
+    }
 
-    public IEnumerable<JObject> Objects(string type) => Messages.Where(m => MenuRun.TypeOf(m) == type).Select(JObject.Parse);
+    /// <summary>Where the first message of <paramref name="type"/> stands among <see cref="Messages"/>; -1 if none came.</summary>
+    public int IndexOf(string type) => _types.IndexOf(type);
+
+    public IEnumerable<JObject> Objects(string type) => _messages.Where((_, i) => _types[i] == type).Select(JObject.Parse);
+
+    private void Keep(string message)
+    {
+        _messages.Add(message);
+        _types.Add(MenuRun.TypeOf(message));
+    }
 
     /// <summary>Closes the link (the run ends) and waits for the program to exit; its exit code.</summary>
     public int Finish()
@@ -150,7 +202,7 @@ internal sealed class LockstepProgram : IDisposable
         _process.StandardInput.Close();
         while (Next(allowEnd: true) is { } line)
         {
-            if (line.StartsWith('{') && JObject.Parse(line)["message"] is JValue message) Messages.Add((string)message!);
+            if (line.StartsWith('{') && JObject.Parse(line)["message"] is JValue message) Keep((string)message!);
         }
         if (!_process.WaitForExit(60_000)) throw new TimeoutException("velmora did not end after its host went away");
         return _process.ExitCode;

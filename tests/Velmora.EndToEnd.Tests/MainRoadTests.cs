@@ -49,9 +49,9 @@ public class MainRoadTests(ITestOutputHelper output)
         List<string> types = game.Messages.Select(MenuRun.TypeOf).Where(t => t is "unityReady" or "mapStartLoading" or "mapLoaded" or "golfModeData").ToList();
         Assert.Equal(new[] { "unityReady", "mapStartLoading", "mapLoaded", "golfModeData", "golfModeData", "mapStartLoading", "mapLoaded" }, types);
         Assert.All(game.Objects("mapLoaded").Concat(game.Objects("mapStartLoading")), m => Assert.Equal("golfMode", (string?)m["gamemode"]));
-        int loaded = game.Messages.FindIndex(m => MenuRun.TypeOf(m) == "mapLoaded");
-        int firstReport = game.Messages.FindIndex(m => MenuRun.TypeOf(m) == "golfModeData");
-        int firstClub = game.Messages.FindIndex(m => MenuRun.TypeOf(m) == "changeClub");
+        int loaded = game.IndexOf("mapLoaded");
+        int firstReport = game.IndexOf("golfModeData");
+        int firstClub = game.IndexOf("changeClub");
         Assert.True(loaded < firstClub && firstClub < firstReport, "the club for the first hole was not named between the load and the hole's end");
         Assert.Equal("Driver", (string?)game.Objects("changeClub").First()["clubType"]); // a 385 yd par 4 from the tee
 

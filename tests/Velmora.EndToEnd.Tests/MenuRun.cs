@@ -186,7 +186,7 @@ internal static class MenuRun
             try { frame = JObject.Parse(line); }
             catch (JsonException) { continue; }
             if (frame["message"] is JValue message) messages.Add((string)message!);
-            else if (frame["dump"] is JObject dump) dumps.Add(dump);
+            else if (frame["dump"] is JObject dump && dump["error"] is null) dumps.Add(dump); // a failed dump names its error
         }
         return new Output(run, messages, dumps);
     }

@@ -19,6 +19,7 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
 
     private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
     private const string Spectator = "SpectatorView";
+    private const string RemoteGolfer = "/Character Holder"; // the first other golfer a program shows
 
     [Fact]
     public async Task Four_programs_find_each_other_through_the_lobby_play_the_match_to_its_end_and_agree_on_the_scores()
@@ -34,6 +35,8 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         using var fourth = new LockstepProgram(Path.Combine(folder.Path, "d"), 1920, 1080, 6, false, "--server", address);
         LockstepProgram[] games = { first, second, third, fourth }; // a full room: its search ends at once and no bot joins
         Golfer[] golfers = games.Select(g => new Golfer(g)).ToArray();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        void Reached(string phase) => output.WriteLine($"{wall.Elapsed.TotalSeconds:0.0} s: {phase} ({string.Join(", ", games.Select(g => g.Messages.Count))} messages)");
 
         // One after another, so the server numbers the accounts in this order: each program lists the other golfers
         // by id, so the first remote golfer a program shows is the lowest-numbered other one.
@@ -48,13 +51,15 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
             game.Click(MenuRun.GolfMenu + "/PlayOnline");
             game.Click(FindMatch);
         }
-        Assert.True(Together(games, g => g.Count("mapLoaded") > 0, 120), "the match never loaded its course: " + string.Join("\n", games.Select(g => g.Views.ToString())));
+        Assert.True(Together(games, g => g.Count("mapLoaded") > 0, 180), "the match never loaded its course: " + string.Join("\n", games.Select(g => g.Views.ToString())));
+        Reached("the course loaded");
         foreach (Golfer golfer in golfers) golfer.Host.Ready();
 
         for (int hole = 1; hole <= Holes; hole++)
         {
             int done = hole;
             Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
+            Reached($"hole {hole} aiming");
             if (hole > PlayedHoles)
             {
                 foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
@@ -65,12 +70,14 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
             {
                 EachSeesAnotherGolferWhereItStands(games);
                 TheOthersSeeTheBallWhereItLies(games, golfers[0]);
+                Reached(games[0].Views.IsOpen(Spectator) ? "the first shot seen, holed" : "the first shot seen");
             }
             // Everyone plays the hole; the first to hole out watches the others until they are done.
-            Assert.True(Together(games, g => golfers[Array.IndexOf(games, g)].PlayUntilReported(done), 240),
+            Assert.True(Together(games, g => golfers[Array.IndexOf(games, g)].PlayUntilReported(done), 360),
                 $"hole {hole} never ended: " + string.Join("\n", games.Select(g => g.Views.ToString())));
         }
         Assert.True(Together(games, g => g.Views.IsOpen("PostGameView"), 30), "the match never ended");
+        Reached("the match ended");
 
         // Someone holed out while others still played and watched them, told how long the round has left.
         Golfer? watcher = golfers.FirstOrDefault(g => g.Watched.Any(w => w.Contains("Waiting for other players...", StringComparison.Ordinal)));
@@ -133,32 +140,34 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
 
     /// <summary>
     /// The first remote golfer each program shows (the lowest-numbered other golfer: the first program's for the
-    /// others, the second's for the first) stands where that program's aim origin is, once a second of play has
-    /// covered the sending period and the interpolation delay.
+    /// others, the second's for the first) stands where that program's aim origin is, once it is shown (its first room
+    /// state came) and a second and a half of play has covered the sending period and the interpolation delay.
     /// </summary>
     private static void EachSeesAnotherGolferWhereItStands(LockstepProgram[] games)
     {
+        Assert.True(Together(games, g => g.Exists(RemoteGolfer), 30), "a program shows no other golfer");
         Together(games, _ => false, 1.5);
         for (int i = 0; i < games.Length; i++)
         {
-            System.Numerics.Vector3 seen = games[i].PositionOf("/Character Holder");
+            System.Numerics.Vector3 seen = games[i].PositionOf(RemoteGolfer);
             System.Numerics.Vector3 own = games[i == 0 ? 1 : 0].PositionOf("BallAimOrigin");
             Assert.True(System.Numerics.Vector3.Distance(seen, own) < 0.5f, $"game {i} shows the other golfer at {seen}, which stands at {own}");
         }
     }
 
     /// <summary>
-    /// The first program hits its ball; once that shot is over (the flight view has shown the next stroke and closed)
-    /// and a second more has passed, the other programs' ball of that golfer lies where the first program's own does.
+    /// The first program hits its ball; once that shot is over (the flight view has shown the next stroke and closed, or
+    /// the golfer holed out and watches the others) and a second more has passed, the other programs' ball of that
+    /// golfer lies where the first program's own does.
     /// </summary>
     private static void TheOthersSeeTheBallWhereItLies(LockstepProgram[] games, Golfer hitter)
     {
         System.Numerics.Vector3 tee = games[0].PositionOf("GolfBall");
         Together(games, _ => false, 0.5); // the player settles over the ball
         hitter.Swing();
-        Assert.True(Together(games, g => g != games[0] || g.Views.IsOpen(RoundHost.FlightView), 30),
+        Assert.True(Together(games, g => g != games[0] || g.Views.IsOpen(RoundHost.FlightView), 60),
             "the shot never flew: " + games[0].Views + "\n" + string.Join("\n", games[0].Messages.TakeLast(8)));
-        Assert.True(Together(games, g => g != games[0] || !hitter.IsShotRunning(), 60), "the shot never ended: " + games[0].Views);
+        Assert.True(Together(games, g => g != games[0] || !hitter.IsShotRunning(), 120), "the shot never ended: " + games[0].Views);
         Together(games, _ => false, 1.5);
         System.Numerics.Vector3 own = games[0].PositionOf("GolfBall");
         Assert.True(System.Numerics.Vector3.Distance(tee, own) > 10f, $"the ball stayed near the tee: {own}");
@@ -169,15 +178,22 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Steps the games a tenth of a second at a time, letting real time pass, until all meet the condition or the limit in seconds passes.</summary>
+    /// <summary>
+    /// Steps the games a tenth of a second at a time, all at once, until all meet the condition or the limit in seconds
+    /// passes. A slice takes at least a tenth of a second of real time, so that game time never runs ahead of the
+    /// wall clock the room layer keeps; on a busy machine it takes longer, and the games run slower than real time.
+    /// </summary>
     internal static bool Together(LockstepProgram[] games, Func<LockstepProgram, bool> condition, double limitSeconds)
     {
+        const double Slice = 0.1;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < limitSeconds)
         {
-            foreach (LockstepProgram game in games) game.Advance(0.1);
+            double began = wall.Elapsed.TotalSeconds;
+            LockstepProgram.AdvanceAll(games, Slice);
             if (games.All(condition)) return true;
-            Thread.Sleep(60);
+            double rest = Slice - (wall.Elapsed.TotalSeconds - began);
+            if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
         return limitSeconds <= 5 && games.All(g => g.Views is not null);
     }
@@ -208,6 +224,9 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         {
             ScreenDump views = Game.Views;
             if (Game.Count("golfModeData") != _reportsAtSwing) _shotRunning = false;   // the shot ended its hole
+            // The shot holed out (on a par 3 the auto-chip and auto-putt can follow the tee shot): no next stroke is
+            // shown, and the golfer watches the others until the hole ends for all.
+            if (views.IsOpen(Spectator)) _shotRunning = false;
             if (_shotRunning && views.Texts(RoundHost.FlightView).Contains("STROKE")) _strokeShown = true;
             if (_shotRunning && _strokeShown && !views.IsOpen(RoundHost.FlightView)) _shotRunning = false;
             return _shotRunning;

@@ -22,18 +22,19 @@ public sealed class TestSceneProgramTests
         string address = "127.0.0.1:" + server.Port;
         // Both join once their sign-in has had time on a busy machine (a new account's password hash, two programs
         // and the rest of the suite starting at once); the room closes to newcomers a second after the first start.
-        // The first room states after the start can take several seconds there too (the server's room grains start
-        // cold), so the histories are read 12 s after it.
+        // The first room states after the start can take several seconds there too, so each program dumps its
+        // gameplay window each second from 6 s after its start to 19 s, and the first dump with both histories counts.
         BuiltProgram.Result[] runs = await Task.WhenAll(
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(8, 14, 12), 30)))),
-            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(8, 15, 11), 30)))));
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "a"), address, TestSceneRun.JoinAndStart(8, 14, 6, dumps: 14), 36)))),
+            Task.Run(() => BuiltProgram.Run(Headless(TestSceneRun.Args(Path.Combine(folder.Path, "b"), address, TestSceneRun.JoinAndStart(8, 15, 5, dumps: 14), 36)))));
 
+        static bool BothHistories(List<string> texts) => TestSceneRun.History(texts, 0).Count >= 3 && TestSceneRun.History(texts, 1).Count >= 3;
         foreach (BuiltProgram.Result run in runs)
         {
             Assert.True(run.ExitCode == 0, run.StandardError);
-            List<string> texts = TestSceneRun.Texts(run, TestSceneRun.GamePlay);
+            List<string> texts = TestSceneRun.FirstTexts(run, TestSceneRun.GamePlay, BothHistories);
             for (int slot = 0; slot < 2; slot++)
-                Assert.True(TestSceneRun.History(texts, slot).Count >= 3, $"slot {slot} has too short a history: {string.Join(" | ", texts)}");
+                Assert.True(TestSceneRun.History(texts, slot).Count >= 3, $"slot {slot} has too short a history: {string.Join(" | ", texts)}\n{TestSceneRun.RoomStory(run)}");
             Assert.Equal((0, -1L), TestSceneRun.History(texts, 2));
             // A new account has no nickname yet: the joining window says so; nothing else of the room layer fails.
             Assert.DoesNotContain(run.StandardError.Split('\n'), l => l.Contains("[Error]", StringComparison.Ordinal) && !l.Contains("NicknameField", StringComparison.Ordinal));

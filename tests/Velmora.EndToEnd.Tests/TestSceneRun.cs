@@ -11,12 +11,17 @@ internal static class TestSceneRun
     public const string Hit = Canvas + "/GamePlayWindow/Bar/Hit";
     public const string GamePlay = Canvas + "/GamePlayWindow";
 
-    /// <summary>Signs in, joins a random room after <paramref name="joinAt"/> s, starts the match after <paramref name="startAt"/> s, then waits and dumps the gameplay window.</summary>
-    public static MenuRun.Frames JoinAndStart(double joinAt, double startAt, double thenWait, bool hit = false)
+    /// <summary>
+    /// Signs in, joins a random room after <paramref name="joinAt"/> s, starts the match after <paramref name="startAt"/> s,
+    /// then waits and dumps the gameplay window, and again each second after, <paramref name="dumps"/> dumps in all.
+    /// </summary>
+    public static MenuRun.Frames JoinAndStart(double joinAt, double startAt, double thenWait, bool hit = false, int dumps = 1)
     {
         MenuRun.Frames frames = new MenuRun.Frames().Wait(joinAt).Click(JoinRandomRoom).Wait(startAt - joinAt).Click(StartMatch);
         if (hit) frames = frames.Wait(1).Click(Hit);
-        return frames.Wait(thenWait).Dump(GamePlay);
+        frames = frames.Wait(thenWait).Dump(GamePlay);
+        for (int i = 1; i < dumps; i++) frames = frames.Wait(1).Dump(GamePlay);
+        return frames;
     }
 
     public static string[] Args(string folder, string server, MenuRun.Frames frames, double quitAfter, params string[] more)
@@ -29,20 +34,39 @@ internal static class TestSceneRun
     }
 
     /// <summary>The texts of the last dump of <paramref name="path"/> in a run's standard output.</summary>
-    public static List<string> Texts(BuiltProgram.Result run, string path)
+    public static List<string> Texts(BuiltProgram.Result run, string path) => EveryDump(run, path)[^1];
+
+    /// <summary>
+    /// The texts of the first dump of <paramref name="path"/> that meets <paramref name="condition"/>, or of the last
+    /// when none does: a run that dumps each second waits for a state of the room (bounded by its dumps), not a time.
+    /// </summary>
+    public static List<string> FirstTexts(BuiltProgram.Result run, string path, Func<List<string>, bool> condition)
     {
-        JObject? last = null;
+        List<List<string>> dumps = EveryDump(run, path);
+        return dumps.FirstOrDefault(condition) ?? dumps[^1];
+    }
+
+    private static List<List<string>> EveryDump(BuiltProgram.Result run, string path)
+    {
+        var dumps = new List<List<string>>();
         foreach (string line in run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             if (!line.StartsWith('{')) continue;
             try
             {
-                if (JObject.Parse(line)["dump"] is JObject dump && (string?)dump["path"] == path) last = dump;
+                if (JObject.Parse(line)["dump"] is JObject dump && (string?)dump["path"] == path && dump["error"] is null)
+                    dumps.Add(dump["texts"]?.Select(t => (string?)t ?? "").ToList() ?? new List<string>());
             }
             catch (Newtonsoft.Json.JsonException) { }
         }
-        return last?["texts"]?.Select(t => (string?)t ?? "").ToList() ?? throw new Xunit.Sdk.XunitException($"no dump of {path}:\n{run.StandardError}");
+        return dumps.Count > 0 ? dumps : throw new Xunit.Sdk.XunitException($"no dump of {path}:\n{run.StandardError}");
     }
+
+    /// <summary>The lines of a run's log that tell how it met its room (the scene's and the room layer's, warnings and errors), the last 40: for a failure's message.</summary>
+    public static string RoomStory(BuiltProgram.Result run) => string.Join('\n', run.StandardError.Split('\n')
+        .Where(l => l.Contains("Multiplayer", StringComparison.Ordinal) || l.Contains("Room", StringComparison.Ordinal)
+            || l.Contains("[Warn", StringComparison.Ordinal) || l.Contains("[Error", StringComparison.Ordinal))
+        .TakeLast(40));
 
     /// <summary>Room slot <paramref name="slot"/>'s history line ("Slot 0: 15 states, #20 of player 3"): its count and newest send id, or (0, -1).</summary>
     public static (int Count, long Newest) History(List<string> texts, int slot)

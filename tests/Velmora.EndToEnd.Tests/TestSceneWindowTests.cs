@@ -25,10 +25,11 @@ public sealed class TestSceneWindowTests
 
         // The window joins first and starts first; the other scene joins meanwhile, starts later and hits its ball. Both
         // join once their sign-in has had time at the suite's start (a new account's password hash, the rest of the
-        // suite starting at once), as the headless scenes do.
-        string[] windowed = TestSceneRun.Args(Path.Combine(folder.Path, "window"), address, TestSceneRun.JoinAndStart(8, 13, 9), 31,
+        // suite starting at once), as the headless scenes do; the window dumps its gameplay window each second from
+        // 6 s after its start to 19 s, and the first dump with both histories counts.
+        string[] windowed = TestSceneRun.Args(Path.Combine(folder.Path, "window"), address, TestSceneRun.JoinAndStart(8, 13, 6, dumps: 14), 35,
             "--width", "960", "--height", "540", "--screenshot", shot, "--screenshot-after", "the ball of player", "--screenshot-at", "3");
-        string[] other = TestSceneRun.Args(Path.Combine(folder.Path, "other"), address, TestSceneRun.JoinAndStart(8, 16, 8, hit: true), 29, "--headless", "--realtime");
+        string[] other = TestSceneRun.Args(Path.Combine(folder.Path, "other"), address, TestSceneRun.JoinAndStart(8, 16, 8, hit: true), 33, "--headless", "--realtime");
         Task<BuiltProgram.Result> window = Task.Run(() => BuiltProgram.Run(windowed, underXvfb: true, timeoutSeconds: 180, screenWidth: 1280, screenHeight: 1024));
         await Task.Delay(1500);
         BuiltProgram.Result partner = await Task.Run(() => BuiltProgram.Run(other));
@@ -36,8 +37,10 @@ public sealed class TestSceneWindowTests
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.True(partner.ExitCode == 0, partner.StandardError);
-        List<string> texts = TestSceneRun.Texts(run, TestSceneRun.GamePlay);
-        Assert.True(TestSceneRun.History(texts, 0).Count > 0 && TestSceneRun.History(texts, 1).Count > 0, string.Join(" | ", texts));
+        static bool BothHistories(List<string> texts) => TestSceneRun.History(texts, 0).Count > 0 && TestSceneRun.History(texts, 1).Count > 0;
+        List<string> texts = TestSceneRun.FirstTexts(run, TestSceneRun.GamePlay, BothHistories);
+        Assert.True(BothHistories(texts),
+            string.Join(" | ", texts) + "\n" + TestSceneRun.RoomStory(run) + "\nthe other scene:\n" + TestSceneRun.RoomStory(partner));
         Assert.True(File.Exists(shot), "no screenshot:\n" + run.StandardError);
 
         PngImage image = PngImage.Read(shot);
