@@ -126,7 +126,9 @@ public sealed partial class SessionManager_GolfMode
         _holeEndStarted = true;
         if (Gvs.LocalPlayerReadyVariable is { } ready) ready.Value = true;
         surfaceMessagePanelStateEvent?.Raise(false);
-        StartRoutine(EndHoleRoutine(isForfeit, _currentStroke));
+        // A holed-out hole zeroes the shown count as it completes; one that was watched out first (an online golfer
+        // who holed out while others played) ends here later, so its count is the one kept at completion.
+        StartRoutine(EndHoleRoutine(isForfeit, _isCurrentHoleComplete ? _finishedHoleStrokes : _currentStroke));
     }
 
     /// <summary>The post-hole routine of the current hole has started; cleared by the next hole's set-up.</summary>

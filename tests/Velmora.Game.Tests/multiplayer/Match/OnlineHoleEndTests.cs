@@ -29,6 +29,7 @@ public sealed class OnlineHoleEndTests : IDisposable
     private readonly CharacterSynchronizationService _balls;
     private readonly MultiplayerSpectateSessionExtension _spectate;
     private readonly List<SceneObject?> _watched = new();
+    private readonly StringVariable _resultWord = ContentAsset.Create<StringVariable>("HoleResultWord");
 
     public OnlineHoleEndTests()
     {
@@ -43,6 +44,7 @@ public sealed class OnlineHoleEndTests : IDisposable
         channel.AddListener(target => _watched.Add(target));
         _spectate = _rig.Session.SceneObject.AddComponent<MultiplayerSpectateSessionExtension>();
         _spectate._onSpectateModeEvent = channel;
+        _rig.Session.holeResultWordStringVariable = _resultWord;
         NetMultiplayerService.IsRoomActive = true;
     }
 
@@ -100,6 +102,9 @@ public sealed class OnlineHoleEndTests : IDisposable
         Assert.Equal("Score", _rig.View<PostHoleView>()!.HeaderText);
         _rig.Run(5.2f);
         Assert.Equal(2, _rig.CurrentHole.Value);
+        // The hole's word and its report count the watched-out hole's stroke, not the shown count zeroed at the hole-out.
+        Assert.Equal("Hole in One!", _resultWord.Value);
+        Assert.Equal((1, 3, 1), (_rig.Sent[^1].HoleNumber, _rig.Sent[^1].HolePar, _rig.Sent[^1].StrokeNumber));
     }
 
     [Fact]
