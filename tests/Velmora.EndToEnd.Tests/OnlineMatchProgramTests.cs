@@ -36,7 +36,8 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         LockstepProgram[] games = { first, second, third, fourth }; // a full room: its search ends at once and no bot joins
         Golfer[] golfers = games.Select(g => new Golfer(g)).ToArray();
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        void Reached(string phase) => output.WriteLine($"{wall.Elapsed.TotalSeconds:0.0} s: {phase} ({string.Join(", ", games.Select(g => g.Messages.Count))} messages)");
+        void Reached(string phase) => output.WriteLine($"{wall.Elapsed.TotalSeconds:0.0} s: {phase} (swings {string.Join(", ", golfers.Select(g => g.Host.Swings.Count))}; " +
+            $"reports {string.Join(", ", games.Select(g => g.Count("golfModeData")))})");
 
         // One after another, so the server numbers the accounts in this order: each program lists the other golfers
         // by id, so the first remote golfer a program shows is the lowest-numbered other one.
@@ -75,6 +76,7 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
             // Everyone plays the hole; the first to hole out watches the others until they are done.
             Assert.True(Together(games, g => golfers[Array.IndexOf(games, g)].PlayUntilReported(done), 360),
                 $"hole {hole} never ended: " + string.Join("\n", games.Select(g => g.Views.ToString())));
+            Assert.All(golfers, g => Assert.True(g.Host.Swings.Count > 0, "a golfer never swung on the played hole"));
         }
         Assert.True(Together(games, g => g.Views.IsOpen("PostGameView"), 30), "the match never ended");
         Reached("the match ended");
@@ -191,7 +193,10 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
         {
             double began = wall.Elapsed.TotalSeconds;
             LockstepProgram.AdvanceAll(games, Slice);
-            if (games.All(condition)) return true;
+            // Every game's condition is asked every slice (not only up to the first that fails): a condition may play.
+            bool all = true;
+            foreach (LockstepProgram game in games) all &= condition(game);
+            if (all) return true;
             double rest = Slice - (wall.Elapsed.TotalSeconds - began);
             if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
