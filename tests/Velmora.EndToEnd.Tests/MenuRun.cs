@@ -175,7 +175,8 @@ internal static class MenuRun
         catch (JsonException) { return message; }
     }
 
-    private static Output Read(BuiltProgram.Result run)
+    /// <summary>The messages a run sent and the dumps it answered (failed dumps left out), read from its standard output.</summary>
+    public static Output Read(BuiltProgram.Result run)
     {
         var messages = new List<string>();
         var dumps = new List<JObject>();

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Velmora.EndToEnd.Tests;
 
 /// <summary>Runs of the developer multiplayer scene (<c>--scene multiplayer-test</c>) driven by a script of clicks, and what they dumped.</summary>
@@ -48,17 +46,8 @@ internal static class TestSceneRun
 
     private static List<List<string>> EveryDump(BuiltProgram.Result run, string path)
     {
-        var dumps = new List<List<string>>();
-        foreach (string line in run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!line.StartsWith('{')) continue;
-            try
-            {
-                if (JObject.Parse(line)["dump"] is JObject dump && (string?)dump["path"] == path && dump["error"] is null)
-                    dumps.Add(dump["texts"]?.Select(t => (string?)t ?? "").ToList() ?? new List<string>());
-            }
-            catch (Newtonsoft.Json.JsonException) { }
-        }
+        List<List<string>> dumps = MenuRun.Read(run).Dumps.Where(d => (string?)d["path"] == path)
+            .Select(d => d["texts"]?.Select(t => (string?)t ?? "").ToList() ?? new List<string>()).ToList();
         return dumps.Count > 0 ? dumps : throw new Xunit.Sdk.XunitException($"no dump of {path}:\n{run.StandardError}");
     }
 
