@@ -7,15 +7,18 @@ namespace Velmora.EndToEnd.Tests;
 
 /// <summary>
 /// Four headless programs against one velmora-server find each other through the online lobby's search and play the
-/// match to its end: the first hole with swings, as a launch monitor would send them (a golfer who holes out while
-/// the others still play watches them), the others forfeited, as a host may ask. The room layer runs on the wall
-/// clock, so the driver steps the games in small slices with real time passing between them; every wait is bounded.
+/// match to its end: the first and the last hole with swings, as a launch monitor would send them (a golfer who holes
+/// out while the others still play watches them), the middle one forfeited, as a host may ask. The last hole is played
+/// because the post-game board ranks the room's totals as they stand when it opens: after a played hole it opens once
+/// every golfer has finished, while a forfeit is never watched, so a board opened by the last forfeit could miss
+/// another golfer's forfeit still on its way. The room layer runs on the wall clock, so the driver steps the games in
+/// small slices with real time passing between them; every wait is bounded.
 /// </summary>
 [Collection(ServerProgramCollection.Name)]
 public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
 {
     private const int Holes = 3; // the online match's configured hole count
-    private const int PlayedHoles = 1; // holes played with swings; the rest are forfeited
+    private static bool IsPlayed(int hole) => hole == 1 || hole == Holes; // holes played with swings; the rest are forfeited
 
     private const string FindMatch = MenuRun.OnlineLobby + "/InvitePanel/FindMatch";
     private const string Spectator = "SpectatorView";
@@ -61,7 +64,7 @@ public sealed class OnlineMatchProgramTests(ITestOutputHelper output)
             int done = hole;
             Assert.True(Together(games, g => g.Views.IsOpen(RoundHost.AimingView), 60), $"hole {hole} never reached aiming");
             Reached($"hole {hole} aiming");
-            if (hole > PlayedHoles)
+            if (!IsPlayed(hole))
             {
                 foreach (LockstepProgram game in games) game.Call("HandleReceiveForfeitHole", "");
                 Assert.True(Together(games, g => g.Count("golfModeData") >= done, 30), $"hole {hole} never ended");
